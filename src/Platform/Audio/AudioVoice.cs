@@ -1,0 +1,46 @@
+namespace Platform.Audio;
+
+/// <summary>One running play of a clip on a source: the main play or a one-shot.</summary>
+internal sealed class AudioVoice
+{
+    public AudioVoice(AudioClip clip, bool oneShot, double position, bool loop, float volumeScale)
+    {
+        Clip = clip;
+        OneShot = oneShot;
+        Position = position;
+        Loop = loop;
+        VolumeScale = volumeScale;
+    }
+
+    public AudioClip Clip { get; }
+
+    public bool OneShot { get; }
+
+    /// <summary>Seconds into the clip; double so long loops do not drift.</summary>
+    public double Position { get; set; }
+
+    public bool Loop { get; set; }
+
+    public float VolumeScale { get; }
+
+    public bool Paused { get; set; }
+
+    public int Handle { get; set; }
+
+    public float PushedVolume { get; set; } = float.NaN;
+
+    public float PushedPitch { get; set; } = float.NaN;
+
+    /// <summary>Advances by <paramref name="seconds"/> of clip time; false once a non-looping play has ended.</summary>
+    public bool Advance(double seconds)
+    {
+        double length = Clip.Length;
+        Position += seconds;
+        if (Position < length)
+            return true;
+        if (!Loop || length <= 0)
+            return false;
+        Position %= length;
+        return true;
+    }
+}

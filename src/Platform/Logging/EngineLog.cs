@@ -1,0 +1,40 @@
+namespace Platform.Logging;
+
+/// <summary>The engine log: three levels, any number of sinks, an in-memory ring always present.</summary>
+public sealed class EngineLog
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly Func<double> _clock;
+
+    public EngineLog(Func<double>? realClock = null)
+    {
+        _clock = realClock ?? (() => 0);
+        _sinks.Add(Ring);
+    }
+
+    public RingLogSink Ring { get; } = new();
+
+    /// <summary>Every line as it is written; tests capture lines through it.</summary>
+    public event Action<LogLine>? LineWritten;
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Info(string text) => Write(LogLevel.Info, text);
+
+    public void Warning(string text) => Write(LogLevel.Warning, text);
+
+    public void Error(string text) => Write(LogLevel.Error, text);
+
+    public void Write(LogLevel level, string text)
+    {
+        var line = new LogLine(level, text, _clock());
+        lock (_sinks)
+        {
+            foreach (var sink in _sinks)
+                sink.Write(line);
+        }
+        LineWritten?.Invoke(line);
+    }
+}

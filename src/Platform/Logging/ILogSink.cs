@@ -1,0 +1,6 @@
+namespace Platform.Logging;
+
+public interface ILogSink
+{
+    void Write(in LogLine line);
+}

@@ -1,0 +1,264 @@
+using Platform.Scene;
+
+namespace Platform.Loop;
+
+public sealed partial class World
+{
+    private readonly BehaviourList _updaters = new();
+    private readonly BehaviourList _lateUpdaters = new();
+    private readonly BehaviourList _physicsSteppers = new();
+    private readonly List<Behaviour> _pendingStart = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<SceneObject> _pendingDestroyObjects = new();
+    private readonly List<Component> _pendingDestroyComponents = new();
+    private readonly List<Behaviour> _activationBatch = new();
+    private readonly List<Behaviour> _deactivationBatch = new();
+
+    /// <summary>Behaviours being walked for a per-frame step right now (for diagnostics and benchmarks).</summary>
+    public int UpdatingBehaviourCount => _updaters.Count;
+
+    /// <summary>Re-evaluates active-in-hierarchy below <paramref name="root"/> and runs the resulting lifecycle steps.</summary>
+    internal void RefreshActivation(SceneObject root)
+    {
+        var activated = new List<Behaviour>();
+        var deactivated = new List<Behaviour>();
+        Collect(root, activated, deactivated);
+        foreach (var b in deactivated)
+        {
+            if (b.ActiveAndEnabledFlag)
+                DisableBehaviour(b);
+        }
+        ActivateBehaviours(activated);
+    }
+
+    private void Collect(SceneObject obj, List<Behaviour> activated, List<Behaviour> deactivated)
+    {
+        bool now = obj.ComputeActiveInHierarchy();
+        if (now != obj.ActiveInHierarchy)
+        {
+            obj.SetActiveInHierarchy(now);
+            foreach (var c in obj.Components)
+            {
+                if (c is not Behaviour b || b.Destroyed)
+                    continue;
+                (now ? activated : deactivated).Add(b);
+            }
+            if (!now)
+                Routines.StopAllOn(obj);
+        }
+        foreach (var child in obj.Transform.Children)
+            Collect(child.Object, activated, deactivated);
+    }
+
+    /// <summary>Runs creation and enable steps for behaviours whose object just became active, in run order.</summary>
+    internal void ActivateBehaviours(IReadOnlyList<Behaviour> behaviours)
+    {
+        if (behaviours.Count == 0)
+            return;
+        var sorted = behaviours.Count == 1 ? behaviours : Sort(behaviours);
+        foreach (var b in sorted)
+        {
+            if (b.Destroyed || !b.Object.ActiveInHierarchy)
+                continue;
+            if (!b.Created)
+            {
+                b.Created = true;
+                Invoke(b, static x => x.OnCreate());
+            }
+            if (b.Enabled && !b.ActiveAndEnabledFlag && !b.Destroyed && b.Object.ActiveInHierarchy)
+                EnableBehaviour(b);
+        }
+    }
+
+    private static List<Behaviour> Sort(IReadOnlyList<Behaviour> behaviours)
+    {
+        var list = new List<Behaviour>(behaviours);
+        list.Sort(static (a, b) =>
+        {
+            int c = a.RunOrder.CompareTo(b.RunOrder);
+            return c != 0 ? c : a.Id.CompareTo(b.Id);
+        });
+        return list;
+    }
+
+    internal void EnableBehaviour(Behaviour b)
+    {
+        if (b.ActiveAndEnabledFlag)
+            return;
+        b.ActiveAndEnabledFlag = true;
+        var t = b.Traits;
+        if (t.HasUpdate) _updaters.Add(b);
+        if (t.HasLateUpdate) _lateUpdaters.Add(b);
+        if (t.HasPhysicsStep) _physicsSteppers.Add(b);
+        if (!b.Started && !b.QueuedForStart)
+        {
+            b.QueuedForStart = true;
+            _pendingStart.Add(b);
+        }
+        Invoke(b, static x => x.OnEnabled());
+    }
+
+    internal void DisableBehaviour(Behaviour b)
+    {
+        if (!b.ActiveAndEnabledFlag)
+            return;
+        b.ActiveAndEnabledFlag = false;
+        var t = b.Traits;
+        if (t.HasUpdate) _updaters.Remove(b);
+        if (t.HasLateUpdate) _lateUpdaters.Remove(b);
+        if (t.HasPhysicsStep) _physicsSteppers.Remove(b);
+        Invoke(b, static x => x.OnDisabled());
+    }
+
+    /// <summary>Runs the scene-start step of every behaviour enabled since the last call, in run order.</summary>
+    internal void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            if (_startBatch.Count > 1)
+                _startBatch.Sort(static (a, b) =>
+                {
+                    int c = a.RunOrder.CompareTo(b.RunOrder);
+                    return c != 0 ? c : a.Id.CompareTo(b.Id);
+                });
+            foreach (var b in _startBatch)
+            {
+                b.QueuedForStart = false;
+                if (b.Started || b.Destroyed)
+                    continue;
+                if (!b.ActiveAndEnabledFlag)
+                    continue; // disabled before it started: starts when enabled again
+                b.Started = true;
+                Invoke(b, static x => x.OnStart());
+            }
+        }
+    }
+
+    /// <summary>Destroys at the end of this frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj == null || obj.Destroyed)
+            return;
+        if (!InFrame)
+        {
+            DestroyNow(obj);
+            return;
+        }
+        if (!_pendingDestroyObjects.Contains(obj))
+            _pendingDestroyObjects.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.Destroyed)
+            return;
+        if (!InFrame)
+        {
+            DestroyNow(component);
+            return;
+        }
+        if (!_pendingDestroyComponents.Contains(component))
+            _pendingDestroyComponents.Add(component);
+    }
+
+    /// <summary>Destroys at once: disabled steps, then destroyed steps, then the object reads as gone.</summary>
+    public void DestroyNow(SceneObject? obj)
+    {
+        if (obj == null || obj.Destroyed)
+            return;
+        var all = new List<SceneObject>();
+        Gather(obj, all);
+        foreach (var o in all)
+            foreach (var c in o.Components)
+                if (c is Behaviour { ActiveAndEnabledFlag: true } b)
+                    DisableBehaviour(b);
+        foreach (var o in all)
+        {
+            Routines.StopAllOn(o);
+            foreach (var c in o.Components)
+            {
+                if (c is Behaviour { Created: true, Destroyed: false } b)
+                    Invoke(b, static x => x.OnDestroyed());
+            }
+        }
+        foreach (var o in all)
+        {
+            foreach (var c in o.Components)
+                c.Destroyed = true;
+            o.Destroyed = true;
+            o.SetActiveInHierarchy(false);
+            Unregister(o);
+        }
+        Scenes.OnDestroyed(obj);
+        obj.Transform.DetachFromParentSilently();
+    }
+
+    public void DestroyNow(Component? component)
+    {
+        if (component == null || component.Destroyed)
+            return;
+        if (component is Behaviour b)
+        {
+            if (b.ActiveAndEnabledFlag)
+                DisableBehaviour(b);
+            Routines.StopAll(b);
+            if (b.Created)
+                Invoke(b, static x => x.OnDestroyed());
+        }
+        component.Destroyed = true;
+        component.Object.RemoveComponent(component);
+    }
+
+    private static void Gather(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children)
+            Gather(child.Object, into);
+    }
+
+    private void RunDeferredDestruction()
+    {
+        while (_pendingDestroyObjects.Count > 0 || _pendingDestroyComponents.Count > 0)
+        {
+            if (_pendingDestroyComponents.Count > 0)
+            {
+                var comps = _pendingDestroyComponents.ToArray();
+                _pendingDestroyComponents.Clear();
+                foreach (var c in comps)
+                    DestroyNow(c);
+            }
+            if (_pendingDestroyObjects.Count > 0)
+            {
+                var objs = _pendingDestroyObjects.ToArray();
+                _pendingDestroyObjects.Clear();
+                foreach (var o in objs)
+                    DestroyNow(o);
+            }
+        }
+    }
+
+    /// <summary>Calls a lifecycle step; a failing behaviour is logged and the loop goes on.</summary>
+    internal void Invoke(Behaviour b, Action<Behaviour> step)
+    {
+        try
+        {
+            step(b);
+        }
+        catch (Exception e)
+        {
+            ReportBehaviourError(b, e);
+        }
+    }
+
+    internal void ReportBehaviourError(Behaviour b, Exception e)
+    {
+        BehaviourErrors++;
+        Log.Error($"{b.GetType().Name} on '{b.Object.Name}' failed: {e}");
+    }
+
+    /// <summary>How many lifecycle steps have thrown so far.</summary>
+    public int BehaviourErrors { get; private set; }
+}

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Platform.Logging;
+using Platform.Scene;
+using Platform.Scenes;
+using Platform.Storage;
+
+namespace Platform.Loop;
+
+/// <summary>
+/// One running game: its objects, behaviours, clock, scenes and engine services. Components reach
+/// it through their object; <see cref="Current"/> serves the framework's process-wide code.
+/// </summary>
+public sealed partial class World : IDisposable
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly MainThreadContext _context = new();
+    private readonly object _nextFrameGate = new();
+    private List<Action> _nextFrame = new();
+    private List<Action> _nextFrameRunning = new();
+    private long _ids;
+
+    public World(WorldOptions? options = null)
+    {
+        Options = options ?? new WorldOptions();
+        Log = Options.Log ?? new EngineLog(() => Time.RealTime);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Store = Options.Store ?? StoredSettings.InMemory(Log);
+        Assets = Options.Assets ?? new AssetLibrary(Log, AssetLibrary.DefaultRoot);
+        Modules = new EngineModules(this);
+        Current = this;
+    }
+
+    /// <summary>The most recently created world still alive; the framework's static code logs through it.</summary>
+    public static World? Current { get; private set; }
+
+    public WorldOptions Options { get; }
+
+    public Clock Time { get; } = new();
+
+    public EngineLog Log { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public StoredSettings Store { get; }
+
+    public AssetLibrary Assets { get; }
+
+    public Layers Layers { get; } = new();
+
+    public EngineModules Modules { get; }
+
+    public MainThreadContext MainThread => _context;
+
+    public bool IsHeadless => Options.Headless;
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Set by code that wants the host to stop after this frame (with that exit code).</summary>
+    public int? ExitRequested { get; private set; }
+
+    public IReadOnlyList<SceneObject> AllObjects => _objects;
+
+    internal long NextId() => ++_ids;
+
+    public void RequestExit(int code = 0) => ExitRequested ??= code;
+
+    /// <summary>A new root object in the scene being built, else in the active scene.</summary>
+    public SceneObject CreateObject(string name, Vector3? position = null)
+    {
+        var obj = CreateObjectIn(name, false, Scenes.SceneForNewObjects);
+        if (position is { } p)
+            obj.Transform.Position = p;
+        return obj;
+    }
+
+    /// <summary>A new template root: never runs, only copied with <see cref="Instantiate(SceneObject, Transform?)"/>.</summary>
+    public SceneObject CreateTemplate(string name) => CreateObjectIn(name, true, null);
+
+    internal SceneObject CreateObjectIn(string name, bool template, Scenes.Scene? scene)
+    {
+        var obj = new SceneObject(this, name, template);
+        if (!template)
+        {
+            obj.WorldIndex = _objects.Count;
+            _objects.Add(obj);
+        }
+        if (scene != null)
+        {
+            scene.AddRoot(obj);
+            obj.SetActiveInHierarchy(obj.ComputeActiveInHierarchy());
+        }
+        return obj;
+    }
+
+    internal void Unregister(SceneObject obj)
+    {
+        int i = obj.WorldIndex;
+        if (i < 0)
+            return;
+        int last = _objects.Count - 1;
+        _objects[i] = _objects[last];
+        _objects[i].WorldIndex = i;
+        _objects.RemoveAt(last);
+        obj.WorldIndex = -1;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.Tag == tag)
+                return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.Tag == tag)
+                list.Add(o);
+        return list;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (!includeInactive && !o.ActiveInHierarchy)
+                continue;
+            var c = o.GetComponent<T>();
+            if (c != null && (includeInactive || c is not Behaviour { Enabled: false }))
+                return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (!includeInactive && !o.ActiveInHierarchy)
+                continue;
+            foreach (var c in o.Components)
+                if (!c.Destroyed && c is T t && (includeInactive || c is not Behaviour { Enabled: false }))
+                    list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>Awaiting it resumes on the main thread at the next frame.</summary>
+    public NextFrameAwaitable NextFrame() => new(this);
+
+    internal void PostNextFrame(Action continuation)
+    {
+        lock (_nextFrameGate)
+            _nextFrame.Add(continuation);
+    }
+
+    /// <summary>Completes when the condition holds (checked once a frame); cancelled when <paramref name="owner"/> is destroyed.</summary>
+    public async Task WaitUntil(Func<bool> condition, SceneObject? owner = null)
+    {
+        while (!condition())
+        {
+            if (owner != null && owner.Destroyed)
+                throw new TaskCanceledException($"Wait cancelled: '{owner.Name}' was destroyed.");
+            await NextFrame();
+        }
+        if (owner != null && owner.Destroyed)
+            throw new TaskCanceledException($"Wait cancelled: '{owner.Name}' was destroyed.");
+    }
+
+    public void Dispose()
+    {
+        Store.Flush();
+        Modules.Dispose();
+        if (Current == this)
+            Current = null;
+    }
+}

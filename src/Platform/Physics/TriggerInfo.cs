@@ -1,0 +1,17 @@
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+/// <summary>What a trigger report says about the other collider.</summary>
+public readonly struct TriggerInfo(Collider other)
+{
+    public Collider Collider { get; } = other;
+
+    public SceneObject Object => Collider.Object;
+
+    public string Tag => Collider.Object.Tag;
+
+    public RigidBody? AttachedBody => Collider.AttachedBody;
+
+    public bool CompareTag(string tag) => Collider.Object.Tag == tag;
+}
