@@ -38,7 +38,10 @@ public sealed partial class World
             Walk(_lateUpdaters, static b => b.OnLateUpdate());
             Modules.UpdateExtra(Time.UnscaledDeltaTime);
             if (!IsHeadless)
+            {
                 Modules.Rendering.Draw();
+                Modules.UI.Draw();
+            }
             Routines.RunEndOfFrame();
             RunDeferredDestruction();
             Scenes.RunFrame();

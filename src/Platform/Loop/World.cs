@@ -50,6 +50,9 @@ public sealed partial class World : IDisposable
 
     public Layers Layers { get; } = new();
 
+    /// <summary>The size of the drawing surface in pixels; the host keeps it current.</summary>
+    public Screen Screen { get; } = new();
+
     public EngineModules Modules { get; }
 
     public MainThreadContext MainThread => _context;

@@ -13,6 +13,10 @@ public sealed class UISystem : IDisposable
     {
     }
 
+    internal void Draw()
+    {
+    }
+
     public void Dispose()
     {
     }

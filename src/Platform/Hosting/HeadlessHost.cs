@@ -1,0 +1,29 @@
+using Platform.Loop;
+
+namespace Platform.Hosting;
+
+/// <summary>No window, no audio device, no drawing: a simulated 1/60 s clock, as fast as the machine runs.</summary>
+public sealed class HeadlessHost : IHost
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Called after every frame (the autopilot and tests hook in here).</summary>
+    public event Action<World>? AfterFrame;
+
+    public int Run(World world, RunLimit limit)
+    {
+        while (true)
+        {
+            world.Tick(FrameTime);
+            AfterFrame?.Invoke(world);
+            if (world.ExitRequested is { } code)
+                return code;
+            if (limit.Reached(world))
+                return 0;
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+}

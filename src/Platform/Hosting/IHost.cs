@@ -1,0 +1,17 @@
+using Platform.Loop;
+
+namespace Platform.Hosting;
+
+/// <summary>Drives a world frame after frame until it asks to exit or the limit is reached.</summary>
+public interface IHost : IDisposable
+{
+    /// <summary>Runs the loop; returns the exit code (0 clean).</summary>
+    int Run(World world, RunLimit limit);
+}
+
+/// <summary>Stop after this many frames or seconds of game time (both optional).</summary>
+public readonly record struct RunLimit(long? Frames = null, double? Seconds = null)
+{
+    public bool Reached(World world) =>
+        (Frames is { } f && world.Time.FrameCount >= f) || (Seconds is { } s && world.Time.UnscaledTime >= s - 1e-9);
+}
