@@ -203,7 +203,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         slot.Owner = voice.Handle;
         slot.StartedAt = voice.Handle;
         voice.Slot = index;
-        Raylib.StopSound(slot.Sound);
+        // PlaySound rewinds by itself; each call takes the mixer's lock, so none are spare.
         Raylib.PlaySound(slot.Sound);
     }
 
@@ -239,13 +239,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         float rate = Math.Max(pitch, 0.01f);
         if (voice.IsStream)
         {
-            Raylib.SetMusicVolume(voice.Stream, volume);
-            Raylib.SetMusicPitch(voice.Stream, rate);
+            if (volume != voice.Volume)
+                Raylib.SetMusicVolume(voice.Stream, volume);
+            if (rate != voice.Pitch)
+                Raylib.SetMusicPitch(voice.Stream, rate);
+            (voice.Volume, voice.Pitch) = (volume, rate);
         }
         else if (OwnedSlot(voice) is { } slot)
         {
-            Raylib.SetSoundVolume(slot.Sound, volume);
-            Raylib.SetSoundPitch(slot.Sound, rate);
+            if (volume != slot.Volume)
+                Raylib.SetSoundVolume(slot.Sound, volume);
+            if (rate != slot.Pitch)
+                Raylib.SetSoundPitch(slot.Sound, rate);
+            (slot.Volume, slot.Pitch) = (volume, rate);
         }
     }
 
@@ -299,6 +305,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int Owner { get; set; }
 
         public int StartedAt { get; set; }
+
+        // What the native sound was last set to; unknown at first (an alias copies its base's volume).
+        public float Volume { get; set; } = float.NaN;
+
+        public float Pitch { get; set; } = float.NaN;
     }
 
     private sealed class Voice(int handle, ClipData data)
@@ -314,5 +325,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public int Slot { get; set; } = -1;
 
         public bool Paused { get; set; }
+
+        public float Volume { get; set; } = float.NaN;
+
+        public float Pitch { get; set; } = float.NaN;
     }
 }
