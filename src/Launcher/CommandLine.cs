@@ -1,0 +1,114 @@
+using System.Globalization;
+
+namespace Launcher;
+
+/// <summary>Parses and validates the command line; every problem is a message for the user.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Crystal Colony
+
+        Usage: CrystalColony [options]
+
+          --headless             no window and no audio; a simulated clock at 60 frames per second, as fast as the machine runs
+          --frames N             run N frames, then exit 0
+          --seconds S            run S seconds (game clock when headless), then exit 0
+          --autoplay             a bot plays with the same stick and buttons a player uses
+          --levels N             with --autoplay: exit 0 after N victories
+          --scene NAME           start from that scene (Loading, Initialization, Game, Arena); a game scene goes through initialization first
+          --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
+          --screenshot FILE      windowed: save a screenshot to FILE ...
+          --at S                 ... at S seconds, then exit 0 (default 3)
+          --window WxH           window size (default 1280x720)
+          --fullscreen           start in full screen (F11 toggles)
+          --mute                 no sound
+          --help                 this text
+
+        Exit codes: 0 clean, 1 an unhandled error (logged), 2 bad arguments.
+        """;
+
+    public sealed class UsageException(string message) : Exception(message);
+
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"Option {a} needs a value.");
+                return args[++i];
+            }
+            o = a switch
+            {
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = PositiveLong(a, Value()) },
+                "--seconds" => o with { Seconds = PositiveDouble(a, Value()) },
+                "--autoplay" => o with { Autoplay = true },
+                "--levels" => o with { Levels = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
+                "--scene" => o with { Scene = NonEmpty(a, Value()) },
+                "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
+                "--screenshot" => o with { ScreenshotFile = NonEmpty(a, Value()) },
+                "--at" => o with { ScreenshotAt = NonNegativeDouble(a, Value()) },
+                "--window" => ParseWindow(o, Value()),
+                "--fullscreen" => o with { Fullscreen = true },
+                "--mute" => o with { Mute = true },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new UsageException($"Unknown option '{a}'."),
+            };
+        }
+        if (o.Levels != null && !o.Autoplay)
+            throw new UsageException("--levels needs --autoplay.");
+        if (o.Frames != null && o.Seconds != null)
+            throw new UsageException("Give --frames or --seconds, not both.");
+        if (o.ScreenshotAt != null && o.ScreenshotFile == null)
+            throw new UsageException("--at needs --screenshot.");
+        if (o.ScreenshotFile != null && o.Headless)
+            throw new UsageException("--screenshot needs a window; leave out --headless.");
+        if (o.ScreenshotFile != null)
+            o = o with { ScreenshotAt = o.ScreenshotAt ?? 3 };
+        return o;
+    }
+
+    private static LaunchOptions ParseWindow(LaunchOptions o, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 320 || h < 240 || w > 16384 || h > 16384)
+            throw new UsageException($"--window wants WIDTHxHEIGHT, at least 320x240 (got '{value}').");
+        return o with { WindowWidth = w, WindowHeight = h };
+    }
+
+    private static long PositiveLong(string option, string value)
+    {
+        if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
+            throw new UsageException($"{option} wants a whole number above 0 (got '{value}').");
+        return n;
+    }
+
+    private static double PositiveDouble(string option, string value)
+    {
+        double d = NonNegativeDouble(option, value);
+        if (d <= 0)
+            throw new UsageException($"{option} wants a number above 0 (got '{value}').");
+        return d;
+    }
+
+    private static double NonNegativeDouble(string option, string value)
+    {
+        if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0 || !double.IsFinite(d))
+            throw new UsageException($"{option} wants a number of seconds, 0 or more (got '{value}').");
+        return d;
+    }
+
+    private static string NonEmpty(string option, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+            throw new UsageException($"{option} wants a value.");
+        return value;
+    }
+}

@@ -1,0 +1,93 @@
+using Platform.Hosting;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Storage;
+
+namespace Launcher;
+
+/// <summary>Turns the command line into a host, a world and the game, and runs them.</summary>
+public static class GameLauncher
+{
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        LaunchOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLine.UsageException e)
+        {
+            stderr.WriteLine(e.Message);
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolder.Prepare(dataFolder) is { } problem)
+        {
+            stderr.WriteLine($"The data folder '{dataFolder}' cannot be used: {problem}");
+            stderr.WriteLine("Give a writable folder with --data-dir DIR or the CORVANE_DATA_DIR environment variable.");
+            return 1;
+        }
+
+        var log = new EngineLog();
+        log.AddSink(new ConsoleLogSink());
+        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "log.txt"), Path.Combine(dataFolder, "log.prev.txt"));
+        log.AddSink(fileSink);
+
+        IHost? host = null;
+        World? world = null;
+        try
+        {
+            host = CreateHost(options, dataFolder, out var hostError);
+            if (host == null)
+            {
+                log.Error(hostError!);
+                return 1;
+            }
+            var store = StoredSettings.Open(dataFolder, log);
+            world = new World(new WorldOptions
+            {
+                Headless = options.Headless,
+                Log = log,
+                Store = store,
+                DataFolder = dataFolder,
+                Mute = options.Mute || options.Headless,
+            });
+            GameEntry.Install(world, options);
+            int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            return code;
+        }
+        catch (Exception e)
+        {
+            log.Error("Unhandled error: " + e);
+            return 1;
+        }
+        finally
+        {
+            try
+            {
+                world?.Dispose();
+            }
+            catch (Exception e)
+            {
+                log.Error("Shutdown failed: " + e);
+            }
+            host?.Dispose();
+        }
+    }
+
+    private static IHost? CreateHost(LaunchOptions options, string dataFolder, out string? error)
+    {
+        error = null;
+        if (options.Headless)
+            return new HeadlessHost();
+        return HostFactory.CreateDesktop(options, dataFolder, out error);
+    }
+}

@@ -1,0 +1,3 @@
+using Launcher;
+
+return GameLauncher.Run(args, Console.Out, Console.Error);
