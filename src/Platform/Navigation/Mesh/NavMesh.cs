@@ -64,6 +64,10 @@ public sealed partial class NavMesh
         left = _vertices[verts[(edge + 1) % verts.Length]];
     }
 
+    internal NavPoly Poly(int index) => _polys[index];
+
+    internal Vector3 Vertex(int index) => _vertices[index];
+
     private void LinkSharedEdges()
     {
         var open = new Dictionary<(int, int), (int Poly, int Edge)>();

@@ -82,6 +82,16 @@ internal sealed class NavPolyGrid
         return _items.AsSpan(_cellStart[cell], _cellStart[cell + 1] - _cellStart[cell]);
     }
 
-    private int Column(float x) => Math.Clamp((int)MathF.Floor((x - _originX) / _cellSize), 0, Columns - 1);
-    private int Row(float z) => Math.Clamp((int)MathF.Floor((z - _originZ) / _cellSize), 0, Rows - 1);
+    private int Column(float x) => Clamp((x - _originX) / _cellSize, Columns);
+    private int Row(float z) => Clamp((z - _originZ) / _cellSize, Rows);
+
+    // Clamped as a float first: infinite or huge query ranges must not overflow the int conversion.
+    private static int Clamp(float cell, int count)
+    {
+        if (!(cell >= 0))
+        {
+            return 0;
+        }
+        return cell >= count ? count - 1 : (int)cell;
+    }
 }

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Platform.Navigation;
+
+public sealed partial class NavPathQuery
+{
+    private readonly Vector3[] _portalLeft;
+    private readonly Vector3[] _portalRight;
+
+    /// <summary>
+    /// Straightens the corridor into corners with the funnel method: keep the widest wedge from the last corner that
+    /// still sees through every portal, and add a corner where one side of the wedge would cross the other.
+    /// </summary>
+    private void PullString(List<int> corridor, Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        int count = 0;
+        _portalLeft[count] = from;
+        _portalRight[count] = from;
+        count++;
+        for (int k = 0; k + 1 < corridor.Count; k++)
+        {
+            NavPoly poly = _mesh.Poly(corridor[k]);
+            int edge = Array.IndexOf(poly.Neis, corridor[k + 1]);
+            _mesh.GetEdge(corridor[k], edge, out _portalLeft[count], out _portalRight[count]);
+            count++;
+        }
+        _portalLeft[count] = to;
+        _portalRight[count] = to;
+        count++;
+
+        corners.Add(from);
+        Vector3 apex = from, left = from, right = from;
+        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        for (int i = 1; i < count; i++)
+        {
+            Vector3 newLeft = _portalLeft[i], newRight = _portalRight[i];
+
+            // Right side moves inwards (towards the left) unless it would pass the left side.
+            if (NavGeometry.Cross(right - apex, newRight - apex) >= 0)
+            {
+                if (SamePoint(apex, right) || NavGeometry.Cross(left - apex, newRight - apex) < 0)
+                {
+                    right = newRight;
+                    rightIndex = i;
+                }
+                else
+                {
+                    apex = left;
+                    apexIndex = leftIndex;
+                    AddCorner(corners, apex);
+                    left = right = apex;
+                    leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+
+            if (NavGeometry.Cross(left - apex, newLeft - apex) <= 0)
+            {
+                if (SamePoint(apex, left) || NavGeometry.Cross(right - apex, newLeft - apex) > 0)
+                {
+                    left = newLeft;
+                    leftIndex = i;
+                }
+                else
+                {
+                    apex = right;
+                    apexIndex = rightIndex;
+                    AddCorner(corners, apex);
+                    left = right = apex;
+                    leftIndex = rightIndex = apexIndex;
+                    i = apexIndex;
+                    continue;
+                }
+            }
+        }
+        AddCorner(corners, to);
+    }
+
+    private static bool SamePoint(Vector3 a, Vector3 b) => NavGeometry.DistanceSq(a, b) < 1e-12f;
+
+    private static void AddCorner(List<Vector3> corners, Vector3 corner)
+    {
+        if (corners.Count == 0 || !SamePoint(corners[^1], corner))
+        {
+            corners.Add(corner);
+        }
+    }
+}
