@@ -24,7 +24,8 @@ internal sealed class TemplateCloner
         var cloner = new TemplateCloner();
         var copy = cloner.CopyTree(original, null, createRoot);
         behaviours = new List<Behaviour>();
-        foreach (var (from, to) in cloner._map)
+        var pairs = cloner._map.ToArray();
+        foreach (var (from, to) in pairs)
         {
             if (from is Component && to is Component c)
             {
