@@ -98,6 +98,8 @@ public sealed partial class World
         }
     }
 
+    private Action<Exception>? _onContinuationError;
+
     private void PumpMainThread()
     {
         lock (_nextFrameGate)
@@ -114,6 +116,6 @@ public sealed partial class World
             }
         }
         _nextFrameRunning.Clear();
-        _context.Pump(e => Log.Error("Main-thread continuation failed: " + e));
+        _context.Pump(_onContinuationError ??= e => Log.Error("Main-thread continuation failed: " + e));
     }
 }
