@@ -81,6 +81,34 @@ public class NavPathQueryTests
         Assert.Empty(path.Corners);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.4f)]
+    public void IslandPaths_RunOnTheMeshFromCornerToCorner(float agentRadius)
+    {
+        // Corners sit on rock corners and legs graze them: exactly where traces used to stop on rounding.
+        (Vector3[] outline, List<Vector3[]> rocks) = NavTestShapes.Island();
+        NavMesh island = NavMeshBuilder.Build(outline, rocks, agentRadius);
+        var query = new NavPathQuery(island);
+        var path = new NavPath();
+        var random = new Random(11);
+        for (int trial = 0; trial < 300; trial++)
+        {
+            Vector3 start = RandomPoint(random), end = RandomPoint(random);
+            if (!query.FindPath(start, end, path))
+            {
+                continue;
+            }
+            for (int i = 1; i < path.Corners.Count; i++)
+            {
+                Assert.True(island.IsOnMesh(path.Corners[i], 1e-3f));
+                island.Raycast(path.Corners[i - 1], path.Corners[i], out NavRaycastHit hit);
+                Assert.True(!hit.Blocked || Vector3.Distance(hit.Position, path.Corners[i]) < 1e-2f,
+                    $"leg {path.Corners[i - 1]} -> {path.Corners[i]} stopped at {hit.Position}");
+            }
+        }
+    }
+
     [Fact]
     public void RepeatedQueries_AllocateNothing()
     {
@@ -105,6 +133,12 @@ public class NavPathQueryTests
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(NavPathStatus.Complete, path.Status);
+    }
+
+    private static Vector3 RandomPoint(Random random)
+    {
+        double angle = random.NextDouble() * Math.PI * 2, distance = random.NextDouble() * 19;
+        return new Vector3((float)(Math.Cos(angle) * distance), 0, (float)(Math.Sin(angle) * distance));
     }
 
     // Length of the walk from centroid to centroid of the polygons the path crosses: what a path without string pulling would be.

@@ -200,12 +200,12 @@ internal sealed class ConvexPieceAssembler
                     }
                 }
             }
-            // Longest shared edges first: removing them leaves the fewest and roundest polygons.
+            // Longest shared edges first: removing them leaves the fewest and roundest polygons. A polygon grown earlier
+            // in the pass may merge again; TryMerge finds the shared edge afresh, so stale candidates just fail.
             candidates.Sort((x, y) => y.Length.CompareTo(x.Length));
-            var touched = new HashSet<int>();
             foreach ((double _, int first, int second) in candidates)
             {
-                if (touched.Contains(first) || touched.Contains(second))
+                if (!alive[first] || !alive[second])
                 {
                     continue;
                 }
@@ -216,8 +216,6 @@ internal sealed class ConvexPieceAssembler
                 }
                 _polygons[first] = union;
                 alive[second] = false;
-                touched.Add(first);
-                touched.Add(second);
                 merged = true;
             }
         }
@@ -298,7 +296,13 @@ internal sealed class ConvexPieceAssembler
                 return false;
             }
         }
-        return PolygonMath.SignedArea(polygon.Select(index => _points[index]).ToList()) > 0;
+        Point2D origin = _points[polygon[0]];
+        double doubled = 0;
+        for (int i = 1; i + 1 < n; i++)
+        {
+            doubled += Point2D.Cross(_points[polygon[i]] - origin, _points[polygon[i + 1]] - origin);
+        }
+        return doubled > 0;
     }
 
     private void RemoveUnneededStraightCorners()
@@ -333,6 +337,25 @@ internal sealed class ConvexPieceAssembler
         }
     }
 
+    // Slivers thinner than the weld distance carry no walkable area, and in single precision they may carry none at all.
+    private bool HasArea(List<int> polygon)
+    {
+        Point2D origin = _points[polygon[0]];
+        double doubled = 0, perimeter = 0;
+        float singleDoubled = 0;
+        var singleOrigin = new Vector3((float)origin.X, 0, (float)origin.Z);
+        for (int i = 0; i < polygon.Count; i++)
+        {
+            Point2D a = _points[polygon[i]], b = _points[polygon[(i + 1) % polygon.Count]];
+            doubled += Point2D.Cross(a - origin, b - origin);
+            perimeter += (b - a).Length;
+            var fa = new Vector3((float)a.X, 0, (float)a.Z) - singleOrigin;
+            var fb = new Vector3((float)b.X, 0, (float)b.Z) - singleOrigin;
+            singleDoubled += NavGeometry.Cross(fa, fb);
+        }
+        return doubled > perimeter * _epsilon && singleDoubled > 0;
+    }
+
     private void Compact(out Vector3[] vertices, out List<int[]> polygons)
     {
         var remap = new int[_points.Count];
@@ -341,6 +364,10 @@ internal sealed class ConvexPieceAssembler
         polygons = new List<int[]>(_polygons.Count);
         foreach (List<int> polygon in _polygons)
         {
+            if (!HasArea(polygon))
+            {
+                continue;
+            }
             var indices = new int[polygon.Count];
             for (int i = 0; i < polygon.Count; i++)
             {

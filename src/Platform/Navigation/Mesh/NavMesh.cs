@@ -92,11 +92,12 @@ public sealed partial class NavMesh
 
     private float SignedAreaXZ(int[] verts)
     {
+        // Relative to the first corner: far from the origin, absolute products would drown small polygons in rounding.
+        Vector3 origin = _vertices[verts[0]];
         float sum = 0;
-        for (int i = 0; i < verts.Length; i++)
+        for (int i = 1; i + 1 < verts.Length; i++)
         {
-            Vector3 a = _vertices[verts[i]], b = _vertices[verts[(i + 1) % verts.Length]];
-            sum += a.X * b.Z - a.Z * b.X;
+            sum += NavGeometry.Cross(_vertices[verts[i]] - origin, _vertices[verts[i + 1]] - origin);
         }
         return sum * 0.5f;
     }

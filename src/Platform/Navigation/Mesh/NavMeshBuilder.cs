@@ -42,15 +42,25 @@ public static class NavMeshBuilder
 
         var pieces = new List<List<Point2D>>();
         var planes = new List<HeightPlane>();
-        List<int> triangles = EarClipper.Triangulate(ring, epsilon);
-        for (int t = 0; t < triangles.Count; t += 3)
+        bool convexOutline = PolygonMath.IsConvex(ring, epsilon);
+        if (convexOutline && IsPlanar(ring, heights, out HeightPlane plane))
         {
-            Point2D a = ring[triangles[t]], b = ring[triangles[t + 1]], c = ring[triangles[t + 2]];
-            pieces.Add(new List<Point2D> { a, b, c });
-            planes.Add(HeightPlane.Through(a, heights[a], b, heights[b], c, heights[c]));
+            // Cutting starts from the whole outline: fewer, larger pieces than from a fan of thin triangles.
+            pieces.Add(new List<Point2D>(ring));
+            planes.Add(plane);
+        }
+        else
+        {
+            AddTriangles(ring, heights, epsilon, pieces, planes);
         }
 
-        foreach (List<Point2D> cutter in Cutters(ring, obstacles, agentRadius, epsilon))
+
+        // A convex outline shrinks exactly by moving each edge inwards; any other needs a band cut along each edge.
+        if (agentRadius > 0 && convexOutline)
+        {
+            ShrinkInside(pieces, planes, ring, agentRadius, epsilon, minArea);
+        }
+        foreach (List<Point2D> cutter in Cutters(ring, obstacles, agentRadius, !convexOutline, epsilon))
         {
             CutAway(pieces, planes, cutter, epsilon, minArea);
         }
@@ -99,6 +109,32 @@ public static class NavMeshBuilder
         return corners;
     }
 
+    private static void AddTriangles(List<Point2D> ring, Dictionary<Point2D, double> heights, double epsilon, List<List<Point2D>> pieces, List<HeightPlane> planes)
+    {
+        List<int> triangles = EarClipper.Triangulate(ring, epsilon);
+        for (int t = 0; t < triangles.Count; t += 3)
+        {
+            Point2D a = ring[triangles[t]], b = ring[triangles[t + 1]], c = ring[triangles[t + 2]];
+            pieces.Add(new List<Point2D> { a, b, c });
+            planes.Add(HeightPlane.Through(a, heights[a], b, heights[b], c, heights[c]));
+        }
+    }
+
+    private static bool IsPlanar(List<Point2D> ring, Dictionary<Point2D, double> heights, out HeightPlane plane)
+    {
+        // The plane through three well-spread corners, checked against all the others.
+        Point2D a = ring[0], b = ring[ring.Count / 3], c = ring[2 * ring.Count / 3];
+        plane = HeightPlane.Through(a, heights[a], b, heights[b], c, heights[c]);
+        foreach (Point2D p in ring)
+        {
+            if (Math.Abs(plane.HeightAt(p.X, p.Z) - heights[p]) > 1e-4)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
     private static double Scale(IReadOnlyList<Vector3> outline)
     {
         double extent = 0;
@@ -111,7 +147,7 @@ public static class NavMeshBuilder
 
     // Convex shapes to remove: each obstacle (split into triangles when concave) grown by the radius, and a band along
     // every outline edge so that the walkable area keeps the radius from the rim as well.
-    private static IEnumerable<List<Point2D>> Cutters(List<Point2D> ring, IEnumerable<IReadOnlyList<Vector3>>? obstacles, float agentRadius, double epsilon)
+    private static IEnumerable<List<Point2D>> Cutters(List<Point2D> ring, IEnumerable<IReadOnlyList<Vector3>>? obstacles, float agentRadius, bool bandAlongOutline, double epsilon)
     {
         if (obstacles != null)
         {
@@ -129,7 +165,7 @@ public static class NavMeshBuilder
                 }
             }
         }
-        if (agentRadius > 0)
+        if (agentRadius > 0 && bandAlongOutline)
         {
             for (int i = 0; i < ring.Count; i++)
             {
@@ -149,6 +185,28 @@ public static class NavMeshBuilder
         for (int t = 0; t < triangles.Count; t += 3)
         {
             yield return new List<Point2D> { ccwShape[triangles[t]], ccwShape[triangles[t + 1]], ccwShape[triangles[t + 2]] };
+        }
+    }
+
+    private static void ShrinkInside(List<List<Point2D>> pieces, List<HeightPlane> planes, List<Point2D> ccwRing, double radius, double epsilon, double minArea)
+    {
+        for (int e = 0; e < ccwRing.Count; e++)
+        {
+            Point2D a = ccwRing[e], b = ccwRing[(e + 1) % ccwRing.Count];
+            Point2D inward = (b - a).Normalized().Left * radius;
+            for (int i = pieces.Count - 1; i >= 0; i--)
+            {
+                List<Point2D> clipped = PolygonMath.ClipHalfPlane(pieces[i], a + inward, b + inward, keepLeft: true, epsilon);
+                if (clipped.Count >= 3 && PolygonMath.SignedArea(clipped) > minArea)
+                {
+                    pieces[i] = clipped;
+                }
+                else
+                {
+                    pieces.RemoveAt(i);
+                    planes.RemoveAt(i);
+                }
+            }
         }
     }
 

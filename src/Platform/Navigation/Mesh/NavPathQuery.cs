@@ -79,9 +79,6 @@ public sealed partial class NavPathQuery
         _entry[startPoly] = from;
         _open.Push(startPoly, Vector3.Distance(from, to) * HEURISTIC_SCALE);
 
-        lastPoly = startPoly;
-        nearestToEnd = from;
-        float nearestSq = float.PositiveInfinity;
         while (_open.Count > 0)
         {
             int current = _open.Pop();
@@ -92,14 +89,6 @@ public sealed partial class NavPathQuery
                 return true;
             }
             NavPoly poly = _mesh.Poly(current);
-            Vector3 closest = _mesh.ClosestOnPoly(poly, to, out float closestSq);
-            if (closestSq < nearestSq)
-            {
-                nearestSq = closestSq;
-                nearestToEnd = closest;
-                lastPoly = current;
-            }
-
             int[] verts = poly.Verts;
             for (int i = 0, n = verts.Length; i < n; i++)
             {
@@ -129,6 +118,25 @@ public sealed partial class NavPathQuery
                 _parent[next] = current;
                 _entry[next] = mid;
                 _open.Push(next, cost + heuristic);
+            }
+        }
+
+        // Unreachable: the search has seen every polygon the start can reach, so pick the one nearest to the end.
+        lastPoly = startPoly;
+        nearestToEnd = from;
+        float nearestSq = float.PositiveInfinity;
+        for (int i = 0; i < _seen.Length; i++)
+        {
+            if (_seen[i] != _search)
+            {
+                continue;
+            }
+            Vector3 closest = _mesh.ClosestOnPoly(_mesh.Poly(i), to, out float closestSq);
+            if (closestSq < nearestSq)
+            {
+                nearestSq = closestSq;
+                nearestToEnd = closest;
+                lastPoly = i;
             }
         }
         return false;

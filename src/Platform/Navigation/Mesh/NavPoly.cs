@@ -25,7 +25,7 @@ public sealed class NavPoly
         {
             Vector3 a = vertices[verts[i]], b = vertices[verts[(i + 1) % verts.Length]];
             sum += a;
-            area += a.X * b.Z - a.Z * b.X;
+            area += NavGeometry.Cross(a - vertices[verts[0]], b - vertices[verts[0]]);
             // Newell's method: a plane normal that tolerates slightly uneven corners.
             normal += new Vector3((a.Y - b.Y) * (a.Z + b.Z), (a.Z - b.Z) * (a.X + b.X), (a.X - b.X) * (a.Y + b.Y));
             MinX = MathF.Min(MinX, a.X);
