@@ -1,0 +1,73 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Input;
+
+/// <summary>
+/// Input from the window: the mouse as touch 0, real touches where the platform has them, keys
+/// from the press queue (so a press and release within one frame is not lost), typed characters.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private static readonly (Key Key, KeyboardKey Native)[] Map = BuildMap();
+    private static readonly Dictionary<int, Key> FromNative = Map.ToDictionary(m => (int)m.Native, m => m.Key);
+    private static readonly Key[] Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
+
+    public void Read(RawInput frame)
+    {
+        int touches = Raylib.GetTouchPointCount();
+        if (touches > 0)
+        {
+            for (int i = 0; i < touches; i++)
+                frame.Contacts.Add(new RawContact(Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i)));
+        }
+        else
+        {
+            Vector2 mouse = Raylib.GetMousePosition();
+            frame.Hover = mouse;
+            if (Raylib.IsMouseButtonDown(MouseButton.Left))
+                frame.Contacts.Add(new RawContact(0, mouse));
+        }
+
+        foreach (var (key, native) in Map)
+            if (Raylib.IsKeyDown(native))
+                frame.KeysDown.Add(key);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (FromNative.TryGetValue(k, out var key))
+                frame.KeysPressed.Add(key);
+        foreach (var key in Repeating)
+            if (Raylib.IsKeyPressedRepeat(Native(key)))
+                frame.KeysRepeated.Add(key);
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            frame.Characters.Append(char.ConvertFromUtf32(c));
+        frame.Wheel = Raylib.GetMouseWheelMove();
+    }
+
+    private static KeyboardKey Native(Key key)
+    {
+        foreach (var (k, n) in Map)
+            if (k == key)
+                return n;
+        return KeyboardKey.Null;
+    }
+
+    private static (Key, KeyboardKey)[] BuildMap()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (int i = 0; i < 26; i++)
+            list.Add((Key.A + i, KeyboardKey.A + i));
+        for (int i = 0; i < 10; i++)
+            list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        for (int i = 0; i < 12; i++)
+            list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange([
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End), (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Enter, KeyboardKey.KpEnter), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Delete, KeyboardKey.Delete), (Key.Tab, KeyboardKey.Tab), (Key.Space, KeyboardKey.Space),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+        ]);
+        return list.ToArray();
+    }
+}
