@@ -1,0 +1,84 @@
+using Platform.Scene;
+
+/// <summary>Feeds the character's animator from movement, collecting and the medium.</summary>
+public sealed class PlayerAnimator : Behaviour
+{
+    public const string SPEED = "Speed";
+    public const string MINING_SPEED = "MiningSpeed";
+    public const string MINING = "Mining";
+    public const string SWIM = "Swim";
+
+    public PlayerMove? playerMove;
+    public PlayerCollector? playerCollector;
+    public PlayerTypeMove? playerTypeMove;
+    public PlayerParameters? playerParameters;
+
+    public event Action? onTakeCristall;
+
+    [NotCloned]
+    private PlayerCollector? _collectorHeard;
+
+    [NotCloned]
+    private PlayerTypeMove? _mediumHeard;
+
+    protected override void OnEnabled() => Subscribe();
+
+    // Components added after this one on a live object are only there by scene start.
+    protected override void OnStart() => Subscribe();
+
+    protected override void OnDisabled()
+    {
+        if (_collectorHeard != null)
+        {
+            _collectorHeard.onStartCollect -= StartCollect;
+            _collectorHeard.onStopCollect -= FinishCollect;
+            _collectorHeard = null;
+        }
+        if (_mediumHeard != null)
+        {
+            _mediumHeard.onWaterEnter -= StartSwiming;
+            _mediumHeard.onEarthEnter -= FinishSwiming;
+            _mediumHeard = null;
+        }
+    }
+
+    private void Subscribe()
+    {
+        playerMove ??= GetComponent<PlayerMove>();
+        playerCollector ??= GetComponent<PlayerCollector>();
+        playerTypeMove ??= GetComponent<PlayerTypeMove>();
+        playerParameters ??= GetComponent<PlayerParameters>();
+        if (_collectorHeard == null && playerCollector != null)
+        {
+            _collectorHeard = playerCollector;
+            playerCollector.onStartCollect += StartCollect;
+            playerCollector.onStopCollect += FinishCollect;
+        }
+        if (_mediumHeard == null && playerTypeMove != null)
+        {
+            _mediumHeard = playerTypeMove;
+            playerTypeMove.onWaterEnter += StartSwiming;
+            playerTypeMove.onEarthEnter += FinishSwiming;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        SetFloat(SPEED, playerMove?.dir.Length() ?? 0f);
+        SetFloat(MINING_SPEED, playerParameters?.miningSpeed ?? 0f);
+    }
+
+    public void StartCollect() => SetBool(MINING, true);
+
+    public void FinishCollect() => SetBool(MINING, false);
+
+    public void StartSwiming() => SetBool(SWIM, true);
+
+    public void FinishSwiming() => SetBool(SWIM, false);
+
+    public void TakeCristall() => onTakeCristall?.Invoke();
+
+    private void SetFloat(string name, float value) { _ = name; _ = value; }
+
+    private void SetBool(string name, bool value) { _ = name; _ = value; }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Physics;
+using Platform.Scene;
+
+/// <summary>
+/// Steps the character over the planet on control data: full speed in the stick's direction, in the
+/// root's tangent frame, which never carries a turn about its up axis.
+/// </summary>
+[RunOrder(200)]
+public sealed class PlayerMove : Behaviour
+{
+    public event Action? OnMoveStartFX;
+    public event Action? OnMoveEndFX;
+
+    public Vector2 dir;
+    public Vector3 dirSphere;
+    public SceneObject? planet;
+    public RigidBody? rigidbody;
+    public PlayerParameters? playerParameters;
+
+    [NotCloned]
+    private PlayerInput? _input;
+
+    protected override void OnStart()
+    {
+        playerParameters = GetComponent<PlayerParameters>();
+        planet = World.FindWithTag(PlanetTags.OCEAN);
+        rigidbody = GetComponent<RigidBody>();
+        SetRotationFrozen(true);
+        _input = PlayerInput.Instance;
+        if (_input.IsAlive())
+        {
+            _input!.OnControlStart += ControlStart;
+            _input.OnControlEnd += ControlEnd;
+            _input.OnControlData += ControlData;
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_input == null)
+            return;
+        _input.OnControlStart -= ControlStart;
+        _input.OnControlEnd -= ControlEnd;
+        _input.OnControlData -= ControlData;
+        _input = null;
+    }
+
+    private void ControlStart() => OnMoveStartFX?.Invoke();
+
+    private void ControlData()
+    {
+        if (_input == null)
+            return;
+        SetRotationFrozen(false);
+        var data = _input.ControlData;
+        dir = data.Length() <= 0.00001f ? Vector2.Zero : Vector2.Normalize(data);
+        dirSphere = Vectors.SafeNormalize(Vector3.UnitX * dir.X + Vector3.UnitZ * dir.Y);
+        StandOnPlanet();
+        float speed = playerParameters?.moveSpeed ?? 0f;
+        Transform.TranslateLocal(dirSphere * World.Time.FixedDeltaTime * speed);
+        ClearTurnAboutVertical();
+    }
+
+    private void ControlEnd()
+    {
+        dir = Vector2.Zero;
+        OnMoveEndFX?.Invoke();
+        SetRotationFrozen(true);
+        ClearTurnAboutVertical();
+    }
+
+    private void StandOnPlanet()
+    {
+        if (!planet.IsAlive())
+            return;
+        var down = planet!.Transform.Position - Transform.Position;
+        if (down.LengthSquared() < 1e-12f)
+            return;
+        Transform.Rotation = Rotations.FromTo(-Transform.Up, down) * Transform.Rotation;
+    }
+
+    /// <summary>Drops the quaternion's y: the frame keeps the tilt onto the surface and loses any turn about the vertical.</summary>
+    private void ClearTurnAboutVertical()
+    {
+        var q = Transform.Rotation;
+        var flat = new Quaternion(q.X, 0f, q.Z, q.W);
+        if (flat.LengthSquared() < 1e-12f)
+            return;
+        Transform.Rotation = Quaternion.Normalize(flat);
+    }
+
+    private void SetRotationFrozen(bool frozen)
+    {
+        _ = frozen;
+    }
+}

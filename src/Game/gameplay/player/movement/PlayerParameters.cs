@@ -1,0 +1,17 @@
+using Platform.Scene;
+
+/// <summary>The character's tunable speeds and the crystals it carries at level start.</summary>
+public sealed class PlayerParameters : Behaviour
+{
+    public float moveSpeed;
+    public float moveSpeedLevelUp;
+    public float miningSpeed;
+    public float miningSpeedLevelUp;
+    public int startAmountCristals;
+
+    /// <summary>The walking-speed upgrade; one way, nothing lowers it again within the scene.</summary>
+    public void SpeedRunUp() => moveSpeed = moveSpeedLevelUp;
+
+    /// <summary>The mining-speed upgrade; one way, like the walking one.</summary>
+    public void MiningSpeedUp() => miningSpeed = miningSpeedLevelUp;
+}

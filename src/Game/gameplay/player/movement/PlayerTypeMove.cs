@@ -1,0 +1,40 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+
+/// <summary>Switches between walking and swimming on every contact step with the ground or the ocean.</summary>
+public sealed class PlayerTypeMove : Behaviour
+{
+    public const float SWIM_CENTRE = 2.01f;
+
+    public float startcentr;
+
+    public event Action? onWaterEnter;
+    public event Action? onEarthEnter;
+
+    protected override void OnStart()
+    {
+    }
+
+    protected override void OnContactEnter(ContactInfo contact) => Touch(contact);
+
+    protected override void OnContactStay(ContactInfo contact) => Touch(contact);
+
+    // Raised on every contact step, not only on a change of medium: listeners tolerate repetition.
+    private void Touch(ContactInfo contact)
+    {
+        switch (contact.Tag)
+        {
+            case PlanetTags.OCEAN:
+                onWaterEnter?.Invoke();
+                SetCentre(new Vector3(0f, SWIM_CENTRE, 0f));
+                break;
+            case PlanetTags.PLANET:
+                onEarthEnter?.Invoke();
+                SetCentre(new Vector3(0f, startcentr, 0f));
+                break;
+        }
+    }
+
+    private void SetCentre(Vector3 centre) => _ = centre;
+}

@@ -1,0 +1,7 @@
+using Platform.Scene;
+
+/// <summary>A tool lying in the world; picking it up gives its level.</summary>
+public sealed class Item : Component
+{
+    public int levelItem;
+}

@@ -1,0 +1,8 @@
+using Platform.Scene;
+
+/// <summary>Links a tool's model to its <see cref="Item"/>.</summary>
+[RunOrder(0)]
+public sealed class ItemVisual : Behaviour
+{
+    public Item? item;
+}

@@ -1,0 +1,138 @@
+using Platform.Physics;
+using Platform.Scene;
+
+/// <summary>
+/// The character's hub for what its trigger touches: crystals to mine, shards to collect, tools,
+/// the rocket that takes every carried crystal and platforms that take the stack box by box.
+/// </summary>
+public sealed class PlayerCollector : Behaviour
+{
+    public const string CRISTALL_TAG = "Cristall";
+    public const string ITEM_TAG = "Item";
+    public const string ROCKET_TAG = "Rocket";
+    public const string FRAGMENTS_TAG = "Fragments";
+    public const string PLATFORM_TAG = "Platform";
+
+    public int curentCristallsInStack;
+    public int startAmountCristals;
+    public IMinableCristall? currentCristall;
+    public PlayerParameters? playerParameters;
+    public PlayerItem? playerItem;
+    public bool hasItem;
+    public Transform? pointOfCollect;
+
+    public event Action? onStartCollect;
+    public event Action? onStopCollect;
+    public event Action<int>? onGetInCollector;
+    public event Action? onEmptyCollector;
+    public event Action<int>? onTakeItem;
+    public event Action? onGetCristallInRocket;
+    public event Action<Transform, IStackPlatform>? onGetStackInPlatform;
+
+    protected override void OnStart()
+    {
+        hasItem = false;
+        playerParameters = GetComponent<PlayerParameters>();
+        playerItem = GetComponent<PlayerItem>();
+        startAmountCristals = playerParameters?.startAmountCristals ?? 0;
+        curentCristallsInStack = startAmountCristals;
+    }
+
+    /// <summary>The end of one mining swing: the crystal last touched takes the tool's damage.</summary>
+    public void HitCristall()
+    {
+        if (currentCristall is Component c && !c.IsAlive())
+            return;
+        currentCristall?.Damage(playerItem?.itemLevel ?? 0);
+    }
+
+    public void Collect(SceneObject cristallObject)
+    {
+        curentCristallsInStack++;
+        onGetInCollector?.Invoke(1);
+        World.Destroy(cristallObject);
+    }
+
+    public void Empty()
+    {
+        if (curentCristallsInStack <= 0)
+            return;
+        onEmptyCollector?.Invoke();
+        curentCristallsInStack = 0;
+    }
+
+    /// <summary>One box has left the stack for a platform: that crystal is spent there, not carried.</summary>
+    public void UnloadOne()
+    {
+        if (curentCristallsInStack > 0)
+            curentCristallsInStack--;
+    }
+
+    public void TakeItem(Collider other)
+    {
+        var obj = other.Object;
+        if (!obj.IsAlive() || obj.GetComponent<Item>() is not { } item)
+            return;
+        // Destruction waits for the end of the frame; a second report in the same frame must not give the tool twice.
+        if (!_takenItems.Add(obj))
+            return;
+        hasItem = true;
+        onTakeItem?.Invoke(item.levelItem);
+        World.Destroy(obj);
+    }
+
+    private readonly HashSet<SceneObject> _takenItems = new();
+
+    protected override void OnTriggerEnter(TriggerInfo other)
+    {
+        switch (other.Tag)
+        {
+            case CRISTALL_TAG:
+                TouchCristall(other.Object);
+                break;
+            case ITEM_TAG:
+                TakeItem(other.Collider);
+                break;
+            case ROCKET_TAG:
+                if (other.Object.GetComponent<ICristallsConsumer>() is { } rocket && curentCristallsInStack > 0)
+                {
+                    rocket.TakeCristalls(curentCristallsInStack);
+                    Empty();
+                    onGetCristallInRocket?.Invoke();
+                }
+                break;
+            case FRAGMENTS_TAG:
+                other.Object.GetComponent<ICollectableFragment>()?.GoMove();
+                break;
+        }
+    }
+
+    protected override void OnTriggerStay(TriggerInfo other)
+    {
+        switch (other.Tag)
+        {
+            case CRISTALL_TAG:
+                TouchCristall(other.Object);
+                break;
+            case PLATFORM_TAG:
+                if (other.Object.GetComponent<IStackPlatform>() is { isReady: true } platform)
+                    onGetStackInPlatform?.Invoke(other.Object.Transform, platform);
+                break;
+        }
+    }
+
+    protected override void OnTriggerExit(TriggerInfo other)
+    {
+        if (other.Tag == CRISTALL_TAG && hasItem)
+            onStopCollect?.Invoke();
+    }
+
+    private void TouchCristall(SceneObject cristall)
+    {
+        if (!hasItem)
+            return;
+        currentCristall = cristall.GetComponent<IMinableCristall>();
+        if (currentCristall != null)
+            onStartCollect?.Invoke();
+    }
+}

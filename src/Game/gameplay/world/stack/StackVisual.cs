@@ -1,0 +1,83 @@
+using System.Numerics;
+using Platform.Scene;
+
+/// <summary>Draws the carried crystals as a stack of boxes on the character's back.</summary>
+public sealed class StackVisual : Behaviour
+{
+    public float horOffset;
+    public float vertOffset;
+    public int vertAmount = 1;
+    public SceneObject? stackTemplate;
+    public Transform? startTransform;
+    public PlayerCollector? playerCollector;
+    public int horNum;
+    public int vertNum;
+    public List<SceneObject> stackList = new();
+
+    [NotCloned]
+    private PlayerCollector? _heard;
+
+    protected override void OnEnabled() => Subscribe();
+
+    // Components added after this one on a live object are only there by scene start.
+    protected override void OnStart() => Subscribe();
+
+    protected override void OnDisabled()
+    {
+        if (_heard == null)
+            return;
+        _heard.onGetInCollector -= GetInStack;
+        _heard.onEmptyCollector -= EmptyStack;
+        _heard.onGetStackInPlatform -= StackToPlatform;
+        _heard = null;
+    }
+
+    private void Subscribe()
+    {
+        playerCollector ??= GetComponent<PlayerCollector>();
+        if (_heard != null || playerCollector == null)
+            return;
+        _heard = playerCollector;
+        _heard.onGetInCollector += GetInStack;
+        _heard.onEmptyCollector += EmptyStack;
+        _heard.onGetStackInPlatform += StackToPlatform;
+    }
+
+    /// <summary>Adds exactly one box, whatever the amount collected.</summary>
+    public void GetInStack(int amount)
+    {
+        if (stackTemplate == null || startTransform == null)
+            return;
+        var box = World.Instantiate(stackTemplate, startTransform);
+        box.Transform.LocalPosition = StackLayout.LocalPosition(horNum, vertNum, horOffset, vertOffset);
+        // The all-zero quaternion has no rotation to normalise to; the box stands square on the anchor.
+        box.Transform.LocalRotation = Quaternion.Identity;
+        stackList.Add(box);
+        PlaceNext();
+    }
+
+    public void EmptyStack()
+    {
+        foreach (var box in stackList)
+            World.Destroy(box);
+        stackList.Clear();
+        horNum = 0;
+        vertNum = 0;
+    }
+
+    /// <summary>Sends the top box to the platform and frees its slot for the next box collected.</summary>
+    public void StackToPlatform(Transform pointInPlatform, IStackPlatform b)
+    {
+        if (stackList.Count == 0)
+            return;
+        var box = stackList[^1];
+        stackList.RemoveAt(stackList.Count - 1);
+        box.Transform.SetParent(null, keepWorld: true);
+        box.GetComponent<StackObject>()?.GoInPlatform(pointInPlatform, b);
+        playerCollector?.UnloadOne();
+        PlaceNext();
+    }
+
+    // The next box takes the slot right after the last one still carried, so columns never overlap.
+    private void PlaceNext() => (horNum, vertNum) = StackLayout.Slot(stackList.Count, vertAmount);
+}
