@@ -31,6 +31,26 @@ public class NavPathQueryTests
         Assert.True(path.Length < PolygonWalkLength(Field, path, start, end) - 0.5f);
     }
 
+    [Theory]
+    [InlineData(0f, 9.434f, 9.434f)]
+    // Kept off the rim and the rounded inner corner: a little longer, and no detours.
+    [InlineData(0.5f, 9.70f, 9.75f)]
+    public void ConcaveOutline_PathTurnsOnlyAtTheInnerCorner(float agentRadius, float shortest, float longest)
+    {
+        var outline = new[]
+        {
+            new Vector3(0, 0, 0), new Vector3(0, 0, 10), new Vector3(5, 0, 10),
+            new Vector3(5, 0, 5), new Vector3(10, 0, 5), new Vector3(10, 0, 0),
+        };
+        NavMesh mesh = NavMeshBuilder.Build(outline, new[] { NavTestShapes.Box(1, 1, 2, 2) }, agentRadius);
+        var path = new NavPath();
+
+        new NavPathQuery(mesh).FindPath(new Vector3(2.5f, 0, 9), new Vector3(9, 0, 2.5f), path);
+
+        Assert.Equal(NavPathStatus.Complete, path.Status);
+        Assert.InRange(path.Length, shortest - 1e-3f, longest + 1e-3f);
+    }
+
     [Fact]
     public void WallAcrossTheField_GivesPartialPathToTheNearestReachablePoint()
     {

@@ -305,6 +305,8 @@ internal sealed class ConvexPieceAssembler
         return doubled > 0;
     }
 
+    // A straight corner is dropped when it only splits this polygon's edge, or when it splits one edge shared by the
+    // same two polygons (both see it between the same two corners); any other user needs it as a real vertex.
     private void RemoveUnneededStraightCorners()
     {
         var uses = new int[_points.Count];
@@ -321,18 +323,29 @@ internal sealed class ConvexPieceAssembler
             {
                 int n = polygon.Count;
                 int index = polygon[i];
-                if (uses[index] != 1)
+                if (uses[index] > 2 || !IsStraightCorner(polygon, i))
                 {
                     continue;
                 }
-                Point2D a = _points[polygon[(i + n - 1) % n]], b = _points[index], c = _points[polygon[(i + 1) % n]];
-                double span = (c - a).Length;
-                if (span > 0 && Math.Abs(Point2D.Cross(b - a, c - a)) / span <= _epsilon)
+                List<int>? other = null;
+                int otherAt = -1;
+                if (uses[index] == 2)
                 {
-                    polygon.RemoveAt(i);
-                    uses[index]--;
-                    i--;
+                    other = _polygons.Find(p => !ReferenceEquals(p, polygon) && p.Contains(index));
+                    otherAt = other?.IndexOf(index) ?? -1;
+                    int m = other?.Count ?? 0;
+                    bool sameRun = other != null && m > 3
+                        && other[(otherAt + 1) % m] == polygon[(i + n - 1) % n]
+                        && other[(otherAt + m - 1) % m] == polygon[(i + 1) % n];
+                    if (!sameRun)
+                    {
+                        continue;
+                    }
                 }
+                polygon.RemoveAt(i);
+                other?.RemoveAt(otherAt);
+                uses[index] = 0;
+                i--;
             }
         }
     }
@@ -354,6 +367,14 @@ internal sealed class ConvexPieceAssembler
             singleDoubled += NavGeometry.Cross(fa, fb);
         }
         return doubled > perimeter * _epsilon && singleDoubled > 0;
+    }
+
+    private bool IsStraightCorner(List<int> polygon, int i)
+    {
+        int n = polygon.Count;
+        Point2D a = _points[polygon[(i + n - 1) % n]], b = _points[polygon[i]], c = _points[polygon[(i + 1) % n]];
+        double span = (c - a).Length;
+        return span > 0 && Math.Abs(Point2D.Cross(b - a, c - a)) / span <= _epsilon;
     }
 
     private void Compact(out Vector3[] vertices, out List<int[]> polygons)

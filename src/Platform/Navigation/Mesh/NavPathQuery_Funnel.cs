@@ -19,9 +19,7 @@ public sealed partial class NavPathQuery
         count++;
         for (int k = 0; k + 1 < corridor.Count; k++)
         {
-            NavPoly poly = _mesh.Poly(corridor[k]);
-            int edge = Array.IndexOf(poly.Neis, corridor[k + 1]);
-            _mesh.GetEdge(corridor[k], edge, out _portalLeft[count], out _portalRight[count]);
+            Portal(corridor[k], corridor[k + 1], out _portalLeft[count], out _portalRight[count]);
             count++;
         }
         _portalLeft[count] = to;
@@ -31,9 +29,18 @@ public sealed partial class NavPathQuery
         corners.Add(from);
         Vector3 apex = from, left = from, right = from;
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        bool leavingStart = true;
         for (int i = 1; i < count; i++)
         {
             Vector3 newLeft = _portalLeft[i], newRight = _portalRight[i];
+
+            // A start lying on the first portals (on a shared edge) would open the funnel along that edge and
+            // add a needless corner at its end; it is already through them.
+            if (leavingStart && i < count - 1 && NavGeometry.SegmentDistanceSq(from, newLeft, newRight) < 1e-6f)
+            {
+                continue;
+            }
+            leavingStart = false;
 
             // Right side moves inwards (towards the left) unless it would pass the left side.
             if (NavGeometry.Cross(right - apex, newRight - apex) >= 0)
@@ -75,6 +82,27 @@ public sealed partial class NavPathQuery
             }
         }
         AddCorner(corners, to);
+    }
+
+    // Two polygons can share a run of edges on one line (a corner kept for a third polygon splits it); the portal is
+    // the whole run, or paths would be squeezed through the splitting corner.
+    private void Portal(int from, int to, out Vector3 left, out Vector3 right)
+    {
+        NavPoly poly = _mesh.Poly(from);
+        int[] neis = poly.Neis;
+        int n = neis.Length;
+        int first = Array.IndexOf(neis, to);
+        for (int step = 0; step < n && neis[(first + n - 1) % n] == to; step++)
+        {
+            first = (first + n - 1) % n;
+        }
+        int last = first;
+        for (int step = 0; step < n && neis[(last + 1) % n] == to; step++)
+        {
+            last = (last + 1) % n;
+        }
+        right = _mesh.Vertex(poly.Verts[first]);
+        left = _mesh.Vertex(poly.Verts[(last + 1) % n]);
     }
 
     private static bool SamePoint(Vector3 a, Vector3 b) => NavGeometry.DistanceSq(a, b) < 1e-12f;
