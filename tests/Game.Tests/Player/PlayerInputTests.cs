@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Game.Tests.Player;
 
+[Collection(PlayerCollection.NAME)]
 public class PlayerInputTests
 {
     private sealed class Recorder

@@ -81,14 +81,22 @@ public sealed class PlayerMove : Behaviour
         Transform.Rotation = Rotations.FromTo(-Transform.Up, down) * Transform.Rotation;
     }
 
-    /// <summary>Drops the quaternion's y: the frame keeps the tilt onto the surface and loses any turn about the vertical.</summary>
+    /// <summary>
+    /// Keeps only the tilt that takes the world's up onto the root's up: a quaternion (x, 0, z, w).
+    /// Zeroing y of a turned frame would also tip its up off the surface; this keeps the up exactly.
+    /// </summary>
     private void ClearTurnAboutVertical()
     {
-        var q = Transform.Rotation;
-        var flat = new Quaternion(q.X, 0f, q.Z, q.W);
-        if (flat.LengthSquared() < 1e-12f)
-            return;
-        Transform.Rotation = Quaternion.Normalize(flat);
+        var up = Transform.Up;
+        var swing = Rotations.FromTo(Vector3.UnitY, up);
+        if (Vector3.Dot(up, Vector3.UnitY) <= -1f + 1e-6f)
+        {
+            // Upside down at the far pole: any half turn about a horizontal axis; keep the one nearest the current frame.
+            var q = Transform.Rotation;
+            var flat = new Quaternion(q.X, 0f, q.Z, 0f);
+            swing = flat.LengthSquared() > 1e-12f ? Quaternion.Normalize(flat) : new Quaternion(1f, 0f, 0f, 0f);
+        }
+        Transform.Rotation = swing;
     }
 
     private void SetRotationFrozen(bool frozen)
