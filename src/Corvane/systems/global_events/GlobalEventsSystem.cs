@@ -1,0 +1,66 @@
+using Corvane.Systems.Debugging;
+
+namespace Corvane.Systems.GlobalEvents;
+
+/// <summary>
+/// The game-wide event bus: parameterless handlers per <see cref="GlobalEventType"/>, called in
+/// subscription order. The table is built once at initialization; before that every operation fails.
+/// </summary>
+public sealed class GlobalEventsSystem : CorvaneSystem<GlobalEventsSystem>
+{
+    private static readonly Action Nothing = static () => { };
+
+    private readonly Dictionary<GlobalEventType, Action?> _events = new();
+
+    public override async Task InitializeAsync()
+    {
+        var world = World;
+        await Task.Run(static () => { }).ConfigureAwait(false);
+        foreach (var type in Members())
+            _events.Add(type, Nothing);
+        await world.NextFrame();
+        await base.InitializeAsync();
+    }
+
+    public void Subscribe(GlobalEventType type, Action action)
+    {
+        DebugSystem.Trace($"GlobalEventsSystem - Subscribe ({type})");
+        _events[type] = _events[type] + action;
+    }
+
+    /// <summary>Removes the last occurrence of <paramref name="action"/>; nothing happens when it is not there.</summary>
+    public void Unsubscribe(GlobalEventType type, Action action)
+    {
+        DebugSystem.Trace($"GlobalEventsSystem - Unsubscribe ({type})");
+        _events[type] = _events[type] - action;
+    }
+
+    /// <summary>Calls <paramref name="action"/> for every event with its type; only <see cref="ClearAllEvents"/> removes it.</summary>
+    public void SubscribeToAll(Action<GlobalEventType> action)
+    {
+        DebugSystem.Trace("GlobalEventsSystem - Subscribe to all");
+        foreach (var type in Members())
+        {
+            var member = type;
+            _events[member] = _events[member] + (() => action?.Invoke(member));
+        }
+    }
+
+    /// <summary>Raises the event; a failing handler stops the ones after it and reaches the caller.</summary>
+    public void Invoke(GlobalEventType type)
+    {
+        DebugSystem.Trace($"GlobalEventsSystem - Invoke Global Event ({type})");
+        _events[type]?.Invoke();
+    }
+
+    public void ClearAllEvents()
+    {
+        foreach (var type in _events.Keys.ToArray())
+            _events[type] = null;
+    }
+
+    protected override void OnDestroyed() => ClearAllEvents();
+
+    private static IEnumerable<GlobalEventType> Members() =>
+        Enum.GetValues<GlobalEventType>().Distinct().OrderBy(static t => (int)t);
+}

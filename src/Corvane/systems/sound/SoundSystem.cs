@@ -1,0 +1,125 @@
+using System.Collections;
+using Corvane.Miscellaneous;
+using Platform.Audio;
+
+namespace Corvane.Systems.Sound;
+
+/// <summary>
+/// Effects and music. The on/off switches live in the stored settings ("SoundOn", "MusicOn", 1 or 0,
+/// default 1) and act through the mixers' "VolumeFX" and "VolumeMusic". Queued effects are spaced by
+/// <see cref="SoundSettings.minFXLatency"/> and dropped once older than <see cref="SoundSettings.maxFXLatency"/>.
+/// The audio sources are wired by the scene that hosts the system; music fades are still to come,
+/// so music changes switch tracks at once for now.
+/// </summary>
+public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
+{
+    public const string SOUND_ON_KEY = "SoundOn";
+    public const string MUSIC_ON_KEY = "MusicOn";
+    public const string VOLUME_FX = "VolumeFX";
+    public const string VOLUME_MUSIC = "VolumeMusic";
+
+    public Queue<SoundWithTime> soundsQueue = new();
+    public AudioSource? FXSource;
+    public AudioSource? ComboSequenceFxSource;
+    public AudioSource? musicSource;
+
+    private bool soundOn;
+    private bool musicOn;
+    private SoundWithTime workingSound;
+    private float timer;
+    private Music playingMusic = Music.None;
+
+    public bool SoundOn
+    {
+        get => soundOn;
+        set
+        {
+            soundOn = value;
+            MixerOf(FXSource).SetVolume(VOLUME_FX, value ? 1f : 0f);
+            MixerOf(ComboSequenceFxSource).SetVolume(VOLUME_FX, value ? 1f : 0f);
+            World.Store.SetInt(SOUND_ON_KEY, value ? 1 : 0);
+        }
+    }
+
+    /// <summary>Off only silences the mixer; any change restarts the current track from its beginning.</summary>
+    public bool MusicOn
+    {
+        get => musicOn;
+        set
+        {
+            if (value != musicOn && musicSource != null)
+                musicSource.Time = 0f;
+            MixerOf(musicSource).SetVolume(VOLUME_MUSIC, value ? 1f : 0f);
+            musicOn = value;
+            World.Store.SetInt(MUSIC_ON_KEY, value ? 1 : 0);
+        }
+    }
+
+    public Music PlayingMusic => playingMusic;
+
+    internal SoundWithTime WorkingSound => workingSound;
+
+    public override Task InitializeAsync()
+    {
+        MusicOn = World.Store.GetInt(MUSIC_ON_KEY, 1) == 1;
+        SoundOn = World.Store.GetInt(SOUND_ON_KEY, 1) == 1;
+        StartRoutine(EffectsQueue());
+        return base.InitializeAsync();
+    }
+
+    public void PlaySound(Sound sound)
+    {
+        if (!soundOn)
+            return;
+        soundsQueue.Enqueue(new SoundWithTime(sound, (float)World.Time.UnscaledTime));
+    }
+
+    public void PlaySoundUnscaled(Sound sound)
+    {
+        if (soundOn)
+            PlayElement(sound, FXSource);
+    }
+
+    public void PlayComboSequenceSound(Sound type, int semitoneCount)
+    {
+        if (!soundOn)
+            return;
+        if (ComboSequenceFxSource != null)
+            ComboSequenceFxSource.Pitch = MathF.Pow(1.05946f, semitoneCount);
+        PlayElement(type, ComboSequenceFxSource);
+    }
+
+    private IEnumerator EffectsQueue()
+    {
+        yield return null;
+        while (Exists)
+        {
+            if (soundsQueue.Count > 0)
+            {
+                timer += World.Time.UnscaledDeltaTime;
+                var settings = SoundSettings.Instance;
+                if (settings != null && timer >= settings.minFXLatency)
+                {
+                    workingSound = soundsQueue.Dequeue();
+                    timer = 0f;
+                    float age = (float)World.Time.UnscaledTime - workingSound.time;
+                    if (workingSound.unscaled || age <= settings.maxFXLatency)
+                        PlayElement(workingSound.sound, FXSource);
+                }
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>One random clip of the element as a one-shot; a missing element, clip or source plays nothing.</summary>
+    private static void PlayElement(Sound sound, AudioSource? source)
+    {
+        var element = SoundSettings.Instance?.GetSoundElement(sound);
+        if (element == null || source == null || element.clips.Count == 0)
+            return;
+        var clip = element.clips[Random.Shared.Next(element.clips.Count)];
+        source.PlayOneShot(clip, element.volume);
+    }
+
+    private static AudioMixer? MixerOf(AudioSource? source) => source?.OutputMixerGroup?.Mixer;
+}

@@ -1,0 +1,23 @@
+using Corvane.Systems.LoadersScenes;
+using Game.Scenes;
+using Platform.Loop;
+
+namespace Game;
+
+/// <summary>Registers the game's scenes with the world and starts the first one.</summary>
+public static class GameBootstrap
+{
+    /// <summary>
+    /// Registers every scene and starts <paramref name="startScene"/>, or the loading scene when null.
+    /// The start scene goes live during the first frame, so all of the boot runs inside frames.
+    /// An unknown scene name throws an <see cref="ArgumentException"/> that lists the known ones.
+    /// </summary>
+    public static void Install(World world, string? startScene)
+    {
+        var scenes = ScenesSettings.Required;
+        world.Scenes.Register(scenes.LoadingScene, _ => LoadingScene.Build(world));
+        world.Scenes.Register(scenes.InitializationScene, _ => InitializationScene.Build(world));
+        world.Scenes.Register(scenes.FirstScene, _ => GameScene.Build(world));
+        world.Scenes.LoadInBackground(string.IsNullOrEmpty(startScene) ? scenes.LoadingScene : startScene);
+    }
+}

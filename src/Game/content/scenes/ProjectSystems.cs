@@ -1,0 +1,15 @@
+using Platform.Scene;
+
+namespace Game.Scenes;
+
+/// <summary>
+/// The game's own process-wide systems. They live on one object that stays inactive until the
+/// framework is up; the boot then activates it and keeps it across scene loads.
+/// </summary>
+public static class ProjectSystems
+{
+    public static void Build(SceneObject projectSystems)
+    {
+        _ = projectSystems;
+    }
+}
