@@ -18,11 +18,16 @@ public sealed partial class World
     public int UpdatingBehaviourCount => _updaters.Count;
 
     /// <summary>Re-evaluates active-in-hierarchy below <paramref name="root"/> and runs the resulting lifecycle steps.</summary>
-    internal void RefreshActivation(SceneObject root)
+    internal void RefreshActivation(SceneObject root) => RefreshActivation([root]);
+
+    /// <summary>One batch for several roots, so creation steps follow run order across all of them.</summary>
+    internal void RefreshActivation(IReadOnlyList<SceneObject> roots)
     {
         var activated = new List<Behaviour>();
         var deactivated = new List<Behaviour>();
-        Collect(root, activated, deactivated);
+        foreach (var root in roots)
+            if (!root.Destroyed)
+                Collect(root, activated, deactivated);
         foreach (var b in deactivated)
         {
             if (b.ActiveAndEnabledFlag)

@@ -147,9 +147,7 @@ public sealed class SceneManager
         if (mode == LoadSceneMode.Single || ActiveScene == null)
             ActiveScene = scene;
         _world.Log.Info($"Scene '{scene.Name}' activated");
-        foreach (var root in scene.Roots.ToArray())
-            if (!root.Destroyed)
-                _world.RefreshActivation(root);
+        _world.RefreshActivation(scene.Roots.ToArray());
         SceneActivated?.Invoke(scene);
     }
 
