@@ -1,19 +1,119 @@
+using System.Numerics;
 using Platform.Loop;
+using Platform.Rendering.Backend;
 
 namespace Platform.Rendering;
 
-/// <summary>The 3D drawing of one world.</summary>
+/// <summary>
+/// The 3D drawing of one world: the registry of renderers, cameras, lights and particles, and the
+/// pass that draws them (sky, opaque meshes, transparent meshes back to front, particles). A
+/// headless world keeps the registry (for camera maths) but never touches the GPU.
+/// </summary>
 public sealed class RenderSystem : IDisposable
 {
     private readonly World _world;
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<VirtualCamera> _virtualCameras = new();
+    private readonly List<DirectionalLight> _lights = new();
+    private readonly List<ParticleEmitter> _emitters = new();
+    private long _stamp;
+    private ScenePass? _pass;
 
     internal RenderSystem(World world) => _world = world;
 
+    public LightingEnvironment Lighting { get; } = new();
+
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
+
+    public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>The camera that is drawn: the enabled one with the highest depth (the first on ties).</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var c in _cameras)
+                if (best == null || c.Depth > best.Depth)
+                    best = c;
+            return best;
+        }
+    }
+
+    /// <summary>The first enabled sun, if any (else <see cref="Lighting"/> gives the sun).</summary>
+    public DirectionalLight? Sun => _lights.Count > 0 ? _lights[0] : null;
+
+    /// <summary>Meshes drawn in the last frame (opaque and transparent).</summary>
+    public int LastDrawCount { get; internal set; }
+
+    /// <summary>The screen point of a world position through the main camera; not in front when there is no camera.</summary>
+    public (Vector2 Position, bool InFront) WorldToScreen(Vector3 world) =>
+        MainCamera is { } c ? c.WorldToScreen(world) : (Vector2.Zero, false);
+
+    /// <summary>Frees the GPU copy of a mesh no longer used (it is uploaded again if drawn later).</summary>
+    public void Release(MeshData mesh) => _pass?.Release(mesh);
+
+    internal void Register(MeshRenderer r)
+    {
+        if (r.RegistryIndex >= 0)
+            return;
+        r.RegistryIndex = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Unregister(MeshRenderer r)
+    {
+        int i = r.RegistryIndex;
+        if (i < 0)
+            return;
+        int last = _renderers.Count - 1;
+        _renderers[i] = _renderers[last];
+        _renderers[i].RegistryIndex = i;
+        _renderers.RemoveAt(last);
+        r.RegistryIndex = -1;
+    }
+
+    internal void Register(Camera c) => AddOnce(_cameras, c);
+
+    internal void Unregister(Camera c) => _cameras.Remove(c);
+
+    internal void Register(VirtualCamera v)
+    {
+        v.EnabledStamp = ++_stamp;
+        AddOnce(_virtualCameras, v);
+    }
+
+    internal void Unregister(VirtualCamera v) => _virtualCameras.Remove(v);
+
+    internal void Register(DirectionalLight l) => AddOnce(_lights, l);
+
+    internal void Unregister(DirectionalLight l) => _lights.Remove(l);
+
+    internal void Register(ParticleEmitter e) => AddOnce(_emitters, e);
+
+    internal void Unregister(ParticleEmitter e) => _emitters.Remove(e);
+
     internal void Draw()
     {
+        // A world marked windowed but run without a window (a misconfigured test) draws nothing.
+        if (!Raylib_cs.Raylib.IsWindowReady())
+            return;
+        _pass ??= new ScenePass(this, _world);
+        _pass.Draw();
     }
 
     public void Dispose()
     {
+        _pass?.Dispose();
+        _pass = null;
+    }
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item))
+            list.Add(item);
     }
 }

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Platform.Loop;
+using Raylib_cs;
+
+namespace Platform.Rendering.Backend;
+
+/// <summary>
+/// Draws one frame of a world with raylib, between the host's BeginDrawing and EndDrawing. Our axes
+/// are left-handed (right +X, up +Y, forward +Z), so front faces come out clockwise on screen and the
+/// pass culls the other side. Allocates nothing per frame once warm.
+/// </summary>
+internal sealed unsafe class ScenePass : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly RenderSystem _system;
+    private readonly World _world;
+    private readonly List<MeshData> _uploaded = new();
+    private readonly List<TransparentItem> _transparent = new();
+    private readonly TransparentOrder _order = new();
+    private Shader _shader;
+    private Raylib_cs.Material _material;
+    private bool _loaded;
+    private ShaderLocations _loc;
+    private int _lastUnlit = -1, _lastFlat = -1;
+    private Rgba _lastEmission = new(1, 2, 3, 4);
+
+    public ScenePass(RenderSystem system, World world)
+    {
+        _system = system;
+        _world = world;
+    }
+
+    public void Draw()
+    {
+        var camera = _system.MainCamera;
+        int width = _world.Screen.Width, height = _world.Screen.Height;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            _system.LastDrawCount = 0;
+            return;
+        }
+        EnsureLoaded();
+        DrawBackground(camera, width, height);
+
+        var pose = camera.Pose;
+        var projection = CameraProjection.Projection(pose.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        var view = CameraProjection.View(pose);
+        Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, Raylib_cs.CameraProjection.Perspective));
+        // raylib's matrices are the transposes of System.Numerics ones.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetCullFace(CullFront);
+        SetFrameUniforms(pose.Position);
+
+        int drawn = 0;
+        _transparent.Clear();
+        foreach (var r in _system.Renderers)
+        {
+            if (!r.Visible || r.Mesh is not { VertexCount: > 0 } || r.Destroyed)
+                continue;
+            if (r.IsTransparent)
+            {
+                if (r.EffectiveAlpha > 0.001f)
+                    _transparent.Add(new TransparentItem(r, Vector3.DistanceSquared(r.Transform.Position, pose.Position)));
+                continue;
+            }
+            DrawRenderer(r);
+            drawn++;
+        }
+
+        _transparent.Sort(_order);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var item in _transparent)
+        {
+            DrawRenderer(item.Renderer);
+            drawn++;
+        }
+        DrawParticles(pose);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        _system.LastDrawCount = drawn;
+    }
+
+    public void Release(MeshData mesh)
+    {
+        if (mesh.Gpu == null)
+            return;
+        if (Raylib.IsWindowReady())
+            mesh.Gpu.Unload();
+        mesh.Gpu = null;
+        _uploaded.Remove(mesh);
+    }
+
+    public void Dispose()
+    {
+        bool window = Raylib.IsWindowReady();
+        foreach (var m in _uploaded)
+        {
+            if (window)
+                m.Gpu?.Unload();
+            m.Gpu = null;
+        }
+        _uploaded.Clear();
+        if (_loaded && window)
+            Raylib.UnloadMaterial(_material);
+        _loaded = false;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_loaded)
+            return;
+        _shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (_shader.Id == Rlgl.GetShaderIdDefault())
+            _world.Log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _loc = new ShaderLocations(_shader);
+        _loaded = true;
+    }
+
+    private static void DrawBackground(Camera camera, int width, int height)
+    {
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+        if (!camera.DrawSky)
+            return;
+        int h1 = (int)(height * Math.Clamp(camera.SkyHorizonAt, 0f, 1f));
+        Raylib.DrawRectangleGradientV(0, 0, width, h1, camera.SkyTop.ToRaylib(), camera.SkyHorizon.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, h1, width, height - h1, camera.SkyHorizon.ToRaylib(), camera.SkyBottom.ToRaylib());
+    }
+
+    private void SetFrameUniforms(Vector3 viewPosition)
+    {
+        var env = _system.Lighting;
+        Vector3 sunDir;
+        Vector3 sunColor;
+        if (_system.Sun is { } sun)
+        {
+            sunDir = sun.Transform.Forward;
+            sunColor = Rgb(sun.Color) * sun.Intensity;
+        }
+        else
+        {
+            sunDir = env.SunDirection;
+            sunColor = Rgb(env.SunColor) * env.SunIntensity;
+        }
+        sunDir = sunDir.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDir) : -Vector3.UnitY;
+        SetVec3(_loc.SunDirection, sunDir);
+        SetVec3(_loc.SunColor, sunColor);
+        SetVec3(_loc.SkyAmbient, Rgb(env.SkyAmbient));
+        SetVec3(_loc.GroundAmbient, Rgb(env.GroundAmbient));
+        SetVec3(_loc.AmbientCenter, env.AmbientCenter ?? Vector3.Zero);
+        SetInt(_loc.AmbientFromCenter, env.AmbientCenter.HasValue ? 1 : 0);
+        SetVec3(_loc.ViewPosition, viewPosition);
+        SetVec3(_loc.FogColor, Rgb(env.FogColor));
+        Raylib.SetShaderValue(_shader, _loc.FogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
+        _lastUnlit = _lastFlat = -1;
+        _lastEmission = new Rgba(1, 2, 3, 4);
+    }
+
+    private void DrawRenderer(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        if (mesh.Gpu == null || mesh.Gpu.Version != mesh.Version)
+        {
+            if (mesh.Gpu == null)
+                _uploaded.Add(mesh);
+            else
+                mesh.Gpu.Unload();
+            mesh.Gpu = GpuMesh.Upload(mesh);
+        }
+        int unlit = r.Unlit ? 1 : 0, flat = r.ShadeFlat ? 1 : 0;
+        if (unlit != _lastUnlit)
+            SetInt(_loc.Unlit, _lastUnlit = unlit);
+        if (flat != _lastFlat)
+            SetInt(_loc.FlatShade, _lastFlat = flat);
+        var emission = r.Material.Emission;
+        if (emission != _lastEmission)
+            SetVec3(_loc.Emission, Rgb(_lastEmission = emission));
+        var tint = r.Material.Color;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, (byte)MathF.Round(r.EffectiveAlpha * 255f));
+        Raylib.DrawMesh(mesh.Gpu.Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+    }
+
+    private void DrawParticles(CameraPose pose)
+    {
+        var emitters = _system.Emitters;
+        if (emitters.Count == 0)
+            return;
+        Rlgl.DisableBackfaceCulling();
+        var right = pose.Right;
+        var up = pose.Up;
+        foreach (var e in emitters)
+        {
+            if (e.AliveCount == 0)
+                continue;
+            var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
+            foreach (ref readonly var p in e.Particles)
+            {
+                var (size, color) = e.Look(p);
+                if (size <= 0 || color.A == 0)
+                    continue;
+                var pos = e.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+                if (e.Shape == ParticleShape.Cube)
+                    Raylib.DrawCubeV(pos, new Vector3(size), color.ToRaylib());
+                else
+                    DrawQuad(pos, right * (size * 0.5f), up * (size * 0.5f), color);
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawQuad(Vector3 c, Vector3 r, Vector3 u, Rgba color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(c - r - u);
+        Vertex(c + r - u);
+        Vertex(c + r + u);
+        Vertex(c - r + u);
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+
+    private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void SetInt(int loc, int v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Int);
+
+    private readonly record struct TransparentItem(MeshRenderer Renderer, float DistanceSquared);
+
+    private sealed class TransparentOrder : IComparer<TransparentItem>
+    {
+        public int Compare(TransparentItem a, TransparentItem b)
+        {
+            int c = a.Renderer.SortOrder.CompareTo(b.Renderer.SortOrder);
+            return c != 0 ? c : b.DistanceSquared.CompareTo(a.DistanceSquared);
+        }
+    }
+}

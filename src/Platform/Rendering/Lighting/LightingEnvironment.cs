@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>The world's light: a sun, a sky/ground ambient pair and optional distance fog.</summary>
+public sealed class LightingEnvironment
+{
+    /// <summary>The direction sunlight travels (used when no <see cref="DirectionalLight"/> is enabled).</summary>
+    public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+
+    public Rgba SunColor { get; set; } = new(255, 246, 228);
+
+    public float SunIntensity { get; set; } = 0.85f;
+
+    /// <summary>Ambient on faces that look up (towards the sky).</summary>
+    public Rgba SkyAmbient { get; set; } = new(150, 170, 205);
+
+    /// <summary>Ambient on faces that look down.</summary>
+    public Rgba GroundAmbient { get; set; } = new(95, 85, 80);
+
+    /// <summary>
+    /// With a centre, "up" for the ambient is away from it (a planet's centre), so every side of a
+    /// small world gets the sky colour on top; without one it is +Y.
+    /// </summary>
+    public Vector3? AmbientCenter { get; set; }
+
+    public Rgba FogColor { get; set; } = new(178, 222, 246);
+
+    /// <summary>Fog starts at this distance from the camera; fog is off while <see cref="FogEnd"/> is not beyond it.</summary>
+    public float FogStart { get; set; }
+
+    public float FogEnd { get; set; }
+}

@@ -1,0 +1,53 @@
+namespace Platform.Rendering;
+
+/// <summary>
+/// The look of one renderer: a main tint ("_Color"), an emission ("_EmissionColor") added after
+/// lighting, and any other named colours gameplay wants to keep. Each renderer owns its material;
+/// template copies get their own.
+/// </summary>
+public sealed class Material
+{
+    public const string MainColorName = "_Color";
+    public const string EmissionColorName = "_EmissionColor";
+
+    private Dictionary<string, Rgba>? _named;
+
+    /// <summary>The tint multiplied with the vertex colours; alpha below 255 draws the renderer as transparent.</summary>
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public Rgba Emission { get; set; } = Rgba.Black;
+
+    public void SetColor(string name, Rgba color)
+    {
+        switch (name)
+        {
+            case MainColorName:
+                Color = color;
+                break;
+            case EmissionColorName:
+                Emission = color;
+                break;
+            default:
+                (_named ??= new Dictionary<string, Rgba>())[name] = color;
+                break;
+        }
+    }
+
+    /// <summary>The named colour; white for a name never set.</summary>
+    public Rgba GetColor(string name) => name switch
+    {
+        MainColorName => Color,
+        EmissionColorName => Emission,
+        _ => _named != null && _named.TryGetValue(name, out var c) ? c : Rgba.White,
+    };
+
+    public bool HasColor(string name) => name is MainColorName or EmissionColorName || (_named?.ContainsKey(name) ?? false);
+
+    public Material Clone()
+    {
+        var m = (Material)MemberwiseClone();
+        if (_named != null)
+            m._named = new Dictionary<string, Rgba>(_named);
+        return m;
+    }
+}

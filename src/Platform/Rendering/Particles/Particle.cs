@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>One live particle of an emitter.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float SizeScale;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float Life01 => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}
