@@ -14,10 +14,18 @@ public static class GameBootstrap
     /// </summary>
     public static void Install(World world, string? startScene)
     {
+        RegisterScenes(world);
+        Start(world, startScene);
+    }
+
+    internal static void RegisterScenes(World world)
+    {
         var scenes = ScenesSettings.Required;
         world.Scenes.Register(scenes.LoadingScene, _ => LoadingScene.Build(world));
         world.Scenes.Register(scenes.InitializationScene, _ => InitializationScene.Build(world));
         world.Scenes.Register(scenes.FirstScene, _ => GameScene.Build(world));
-        world.Scenes.LoadInBackground(string.IsNullOrEmpty(startScene) ? scenes.LoadingScene : startScene);
     }
+
+    internal static void Start(World world, string? startScene) =>
+        world.Scenes.LoadInBackground(string.IsNullOrEmpty(startScene) ? ScenesSettings.Required.LoadingScene : startScene);
 }

@@ -46,14 +46,14 @@ internal sealed class CorvaneWorld : IDisposable
             World.Tick(Frame);
     }
 
-    /// <summary>Steps frames until the condition holds; a worker thread may need a few frames to hand back.</summary>
-    public void StepUntil(Func<bool> condition, int maxFrames = 100_000)
+    /// <summary>Steps frames until the condition holds, letting worker-thread jobs finish between frames.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 2_000)
     {
         for (int i = 0; i < maxFrames && !condition(); i++)
         {
             World.Tick(Frame);
             if (!condition())
-                Thread.Yield();
+                WorkerJobs.WaitForAll();
         }
         Assert.True(condition(), "The condition did not hold within the frame budget.");
     }

@@ -1,3 +1,4 @@
+using Corvane.Miscellaneous;
 using Corvane.Systems.Debugging;
 
 namespace Corvane.Systems.GlobalEvents;
@@ -12,13 +13,14 @@ public sealed class GlobalEventsSystem : CorvaneSystem<GlobalEventsSystem>
 
     private readonly Dictionary<GlobalEventType, Action?> _events = new();
 
+    /// <summary>Builds the table on a worker thread; a second initialization fails on the first member.</summary>
     public override async Task InitializeAsync()
     {
-        var world = World;
-        await Task.Run(static () => { }).ConfigureAwait(false);
-        foreach (var type in Members())
-            _events.Add(type, Nothing);
-        await world.NextFrame();
+        await WorkerJobs.RunOffMainThread(World, () =>
+        {
+            foreach (var type in Members())
+                _events.Add(type, Nothing);
+        });
         await base.InitializeAsync();
     }
 

@@ -1,4 +1,6 @@
+using Corvane.Miscellaneous;
 using Corvane.Systems.Debugging;
+using Platform.Storage;
 
 namespace Corvane.Systems.Resources;
 
@@ -14,11 +16,20 @@ public sealed class ResourcesSystem : CorvaneSystem<ResourcesSystem>
     /// <summary>The resources in discovery order; empty before initialization.</summary>
     public IReadOnlyList<Resource> Resources => resources ?? (IReadOnlyList<Resource>)Array.Empty<Resource>();
 
+    /// <summary>Finds the kinds on a worker thread, then loads the saved amounts on the main thread.</summary>
     public override async Task InitializeAsync()
     {
-        var world = World;
-        var store = world.Store;
-        await Task.Run(static () => { }).ConfigureAwait(false);
+        var store = World.Store;
+        List<Resource>? found = null;
+        await WorkerJobs.RunOffMainThread(World, () => found = CreateResources(store));
+        resources = found!;
+        foreach (var resource in resources)
+            resource.GetSavedValue();
+        await base.InitializeAsync();
+    }
+
+    private static List<Resource> CreateResources(StoredSettings store)
+    {
         var found = new List<Resource>();
         foreach (var kind in ResourceKinds.All())
         {
@@ -26,11 +37,7 @@ public sealed class ResourcesSystem : CorvaneSystem<ResourcesSystem>
             resource.Store = store;
             found.Add(resource);
         }
-        resources = found;
-        await world.NextFrame();
-        foreach (var resource in resources)
-            resource.GetSavedValue();
-        await base.InitializeAsync();
+        return found;
     }
 
     public void AddResource<T>(int count) where T : Resource => AddResource(Find<T>(), count);
