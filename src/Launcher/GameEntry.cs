@@ -1,3 +1,5 @@
+using Game;
+using Game.Scenes;
 using Platform.Loop;
 
 namespace Launcher;
@@ -5,10 +7,10 @@ namespace Launcher;
 /// <summary>Hands the world to the game: scenes, the first scene, the autopilot.</summary>
 internal static class GameEntry
 {
+    /// <summary>Throws <see cref="ArgumentException"/> for a scene name the game does not know.</summary>
     public static void Install(World world, LaunchOptions options)
     {
-        _ = options;
-        world.Scenes.Register("Empty", _ => { });
-        world.Scenes.Load("Empty");
+        ArenaScene.Register(world);
+        GameBootstrap.Install(world, options.Scene);
     }
 }

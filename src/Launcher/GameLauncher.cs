@@ -60,7 +60,17 @@ public static class GameLauncher
                 DataFolder = dataFolder,
                 Mute = options.Mute || options.Headless,
             });
-            GameEntry.Install(world, options);
+            try
+            {
+                GameEntry.Install(world, options);
+            }
+            catch (ArgumentException e)
+            {
+                stderr.WriteLine(e.Message);
+                stderr.WriteLine();
+                stderr.WriteLine(CommandLine.Usage);
+                return 2;
+            }
             int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
             return code;
         }

@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Game.Tests.Window;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("window-test").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [WindowFact]
+    public unsafe void The_real_game_draws_a_sky_and_a_planet_in_a_window()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--screenshot", shot, "--at", "6", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(image.Width >= 320 && image.Height >= 240);
+            var colours = Raylib.LoadImageColors(image);
+            var distinct = new HashSet<int>();
+            int bluish = 0, other = 0;
+            int n = image.Width * image.Height;
+            for (int i = 0; i < n; i += 7)
+            {
+                var c = colours[i];
+                distinct.Add((c.R >> 3) << 10 | (c.G >> 3) << 5 | (c.B >> 3));
+                if (c.B > c.R + 20 && c.B > 100)
+                    bluish++;
+                else
+                    other++;
+            }
+            Raylib.UnloadImageColors(colours);
+            Assert.True(distinct.Count > 200, $"only {distinct.Count} colours: a blank screen?");
+            Assert.True(bluish > n / 7 / 20, "no sky or ocean in the picture");
+            Assert.True(other > n / 7 / 20, "nothing but sky in the picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}
