@@ -369,6 +369,22 @@ internal sealed class ConvexPieceAssembler
         return doubled > perimeter * _epsilon && singleDoubled > 0;
     }
 
+    // The mesh accepts dents up to a millimetre; keep well inside that.
+    private bool DentsInwards(List<int> polygon)
+    {
+        int n = polygon.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Point2D a = _points[polygon[(i + n - 1) % n]], b = _points[polygon[i]], c = _points[polygon[(i + 1) % n]];
+            double span = (c - a).Length;
+            if (span > 0 && Point2D.Cross(c - a, b - a) / span > 2e-4)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private bool IsStraightCorner(List<int> polygon, int i)
     {
         int n = polygon.Count;
@@ -389,19 +405,34 @@ internal sealed class ConvexPieceAssembler
             {
                 continue;
             }
+            if (DentsInwards(polygon))
+            {
+                // Welding can, rarely, fold a corner of a sliver inwards; triangles are convex whatever happens.
+                List<Point2D> ring = polygon.Select(index => _points[index]).ToList();
+                List<int> triangles = EarClipper.Triangulate(ring, _epsilon * 0.01);
+                for (int t = 0; t + 2 < triangles.Count; t += 3)
+                {
+                    polygons.Add(new[] { Remap(polygon[triangles[t]]), Remap(polygon[triangles[t + 1]]), Remap(polygon[triangles[t + 2]]) });
+                }
+                continue;
+            }
             var indices = new int[polygon.Count];
             for (int i = 0; i < polygon.Count; i++)
             {
-                int old = polygon[i];
-                if (remap[old] < 0)
-                {
-                    remap[old] = used.Count;
-                    used.Add(new Vector3((float)_points[old].X, (float)_heights[old], (float)_points[old].Z));
-                }
-                indices[i] = remap[old];
+                indices[i] = Remap(polygon[i]);
             }
             polygons.Add(indices);
         }
         vertices = used.ToArray();
+
+        int Remap(int old)
+        {
+            if (remap[old] < 0)
+            {
+                remap[old] = used.Count;
+                used.Add(new Vector3((float)_points[old].X, (float)_heights[old], (float)_points[old].Z));
+            }
+            return remap[old];
+        }
     }
 }

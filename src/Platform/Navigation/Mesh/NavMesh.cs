@@ -8,6 +8,8 @@ namespace Platform.Navigation;
 /// </summary>
 public sealed partial class NavMesh
 {
+    private const float MAX_DENT = 1e-3f;
+
     private readonly Vector3[] _vertices;
     private readonly NavPoly[] _polys;
     private readonly NavPolyGrid _grid;
@@ -108,9 +110,16 @@ public sealed partial class NavMesh
         for (int i = 0; i < n; i++)
         {
             Vector3 a = _vertices[verts[(i + n - 1) % n]], b = _vertices[verts[i]], c = _vertices[verts[(i + 1) % n]];
-            float span = MathF.Sqrt((c.X - a.X) * (c.X - a.X) + (c.Z - a.Z) * (c.Z - a.Z));
-            // Straight corners are allowed: split edges leave them where a neighbour needs the vertex.
-            if (NavGeometry.Cross(b - a, c - b) < -1e-4f * MathF.Max(span, 1e-3f))
+            float span = MathF.Sqrt(NavGeometry.DistanceSq(a, c));
+            if (span <= 0)
+            {
+                continue;
+            }
+            // How far the corner dents inwards past the line through its neighbours. Straight corners are allowed
+            // (split edges keep them where a neighbour needs the vertex), and so are dents of welding size, which
+            // the queries tolerate.
+            float dent = NavGeometry.Cross(c - a, b - a) / span;
+            if (dent > MAX_DENT)
             {
                 return false;
             }

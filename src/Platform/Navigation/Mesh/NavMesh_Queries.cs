@@ -4,7 +4,8 @@ namespace Platform.Navigation;
 
 public sealed partial class NavMesh
 {
-    private const float INSIDE_EPSILON = 1e-5f;
+    // About ten single-precision steps at a hundred units from the origin.
+    private const float INSIDE_EPSILON = 1e-4f;
 
     /// <summary>The polygon nearest to <paramref name="point"/> on the horizontal plane (-1 for an empty mesh), and the point snapped onto it at mesh height.</summary>
     public int FindNearestPoly(Vector3 point, out Vector3 nearest)
@@ -121,6 +122,8 @@ public sealed partial class NavMesh
         }
     }
 
+    // Decided by crossings and distances to the edges as segments, not by the edges' lines: tiny edges left by
+    // cutting lean a little, and their lines run off through the polygon.
     internal bool ContainsXZ(NavPoly poly, Vector3 p, float epsilon)
     {
         if (p.X < poly.MinX - epsilon || p.X > poly.MaxX + epsilon || p.Z < poly.MinZ - epsilon || p.Z > poly.MaxZ + epsilon)
@@ -128,17 +131,21 @@ public sealed partial class NavMesh
             return false;
         }
         int[] verts = poly.Verts;
+        bool inside = false;
+        float epsilonSq = epsilon * epsilon;
         for (int i = 0, n = verts.Length; i < n; i++)
         {
             Vector3 a = _vertices[verts[i]], b = _vertices[verts[(i + 1) % n]];
-            float ex = b.X - a.X, ez = b.Z - a.Z;
-            float cross = ex * (p.Z - a.Z) - ez * (p.X - a.X);
-            if (cross < -epsilon * MathF.Sqrt(ex * ex + ez * ez))
+            if (NavGeometry.SegmentDistanceSq(p, a, b) <= epsilonSq)
             {
-                return false;
+                return true;
+            }
+            if ((a.Z > p.Z) != (b.Z > p.Z) && p.X < a.X + (p.Z - a.Z) * (b.X - a.X) / (b.Z - a.Z))
+            {
+                inside = !inside;
             }
         }
-        return true;
+        return inside;
     }
 
     internal Vector3 ClosestOnPoly(NavPoly poly, Vector3 p, out float distanceSq)

@@ -5,6 +5,10 @@ namespace Platform.Navigation;
 public sealed partial class NavMesh
 {
     private const float WALL_TOLERANCE = 1e-4f;
+    private const float SEGMENT_REACH = 1e-4f;
+
+    // Sine of the angle below which an edge counts as lying along the trace.
+    private const float PARALLEL = 1e-4f;
 
     /// <summary>
     /// Traces the straight line from <paramref name="start"/> (snapped onto the mesh) towards <paramref name="end"/>,
@@ -26,22 +30,15 @@ public sealed partial class NavMesh
         {
             NavPoly poly = _polys[current];
             int[] verts = poly.Verts;
-            float exitT = float.PositiveInfinity;
-            for (int i = 0, n = verts.Length; i < n; i++)
-            {
-                float t = ExitParameter(verts[i], verts[(i + 1) % n], from, dx, dz);
-                exitT = MathF.Min(exitT, t);
-            }
-            if (exitT >= 1)
+            FindExit(poly, from, dx, dz, reached, out int exitEdge, out float exitT);
+            if (exitEdge < 0 || exitT >= 1)
             {
                 var arrived = new Vector3(end.X, poly.HeightAt(end.X, end.Z), end.Z);
                 hit = new NavRaycastHit(false, arrived, 1, Vector3.Zero, current);
                 return false;
             }
-            int exitEdge = ExitEdge(poly, from, dx, dz, exitT);
 
-            // Never step backwards: rounding can put the exit slightly before the entry.
-            reached = MathF.Max(reached, exitT);
+            reached = exitT;
             int next = poly.Neis[exitEdge];
             if (next < 0)
             {
@@ -102,53 +99,54 @@ public sealed partial class NavMesh
         return beyond == current ? -1 : beyond;
     }
 
-    // Segment parameter where the trace leaves the half-plane inside edge u→v, or infinity if it stays within a small
-    // tolerance of it: a trace running along a wall (as paths around obstacles do) must not be stopped by rounding.
-    private float ExitParameter(int u, int v, Vector3 from, float dx, float dz)
+    // The trace leaves by the edge it crosses outwards first. A crossing is decided by which side of the trace each
+    // end of the edge lies on, never by extending an edge's line: tiny edges left by cutting lean a little, and their
+    // lines run off through the polygon. An edge lying along the trace is not crossed, so a trace running along a wall
+    // (as paths around obstacles do) is not stopped by rounding. Crossings behind the part already walked are
+    // rounding too. On a near tie (leaving through a corner) a link wins,
+    // so that grazing a corner is no hit.
+    private void FindExit(NavPoly poly, Vector3 from, float dx, float dz, float reached, out int exitEdge, out float exitT)
     {
-        Vector3 a = _vertices[u], b = _vertices[v];
-        float ex = b.X - a.X, ez = b.Z - a.Z;
-        float length = MathF.Sqrt(ex * ex + ez * ez);
-        if (length <= 0)
+        exitEdge = -1;
+        exitT = float.PositiveInfinity;
+        float lengthSq = dx * dx + dz * dz;
+        if (lengthSq <= 0)
         {
-            return float.PositiveInfinity;
+            return;
         }
-        float nx = -ez / length, nz = ex / length;
-        float startSide = nx * (from.X - a.X) + nz * (from.Z - a.Z);
-        float endSide = startSide + nx * dx + nz * dz;
-        if (endSide >= -WALL_TOLERANCE)
-        {
-            return float.PositiveInfinity;
-        }
-        return startSide <= 0 ? 0 : startSide / (startSide - endSide);
-    }
-
-    // The edge the trace leaves by is the one that holds the exit point. Going by the smallest parameter alone fails
-    // where edges meet at a corner or lie on one line (a shallow trace magnifies their rounding), so compare distances
-    // to the exit point instead, and on a near tie prefer a link so that grazing a corner is no hit.
-    private int ExitEdge(NavPoly poly, Vector3 from, float dx, float dz, float exitT)
-    {
-        const float SAME_GAP = 1e-4f;
+        float length = MathF.Sqrt(lengthSq);
+        float ux = dx / length, uz = dz / length;
+        float sameT = SEGMENT_REACH / length;
         int[] verts = poly.Verts;
-        var exit = new Vector3(from.X + dx * exitT, 0, from.Z + dz * exitT);
-        int best = -1;
-        float bestGap = float.PositiveInfinity;
         for (int i = 0, n = verts.Length; i < n; i++)
         {
-            if (float.IsPositiveInfinity(ExitParameter(verts[i], verts[(i + 1) % n], from, dx, dz)))
+            Vector3 a = _vertices[verts[i]], b = _vertices[verts[(i + 1) % n]];
+            // Signed distances of the edge ends from the trace line, positive on its left.
+            float sideA = ux * (a.Z - from.Z) - uz * (a.X - from.X);
+            float sideB = ux * (b.Z - from.Z) - uz * (b.X - from.X);
+            // Leaving a CCW polygon, the edge runs from the trace's right to its left; one that barely turns away
+            // from the trace's line lies along it.
+            float span = MathF.Sqrt((b.X - a.X) * (b.X - a.X) + (b.Z - a.Z) * (b.Z - a.Z));
+            if (sideA > WALL_TOLERANCE || sideB < -WALL_TOLERANCE || sideB - sideA <= PARALLEL * span)
             {
                 continue;
             }
-            float gap = MathF.Sqrt(NavGeometry.SegmentDistanceSq(exit, _vertices[verts[i]], _vertices[verts[(i + 1) % n]]));
-            bool better = best < 0
-                || gap < bestGap - SAME_GAP
-                || (gap <= bestGap + SAME_GAP && poly.Neis[i] >= 0 && poly.Neis[best] < 0);
+            float s = Math.Clamp(-sideA / (sideB - sideA), 0f, 1f);
+            float cx = a.X + (b.X - a.X) * s, cz = a.Z + (b.Z - a.Z) * s;
+            float t = ((cx - from.X) * dx + (cz - from.Z) * dz) / lengthSq;
+            if (t < reached - sameT)
+            {
+                continue;
+            }
+            t = MathF.Max(t, reached);
+            bool better = exitEdge < 0
+                || t < exitT - sameT
+                || (t <= exitT + sameT && poly.Neis[i] >= 0 && poly.Neis[exitEdge] < 0);
             if (better)
             {
-                best = i;
-                bestGap = MathF.Min(gap, bestGap);
+                exitT = exitEdge < 0 ? t : MathF.Min(t, exitT);
+                exitEdge = i;
             }
         }
-        return best;
     }
 }

@@ -36,7 +36,7 @@ public sealed partial class NavPathQuery
 
             // A start lying on the first portals (on a shared edge) would open the funnel along that edge and
             // add a needless corner at its end; it is already through them.
-            if (leavingStart && i < count - 1 && NavGeometry.SegmentDistanceSq(from, newLeft, newRight) < 1e-6f)
+            if (leavingStart && i < count - 1 && NavGeometry.SegmentDistanceSq(from, newLeft, newRight) < 1e-10f)
             {
                 continue;
             }
