@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Navigation;
 
 /// <summary>
-/// Path and movement queries over one <see cref="NavMesh"/>. Holds the search buffers, sized once for the mesh,
+/// Path queries over one <see cref="NavMesh"/>. Holds the search buffers, sized once for the mesh,
 /// so queries allocate nothing; one instance is for one thread at a time.
 /// </summary>
 public sealed partial class NavPathQuery
