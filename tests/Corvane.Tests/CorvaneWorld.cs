@@ -46,15 +46,11 @@ internal sealed class CorvaneWorld : IDisposable
             World.Tick(Frame);
     }
 
-    /// <summary>Steps frames until the condition holds, letting worker-thread jobs finish between frames.</summary>
+    /// <summary>Steps frames until the condition holds (at most <paramref name="maxFrames"/>).</summary>
     public void StepUntil(Func<bool> condition, int maxFrames = 2_000)
     {
         for (int i = 0; i < maxFrames && !condition(); i++)
-        {
             World.Tick(Frame);
-            if (!condition())
-                WorkerJobs.WaitForAll();
-        }
         Assert.True(condition(), "The condition did not hold within the frame budget.");
     }
 

@@ -8,9 +8,10 @@ internal static class ResourceKinds
     public static List<Type> All()
     {
         var kinds = new List<Type>();
+        var framework = typeof(Resource).Assembly;
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
-            if (assembly.IsDynamic)
+            if (assembly.IsDynamic || (assembly != framework && !References(assembly, framework)))
                 continue;
             foreach (var type in TypesOf(assembly))
                 if (IsKind(type))
@@ -27,6 +28,16 @@ internal static class ResourceKinds
         type is { IsClass: true, IsAbstract: false, ContainsGenericParameters: false }
         && typeof(Resource).IsAssignableFrom(type)
         && type.GetConstructor(Type.EmptyTypes) != null;
+
+    /// <summary>Only assemblies built on the framework can hold resource kinds.</summary>
+    private static bool References(Assembly assembly, Assembly framework)
+    {
+        var name = framework.GetName().Name;
+        foreach (var reference in assembly.GetReferencedAssemblies())
+            if (reference.Name == name)
+                return true;
+        return false;
+    }
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)
     {
