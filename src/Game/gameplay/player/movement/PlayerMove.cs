@@ -101,6 +101,7 @@ public sealed class PlayerMove : Behaviour
 
     private void SetRotationFrozen(bool frozen)
     {
-        _ = frozen;
+        if (rigidbody.IsAlive())
+            rigidbody!.FreezeRotation = frozen;
     }
 }

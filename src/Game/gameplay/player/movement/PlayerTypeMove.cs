@@ -2,11 +2,15 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
 
-/// <summary>Switches between walking and swimming on every contact step with the ground or the ocean.</summary>
+/// <summary>
+/// Switches between walking and swimming on every contact step with the ground or the ocean: in the
+/// water the capsule's centre moves up, so the body sits lower, at swimming depth.
+/// </summary>
 public sealed class PlayerTypeMove : Behaviour
 {
     public const float SWIM_CENTRE = 2.01f;
 
+    public CapsuleCollider? capsuleCollider;
     public float startcentr;
 
     public event Action? onWaterEnter;
@@ -14,6 +18,8 @@ public sealed class PlayerTypeMove : Behaviour
 
     protected override void OnStart()
     {
+        capsuleCollider = GetComponent<CapsuleCollider>();
+        startcentr = capsuleCollider?.Center.Y ?? 0f;
     }
 
     protected override void OnContactEnter(ContactInfo contact) => Touch(contact);
@@ -36,5 +42,9 @@ public sealed class PlayerTypeMove : Behaviour
         }
     }
 
-    private void SetCentre(Vector3 centre) => _ = centre;
+    private void SetCentre(Vector3 centre)
+    {
+        if (capsuleCollider.IsAlive())
+            capsuleCollider!.Center = centre;
+    }
 }

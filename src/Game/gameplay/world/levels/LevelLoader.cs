@@ -1,0 +1,58 @@
+using Corvane.Systems.GlobalEvents;
+using Gameplay.GdPanel;
+using Platform.Scene;
+
+/// <summary>
+/// Creates the current level from the level list when the game scene is built and announces its
+/// start; the victory advances the stored level index for the next load of the scene.
+/// </summary>
+public sealed class LevelLoader : Behaviour
+{
+    [GDPanelExpose]
+    public int debugLevel = 1;
+
+    /// <summary>The copy of the level template playing in this scene.</summary>
+    public SceneObject? level;
+
+    private GlobalEventsSystem? _events;
+
+    protected override void OnCreate()
+    {
+        var list = LevelsList.Required;
+        if (list.currentLevel is { } template)
+        {
+            level = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
+            level.Name = template.Name;
+        }
+        _events = GlobalEventsSystem.Instance;
+        if (_events == null)
+            return;
+        _events.Subscribe(GlobalEventType.Victory, OnVictory);
+        _events.Invoke(GlobalEventType.LevelStart);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_events.IsAlive())
+            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
+        _events = null;
+    }
+
+    [GDPanelExpose]
+    public void LoadDebugLevel()
+    {
+        var list = LevelsList.Required;
+        debugLevel = Math.Clamp(debugLevel, 1, Math.Max(1, list.Levels.Count));
+        list.currentLevelIndex = debugLevel - 1;
+        LevelsList.ReloadActiveScene();
+    }
+
+    [GDPanelExpose]
+    public void ResetProgress()
+    {
+        World.Store.DeleteAll();
+        LevelsList.ReloadActiveScene();
+    }
+
+    private void OnVictory() => LevelsList.Required.currentLevelIndex += 1;
+}

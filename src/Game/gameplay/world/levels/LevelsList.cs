@@ -1,0 +1,135 @@
+using System.Text.Json.Serialization;
+using Corvane.Miscellaneous;
+using Platform.Loop;
+using Platform.Scene;
+
+/// <summary>
+/// The ordered level templates and the stored index of the level to play; levels repeat from the
+/// first after the last. The asset names the templates; a template source registered by the game's
+/// content builds them for the running world.
+/// </summary>
+public sealed class LevelsList : StaticSettingsAsset<LevelsList>
+{
+    public const string CURRENT_LEVEL_INDEX_KEY = "CurrentLevelIndex";
+    public const string ASSET_NAME = nameof(LevelsList);
+
+    /// <summary>Names of the level templates, in playing order.</summary>
+    public List<string> levelNames = new();
+
+    /// <summary>The templates in playing order; a template's object name is its level name.</summary>
+    [JsonIgnore]
+    public List<SceneObject?> levels = new();
+
+    /// <summary>Builds the template of a named level in a world; set by the game's content.</summary>
+    public static Func<World, string, SceneObject?>? templateSource;
+
+    private World? _builtFor;
+
+    public int currentLevelIndex
+    {
+        get => Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+        set
+        {
+            int v = Math.Max(0, value);
+            Store.SetInt(CURRENT_LEVEL_INDEX_KEY, v < Levels.Count ? v : 0);
+        }
+    }
+
+    public SceneObject? currentLevel
+    {
+        get
+        {
+            var list = Levels;
+            if (Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0) >= list.Count)
+                Store.SetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+            int i = Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+            return i < list.Count ? list[i] : null;
+        }
+    }
+
+    /// <summary>The templates for the running world, built on first use in that world.</summary>
+    public List<SceneObject?> Levels
+    {
+        get
+        {
+            var world = World.Current;
+            if (templateSource != null && world != null && _builtFor != world)
+            {
+                _builtFor = world;
+                levels.Clear();
+                foreach (var name in levelNames)
+                    levels.Add(templateSource(world, name));
+            }
+            return levels;
+        }
+    }
+
+    public void SetCurrentLevel(string levelName)
+    {
+        var list = Levels;
+        int found = -1;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } t && t.Name == levelName)
+            {
+                found = i;
+                break;
+            }
+        }
+        currentLevelIndex = found;
+    }
+
+    /// <summary>Logs each problem of the list as an error and goes on; the list stays usable.</summary>
+    public bool CheckAsserts()
+    {
+        var log = World.Current?.Log;
+        var list = Levels;
+        if (list.Count == 0)
+            log?.Error("Не указан ни один уровень в " + ASSET_NAME);
+        if (list.Exists(static l => l == null))
+            log?.Error("Не указан один из уровней в " + ASSET_NAME);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var l in list)
+        {
+            // A missing entry has no name to compare; it was reported above.
+            if (l == null)
+                continue;
+            if (!seen.Add(l.Name))
+            {
+                log?.Error("Повторяющиеся уровни в " + ASSET_NAME);
+                break;
+            }
+        }
+        return true;
+    }
+
+    public void NextLevel()
+    {
+        currentLevelIndex += 1;
+        ReloadActiveScene();
+    }
+
+    public void PreviousLevel()
+    {
+        currentLevelIndex -= 1;
+        ReloadActiveScene();
+    }
+
+    /// <summary>Deletes every stored key (all progress, not only the level index), then reloads.</summary>
+    public void ResetProgress()
+    {
+        Store.DeleteAll();
+        ReloadActiveScene();
+    }
+
+    /// <summary>Reloads the active scene by its name, only while a game is running.</summary>
+    public static void ReloadActiveScene()
+    {
+        var world = World.Current;
+        if (world?.Scenes.ActiveScene is { } scene)
+            world.Scenes.Load(scene.Name);
+    }
+
+    private static Platform.Storage.StoredSettings Store =>
+        (World.Current ?? throw new InvalidOperationException("LevelsList - there is no running world.")).Store;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Game.Tests.Player;
+
+[Collection(PlayerCollection.NAME)]
+public class PlayerTypeMoveTests
+{
+    [Fact]
+    public void Every_contact_step_raises_its_medium_event_and_moves_the_capsule_centre()
+    {
+        using var t = new PlayerTestWorld();
+        var ocean = t.Create("Ocean");
+        ocean.Tag = PlanetTags.OCEAN;
+        ocean.AddComponent<SphereCollider>().Radius = 5f;
+        ocean.AddComponent<GravityAttractor>();
+        // A flat slab of ground on the far side of the water sphere.
+        var ground = t.Create("Ground");
+        ground.Tag = PlanetTags.PLANET;
+        ground.Transform.Position = new Vector3(0, -5.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(6, 1, 6);
+
+        var template = t.World.CreateTemplate("Character");
+        template.AddComponent<RigidBody>().Mass = 1f;
+        var capsule = template.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 1, 0);
+        template.AddComponent<GravityBody>().multipliyer = 2f;
+        template.AddComponent<PlayerTypeMove>();
+        var character = t.World.Instantiate(template, new Vector3(0, 5.05f, 0), Quaternion.Identity);
+        var typeMove = character.GetComponent<PlayerTypeMove>()!;
+        int water = 0, earth = 0;
+        typeMove.onWaterEnter += () => water++;
+        typeMove.onEarthEnter += () => earth++;
+
+        t.StepPhysics(60);
+        Assert.Equal(1f, typeMove.startcentr);
+        Assert.Equal(new Vector3(0, 2.01f, 0), character.GetComponent<CapsuleCollider>()!.Center);
+        int before = water;
+        t.StepPhysics(20);
+        // The character rests on the water: one event per physics step of the lasting contact.
+        Assert.Equal(20, water - before);
+        Assert.Equal(0, earth);
+
+        character.Transform.SetPositionAndRotation(new Vector3(0, -6.1f, 0), new Quaternion(1, 0, 0, 0));
+        character.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        t.StepPhysics(60);
+        before = earth;
+        t.StepPhysics(10);
+        Assert.Equal(10, earth - before);
+        Assert.Equal(new Vector3(0, 1, 0), character.GetComponent<CapsuleCollider>()!.Center);
+    }
+}
