@@ -1,23 +1,156 @@
+using System.Numerics;
 using Platform.Loop;
+using Platform.Scene;
 
 namespace Platform.UI;
 
-/// <summary>The screen canvases; pointer events at the start of a frame, drawing after 3D.</summary>
-public sealed class UISystem : IDisposable
+/// <summary>
+/// The screen canvases of one world. At the start of a frame it lays them out and hands the
+/// pointer to the topmost element under it (marking those presses as taken, so the stick never
+/// sees them) and the keyboard to the focused text input; after the 3D pass it draws them in sort
+/// order, then the stick. Headless it does everything except drawing.
+/// </summary>
+public sealed partial class UISystem : IDisposable
 {
     private readonly World _world;
+    private readonly List<Canvas> _canvases = new();
+    private readonly UIPainter _painter;
+    private long _registrations;
+    private bool _orderDirty;
 
-    internal UISystem(World world) => _world = world;
-
-    internal void DispatchPointer()
+    internal UISystem(World world)
     {
+        _world = world;
+        Fonts = new FontBook(world.IsHeadless);
+        _painter = new UIPainter(Fonts);
+    }
+
+    internal FontBook Fonts { get; }
+
+    /// <summary>The canvases that draw, in drawing order (bottom first).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            SortCanvases();
+            return _canvases;
+        }
+    }
+
+    /// <summary>The text input that has the keyboard, if any.</summary>
+    public TextInput? FocusedInput { get; private set; }
+
+    /// <summary>True when a system font (with Cyrillic) is in use; false headless or without one.</summary>
+    public bool HasTrueTypeFont => Fonts.HasTrueType;
+
+    internal void Register(Canvas canvas)
+    {
+        if (_canvases.Contains(canvas))
+            return;
+        canvas.Registration = ++_registrations;
+        _canvases.Add(canvas);
+        _orderDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void CanvasOrderChanged() => _orderDirty = true;
+
+    /// <summary>Lays out every canvas now (the frame does it before the pointer and before drawing).</summary>
+    public void LayoutAll()
+    {
+        SortCanvases();
+        for (int i = 0; i < _canvases.Count; i++)
+            UILayout.Run(_canvases[i].Rect);
     }
 
     internal void Draw()
     {
+        if (_world.IsHeadless)
+            return;
+        LayoutAll();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var canvas = _canvases[i];
+            var rect = canvas.RootRect(out var scale);
+            DrawTree(canvas.Object, rect, scale, 1f, true);
+        }
+        StickOverlay.Draw(_painter, _world.Modules.Input.Stick);
+    }
+
+    private void DrawTree(SceneObject obj, RectF parentRect, Vector2 parentScale, float alpha, bool isRoot)
+    {
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
+            return;
+        var uiRect = obj.GetComponent<UIRect>();
+        if (uiRect == null)
+            return;
+        RectF rect;
+        Vector2 scale;
+        if (isRoot)
+            rect = obj.GetComponent<Canvas>()!.RootRect(out scale);
+        else
+            rect = uiRect.ComputeIn(parentRect, parentScale, out scale);
+
+        bool clips = false;
+        foreach (var c in obj.Components)
+        {
+            if (c.Destroyed)
+                continue;
+            if (c is CanvasGroup g)
+                alpha *= g.Alpha;
+            else if (c is IUIClipper { ClipsChildren: true })
+                clips = true;
+        }
+        if (alpha <= 0.001f)
+            return;
+        var context = new UIDrawContext(_painter, rect, alpha, scale);
+        foreach (var c in obj.Components)
+            if (c is UIControl control && !c.Destroyed)
+                control.PrepareLook();
+        foreach (var c in obj.Components)
+            if (c is Graphic { IsActiveAndEnabled: true } graphic)
+                graphic.Draw(context);
+        if (clips)
+            _painter.PushClip(rect);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawTree(children[i].Object, rect, scale, alpha, false);
+        foreach (var c in obj.Components)
+            if (c is IUIOverlay overlay && c is Behaviour { IsActiveAndEnabled: true })
+                overlay.DrawOverlay(context);
+        if (clips)
+            _painter.PopClip();
+    }
+
+    private void SortCanvases()
+    {
+        if (!_orderDirty)
+            return;
+        _orderDirty = false;
+        // Insertion sort: stable, no allocation, and the list is short.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(_canvases[j], c) > 0)
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Canvas a, Canvas b)
+    {
+        int s = a.SortOrder.CompareTo(b.SortOrder);
+        return s != 0 ? s : a.Registration.CompareTo(b.Registration);
     }
 
     public void Dispose()
     {
+        _painter.Dispose();
+        Fonts.Dispose();
     }
 }

@@ -1,0 +1,232 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Scene;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Builds UI trees in code. Every element is a scene object with a <see cref="UIRect"/>; the
+/// helpers return the main component, whose <c>Rect</c> places it (see <see cref="UIRectLayout"/>).
+/// Works on templates too: start from <see cref="Root"/> on a template object.
+/// </summary>
+public static class UIBuilder
+{
+    /// <summary>A new root object with a canvas (1920x1080 reference, match 0.5).</summary>
+    public static Canvas Canvas(World world, string name, int sortOrder = 0)
+    {
+        var obj = world.CreateObject(name);
+        return Canvas(obj, sortOrder);
+    }
+
+    /// <summary>Makes an existing object a canvas.</summary>
+    public static Canvas Canvas(SceneObject obj, int sortOrder = 0)
+    {
+        if (obj.GetComponent<UIRect>() == null)
+            obj.AddComponent<UIRect>();
+        var canvas = obj.GetComponent<Canvas>() ?? obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>Gives an object (a template root, say) a rectangle so it can hold UI.</summary>
+    public static UIRect Root(SceneObject obj) => obj.GetComponent<UIRect>() ?? obj.AddComponent<UIRect>();
+
+    /// <summary>An empty element, 100x100 at the parent's centre.</summary>
+    public static UIRect Element(UIRect parent, string name)
+    {
+        var obj = parent.Object.CreateChild(name);
+        return obj.AddComponent<UIRect>();
+    }
+
+    public static UIRect Element(Canvas parent, string name) => Element(parent.Rect, name);
+
+    /// <summary>A coloured rounded rectangle filling its parent.</summary>
+    public static Image Panel(UIRect parent, string name, Rgba? color = null, float? radius = null)
+    {
+        var r = Element(parent, name).Stretch();
+        var image = r.Object.AddComponent<Image>();
+        image.Color = color ?? UITheme.Default.Panel;
+        image.Radius = radius ?? UITheme.Default.Radius;
+        return image;
+    }
+
+    public static Image Panel(Canvas parent, string name, Rgba? color = null, float? radius = null) => Panel(parent.Rect, name, color, radius);
+
+    /// <summary>A picture or a plain rectangle, 100x100 at the centre; it does not take presses.</summary>
+    public static Image Image(UIRect parent, string name, Sprite? sprite = null, Rgba? color = null)
+    {
+        var image = Element(parent, name).Object.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color ?? Rgba.White;
+        image.RaycastTarget = false;
+        image.PreserveAspect = sprite != null;
+        return image;
+    }
+
+    /// <summary>Text filling its parent, centred.</summary>
+    public static Label Label(UIRect parent, string text, float? size = null, Rgba? color = null, HorizontalAlign align = HorizontalAlign.Center)
+    {
+        var r = Element(parent, "Label").Stretch();
+        var label = r.Object.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size ?? UITheme.Default.FontSize;
+        label.Color = color ?? UITheme.Default.Text;
+        label.HorizontalAlign = align;
+        return label;
+    }
+
+    public static Label Label(Canvas parent, string text, float? size = null, Rgba? color = null, HorizontalAlign align = HorizontalAlign.Center) =>
+        Label(parent.Rect, text, size, color, align);
+
+    /// <summary>A rounded button with a caption, 320x88 at the parent's centre.</summary>
+    public static Button Button(UIRect parent, string text, Action? onClick = null, Rgba? color = null)
+    {
+        var r = Element(parent, "Button " + text).Place(AnchorPreset.Center, 0, 0, 320, 88);
+        var image = r.Object.AddComponent<Image>();
+        image.Color = color ?? UITheme.Default.Button;
+        image.Radius = UITheme.Default.Radius;
+        var button = r.Object.AddComponent<Button>();
+        button.TargetGraphic = image;
+        button.Label = Label(r, text, UITheme.Default.FontSize, UITheme.Default.ButtonText);
+        button.Label.Bold = true;
+        if (onClick != null)
+            button.Clicked += onClick;
+        return button;
+    }
+
+    public static Button Button(Canvas parent, string text, Action? onClick = null, Rgba? color = null) => Button(parent.Rect, text, onClick, color);
+
+    /// <summary>A square icon button (a gear, a close cross): the sprite on a rounded background.</summary>
+    public static Button IconButton(UIRect parent, string name, Sprite icon, Action? onClick = null, float size = 88, Rgba? color = null)
+    {
+        var r = Element(parent, name).Place(AnchorPreset.Center, 0, 0, size, size);
+        var image = r.Object.AddComponent<Image>();
+        image.Color = color ?? UITheme.Default.Panel;
+        image.Radius = size / 4;
+        var button = r.Object.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var pic = Image(r, "Icon", icon);
+        pic.Rect.Stretch(size * 0.18f, size * 0.18f, size * 0.18f, size * 0.18f);
+        if (onClick != null)
+            button.Clicked += onClick;
+        return button;
+    }
+
+    /// <summary>A check box with an optional caption to its right, 360x64.</summary>
+    public static Toggle Toggle(UIRect parent, string caption, bool isOn = false, Action<bool>? onChanged = null)
+    {
+        var r = Element(parent, "Toggle " + caption).Place(AnchorPreset.Center, 0, 0, 360, 64);
+        var hit = r.Object.AddComponent<Image>();
+        hit.Color = Rgba.Clear;
+        var box = Element(r, "Box").Place(AnchorPreset.Left, 0, 0, 56, 56);
+        var boxImage = box.Object.AddComponent<Image>();
+        boxImage.Color = UITheme.Default.ToggleBox;
+        boxImage.Radius = 10;
+        var check = Element(box, "Checkmark").Stretch(10, 10, 10, 10).Object.AddComponent<Image>();
+        check.Color = UITheme.Default.Check;
+        check.Radius = 6;
+        check.RaycastTarget = false;
+        if (caption.Length > 0)
+        {
+            var label = Label(r, caption, UITheme.Default.FontSize * 0.9f, UITheme.Default.Text, HorizontalAlign.Left);
+            label.Rect.Stretch(72, 0, 0, 0);
+        }
+        var toggle = r.Object.AddComponent<Toggle>();
+        toggle.TargetGraphic = boxImage;
+        toggle.Checkmark = check;
+        toggle.SetIsOnWithoutNotify(isOn);
+        if (onChanged != null)
+            toggle.ValueChanged += onChanged;
+        return toggle;
+    }
+
+    /// <summary>A one-line text field, 360x72.</summary>
+    public static TextInput TextInput(UIRect parent, string text = "", string placeholder = "")
+    {
+        var r = Element(parent, "TextInput").Place(AnchorPreset.Center, 0, 0, 360, 72);
+        var background = r.Object.AddComponent<Image>();
+        background.Color = UITheme.Default.InputBackground;
+        background.Radius = 10;
+        var input = r.Object.AddComponent<TextInput>();
+        var textLabel = Label(r, "", UITheme.Default.FontSize * 0.9f, UITheme.Default.InputText, HorizontalAlign.Left);
+        textLabel.Rect.Stretch(16, 6, 16, 6);
+        var hint = Label(r, placeholder, UITheme.Default.FontSize * 0.9f, UITheme.Default.Placeholder, HorizontalAlign.Left);
+        hint.Rect.Stretch(16, 6, 16, 6);
+        input.TargetGraphic = background;
+        input.TextLabel = textLabel;
+        input.Placeholder = hint;
+        input.SetTextWithoutNotify(text);
+        return input;
+    }
+
+    /// <summary>A bar with the number on it, 480x48; <paramref name="max"/> at or below 0 makes it a plain counter.</summary>
+    public static ProgressBar ProgressBar(UIRect parent, float max = 1f, float value = 0f)
+    {
+        var r = Element(parent, "ProgressBar").Place(AnchorPreset.Center, 0, 0, 480, 48);
+        var back = r.Object.AddComponent<Image>();
+        back.Color = UITheme.Default.BarBackground;
+        back.Radius = 24;
+        back.RaycastTarget = false;
+        var fill = Element(r, "Fill").Stretch(4, 4, 4, 4).Object.AddComponent<Image>();
+        fill.Color = UITheme.Default.BarFill;
+        fill.Radius = 20;
+        fill.RaycastTarget = false;
+        var text = Label(r, "", 30, UITheme.Default.Text);
+        text.Bold = true;
+        var bar = r.Object.AddComponent<ProgressBar>();
+        bar.Fill = fill;
+        bar.ValueText = text;
+        bar.MinValue = 0;
+        bar.MaxValue = max;
+        bar.SetValueInstant(value);
+        return bar;
+    }
+
+    /// <summary>A clipped, scrolling viewport filling its parent, with a column of content that fits its height.</summary>
+    public static ScrollView ScrollView(UIRect parent, out VerticalLayout content, float spacing = 8f)
+    {
+        var r = Element(parent, "ScrollView").Stretch();
+        var hit = r.Object.AddComponent<Image>();
+        hit.Color = Rgba.Clear;
+        var scroll = r.Object.AddComponent<ScrollView>();
+        var contentRect = Element(r, "Content");
+        contentRect.AnchorMin = Vector2.Zero;
+        contentRect.AnchorMax = new Vector2(1, 0);
+        contentRect.Pivot = Vector2.Zero;
+        contentRect.SizeDelta = Vector2.Zero;
+        content = contentRect.Object.AddComponent<VerticalLayout>();
+        content.Spacing = spacing;
+        content.ControlChildWidth = true;
+        content.ForceExpandWidth = true;
+        content.ControlChildHeight = false;
+        content.FitHeight = true;
+        scroll.Content = contentRect;
+        return scroll;
+    }
+
+    /// <summary>A column container filling its parent.</summary>
+    public static VerticalLayout VerticalLayout(UIRect parent, string name = "Column", float spacing = 8f, Padding padding = default)
+    {
+        var layout = Element(parent, name).Stretch().Object.AddComponent<VerticalLayout>();
+        layout.Spacing = spacing;
+        layout.Padding = padding;
+        return layout;
+    }
+
+    /// <summary>A row container filling its parent.</summary>
+    public static HorizontalLayout HorizontalLayout(UIRect parent, string name = "Row", float spacing = 8f, Padding padding = default)
+    {
+        var layout = Element(parent, name).Stretch().Object.AddComponent<HorizontalLayout>();
+        layout.Spacing = spacing;
+        layout.Padding = padding;
+        return layout;
+    }
+
+    /// <summary>Adds a canvas group (fades, blocking) to the element.</summary>
+    public static CanvasGroup Group(UIRect element, float alpha = 1f)
+    {
+        var g = element.GetComponent<CanvasGroup>() ?? element.Object.AddComponent<CanvasGroup>();
+        g.Alpha = alpha;
+        return g;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace Platform.UI;
+
+/// <summary>Something a UI element draws: a colour, a tint that controls set, and whether it takes presses.</summary>
+[CloneFields]
+public abstract class Graphic : Behaviour
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Takes presses (and hides what lies beneath from them).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>Multiplied into the colour; buttons set it for their hover and pressed looks.</summary>
+    public Rgba Tint { get; set; } = Rgba.White;
+
+    public UIRect Rect => GetComponent<UIRect>() ?? Object.AddComponent<UIRect>();
+
+    /// <summary>The size this graphic would like in canvas units, or null to keep its rectangle's.</summary>
+    public virtual Vector2? PreferredSize => null;
+
+    internal abstract void Draw(in UIDrawContext context);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Platform.UI;
+
+/// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
+internal sealed class UIPainter : IDisposable
+{
+    private readonly FontBook _fonts;
+    private readonly Stack<RectF> _clips = new();
+    private readonly List<Sprite> _uploaded = new();
+
+    public UIPainter(FontBook fonts) => _fonts = fonts;
+
+    public void Rect(RectF r, float radiusPx, Rgba color, float alpha)
+    {
+        if (r.IsEmpty || color.A * alpha <= 0.002f)
+            return;
+        var native = color.ToNative(alpha);
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (radiusPx <= 0.5f || shorter <= 1)
+            Raylib.DrawRectangleRec(rect, native);
+        else
+            Raylib.DrawRectangleRounded(rect, Math.Clamp(2 * radiusPx / shorter, 0, 1), Segments(radiusPx), native);
+    }
+
+    public void RectOutline(RectF r, float radiusPx, float thicknessPx, Rgba color, float alpha)
+    {
+        if (r.IsEmpty || color.A * alpha <= 0.002f)
+            return;
+        var native = color.ToNative(alpha);
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (radiusPx <= 0.5f)
+            Raylib.DrawRectangleLinesEx(rect, MathF.Max(1, thicknessPx), native);
+        else
+            Raylib.DrawRectangleRoundedLinesEx(rect, Math.Clamp(2 * radiusPx / shorter, 0, 1), Segments(radiusPx), MathF.Max(1, thicknessPx), native);
+    }
+
+    public void Circle(Vector2 center, float radius, Rgba color, float alpha) =>
+        Raylib.DrawCircleV(center, radius, color.ToNative(alpha));
+
+    public void Ring(Vector2 center, float inner, float outer, Rgba color, float alpha) =>
+        Raylib.DrawRing(center, inner, outer, 0, 360, 48, color.ToNative(alpha));
+
+    public void Text(string text, Vector2 position, float sizePx, bool bold, Rgba color, float alpha)
+    {
+        if (color.A * alpha <= 0.002f || sizePx < 1)
+            return;
+        var font = _fonts.Get(sizePx, bold);
+        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _fonts.Spacing(sizePx), color.ToNative(alpha));
+    }
+
+    public void Sprite(Sprite sprite, RectF r, Rgba color, float alpha)
+    {
+        if (!Upload(sprite))
+        {
+            Rect(r, 0, color, alpha);
+            return;
+        }
+        var tex = sprite.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, color.ToNative(alpha));
+    }
+
+    public void PushClip(RectF r)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(r) : r;
+        Rlgl.DrawRenderBatchActive();
+        _clips.Push(clip);
+        Apply(clip);
+    }
+
+    public void PopClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _clips.Pop();
+        if (_clips.Count > 0)
+            Apply(_clips.Peek());
+        else
+            Raylib.EndScissorMode();
+    }
+
+    private static void Apply(RectF c) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+
+    private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx / 2), 4, 16);
+
+    private unsafe bool Upload(Sprite sprite)
+    {
+        if (sprite.Uploaded)
+            return true;
+        if (sprite.Failed)
+            return false;
+        if (sprite.Path != null)
+        {
+            sprite.Texture = File.Exists(sprite.Path) ? Raylib.LoadTexture(sprite.Path) : default;
+        }
+        else if (sprite.Pixels != null)
+        {
+            var handle = GCHandle.Alloc(sprite.Pixels, GCHandleType.Pinned);
+            try
+            {
+                var image = new Raylib_cs.Image
+                {
+                    Data = (void*)handle.AddrOfPinnedObject(),
+                    Width = sprite.Width,
+                    Height = sprite.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                sprite.Texture = Raylib.LoadTextureFromImage(image);
+            }
+            finally
+            {
+                handle.Free();
+            }
+        }
+        if (sprite.Texture.Id == 0)
+        {
+            sprite.Failed = true;
+            return false;
+        }
+        Raylib.SetTextureFilter(sprite.Texture, TextureFilter.Bilinear);
+        sprite.Width = sprite.Texture.Width;
+        sprite.Height = sprite.Texture.Height;
+        sprite.Uploaded = true;
+        _uploaded.Add(sprite);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!Raylib.IsWindowReady())
+            return;
+        foreach (var s in _uploaded)
+        {
+            Raylib.UnloadTexture(s.Texture);
+            s.Uploaded = false;
+        }
+        _uploaded.Clear();
+    }
+}

@@ -1,0 +1,22 @@
+using Platform.Tweens;
+
+namespace Platform.UI;
+
+/// <summary>Tweens of UI elements, run by their world and killed when the element is destroyed.</summary>
+public static class UITweens
+{
+    /// <summary>Fades a group's opacity.</summary>
+    public static ValueTween<float> FadeTo(this CanvasGroup group, float alpha, float duration) =>
+        group.World.Modules.Tweens.To(() => group.Alpha, v => group.Alpha = v, alpha, duration).SetTarget(group);
+
+    /// <summary>Fades a graphic's colour alpha.</summary>
+    public static ValueTween<float> FadeTo(this Graphic graphic, float alpha, float duration) =>
+        graphic.World.Modules.Tweens.To(() => graphic.Color.A, v => graphic.Color = graphic.Color with { A = v }, alpha, duration).SetTarget(graphic);
+
+    public static ValueTween<Rgba> ColorTo(this Graphic graphic, Rgba color, float duration) =>
+        graphic.World.Modules.Tweens.To(() => graphic.Color, v => graphic.Color = v, color, duration, Rgba.Lerp).SetTarget(graphic);
+
+    /// <summary>Moves an element's anchored position (canvas units, y down).</summary>
+    public static ValueTween<System.Numerics.Vector2> MoveTo(this UIRect rect, System.Numerics.Vector2 anchoredPosition, float duration) =>
+        rect.World.Modules.Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, anchoredPosition, duration).SetTarget(rect.Object);
+}
