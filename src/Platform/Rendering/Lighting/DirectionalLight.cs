@@ -7,7 +7,7 @@ public sealed class DirectionalLight : Behaviour
 {
     public Rgba Color { get; set; } = new(255, 246, 228);
 
-    public float Intensity { get; set; } = 0.85f;
+    public float Intensity { get; set; } = 0.95f;
 
     protected internal override void OnEnabled() => World.Modules.Rendering.Register(this);
 

@@ -10,13 +10,13 @@ public sealed class LightingEnvironment
 
     public Rgba SunColor { get; set; } = new(255, 246, 228);
 
-    public float SunIntensity { get; set; } = 0.85f;
+    public float SunIntensity { get; set; } = 0.95f;
 
     /// <summary>Ambient on faces that look up (towards the sky).</summary>
-    public Rgba SkyAmbient { get; set; } = new(150, 170, 205);
+    public Rgba SkyAmbient { get; set; } = new(125, 140, 170);
 
     /// <summary>Ambient on faces that look down.</summary>
-    public Rgba GroundAmbient { get; set; } = new(95, 85, 80);
+    public Rgba GroundAmbient { get; set; } = new(75, 66, 62);
 
     /// <summary>
     /// With a centre, "up" for the ambient is away from it (a planet's centre), so every side of a

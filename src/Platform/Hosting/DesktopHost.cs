@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Platform.Loop;
+using Raylib_cs;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The real window: a raylib window with a real-time clock. Each frame: keep the world's screen size
+/// and focus current, BeginDrawing, World.Tick (which draws 3D and UI), EndDrawing. F11 toggles
+/// fullscreen, F12 saves a screenshot into the screenshot folder, the close button ends the run with 0.
+/// </summary>
+public sealed class DesktopHost : IHost
+{
+    private readonly DesktopHostOptions _options;
+    private bool _open;
+    private int _nativeShots;
+
+    private DesktopHost(DesktopHostOptions options) => _options = options;
+
+    /// <summary>Opens the window; null with a readable <paramref name="error"/> when no window can be had.</summary>
+    public static DesktopHost? TryCreate(DesktopHostOptions options, out string? error)
+    {
+        error = null;
+        if (!DisplayProbe.HasDisplay())
+        {
+            error = DisplayProbe.NoDisplayMessage;
+            return null;
+        }
+        ConfigFlags flags = 0;
+        if (options.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "The window could not be opened (no usable OpenGL 3.3 display). Run with --headless, or under xvfb-run.";
+            return null;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        return new DesktopHost(options) { _open = true };
+    }
+
+    public void SetTitle(string title)
+    {
+        if (_open)
+            Raylib.SetWindowTitle(title);
+    }
+
+    public int Run(World world, RunLimit limit)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        bool wantShot = _options.ScreenshotFile != null && _options.ScreenshotAt != null;
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+                return 0;
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            double now = clock.Elapsed.TotalSeconds;
+            float dt = (float)Math.Clamp(now - last, 0, _options.MaxFrameTime);
+            last = now;
+            world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            world.Screen.HasFocus = Raylib.IsWindowFocused();
+
+            Raylib.BeginDrawing();
+            world.Tick(dt);
+            bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
+            // Read the frame before EndDrawing swaps it away.
+            if (timedShot)
+                SaveScreen(world, _options.ScreenshotFile!);
+            if (f12)
+                SaveScreen(world, Path.Combine(_options.ScreenshotFolder ?? ".", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+            Raylib.EndDrawing();
+            if (f12)
+                RemoveNativeScreenshot();
+
+            if (timedShot)
+                return 0;
+            if (world.ExitRequested is { } code)
+                return code;
+            if (limit.Reached(world))
+                return 0;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open)
+            return;
+        _open = false;
+        Raylib.CloseWindow();
+    }
+
+    private static void SaveScreen(World world, string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (ok)
+                world.Log.Info($"Screenshot saved to {path}");
+            else
+                world.Log.Error($"The screenshot could not be written to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            world.Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+        }
+    }
+
+    // The window library also answers F12 itself, writing screenshotNNN.png into the working
+    // directory; ours went to the screenshot folder, so remove that stray copy.
+    private void RemoveNativeScreenshot()
+    {
+        var stray = Path.Combine(Directory.GetCurrentDirectory(), $"screenshot{_nativeShots:000}.png");
+        _nativeShots++;
+        try
+        {
+            if (File.Exists(stray) && DateTime.Now - File.GetLastWriteTime(stray) < TimeSpan.FromSeconds(10))
+                File.Delete(stray);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Platform.Hosting;
+
+/// <summary>How the desktop window is opened and when it takes screenshots.</summary>
+public sealed record DesktopHostOptions
+{
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public string Title { get; init; } = "Crystal Colony";
+
+    /// <summary>Start in borderless fullscreen (F11 toggles it at any time).</summary>
+    public bool Fullscreen { get; init; }
+
+    public bool Resizable { get; init; } = true;
+
+    public bool VSync { get; init; } = true;
+
+    /// <summary>4x multisampling; off by default (it costs about a third of the frame rate on software GL).</summary>
+    public bool Msaa { get; init; }
+
+    /// <summary>Where F12 saves screenshots (the data folder); null saves into the working directory.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>With <see cref="ScreenshotAt"/>: save the screen to this PNG after that many seconds of real time, then end the run with 0.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    public double? ScreenshotAt { get; init; }
+
+    /// <summary>Longest frame time handed to the world, so a stall (a dragged window) does not jump the game.</summary>
+    public float MaxFrameTime { get; init; } = 0.25f;
+}
