@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Corvane.Miscellaneous;
 using Platform.Loop;
 using Platform.Scene;
 
@@ -8,7 +9,7 @@ using Platform.Scene;
 /// ready (once per pass), control ends. After release the value can fade out over a set time.
 /// </summary>
 [RunOrder(100)]
-public sealed class PlayerInput : Behaviour
+public sealed class PlayerInput : Singleton<PlayerInput>
 {
     public enum InputMode
     {
@@ -21,10 +22,6 @@ public sealed class PlayerInput : Behaviour
         PerFrame = 0,
         PerPhysicsStep = 1,
     }
-
-    public static PlayerInput? Instance { get; private set; }
-
-    public bool DontDestroyOnLoad = true;
 
     public InputMode inputMode = InputMode.Common;
     public UpdateMode updateMode = UpdateMode.PerPhysicsStep;
@@ -46,15 +43,8 @@ public sealed class PlayerInput : Behaviour
 
     public Vector2 ControlData { get; private set; }
 
-    protected override void OnCreate()
-    {
-        if (!Instance.IsAlive())
-            Instance = this;
-    }
-
-    protected override void OnStart() => Initialize();
-
-    public void Initialize()
+    /// <summary>Starts the control routine, which runs for the lifetime of the component.</summary>
+    public override void Initialize()
     {
         touches ??= new EngineTouchControls(World.Modules.Input);
         StartRoutine(ControlRoutine());
