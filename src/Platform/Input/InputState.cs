@@ -69,7 +69,7 @@ public sealed class InputState
     internal void Apply(RawInput raw)
     {
         var previousPointer = PointerPosition;
-        UpdateTouches(raw.Contacts);
+        UpdateTouches(raw.Contacts, raw.Hover);
 
         PrimaryPressed = PrimaryReleased = PrimaryDown = false;
         if (TryGetTouch(0, out var primary))
@@ -99,7 +99,7 @@ public sealed class InputState
         Wheel = raw.Wheel;
     }
 
-    private void UpdateTouches(List<RawContact> contacts)
+    private void UpdateTouches(List<RawContact> contacts, Vector2? hover)
     {
         _previous.Clear();
         foreach (var t in _touches)
@@ -128,8 +128,11 @@ public sealed class InputState
             bool still = false;
             foreach (var c in contacts)
                 still |= c.Id == p.Id;
-            if (!still)
-                _touches.Add(new Touch(p.Id, p.Position, Vector2.Zero, TouchPhase.Ended));
+            if (still)
+                continue;
+            // The mouse is released where it is now; a finger where it was last seen.
+            var at = p.Id == 0 && hover is { } h ? h : p.Position;
+            _touches.Add(new Touch(p.Id, at, at - p.Position, TouchPhase.Ended));
         }
     }
 }
