@@ -1,12 +1,129 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Platform.Scene;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Platform.Physics;
 
-/// <summary>A collision shape on an object; a trigger reports overlaps without a collision response.</summary>
+/// <summary>
+/// A collision shape on an object. It moves with the nearest body on its object or an ancestor;
+/// with none it is static. A trigger reports overlaps without a collision response. Size and
+/// centre are in the object's local space and follow its lossy scale.
+/// </summary>
+[CloneFields]
 public abstract class Collider : Behaviour
 {
-    public bool IsTrigger { get; set; }
+    private bool _isTrigger;
+    private Vector3 _center;
 
-    /// <summary>The body this collider moves with: on its own object or an ancestor.</summary>
-    public RigidBody? AttachedBody => GetComponentInParent<RigidBody>(includeInactive: true);
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value)
+                return;
+            _isTrigger = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Offset of the shape in the object's local space; may change at run time.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            if (_center == value)
+                return;
+            _center = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>The body this collider moves with (on its own object or an ancestor), or null when static.</summary>
+    public RigidBody? AttachedBody => Physics != null ? Body : FindBody(registeredOnly: false);
+
+    /// <summary>Its world-space bounds as last built (empty before it joins the physics world).</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            if (Physics == null)
+                return default;
+            var b = WorldBox();
+            return (new Vector3(b.Min.X, b.Min.Y, b.Min.Z), new Vector3(b.Max.X, b.Max.Y, b.Max.Z));
+        }
+    }
+
+    [NotCloned] internal PhysicsWorld? Physics;
+    [NotCloned] internal RigidBody? Body;
+    [NotCloned] internal JBody? StaticBody;
+    [NotCloned] internal RigidBodyShape? Shape;
+    [NotCloned] internal RigidBodyShape? BaseShape;
+    [NotCloned] internal List<RigidBodyShape>? MeshShapes;
+    [NotCloned] internal bool Built;
+    [NotCloned] internal bool Dirty;
+    [NotCloned] internal bool Tracked;
+    [NotCloned] internal bool TriggerBuilt;
+    [NotCloned] internal int Handle;
+    [NotCloned] internal int LayerCache;
+    [NotCloned] internal int SyncedVersion;
+    [NotCloned] internal long MovedStep;
+    [NotCloned] internal Vector3 BuiltScale;
+    [NotCloned] internal JVector Offset;
+    [NotCloned] internal JQuaternion OffsetRotation;
+    [NotCloned] internal JVector TriggerPosition;
+    [NotCloned] internal JQuaternion TriggerOrientation;
+    [NotCloned] internal JBoundingBox TriggerBox;
+    [NotCloned] internal Action<SceneObject>? LayerHandler;
+
+    /// <summary>The library body its shapes sit on (its body's, or its own static one).</summary>
+    internal JBody? JitterBody => Body?.JitterBody ?? StaticBody;
+
+    /// <summary>True when it sits on a body that moves (dynamic or kinematic).</summary>
+    internal bool OnMovingBody => Body != null;
+
+    /// <summary>The primitive in the object's local frame, scaled, centred at the origin (null: no volume).</summary>
+    internal abstract RigidBodyShape? CreateShape(Vector3 scale);
+
+    /// <summary>Mesh colliders build many shapes and are always static.</summary>
+    internal virtual bool IsMesh => false;
+
+    /// <summary>Marks the shape for a rebuild before the next step or query.</summary>
+    protected void Invalidate() => Physics?.Invalidate(this);
+
+    protected internal override void OnEnabled() => World.Modules.Physics.AddCollider(this);
+
+    protected internal override void OnDisabled() => Physics?.RemoveCollider(this);
+
+    /// <summary>The nearest body on this object or an ancestor; with <paramref name="registeredOnly"/> only one in the physics world.</summary>
+    internal RigidBody? FindBody(bool registeredOnly)
+    {
+        if (IsMesh)
+            return null;
+        for (var o = Object; o != null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is RigidBody rb && !rb.Destroyed && (!registeredOnly || rb.JitterBody != null))
+                    return rb;
+        return null;
+    }
+
+    internal JBoundingBox WorldBox()
+    {
+        if (TriggerBuilt)
+            return TriggerBox;
+        if (MeshShapes is { Count: > 0 } shapes)
+        {
+            var box = shapes[0].WorldBoundingBox;
+            for (int i = 1; i < shapes.Count; i++)
+            {
+                var s = shapes[i].WorldBoundingBox;
+                JBoundingBox.CreateMerged(box, s, out box);
+            }
+            return box;
+        }
+        return Shape?.WorldBoundingBox ?? default;
+    }
 }

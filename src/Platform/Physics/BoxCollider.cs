@@ -1,0 +1,30 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+/// <summary>A box of <see cref="Size"/> (full edge lengths) in the object's local axes.</summary>
+[CloneFields]
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value)
+                return;
+            _size = value;
+            Invalidate();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale)
+    {
+        var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        return new BoxShape(s.X, s.Y, s.Z);
+    }
+}

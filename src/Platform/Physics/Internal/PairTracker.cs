@@ -1,0 +1,98 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Platform.Scene;
+
+namespace Platform.Physics.Internal;
+
+/// <summary>
+/// Collider pairs that touch, step by step: a pair seen for the first time reports enter, seen
+/// again stay, and missing exit. A pair may go unconfirmed for one step (the library briefly keeps
+/// an empty contact after a sleeping body is moved) without ending.
+/// </summary>
+internal sealed class PairTracker(ReportKind enter)
+{
+    private struct Pair
+    {
+        public Collider A;
+        public Collider B;
+        public SceneObject? BodyA;
+        public SceneObject? BodyB;
+        public Vector3 Point;
+        public Vector3 Normal;
+        public long Seen;
+        public long Since;
+        public bool Grace;
+    }
+
+    private readonly Dictionary<ulong, Pair> _pairs = new();
+    private readonly List<ulong> _ended = new();
+
+    public int Count => _pairs.Count;
+
+    private static ulong Key(Collider a, Collider b, out bool swapped)
+    {
+        swapped = a.Handle > b.Handle;
+        return swapped ? ((ulong)(uint)b.Handle << 32) | (uint)a.Handle : ((ulong)(uint)a.Handle << 32) | (uint)b.Handle;
+    }
+
+    /// <summary>Whether the pair was already confirmed in this step.</summary>
+    public bool SeenIn(Collider a, Collider b, long step) =>
+        _pairs.TryGetValue(Key(a, b, out _), out var p) && p.Seen == step;
+
+    public bool Contains(Collider a, Collider b) => _pairs.ContainsKey(Key(a, b, out _));
+
+    /// <summary>Confirms that a and b touch in this step; the normal points from b towards a.</summary>
+    public void Touch(Collider a, Collider b, Vector3 point, Vector3 normal, long step)
+    {
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b, out bool swapped), out bool existed);
+        if (!existed)
+        {
+            p.Since = step;
+            p.A = swapped ? b : a;
+            p.B = swapped ? a : b;
+        }
+        p.Seen = step;
+        p.Grace = false;
+        p.BodyA = p.A.Body?.Object;
+        p.BodyB = p.B.Body?.Object;
+        p.Point = point;
+        p.Normal = swapped ? -normal : normal;
+    }
+
+    /// <summary>A contact with no points: keeps a touching pair for one step, starts nothing.</summary>
+    public void Hold(Collider a, Collider b, long step)
+    {
+        ref var p = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b, out _));
+        if (Unsafe.IsNullRef(ref p) || p.Seen == step || p.Grace)
+            return;
+        p.Seen = step;
+        p.Grace = true;
+    }
+
+    /// <summary>Keeps a pair whose state cannot have changed (both sides static and unmoved).</summary>
+    public void Keep(Collider a, Collider b, long step)
+    {
+        ref var p = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, Key(a, b, out _));
+        if (!Unsafe.IsNullRef(ref p))
+            p.Seen = step;
+    }
+
+    /// <summary>Turns this step's state into reports and forgets ended pairs.</summary>
+    public void Collect(long step, List<PhysicsReport> into)
+    {
+        foreach (var (key, p) in _pairs)
+        {
+            if (p.Seen != step)
+            {
+                into.Add(new PhysicsReport(enter + 2, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+                _ended.Add(key);
+            }
+            else
+                into.Add(new PhysicsReport(p.Since == step ? enter : enter + 1, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+        }
+        foreach (var key in _ended)
+            _pairs.Remove(key);
+        _ended.Clear();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Platform.Physics.Internal;
+
+internal enum ReportKind : byte
+{
+    ContactEnter,
+    ContactStay,
+    ContactExit,
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Physics.Internal;
+using Platform.Scene;
+
+namespace Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private void GatherContacts()
+    {
+        var contacts = _jitter!.RawData.Contacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var cd = ref contacts[i];
+            if (!_owners.TryGetValue(cd.Key.Key1, out var c1) || !_owners.TryGetValue(cd.Key.Key2, out var c2))
+                continue;
+            uint used = cd.UsageMask & ContactData.MaskContactAll;
+            if (used == 0)
+            {
+                _contacts.Hold(c1, c2, _step);
+                continue;
+            }
+            var sum = JVector.Zero;
+            var normal = JVector.Zero;
+            int n = 0;
+            Add(used, ContactData.MaskContact0, ref cd.Contact0, ref sum, ref normal, ref n);
+            Add(used, ContactData.MaskContact1, ref cd.Contact1, ref sum, ref normal, ref n);
+            Add(used, ContactData.MaskContact2, ref cd.Contact2, ref sum, ref normal, ref n);
+            Add(used, ContactData.MaskContact3, ref cd.Contact3, ref sum, ref normal, ref n);
+            var point = cd.Body1.Data.Position + sum * (1f / n);
+            // The library's normal points from body 1 to body 2; the tracker wants it from c2 towards c1.
+            bool c1First = c1.JitterBody is { } b1 && b1.Handle.Equals(cd.Body1);
+            var towardsC1 = c1First ? -normal : normal;
+            _contacts.Touch(c1, c2, point.ToV(), towardsC1.ToV(), _step);
+        }
+        _contacts.Collect(_step, _reports);
+    }
+
+    private static void Add(uint used, uint mask, ref ContactData.Contact c, ref JVector sum, ref JVector normal, ref int n)
+    {
+        if ((used & mask) == 0)
+            return;
+        sum += c.RelativePosition1;
+        if (n == 0)
+            normal = c.Normal;
+        n++;
+    }
+
+    private void GatherTriggers()
+    {
+        if (_triggers.Count == 0 && _triggerPairs.Count == 0)
+            return;
+        for (int i = 0; i < _triggers.Count; i++)
+            UpdateTriggerPose(_triggers[i], force: false);
+        var tree = _jitter!.DynamicTree;
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var tr = _triggers[i];
+            var shape = tr.BaseShape!;
+            bool trStill = tr.Body == null && tr.MovedStep < _step;
+            _hits.Clear();
+            tree.Query(_hits, tr.TriggerBox);
+            foreach (var proxy in _hits)
+            {
+                if (proxy is not RigidBodyShape s || !_owners.TryGetValue(s.ShapeId, out var other))
+                    continue;
+                if (SameOwner(tr, other) || !_layers.Collide(tr.LayerCache, other.LayerCache))
+                    continue;
+                if (_triggerPairs.SeenIn(tr, other, _step))
+                    continue;
+                if (trStill && other.Body == null && other.MovedStep < _step)
+                {
+                    // Neither side moved: whatever held last step still holds.
+                    _triggerPairs.Keep(tr, other, _step);
+                    continue;
+                }
+                var ob = s.RigidBody;
+                if (NarrowPhase.Overlap(shape, s, tr.TriggerOrientation, ob.Orientation, tr.TriggerPosition, ob.Position))
+                    _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
+            }
+            for (int j = i + 1; j < _triggers.Count; j++)
+            {
+                var u = _triggers[j];
+                if (SameOwner(tr, u) || !_layers.Collide(tr.LayerCache, u.LayerCache))
+                    continue;
+                if (trStill && u.Body == null && u.MovedStep < _step)
+                {
+                    _triggerPairs.Keep(tr, u, _step);
+                    continue;
+                }
+                if (JBoundingBox.Disjoint(tr.TriggerBox, u.TriggerBox))
+                    continue;
+                if (NarrowPhase.Overlap(shape, u.BaseShape!, tr.TriggerOrientation, u.TriggerOrientation, tr.TriggerPosition, u.TriggerPosition))
+                    _triggerPairs.Touch(tr, u, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
+            }
+        }
+        _hits.Clear();
+        _triggerPairs.Collect(_step, _reports);
+    }
+
+    private static bool SameOwner(Collider a, Collider b) =>
+        a.Body != null ? a.Body == b.Body : b.Body == null && a.Object == b.Object;
+
+    /// <summary>Places a trigger's shape at its transform; false when nothing moved.</summary>
+    private bool UpdateTriggerPose(Collider c, bool force)
+    {
+        var t = c.Transform;
+        if (!force && t.Version == c.SyncedVersion)
+            return false;
+        c.SyncedVersion = t.Version;
+        var scale = t.LossyScale;
+        if (scale != c.BuiltScale)
+            Invalidate(c);
+        var rot = t.Rotation;
+        var pos = t.Position + Vector3.Transform(c.Center * c.BuiltScale, rot);
+        c.TriggerPosition = pos.ToJ();
+        c.TriggerOrientation = rot.ToJ();
+        c.BaseShape!.CalculateBoundingBox(c.TriggerOrientation, c.TriggerPosition, out c.TriggerBox);
+        c.MovedStep = _step;
+        return true;
+    }
+
+    private void Deliver()
+    {
+        for (int i = 0; i < _reports.Count; i++)
+        {
+            var r = _reports[i];
+            bool exit = r.Kind is ReportKind.ContactExit or ReportKind.TriggerExit;
+            if (!exit && (r.A.Physics != this || r.B.Physics != this))
+                continue;
+            DeliverSide(r.Kind, r.A, r.BodyA, r.B, r.Point, r.Normal);
+            DeliverSide(r.Kind, r.B, r.BodyB, r.A, r.Point, -r.Normal);
+        }
+        _reports.Clear();
+    }
+
+    private void DeliverSide(ReportKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal)
+    {
+        _receivers.Clear();
+        Gather(self.Object);
+        if (bodyObject != null && bodyObject != self.Object)
+            Gather(bodyObject);
+        if (_receivers.Count == 0)
+            return;
+        var trigger = new TriggerInfo(self, other);
+        var contact = new ContactInfo(self, other, point, normal);
+        for (int i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                switch (kind)
+                {
+                    case ReportKind.ContactEnter: b.OnContactEnter(contact); break;
+                    case ReportKind.ContactStay: b.OnContactStay(contact); break;
+                    case ReportKind.ContactExit: b.OnContactExit(contact); break;
+                    case ReportKind.TriggerEnter: b.OnTriggerEnter(trigger); break;
+                    case ReportKind.TriggerStay: b.OnTriggerStay(trigger); break;
+                    case ReportKind.TriggerExit: b.OnTriggerExit(trigger); break;
+                }
+            }
+            catch (Exception e)
+            {
+                _world.ReportBehaviourError(b, e);
+            }
+        }
+        _receivers.Clear();
+    }
+
+    private void Gather(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b and not Collider and not RigidBody)
+                _receivers.Add(b);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Physics.Internal;
+
+namespace Platform.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>Moves a body to its transform at once (after code set its position or rotation).</summary>
+    internal void SyncFromTransform(RigidBody rb)
+    {
+        if (rb.JitterBody != null)
+            TeleportToTransform(rb);
+    }
+
+    private void PreStep(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.Transform.Version != rb.SyncedVersion)
+                TeleportToTransform(rb);
+            if (rb.HasPending)
+                ApplyPending(rb, dt);
+            // Engine gravity is applied here, like a force, so that it acts in the step it is meant for.
+            // Written into the body data: the velocity setter would keep a resting body from ever sleeping.
+            if (rb.UseGravity && _gravity != Vector3.Zero && !rb.IsKinematic && rb.JitterBody!.IsActive)
+                rb.JitterBody.Data.Velocity += (_gravity * dt).ToJ();
+            if (rb.HasMoveTarget || rb.HasRotateTarget)
+                ApplyMoveTargets(rb, dt);
+        }
+        for (int i = 0; i < _tracked.Count; i++)
+        {
+            var c = _tracked[i];
+            if (c.Transform.Version != c.SyncedVersion)
+                FollowTransform(c);
+        }
+        if (_dirty.Count > 0)
+            Flush();
+    }
+
+    private void TeleportToTransform(RigidBody rb)
+    {
+        var jb = rb.JitterBody!;
+        var t = rb.Transform;
+        var pos = t.Position.ToJ();
+        var rot = t.Rotation.ToJ();
+        if (pos != jb.Position)
+            jb.Position = pos;
+        if (rot != jb.Orientation)
+            jb.Orientation = rot;
+        rb.SyncedVersion = t.Version;
+        var scale = t.LossyScale;
+        if (scale != rb.BuiltScale)
+        {
+            rb.BuiltScale = scale;
+            foreach (var c in rb.Colliders!)
+                Invalidate(c);
+        }
+    }
+
+    private static void ApplyPending(RigidBody rb, float dt)
+    {
+        var jb = rb.JitterBody!;
+        var dv = (rb.PendingForce / rb.Mass + rb.PendingAcceleration) * dt;
+        var torque = rb.PendingTorque * dt;
+        var dw = rb.PendingAngularAcceleration * dt;
+        rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = rb.PendingAngularAcceleration = Vector3.Zero;
+        rb.HasPending = false;
+        if (rb.IsKinematic)
+            return;
+        if (dv != Vector3.Zero)
+        {
+            rb.Wake();
+            jb.Data.Velocity += dv.ToJ();
+        }
+        if (torque != Vector3.Zero)
+            rb.ApplyTorqueImpulse(torque);
+        if (dw != Vector3.Zero && !rb.FreezeRotation)
+        {
+            rb.Wake();
+            jb.AngularVelocity += dw.ToJ();
+        }
+    }
+
+    private static void ApplyMoveTargets(RigidBody rb, float dt)
+    {
+        var jb = rb.JitterBody!;
+        if (rb.HasMoveTarget)
+            jb.Velocity = ((rb.MoveTarget - jb.Position.ToV()) / dt).ToJ();
+        if (rb.HasRotateTarget)
+        {
+            var dq = Quaternion.Normalize(rb.RotateTarget * Quaternion.Conjugate(jb.Orientation.ToQ()));
+            if (dq.W < 0)
+                dq = -dq;
+            float half = MathF.Acos(Math.Clamp(dq.W, -1f, 1f));
+            float s = MathF.Sin(half);
+            var w = s < 1e-6f ? Vector3.Zero : new Vector3(dq.X, dq.Y, dq.Z) / s * (2f * half / dt);
+            jb.AngularVelocity = w.ToJ();
+        }
+    }
+
+    /// <summary>A static or child collider whose transform changed: follow it, or rebuild when its owner or scale changed.</summary>
+    private void FollowTransform(Collider c)
+    {
+        var t = c.Transform;
+        c.SyncedVersion = t.Version;
+        if (c.FindBody(registeredOnly: true) != c.Body || t.LossyScale != c.BuiltScale)
+        {
+            Invalidate(c);
+            return;
+        }
+        if (c.StaticBody is { } sb)
+        {
+            var pos = t.Position.ToJ();
+            var rot = t.Rotation.ToJ();
+            if (pos != sb.Position)
+                sb.Position = pos;
+            if (rot != sb.Orientation)
+                sb.Orientation = rot;
+            c.MovedStep = _step;
+            return;
+        }
+        if (c.Body != null)
+        {
+            RelativePose(c, c.Body, out var offset, out var rotation);
+            if ((offset - c.Offset).LengthSquared() > 1e-10f || MathF.Abs(JQuaternion.Dot(rotation, c.OffsetRotation)) < 1f - 1e-6f)
+                Invalidate(c);
+        }
+    }
+
+    private void PostStep()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var jb = rb.JitterBody!;
+            bool steered = rb.HasMoveTarget || rb.HasRotateTarget;
+            if (steered)
+            {
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+                rb.HasMoveTarget = rb.HasRotateTarget = false;
+            }
+            else if (!jb.IsActive || jb.MotionType != MotionType.Dynamic)
+                continue;
+            var t = rb.Transform;
+            t.Position = jb.Position.ToV();
+            if (!rb.FreezeRotation || steered)
+                t.Rotation = jb.Orientation.ToQ();
+            rb.SyncedVersion = t.Version;
+            var cs = rb.Colliders!;
+            for (int k = 0; k < cs.Count; k++)
+                if (cs[k].Tracked)
+                    cs[k].SyncedVersion = cs[k].Transform.Version;
+        }
+    }
+}
