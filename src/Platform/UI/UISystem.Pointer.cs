@@ -105,9 +105,9 @@ public sealed partial class UISystem
                         _presses.RemoveAt(index);
                     _presses.Add(new Press(touch.Id, control, touch.Position));
                     control.IsPressed = true;
+                    control.OnPointerDown(touch.Position);
                     if (control is TextInput text)
                         Focus(text);
-                    control.OnPointerDown(touch.Position);
                 }
                 break;
             }

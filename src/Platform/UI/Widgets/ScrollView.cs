@@ -29,7 +29,11 @@ public sealed class ScrollView : UIControl, IUIClipper
     public Vector2 Offset
     {
         get => _offset;
-        set => _offset = Clamp(value);
+        set
+        {
+            _offset = Clamp(value);
+            MoveContent();
+        }
     }
 
     /// <summary>How far the content can scroll on each axis.</summary>
@@ -86,6 +90,13 @@ public sealed class ScrollView : UIControl, IUIClipper
         if (FollowEnd && _atEnd)
             _offset = MaxOffset;
         _offset = Clamp(_offset);
+        MoveContent();
+    }
+
+    private void MoveContent()
+    {
+        if (Content == null)
+            return;
         Content.AnchorMin = new Vector2(0, 0);
         Content.AnchorMax = new Vector2(Horizontal ? 0 : 1, 0);
         Content.Pivot = Vector2.Zero;
