@@ -57,8 +57,10 @@ internal sealed unsafe class ScenePass : IDisposable
 
         int drawn = 0;
         _transparent.Clear();
-        foreach (var r in _system.Renderers)
+        var renderers = _system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.Visible || r.Mesh is not { VertexCount: > 0 } || r.Destroyed)
                 continue;
             if (r.IsTransparent)
@@ -74,9 +76,9 @@ internal sealed unsafe class ScenePass : IDisposable
         _transparent.Sort(_order);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var item in _transparent)
+        for (int i = 0; i < _transparent.Count; i++)
         {
-            DrawRenderer(item.Renderer);
+            DrawRenderer(_transparent[i].Renderer);
             drawn++;
         }
         DrawParticles(pose);
@@ -196,8 +198,9 @@ internal sealed unsafe class ScenePass : IDisposable
         Rlgl.DisableBackfaceCulling();
         var right = pose.Right;
         var up = pose.Up;
-        foreach (var e in emitters)
+        for (int i = 0; i < emitters.Count; i++)
         {
+            var e = emitters[i];
             if (e.AliveCount == 0)
                 continue;
             var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;

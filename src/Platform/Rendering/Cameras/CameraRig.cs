@@ -91,8 +91,10 @@ public sealed class CameraRig : Behaviour
     private VirtualCamera? Choose()
     {
         VirtualCamera? best = null;
-        foreach (var v in World.Modules.Rendering.VirtualCameras)
+        var all = World.Modules.Rendering.VirtualCameras;
+        for (int i = 0; i < all.Count; i++)
         {
+            var v = all[i];
             if (best == null || v.Priority > best.Priority || (v.Priority == best.Priority && v.EnabledStamp > best.EnabledStamp))
                 best = v;
         }
