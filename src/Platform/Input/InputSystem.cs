@@ -16,10 +16,11 @@ public sealed class InputSystem : IDisposable
     internal InputSystem(World world)
     {
         _world = world;
-        Source = new ScriptedInputSource();
+        // A world with a window reads it; hosts and the autopilot may install another source.
+        Source = world.IsHeadless ? new ScriptedInputSource() : new RaylibInputSource();
     }
 
-    /// <summary>Where input comes from; a scripted source until a host installs another.</summary>
+    /// <summary>Where input comes from: scripted headless, the window otherwise, unless someone installs another.</summary>
     public IInputSource Source { get; set; }
 
     /// <summary>The source when it is scripted (tests, headless runs, the autopilot).</summary>

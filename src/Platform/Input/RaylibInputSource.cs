@@ -15,6 +15,8 @@ public sealed class RaylibInputSource : IInputSource
 
     public void Read(RawInput frame)
     {
+        if (!Raylib.IsWindowReady())
+            return;
         int touches = Raylib.GetTouchPointCount();
         if (touches > 0)
         {
