@@ -93,6 +93,11 @@ public class MeshGenerationTests
         // Same seed, same planet; another seed, another one.
         Assert.Equal(mesh.Positions, new PlanetShape { Radius = 10f, Relief = 1.5f, Subdivisions = 4, Seed = 42 }.BuildMesh().Positions);
         Assert.NotEqual(mesh.Positions, new PlanetShape { Radius = 10f, Relief = 1.5f, Subdivisions = 4, Seed = 43 }.BuildMesh().Positions);
+        // The collision surface is the same ground, with shared vertices.
+        var (vertices, indices) = shape.BuildSurface();
+        Assert.Equal(mesh.TriangleCount * 3, indices.Length);
+        Assert.All(vertices, v => Assert.InRange(v.Length() - shape.SurfaceRadius(v), -1e-3f, 1e-3f));
+        Assert.True(vertices.Length < mesh.VertexCount / 2);
         // Land and sea get different colours.
         Assert.True(mesh.Colors.Distinct().Count() >= 3);
     }

@@ -47,6 +47,22 @@ public sealed class PlanetShape
     public MeshData BuildMesh() =>
         Meshes.DisplacedSphere(Subdivisions, SurfaceRadius, (_, r) => Colors.Evaluate((r - Radius) / MathF.Max(Relief, 1e-6f)), "planet");
 
+    /// <summary>
+    /// The same surface as shared vertices and triangle indices (counter-clockwise seen from outside),
+    /// for a physics triangle mesh.
+    /// </summary>
+    public (Vector3[] Vertices, int[] Indices) BuildSurface()
+    {
+        var topo = IcosphereTopology.Create(Subdivisions);
+        var vertices = new Vector3[topo.Vertices.Count];
+        for (int i = 0; i < vertices.Length; i++)
+            vertices[i] = topo.Vertices[i] * SurfaceRadius(topo.Vertices[i]);
+        var indices = new int[topo.Triangles.Count * 3];
+        for (int t = 0; t < topo.Triangles.Count; t++)
+            (indices[t * 3], indices[t * 3 + 1], indices[t * 3 + 2]) = topo.Triangles[t];
+        return (vertices, indices);
+    }
+
     public static ColorRamp DefaultColors() => new ColorRamp()
         .Add(-1f, new Rgba(46, 92, 150))
         .Add(-0.35f, new Rgba(70, 140, 190))
