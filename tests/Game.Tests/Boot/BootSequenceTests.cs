@@ -75,6 +75,16 @@ public class BootSequenceTests
         Assert.Equal(1, b.World.Store.GetInt("SoundOn", -1));
         Assert.True(SoundSystem.Instance!.SoundOn && SoundSystem.Instance.MusicOn);
         Assert.Equal(0, ResourcesSystem.Instance.GetResourceCount<Coins>());
+
+        // The loading screen fades out over the game scene, then goes; the counter shows the coins.
+        Assert.True(target.IsAlive());
+        b.Step(30);
+        Assert.False(target.IsAlive());
+        var counter = b.World.FindObjectOfType<CoinsCounterUiController>()!;
+        Assert.Equal("0", counter.progressBar!.ValueText!.Text);
+        ResourcesSystem.Instance.AddResource<Coins>(12);
+        b.Step(60);
+        Assert.Equal("12", counter.progressBar.ValueText.Text);
     }
 
     public static TheoryData<string, string[], string> DisabledPrerequisites => new()

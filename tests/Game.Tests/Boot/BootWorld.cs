@@ -1,4 +1,5 @@
 using Corvane.Miscellaneous;
+using Corvane.Systems.Resources;
 using Platform.Logging;
 using Platform.Loop;
 
@@ -46,6 +47,26 @@ internal sealed class BootWorld : IDisposable
         for (int i = 0; i < maxFrames && !condition(); i++)
             World.Tick(Frame);
         return condition();
+    }
+
+    /// <summary>A resources system initialized on its own, for interface tests that need no full boot.</summary>
+    public ResourcesSystem StartResources()
+    {
+        var resources = World.CreateObject("Corvane").AddComponent<ResourcesSystem>();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(World.MainThread);
+        Task init;
+        try
+        {
+            init = resources.InitializeAsync();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+        Assert.True(StepUntil(() => init.IsCompleted));
+        Assert.True(init.IsCompletedSuccessfully);
+        return resources;
     }
 
     public void Dispose()

@@ -1,12 +1,32 @@
+using Corvane.Interface;
 using Platform.Loop;
+using Platform.UI;
 
 namespace Game.Scenes;
 
-/// <summary>The game scene's interface: the coins counter at the top and a text.</summary>
+/// <summary>The game scene's interface: the coins counter at the top and a line of text.</summary>
 public static class GameHud
 {
-    public static void Build(World world)
+    public const string COIN_SPRITE = "coin";
+    public const string HINT = "Mine the crystals and build the colony";
+
+    public static Canvas Build(World world)
     {
-        world.CreateObject("Hud");
+        SpriteCatalog.Register(COIN_SPRITE, Icons.Coin);
+        var canvas = UIBuilder.Canvas(world, "Hud", 10);
+
+        var coins = UIBuilder.ProgressBar(canvas.Rect, max: 0f, value: 0f);
+        coins.Object.Name = "CoinsCounter";
+        coins.Rect.Place(AnchorPreset.Top, 0, 32, 280, 72);
+        coins.AnimationDuration = 0.4f;
+        coins.ValueText!.Rect.Stretch(64, 0, 0, 0);
+        var icon = UIBuilder.Image(coins.Rect, "CoinIcon", Icons.Coin);
+        icon.Rect.Place(AnchorPreset.Left, 4, 0, 64, 64);
+        coins.Object.AddComponent<CoinsCounterUiController>().progressBar = coins;
+
+        var hint = UIBuilder.Label(canvas, HINT, 40, Rgba.White);
+        hint.Object.Name = "Hint";
+        hint.Rect.Place(AnchorPreset.Bottom, 0, -48, 1400, 64);
+        return canvas;
     }
 }

@@ -1,6 +1,7 @@
+using System.Globalization;
 using Corvane.Systems.LoadersScenes;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.UI;
 
 namespace Game.Scenes;
 
@@ -8,11 +9,27 @@ namespace Game.Scenes;
 public static class LoadingScreen
 {
     public const string TITLE = "Crystal Colony";
+    public const int SORT_ORDER = 1000;
 
-    public static SceneObject Build(World world)
+    public static LoadingSceneProgressTarget Build(World world)
     {
-        var screen = world.CreateObject("LoadingScreen");
-        screen.AddComponent<LoadingSceneProgressTarget>();
-        return screen;
+        var canvas = UIBuilder.Canvas(world, "LoadingScreen", SORT_ORDER);
+        UIBuilder.Group(canvas.Rect);
+        UIBuilder.Panel(canvas, "Background", Rgba.Hex("#14213D"), 0f);
+        var title = UIBuilder.Label(canvas, TITLE, 96, Rgba.White);
+        title.Bold = true;
+        title.Rect.Place(AnchorPreset.Center, 0, -120, 1400, 140);
+
+        var bar = UIBuilder.ProgressBar(canvas.Rect, max: 1f, value: 0f);
+        bar.Rect.Place(AnchorPreset.Center, 0, 80, 720, 56);
+        bar.AnimationDuration = 0.15f;
+        bar.Format = v => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+
+        var target = canvas.Object.AddComponent<LoadingSceneProgressTarget>();
+        var view = canvas.Object.AddComponent<LoadingProgressView>();
+        view.target = target;
+        view.bar = bar;
+        canvas.Object.AddComponent<LoadingScreenLifetime>();
+        return target;
     }
 }

@@ -1,0 +1,20 @@
+using Corvane.Systems.LoadersScenes;
+using Platform.Scene;
+using Platform.UI;
+
+/// <summary>Shows the loading screen's progress on its bar.</summary>
+public sealed class LoadingProgressView : Behaviour
+{
+    public LoadingSceneProgressTarget? target;
+    public ProgressBar? bar;
+
+    private float _shown = -1f;
+
+    protected override void OnUpdate()
+    {
+        if (!target.IsAlive() || !bar.IsAlive() || target!.Progress == _shown)
+            return;
+        _shown = target.Progress;
+        bar!.SetValue(_shown);
+    }
+}
