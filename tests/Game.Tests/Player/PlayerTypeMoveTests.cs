@@ -33,9 +33,15 @@ public class PlayerTypeMoveTests
         typeMove.onWaterEnter += () => water++;
         typeMove.onEarthEnter += () => earth++;
 
+        for (int i = 0; i < 60 && water == 0; i++)
+            t.StepPhysics(1);
+        // At the first touch of the water the capsule moves up and the body sinks by as much, at once.
+        var rootAtTouch = character.Transform.Position.Y;
         t.StepPhysics(60);
         Assert.Equal(1f, typeMove.startcentr);
         Assert.Equal(new Vector3(0, 2.01f, 0), character.GetComponent<CapsuleCollider>()!.Center);
+        Assert.InRange(rootAtTouch, 5f - 1.01f - 0.1f, 5f - 1.01f + 0.1f);
+        Assert.InRange(character.Transform.Position.Y, 5f - 1.01f - 0.1f, 5f - 1.01f + 0.1f);
         int before = water;
         t.StepPhysics(20);
         // The character rests on the water: one event per physics step of the lasting contact.

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform.Loop;
+using Platform.Physics;
 using Platform.Scene;
 
 /// <summary>
@@ -28,7 +29,11 @@ public class Weapon : Behaviour
     public Action? OnFireEndFx;
 
     [NotCloned] private Routine? _cycle;
+    // Radius of the sphere searched for what a blow hits, around the target's position.
+    private const float HIT_RADIUS = 1.0f;
+
     [NotCloned] private List<SceneObject>? _found;
+    [NotCloned] private List<Collider>? _overlaps;
     [NotCloned] private SecondsWait? _durationWait;
     [NotCloned] private SecondsWait? _delayWait;
 
@@ -76,7 +81,11 @@ public class Weapon : Behaviour
     public virtual List<SceneObject> FindTargets(Vector3 point, int layerMask)
     {
         List<SceneObject> found = _found ??= new List<SceneObject>(1);
+        List<Collider> overlaps = _overlaps ??= new List<Collider>(4);
         found.Clear();
+        if (World.Modules.Physics.OverlapSphere(point, HIT_RADIUS, layerMask, overlaps) > 0)
+            found.Add(overlaps[0].Object);
+        overlaps.Clear();
         return found;
     }
 

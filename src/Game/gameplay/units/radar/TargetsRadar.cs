@@ -13,7 +13,7 @@ public sealed class TargetsRadar : Behaviour
     private const int LAST_TARGET_LAYER = 15;
 
     [NotCloned] private List<SceneObject> _targets = new();
-    private float _radius = 1f;
+    [NotCloned] private SphereCollider? _collider;
 
     public event Action<SceneObject>? OnTargetEnter;
     public event Action<SceneObject>? OnTargetExit;
@@ -28,15 +28,23 @@ public sealed class TargetsRadar : Behaviour
         }
     }
 
+    /// <summary>Radius of the radar's sphere in world units.</summary>
     public float radius
     {
-        get => _radius;
-        set => _radius = value;
+        get => Sphere?.Radius ?? 0f;
+        set
+        {
+            if (Sphere != null)
+                Sphere.Radius = value;
+        }
     }
+
+    private SphereCollider? Sphere => _collider ??= GetComponent<SphereCollider>();
 
     protected override void OnCreate()
     {
         _targets ??= new List<SceneObject>();
+        _collider = GetComponent<SphereCollider>();
     }
 
     public bool HasAnyTarget() => TargetsInRadius.Count > 0;
@@ -65,10 +73,11 @@ public sealed class TargetsRadar : Behaviour
 
     public int GetTargetsLayerMask()
     {
+        PhysicsWorld physics = World.Modules.Physics;
         int mask = 0;
         for (int layer = FIRST_TARGET_LAYER; layer <= LAST_TARGET_LAYER; layer++)
         {
-            if (!IgnoresLayer(Object.Layer, layer))
+            if (physics.GetLayerCollision(Object.Layer, layer))
                 mask |= 1 << layer;
         }
         return mask;
@@ -101,8 +110,6 @@ public sealed class TargetsRadar : Behaviour
         RigidBody? body = collider.AttachedBody;
         return body != null ? body.Object : collider.Object;
     }
-
-    private static bool IgnoresLayer(int a, int b) => false;
 
     private void DropGone()
     {

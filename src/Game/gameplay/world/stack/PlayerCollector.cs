@@ -21,6 +21,12 @@ public sealed class PlayerCollector : Behaviour
     public bool hasItem;
     public Transform? pointOfCollect;
 
+    /// <summary>
+    /// The character's own trigger. When set, only its reports count: the capsule touching the same
+    /// volume would otherwise report every crystal, shard and tool a second time.
+    /// </summary>
+    public Collider? collectTrigger;
+
     public event Action? onStartCollect;
     public event Action? onStopCollect;
     public event Action<int>? onGetInCollector;
@@ -85,6 +91,8 @@ public sealed class PlayerCollector : Behaviour
 
     protected override void OnTriggerEnter(TriggerInfo other)
     {
+        if (!Heard(other))
+            return;
         switch (other.Tag)
         {
             case CRISTALL_TAG:
@@ -109,6 +117,8 @@ public sealed class PlayerCollector : Behaviour
 
     protected override void OnTriggerStay(TriggerInfo other)
     {
+        if (!Heard(other))
+            return;
         switch (other.Tag)
         {
             case CRISTALL_TAG:
@@ -123,9 +133,11 @@ public sealed class PlayerCollector : Behaviour
 
     protected override void OnTriggerExit(TriggerInfo other)
     {
-        if (other.Tag == CRISTALL_TAG && hasItem)
+        if (Heard(other) && other.Tag == CRISTALL_TAG && hasItem)
             onStopCollect?.Invoke();
     }
+
+    private bool Heard(TriggerInfo report) => collectTrigger == null || report.Self == collectTrigger;
 
     private void TouchCristall(SceneObject cristall)
     {

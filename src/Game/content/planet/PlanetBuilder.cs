@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Rendering.Procedural;
+using Platform.Scene;
+
+namespace Game.Content.Planets;
+
+/// <summary>
+/// Builds a planet: a ground of noise-displaced icosphere with continents (tag "Planet", triangle-mesh
+/// collider) and a translucent ocean sphere over the lowlands (tag "Ocean", solid sphere collider, so
+/// walking into it is a contact, and the gravity attractor). The centre is the root's position.
+/// </summary>
+public static class PlanetBuilder
+{
+    /// <summary>Builds under <paramref name="parent"/> (which may be a template), or as a new root object.</summary>
+    public static PlanetParts Build(World world, PlanetSettings settings, SceneObject? parent = null, Vector3? centre = null)
+    {
+        var root = parent == null ? world.CreateObject("Planet") : parent.CreateChild("Planet");
+        if (centre is { } c)
+            root.Transform.Position = c;
+        var shape = settings.Shape();
+
+        var ground = root.CreateChild("Ground");
+        ground.Tag = PlanetTags.PLANET;
+        var mesh = shape.BuildMesh();
+        ground.AddComponent<MeshRenderer>().Mesh = mesh;
+        var topology = IcosphereTopology.Create(settings.Subdivisions);
+        var vertices = new Vector3[topology.Vertices.Count];
+        for (int i = 0; i < vertices.Length; i++)
+            vertices[i] = topology.Vertices[i] * shape.SurfaceRadius(topology.Vertices[i]);
+        var indices = new int[topology.Triangles.Count * 3];
+        for (int i = 0; i < topology.Triangles.Count; i++)
+            (indices[i * 3], indices[i * 3 + 1], indices[i * 3 + 2]) = topology.Triangles[i];
+        ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
+
+        var ocean = root.CreateChild("Ocean");
+        ocean.Tag = PlanetTags.OCEAN;
+        ocean.AddComponent<SphereCollider>().Radius = settings.Radius;
+        ocean.AddComponent<GravityAttractor>().gravity = settings.Gravity;
+        var water = ocean.AddComponent<MeshRenderer>();
+        water.Mesh = Meshes.Icosphere(settings.Radius, Math.Min(settings.Subdivisions, 4), settings.OceanColor);
+        water.Opacity = settings.OceanOpacity;
+        water.ShadeFlat = true;
+
+        return new PlanetParts(root, ground, ocean, shape);
+    }
+}
