@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Rendering.Procedural;
 using Platform.Scene;
 
 namespace Game.Content.Planets;
@@ -26,13 +25,7 @@ public static class PlanetBuilder
         ground.Tag = PlanetTags.PLANET;
         var mesh = shape.BuildMesh();
         ground.AddComponent<MeshRenderer>().Mesh = mesh;
-        var topology = IcosphereTopology.Create(settings.Subdivisions);
-        var vertices = new Vector3[topology.Vertices.Count];
-        for (int i = 0; i < vertices.Length; i++)
-            vertices[i] = topology.Vertices[i] * shape.SurfaceRadius(topology.Vertices[i]);
-        var indices = new int[topology.Triangles.Count * 3];
-        for (int i = 0; i < topology.Triangles.Count; i++)
-            (indices[i * 3], indices[i * 3 + 1], indices[i * 3 + 2]) = topology.Triangles[i];
+        var (vertices, indices) = shape.BuildSurface();
         ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
 
         var ocean = root.CreateChild("Ocean");

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Game.Content.Characters;
+using Game.Content.Planets;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Tests.Player;
+
+[Collection(PlayerCollection.NAME)]
+public class PlanetDemoTests
+{
+    [Theory]
+    [InlineData(0f, 1f, 0f)]
+    [InlineData(1f, 0.1f, 0.2f)]
+    [InlineData(-0.4f, 0.2f, -1f)]
+    [InlineData(0.3f, -0.8f, 0.5f)]
+    public void Stick_up_walks_the_character_up_the_screen_anywhere_on_the_planet(float x, float y, float z)
+    {
+        using var t = new PlayerTestWorld();
+        var demo = PlayerDemoContent.Build(t.World);
+        var finger = new FakeTouchControls();
+        demo.Input.touches = finger;
+        var (position, rotation) = PlanetPlacement.OnSurface(demo.Planet.Shape, Vector3.Zero, new Vector3(x, y, z), lift: 0.05f);
+        demo.Character.Transform.SetPositionAndRotation(position, rotation);
+        t.Step(30);
+        var camera = t.World.FindObjectOfType<Camera>()!;
+
+        var start = demo.Character.Transform.Position;
+        finger.Press(new Vector2(0, 1));
+        t.Step(40);
+        var end = demo.Character.Transform.Position;
+
+        var (a, aInFront) = camera.WorldToScreen(start);
+        var (b, bInFront) = camera.WorldToScreen(end);
+        Assert.True(aInFront && bInFront);
+        var screenMove = b - a;
+        Assert.True(screenMove.Y < -40f, $"moved {screenMove} on the screen");
+        Assert.True(MathF.Abs(screenMove.X) < MathF.Abs(screenMove.Y) * 0.25f, $"moved {screenMove} on the screen");
+        Assert.True((end - start).Length() > 2.5f);
+    }
+
+    [Fact]
+    public void Holding_a_key_walks_round_the_planet_swimming_where_the_ocean_covers_the_ground()
+    {
+        using var t = new PlayerTestWorld();
+        var settings = new PlanetSettings();
+        var demo = PlayerDemoContent.Build(t.World, settings);
+        var capsule = demo.Character.GetComponent<CapsuleCollider>()!;
+        var scripted = t.World.Modules.Input.Scripted!;
+        t.Step(20);
+        Assert.Equal(0.9f, capsule.Center.Y, 3);
+
+        scripted.HoldKey(Key.W);
+        var media = new List<bool>();
+        float lowest = float.MaxValue, highest = 0f;
+        for (int frame = 0; frame < 60 * 30; frame++)
+        {
+            t.Step();
+            bool swimming = capsule.Center.Y > 2f;
+            if (media.Count == 0 || media[^1] != swimming)
+                media.Add(swimming);
+            float r = demo.Character.Transform.Position.Length();
+            lowest = MathF.Min(lowest, r);
+            highest = MathF.Max(highest, r);
+        }
+
+        // Land, then water, then land again: the character swam across and climbed out.
+        Assert.True(media.Count >= 3, $"media: {string.Join(", ", media)}");
+        Assert.False(media[0]);
+        Assert.Contains(true, media);
+        // Never fell through the ground nor flew off.
+        Assert.True(lowest > settings.Radius - settings.Relief - 1.3f, $"lowest {lowest}");
+        Assert.True(highest < settings.Radius + settings.Relief + 0.5f, $"highest {highest}");
+    }
+}
