@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Physics;
 using Platform.Scene;
 
 namespace Game.Tests.Units;
@@ -19,8 +20,8 @@ public class AttackTests : IDisposable
         NavAgent nav = _test.Mover(Vector3.Zero, angularSpeed: 120f);
         SceneObject unit = nav.Object;
         unit.SetActive(false);
-        _sight = unit.CreateChild("Sight").AddComponent<TargetsRadar>();
-        _reach = unit.CreateChild("Reach").AddComponent<TargetsRadar>();
+        _sight = Radar(unit, "Sight");
+        _reach = Radar(unit, "Reach");
         _animation = unit.CreateChild("Model").AddComponent<UnitAnimatorController>();
         _weapon = unit.AddComponent<Weapon>();
         _controller = unit.AddComponent<AttackController>();
@@ -33,6 +34,13 @@ public class AttackTests : IDisposable
     }
 
     public void Dispose() => _test.Dispose();
+
+    private static TargetsRadar Radar(SceneObject unit, string name)
+    {
+        SceneObject holder = unit.CreateChild(name);
+        holder.AddComponent<SphereCollider>().IsTrigger = true;
+        return holder.AddComponent<TargetsRadar>();
+    }
 
     private SceneObject Target(Vector3 at, bool inSight = true, bool inReach = false)
     {
