@@ -93,8 +93,9 @@ public sealed class VirtualStick
 
         if (Source != StickSource.Touch)
         {
-            foreach (var t in input.Touches)
+            for (int i = 0; i < input.Touches.Count; i++)
             {
+                var t = input.Touches[i];
                 if (t.Phase != TouchPhase.Began || taken.Contains(t.Id))
                     continue;
                 Source = StickSource.Touch;

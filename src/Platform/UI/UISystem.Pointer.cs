@@ -61,7 +61,7 @@ public sealed partial class UISystem
                 Unfocus();
             var state = inputSystem.State;
             UpdateHover(state);
-            foreach (var touch in state.Touches)
+            foreach (var touch in state.Touches.Each())
             {
                 try
                 {
@@ -174,7 +174,7 @@ public sealed partial class UISystem
     {
         for (var o = graphic.Object; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            foreach (var c in o.Components.Each())
                 if (c is UIControl { IsActiveAndEnabled: true } control)
                     return control;
             if (o.GetComponent<Canvas>() != null)
@@ -198,7 +198,7 @@ public sealed partial class UISystem
             rect = uiRect.ComputeIn(parentRect, parentScale, out scale);
 
         bool clips = false;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.Each())
         {
             if (c.Destroyed)
                 continue;

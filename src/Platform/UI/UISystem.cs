@@ -93,7 +93,7 @@ public sealed partial class UISystem : IDisposable
             rect = uiRect.ComputeIn(parentRect, parentScale, out scale);
 
         bool clips = false;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.Each())
         {
             if (c.Destroyed)
                 continue;
@@ -105,10 +105,10 @@ public sealed partial class UISystem : IDisposable
         if (alpha <= 0.001f)
             return;
         var context = new UIDrawContext(_painter, rect, alpha, scale);
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.Each())
             if (c is UIControl control && !c.Destroyed)
                 control.PrepareLook();
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.Each())
             if (c is Graphic { IsActiveAndEnabled: true } graphic)
                 graphic.Draw(context);
         if (clips)
@@ -116,7 +116,7 @@ public sealed partial class UISystem : IDisposable
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
             DrawTree(children[i].Object, rect, scale, alpha, false);
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.Each())
             if (c is IUIOverlay overlay && c is Behaviour { IsActiveAndEnabled: true })
                 overlay.DrawOverlay(context);
         if (clips)

@@ -108,7 +108,7 @@ public sealed class Label : Graphic
     internal List<string> Lines(float width)
     {
         var fonts = World.Modules.UI.Fonts;
-        if (_lines != null && ReferenceEquals(_linesText, _text) && MathF.Abs(_linesWidth - width) < 0.5f
+        if (_lines != null && ReferenceEquals(_linesText, _text) && (_linesWidth == width || MathF.Abs(_linesWidth - width) < 0.5f)
             && _linesSize == FontSize && _linesFontVersion == fonts.Version)
             return _lines;
         _lines ??= new List<string>();

@@ -138,7 +138,7 @@ public abstract class LayoutGroup : Behaviour
     {
         _children ??= new List<UIRect>();
         _children.Clear();
-        foreach (var t in Transform.Children)
+        foreach (var t in Transform.Children.Each())
         {
             var o = t.Object;
             if (!o.ActiveInHierarchy)

@@ -12,7 +12,7 @@ internal static class UILayout
         if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
             return;
         ScrollView? scroll = null;
-        foreach (var c in obj.Components)
+        foreach (var c in obj.Components.Each())
         {
             if (c.Destroyed)
                 continue;
