@@ -4,11 +4,14 @@ namespace Launcher;
 
 internal static class HostFactory
 {
-    public static IHost? CreateDesktop(LaunchOptions options, string dataFolder, out string? error)
-    {
-        error = "The window is not available yet; run with --headless.";
-        _ = options;
-        _ = dataFolder;
-        return null;
-    }
+    public static IHost? CreateDesktop(LaunchOptions options, string dataFolder, out string? error) =>
+        DesktopHost.TryCreate(new DesktopHostOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            ScreenshotFolder = dataFolder,
+            ScreenshotFile = options.ScreenshotFile is { } f ? Path.GetFullPath(f) : null,
+            ScreenshotAt = options.ScreenshotAt,
+        }, out error);
 }
