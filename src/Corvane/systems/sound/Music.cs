@@ -4,4 +4,5 @@ namespace Corvane.Systems.Sound;
 public enum Music
 {
     None = 0,
+    MainTheme = 1305605664,
 }

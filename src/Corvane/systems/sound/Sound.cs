@@ -4,4 +4,14 @@ namespace Corvane.Systems.Sound;
 public enum Sound
 {
     None = 0,
+    Pickup = 1454441398,
+    SwingHit = 1524667121,
+    CrystalBreak = 1234371777,
+    BoxPlaced = -61246518,
+    StoreyRaised = 1398216158,
+    BuildingFinished = 1935614128,
+    PodLanding = 1092926104,
+    LaunchRumble = 1814182140,
+    UiClick = 2032563264,
+    Victory = 272007032,
 }

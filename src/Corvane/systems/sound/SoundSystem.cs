@@ -7,9 +7,9 @@ namespace Corvane.Systems.Sound;
 /// <summary>
 /// Effects and music. The on/off switches live in the stored settings ("SoundOn", "MusicOn", 1 or 0,
 /// default 1) and act through the mixers' "VolumeFX" and "VolumeMusic". Queued effects are spaced by
-/// <see cref="SoundSettings.minFXLatency"/> and dropped once older than <see cref="SoundSettings.maxFXLatency"/>.
-/// The audio sources are wired by the scene that hosts the system; music fades are still to come,
-/// so music changes switch tracks at once for now.
+/// <see cref="SoundSettings.minFXLatency"/> and dropped once older than <see cref="SoundSettings.maxFXLatency"/>;
+/// every clock here is unscaled, so sound goes on while the game is paused. The three audio sources
+/// are wired by the scene that hosts the system.
 /// </summary>
 public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
 {
@@ -18,16 +18,20 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
     public const string VOLUME_FX = "VolumeFX";
     public const string VOLUME_MUSIC = "VolumeMusic";
 
+    /// <summary>One equal-tempered semitone as a pitch ratio.</summary>
+    public const float SEMITONE = 1.05946f;
+
     public Queue<SoundWithTime> soundsQueue = new();
-    public AudioSource? FXSource;
-    public AudioSource? ComboSequenceFxSource;
-    public AudioSource? musicSource;
+    public AudioSourceComponent? FXSource;
+    public AudioSourceComponent? ComboSequenceFxSource;
+    public AudioSourceComponent? musicSource;
 
     private bool soundOn;
     private bool musicOn;
     private SoundWithTime workingSound;
     private float timer;
     private Music playingMusic = Music.None;
+    private bool isFade;
 
     public bool SoundOn
     {
@@ -55,9 +59,14 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
         }
     }
 
+    /// <summary>The track last asked for; stops and fades do not clear it.</summary>
     public Music PlayingMusic => playingMusic;
 
-    internal SoundWithTime WorkingSound => workingSound;
+    /// <summary>Whether a music fade runs (one at a time, over all sources).</summary>
+    public bool IsFade => isFade;
+
+    /// <summary>The last request taken from the queue, played or dropped.</summary>
+    public SoundWithTime WorkingSound => workingSound;
 
     public override Task InitializeAsync()
     {
@@ -67,6 +76,7 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
         return base.InitializeAsync();
     }
 
+    /// <summary>Queues an effect; while sound is off the request is dropped, not kept for later.</summary>
     public void PlaySound(Sound sound)
     {
         if (!soundOn)
@@ -74,18 +84,20 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
         soundsQueue.Enqueue(new SoundWithTime(sound, (float)World.Time.UnscaledTime));
     }
 
+    /// <summary>Plays an effect at once, past the queue.</summary>
     public void PlaySoundUnscaled(Sound sound)
     {
         if (soundOn)
             PlayElement(sound, FXSource);
     }
 
+    /// <summary>Plays on the combo channel, <paramref name="semitoneCount"/> semitones up (down when negative); the pitch stays until the next combo play.</summary>
     public void PlayComboSequenceSound(Sound type, int semitoneCount)
     {
         if (!soundOn)
             return;
         if (ComboSequenceFxSource != null)
-            ComboSequenceFxSource.Pitch = MathF.Pow(1.05946f, semitoneCount);
+            ComboSequenceFxSource.Pitch = MathF.Pow(SEMITONE, semitoneCount);
         PlayElement(type, ComboSequenceFxSource);
     }
 
@@ -95,31 +107,34 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
         while (Exists)
         {
             if (soundsQueue.Count > 0)
-            {
-                timer += World.Time.UnscaledDeltaTime;
-                var settings = SoundSettings.Instance;
-                if (settings != null && timer >= settings.minFXLatency)
-                {
-                    workingSound = soundsQueue.Dequeue();
-                    timer = 0f;
-                    float age = (float)World.Time.UnscaledTime - workingSound.time;
-                    if (workingSound.unscaled || age <= settings.maxFXLatency)
-                        PlayElement(workingSound.sound, FXSource);
-                }
-            }
+                TakeFromQueue();
             yield return null;
         }
     }
 
-    /// <summary>One random clip of the element as a one-shot; a missing element, clip or source plays nothing.</summary>
-    private static void PlayElement(Sound sound, AudioSource? source)
+    private void TakeFromQueue()
     {
-        var element = SoundSettings.Instance?.GetSoundElement(sound);
-        if (element == null || source == null || element.clips.Count == 0)
+        timer += World.Time.UnscaledDeltaTime;
+        var settings = SoundSettings.Instance;
+        if (settings == null || timer < settings.minFXLatency)
             return;
-        var clip = element.clips[Random.Shared.Next(element.clips.Count)];
-        source.PlayOneShot(clip, element.volume);
+        workingSound = soundsQueue.Dequeue();
+        timer = 0f;
+        float age = (float)World.Time.UnscaledTime - workingSound.time;
+        if (workingSound.unscaled || age <= settings.maxFXLatency)
+            PlayElement(workingSound.sound, FXSource);
     }
 
-    private static AudioMixer? MixerOf(AudioSource? source) => source?.OutputMixerGroup?.Mixer;
+    /// <summary>One random clip of the element as a one-shot; a missing element, clip or source plays nothing.</summary>
+    private static void PlayElement(Sound sound, AudioSourceComponent? source)
+    {
+        var element = SoundSettings.Instance?.GetSoundElement(sound);
+        if (element == null || source == null || element.clips == null || element.clips.Count == 0)
+            return;
+        var clip = element.clips[Random.Shared.Next(element.clips.Count)];
+        if (clip != null)
+            source.PlayOneShot(clip, element.volume);
+    }
+
+    private static AudioMixer? MixerOf(AudioSourceComponent? source) => source?.OutputMixerGroup?.Mixer;
 }

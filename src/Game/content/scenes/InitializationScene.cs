@@ -6,6 +6,7 @@ using Corvane.Systems.Progress;
 using Corvane.Systems.Resources;
 using Corvane.Systems.Rewards;
 using Corvane.Systems.Sound;
+using Game.Content.Audio;
 using Platform.Loop;
 using Platform.Scene;
 
@@ -28,7 +29,7 @@ public static class InitializationScene
         var framework = world.CreateObject("Corvane");
         framework.AddComponent<DebugSystem>();
         framework.AddComponent<ResourcesSystem>();
-        framework.AddComponent<SoundSystem>();
+        var sound = framework.AddComponent<SoundSystem>();
         framework.AddComponent<GlobalEventsSystem>();
         framework.AddComponent<RewardsSystem>();
         framework.AddComponent<ProgressSystem>();
@@ -36,6 +37,7 @@ public static class InitializationScene
         var fx = InactiveChild(framework, "FXSource");
         var combo = InactiveChild(framework, "ComboSource");
         var music = InactiveChild(framework, "MusicSource");
+        GameAudio.Equip(world, sound, fx, combo, music); // sources, mixer and clips of the sound system
 
         // The loading scene brings the progressor; a game scene started directly comes here without it.
         if (!LoadingSceneProgressor.Exists)

@@ -1,0 +1,76 @@
+using Corvane.Systems.Sound;
+using Platform.Audio;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Scene;
+
+namespace Game.Content.Audio;
+
+/// <summary>
+/// Fits the sound system with the game's audio: the mixer, the effects, combo and music sources on
+/// the three audio objects of the initialization scene, and the made-in-code clips on the settings.
+/// </summary>
+public static class GameAudio
+{
+    public const string MIXER = "Game";
+    public const string FX_GROUP = "FX";
+    public const string COMBO_GROUP = "Combo";
+    public const string MUSIC_GROUP = "Music";
+
+    /// <summary>Music sits under the effects so a pickup is never drowned.</summary>
+    public const float MUSIC_VOLUME = 0.55f;
+
+    public static void Equip(World world, SoundSystem system, SceneObject fx, SceneObject combo, SceneObject music)
+    {
+        var mixer = Mixer(world);
+        system.FXSource = AddSource(fx, mixer.FindGroup(FX_GROUP)!);
+        system.ComboSequenceFxSource = AddSource(combo, mixer.FindGroup(COMBO_GROUP)!);
+        system.musicSource = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
+        system.musicSource.Volume = MUSIC_VOLUME;
+        // A second track, when one is asked for, goes through the music group and its switch too.
+        AddSource(music, mixer.FindGroup(MUSIC_GROUP)!).Volume = MUSIC_VOLUME;
+        if (SoundSettings.Instance is { } settings)
+            AttachClips(settings, world.Log);
+    }
+
+    /// <summary>Gives each named element its clip; a name without one is a warning and plays nothing.</summary>
+    public static void AttachClips(SoundSettings settings, EngineLog log)
+    {
+        foreach (var element in settings.sounds)
+        {
+            if (GameSounds.Effects.TryGetValue(element.name ?? "", out var clip))
+                element.clips = [clip];
+            else
+                log.Warning($"GameAudio - no clip is made for the sound \"{element.name}\"");
+        }
+        foreach (var element in settings.music)
+        {
+            if (element.name == GameSounds.MAIN_THEME)
+                element.musicClip = GameSounds.MainTheme;
+            else
+                log.Warning($"GameAudio - no clip is made for the music \"{element.name}\"");
+        }
+    }
+
+    /// <summary>Master with FX (exposing "VolumeFX", the combo channel under it) and Music (exposing "VolumeMusic").</summary>
+    private static AudioMixer Mixer(World world)
+    {
+        var engine = AudioModule.Ensure(world).Engine;
+        if (engine.FindMixer(MIXER) is { } existing)
+            return existing;
+        var mixer = engine.CreateMixer(MIXER);
+        var fx = mixer.AddGroup(FX_GROUP);
+        mixer.AddGroup(COMBO_GROUP, fx);
+        mixer.ExposeParameter(SoundSystem.VOLUME_FX, fx);
+        mixer.ExposeParameter(SoundSystem.VOLUME_MUSIC, mixer.AddGroup(MUSIC_GROUP));
+        return mixer;
+    }
+
+    private static AudioSourceComponent AddSource(SceneObject target, AudioMixerGroup output)
+    {
+        var source = target.AddComponent<AudioSourceComponent>();
+        source.PlayOnAwake = false;
+        source.OutputMixerGroup = output;
+        return source;
+    }
+}
