@@ -14,9 +14,12 @@ public class AttackTests : IDisposable
     private readonly UnitAnimatorController _animation;
     private int _targetChanges;
 
+    private const int RADAR_LAYER = 10;
+
     public AttackTests()
     {
         _test.Floor(-20, -20, 20, 20);
+        _test.World.Modules.Physics.SetLayerCollision(RADAR_LAYER, RADAR_LAYER, false);
         NavAgent nav = _test.Mover(Vector3.Zero, angularSpeed: 120f);
         SceneObject unit = nav.Object;
         unit.SetActive(false);
@@ -38,6 +41,8 @@ public class AttackTests : IDisposable
     private static TargetsRadar Radar(SceneObject unit, string name)
     {
         SceneObject holder = unit.CreateChild(name);
+        // Targets are fed by hand here; the two spheres must not see each other.
+        holder.Layer = RADAR_LAYER;
         holder.AddComponent<SphereCollider>().IsTrigger = true;
         return holder.AddComponent<TargetsRadar>();
     }
