@@ -24,7 +24,7 @@ public static class GameHud
         icon.Rect.Place(AnchorPreset.Left, 4, 0, 64, 64);
         coins.Object.AddComponent<CoinsCounterUiController>().progressBar = coins;
 
-        var hint = UIBuilder.Label(canvas, HINT, 40, Rgba.White);
+        var hint = UIBuilder.Label(canvas, HINT, 40, Rgba.Hex("#1B2A4A"));
         hint.Object.Name = "Hint";
         hint.Rect.Place(AnchorPreset.Bottom, 0, -48, 1400, 64);
         return canvas;

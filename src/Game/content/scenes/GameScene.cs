@@ -1,6 +1,9 @@
+using System.Numerics;
 using Corvane.Miscellaneous;
+using Game.Content.Planets;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.Maths;
+using Platform.Rendering;
 
 namespace Game.Scenes;
 
@@ -20,6 +23,12 @@ public static class GameScene
     /// <summary>The level's world: the planet, the player and what the level template brings.</summary>
     private static void BuildContent(World world)
     {
-        world.CreateObject("Planet");
+        PlanetBuilder.Build(world, new PlanetSettings());
+        var camera = world.CreateObject("Main Camera", new Vector3(0f, 14f, -44f));
+        camera.Transform.Rotation = Rotations.LookRotation(-camera.Transform.Position);
+        camera.AddComponent<Camera>();
+        var sun = world.CreateObject("Sun");
+        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.4f, -0.7f, 0.6f));
+        sun.AddComponent<DirectionalLight>();
     }
 }
