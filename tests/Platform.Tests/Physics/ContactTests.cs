@@ -68,6 +68,39 @@ public class ContactTests
     }
 
     [Fact]
+    public void Body_turned_and_moved_by_code_every_step_keeps_one_unbroken_contact()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var walker = f.World.CreateObject("walker", new Vector3(0, 1, 0));
+        var rb = walker.AddComponent<RigidBody>();
+        rb.FreezeRotation = true;
+        walker.AddComponent<CapsuleCollider>();
+        var mover = walker.AddComponent<Mover>();
+        var log = walker.AddComponent<Recorder>();
+        f.Steps(20);
+        mover.Active = true;
+        f.Steps(60);
+
+        Assert.Equal("enter:ground, stay:ground", log.Shape());
+        Assert.Equal(60 * 0.05f, walker.Transform.Position.X, 1);
+        Assert.Equal(1f, walker.Transform.Position.Y, 1);
+    }
+
+    /// <summary>Steps along x and re-sets the rotation each physics step, as walking code does.</summary>
+    private sealed class Mover : Platform.Scene.Behaviour
+    {
+        public bool Active;
+        protected internal override void OnPhysicsStep()
+        {
+            if (!Active)
+                return;
+            Transform.Position += new Vector3(0.05f, 0, 0);
+            Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Transform.Position.X * 0.01f);
+        }
+    }
+
+    [Fact]
     public void Child_collider_moves_with_its_body_and_reports_to_both_objects()
     {
         using var f = new PhysicsFixture();
