@@ -24,7 +24,8 @@ public sealed class Animator : Behaviour
     [NotCloned] private float _blendElapsed;
     [NotCloned] private float _blendDuration;
     [NotCloned] private bool _freshState;
-    [NotCloned] internal int SystemIndex = -1;
+    // Not [NotCloned]: that would reset a copy's slot to 0, which reads as already registered.
+    internal int SystemIndex = -1;
 
     public AnimatorController? Controller
     {
@@ -135,6 +136,12 @@ public sealed class Animator : Behaviour
         }
         Enter(s, 0f);
         _time = normalizedTime;
+    }
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        SystemIndex = -1;
     }
 
     protected internal override void OnEnabled() => World.Modules.Animation.Register(this);
