@@ -11,6 +11,8 @@ public class NameHashTests
     [InlineData("LevelStart", 1108355140)]
     [InlineData("ControlStart", 2042028067)]
     [InlineData("Coins", 1554778960)]
+    [InlineData("BoxPlaced", -61246518)]
+    [InlineData("MainTheme", 1305605664)]
     [InlineData("", unchecked(5381 + 5381 * 1566083941))]
     public void Hash_of_known_names(string name, int expected) => Assert.Equal(expected, NameHash.Of(name));
 

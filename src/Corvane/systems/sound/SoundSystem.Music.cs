@@ -45,6 +45,7 @@ public sealed partial class SoundSystem
         var clip = SoundSettings.Instance?.GetMusicElement(music)?.musicClip;
         if (clip == null || musicSource == null || !musicSource.IsAlive())
             return;
+        _musicSources.Clear();
         musicSource.Object.GetComponents(_musicSources);
         foreach (var source in _musicSources)
         {
@@ -87,6 +88,7 @@ public sealed partial class SoundSystem
     /// <summary>The object's second source, or a new one; it takes the main source's flags and volume only.</summary>
     private AudioSourceComponent SecondMusicSource(AudioSourceComponent main)
     {
+        _musicSources.Clear();
         main.Object.GetComponents(_musicSources);
         var second = _musicSources.Count >= 2 ? _musicSources[1] : main.Object.AddComponent<AudioSourceComponent>();
         second.BypassEffects = main.BypassEffects;
