@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content.Characters;
 using Game.Content.Planets;
+using Platform.Animation;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
@@ -47,17 +48,23 @@ public class PlanetDemoTests
         var settings = new PlanetSettings();
         var demo = PlayerDemoContent.Build(t.World, settings);
         var capsule = demo.Character.GetComponent<CapsuleCollider>()!;
+        var anim = demo.Character.GetComponentInChildren<Animator>()!;
         var scripted = t.World.Modules.Input.Scripted!;
         t.Step(20);
         Assert.Equal(0.9f, capsule.Center.Y, 3);
 
         scripted.HoldKey(Key.W);
         var media = new List<bool>();
+        int swimMismatch = 0, swimFrames = 0;
         float lowest = float.MaxValue, highest = 0f;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
             t.Step();
             bool swimming = capsule.Center.Y > 2f;
+            if (anim.GetBool(PlayerAnimator.SWIM) != swimming)
+                swimMismatch++;
+            if (anim.CurrentStateName == PlayerModelPose.SWIM)
+                swimFrames++;
             if (media.Count == 0 || media[^1] != swimming)
                 media.Add(swimming);
             float r = demo.Character.Transform.Position.Length();
@@ -69,6 +76,9 @@ public class PlanetDemoTests
         Assert.True(media.Count >= 3, $"media: {string.Join(", ", media)}");
         Assert.False(media[0]);
         Assert.Contains(true, media);
+        // "Swim" follows the medium, and the model swam for a good part of the crossing.
+        Assert.Equal(0, swimMismatch);
+        Assert.True(swimFrames > 60);
         // Never fell through the ground nor flew off.
         Assert.True(lowest > settings.Radius - settings.Relief - 1.3f, $"lowest {lowest}");
         Assert.True(highest < settings.Radius + settings.Relief + 0.5f, $"highest {highest}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Physics;
@@ -83,7 +84,9 @@ public static class CharacterBuilder
     {
         var model = root.CreateChild(CharacterParts.MODEL);
         model.AddComponent<CharacterRotate>();
+        model.AddComponent<Animator>().Controller = CharacterAnimation.Controller;
         model.AddComponent<PlayerAnimationEvents>();
+        var pose = model.AddComponent<PlayerModelPose>();
 
         var hips = model.CreateChild(CharacterParts.HIPS, new Vector3(0, 0.82f, 0));
         Part(hips, "Pelvis", Meshes.Box(new Vector3(0.46f, 0.2f, 0.28f), look.Trousers), Vector3.Zero);
@@ -95,10 +98,17 @@ public static class CharacterBuilder
         Part(head, "Helmet", Meshes.Icosphere(0.22f, 1, look.Helmet), new Vector3(0, 0.24f, -0.02f), scale: new Vector3(1f, 0.7f, 1f));
         Part(head, "Visor", Meshes.Box(new Vector3(0.26f, 0.08f, 0.06f), new Rgba(60, 70, 90)), new Vector3(0, 0.2f, 0.18f));
 
-        Limb(torso, CharacterParts.ARM_LEFT, new Vector3(-0.33f, 0.52f, 0), 0.13f, 0.52f, look.Suit);
+        var armLeft = Limb(torso, CharacterParts.ARM_LEFT, new Vector3(-0.33f, 0.52f, 0), 0.13f, 0.52f, look.Suit);
         var armRight = Limb(torso, CharacterParts.ARM_RIGHT, new Vector3(0.33f, 0.52f, 0), 0.13f, 0.52f, look.Suit);
-        Limb(hips, CharacterParts.LEG_LEFT, new Vector3(-0.13f, -0.06f, 0), 0.17f, 0.74f, look.Trousers);
-        Limb(hips, CharacterParts.LEG_RIGHT, new Vector3(0.13f, -0.06f, 0), 0.17f, 0.74f, look.Trousers);
+        var legLeft = Limb(hips, CharacterParts.LEG_LEFT, new Vector3(-0.13f, -0.06f, 0), 0.17f, 0.74f, look.Trousers);
+        var legRight = Limb(hips, CharacterParts.LEG_RIGHT, new Vector3(0.13f, -0.06f, 0), 0.17f, 0.74f, look.Trousers);
+        pose.hips = hips.Transform;
+        pose.torso = torso.Transform;
+        pose.head = head.Transform;
+        pose.armLeft = armLeft.Transform;
+        pose.armRight = armRight.Transform;
+        pose.legLeft = legLeft.Transform;
+        pose.legRight = legRight.Transform;
 
         var hand = armRight.CreateChild(CharacterParts.HAND, new Vector3(0, -0.52f, 0.02f));
         tool = Pickaxe(hand, CharacterParts.TOOL, look.Handle, look.ToolHead, look.Trail);

@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Scene;
 
 /// <summary>Feeds the character's animator from movement, collecting and the medium.</summary>
@@ -8,6 +9,7 @@ public sealed class PlayerAnimator : Behaviour
     public const string MINING = "Mining";
     public const string SWIM = "Swim";
 
+    public Animator? anim;
     public PlayerMove? playerMove;
     public PlayerCollector? playerCollector;
     public PlayerTypeMove? playerTypeMove;
@@ -44,6 +46,7 @@ public sealed class PlayerAnimator : Behaviour
 
     private void Subscribe()
     {
+        anim ??= GetComponentInChildren<Animator>(includeInactive: true);
         playerMove ??= GetComponent<PlayerMove>();
         playerCollector ??= GetComponent<PlayerCollector>();
         playerTypeMove ??= GetComponent<PlayerTypeMove>();
@@ -78,7 +81,7 @@ public sealed class PlayerAnimator : Behaviour
 
     public void TakeCristall() => onTakeCristall?.Invoke();
 
-    private void SetFloat(string name, float value) { _ = name; _ = value; }
+    private void SetFloat(string name, float value) => anim?.SetFloat(name, value);
 
-    private void SetBool(string name, bool value) { _ = name; _ = value; }
+    private void SetBool(string name, bool value) => anim?.SetBool(name, value);
 }
