@@ -34,6 +34,27 @@ public class QueryTests
     }
 
     [Fact]
+    public void Collider_sizes_follow_the_lossy_scale_of_their_object()
+    {
+        using var f = new PhysicsFixture();
+        var parent = f.World.CreateObject("parent");
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var ball = parent.CreateChild("ball");
+        ball.Transform.LocalScale = new Vector3(2, 1, 1);
+        var sphere = ball.AddComponent<SphereCollider>();
+        f.Steps(1);
+        var results = new List<Collider>();
+
+        Assert.Equal(2f, sphere.WorldRadius);
+        Assert.Equal(1, f.Physics.OverlapSphere(new Vector3(0, 2.05f, 0), 0.1f, -1, results));
+        Assert.Equal(0, f.Physics.OverlapSphere(new Vector3(0, 2.25f, 0), 0.1f, -1, results));
+
+        ball.Transform.LocalScale = Vector3.One;
+        f.Steps(1);
+        Assert.Equal(0, f.Physics.OverlapSphere(new Vector3(0, 1.2f, 0), 0.1f, -1, results));
+    }
+
+    [Fact]
     public void Raycast_reports_point_normal_distance_and_collider_and_respects_the_mask()
     {
         using var f = new PhysicsFixture();
