@@ -1,5 +1,6 @@
 using System.Numerics;
 using Corvane.Miscellaneous;
+using Game.Content.Audio;
 using Game.Content.Planets;
 using Platform.Loop;
 using Platform.Maths;
@@ -16,6 +17,7 @@ public static class GameScene
     public static void Build(World world)
     {
         world.CreateObject(nameof(PlayModeController)).AddComponent<PlayModeController>().GetBackHere = true;
+        world.CreateObject(nameof(GameMusic)).AddComponent<GameMusic>(); // starts the music
         BuildContent(world);
         GameHud.Build(world);
     }

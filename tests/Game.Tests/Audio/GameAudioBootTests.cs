@@ -1,0 +1,54 @@
+using Corvane.Miscellaneous;
+using Corvane.Systems.Sound;
+using Game.Content.Audio;
+using Game.Tests.Boot;
+using Platform.Audio;
+
+namespace Game.Tests.Audio;
+
+[Collection(BootCollection.Name)]
+public class GameAudioBootTests
+{
+    [Fact]
+    public void After_the_boot_the_game_scene_plays_the_theme_through_the_music_group_and_effects_play()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game"));
+        b.Step(2);
+
+        var sound = SoundSystem.Instance!;
+        Assert.Equal(Music.MainTheme, sound.PlayingMusic);
+        Assert.True(sound.musicSource!.IsPlaying);
+        Assert.Same(GameSounds.MainTheme, sound.musicSource.Clip);
+        Assert.Equal(GameAudio.MUSIC_GROUP, sound.musicSource.OutputMixerGroup!.Name);
+        Assert.Equal(GameAudio.FX_GROUP, sound.FXSource!.OutputMixerGroup!.Name);
+        Assert.Equal(GameAudio.COMBO_GROUP, sound.ComboSequenceFxSource!.OutputMixerGroup!.Name);
+        Assert.False(AudioModule.Ensure(b.World).Engine.HasDevice);
+
+        sound.PlaySound(Sound.Pickup);
+        b.Step(10);
+        Assert.Equal(1, sound.FXSource.Source.VoiceCount);
+        Assert.DoesNotContain(b.Lines, l => l.Level != Platform.Logging.LogLevel.Info);
+    }
+
+    [Fact]
+    public void Switches_stored_off_keep_the_mixers_silent_from_the_start()
+    {
+        using var b = new BootWorld();
+        b.World.Store.SetInt("SoundOn", 0);
+        b.World.Store.SetInt("MusicOn", 0);
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game"));
+        b.Step(2);
+
+        var sound = SoundSystem.Instance!;
+        Assert.False(sound.SoundOn);
+        Assert.False(sound.MusicOn);
+        var mixer = sound.musicSource!.OutputMixerGroup!.Mixer;
+        Assert.Equal(0f, mixer.GetVolume("VolumeFX"));
+        Assert.Equal(0f, mixer.GetVolume("VolumeMusic"));
+        Assert.True(sound.musicSource.IsPlaying);
+        Assert.Equal(0f, sound.musicSource.Source.EffectiveVolume);
+    }
+}
