@@ -296,8 +296,6 @@ public sealed class Animator : Behaviour
         return _state != playing;
     }
 
-    private static readonly object?[] NoArguments = [];
-
     private static object?[]? Arguments(ClipEvent e, Type? parameter)
     {
         if (parameter == null)

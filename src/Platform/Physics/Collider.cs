@@ -82,9 +82,6 @@ public abstract class Collider : Behaviour
     /// <summary>The library body its shapes sit on (its body's, or its own static one).</summary>
     internal JBody? JitterBody => Body?.JitterBody ?? StaticBody;
 
-    /// <summary>True when it sits on a body that moves (dynamic or kinematic).</summary>
-    internal bool OnMovingBody => Body != null;
-
     /// <summary>The primitive in the object's local frame, scaled, centred at the origin (null: no volume).</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
 

@@ -130,6 +130,7 @@ public sealed class RigidBody : Behaviour
         }
     }
 
+    /// <summary>World velocity; setting it is ignored while kinematic (move those with <see cref="MovePosition"/>).</summary>
     public Vector3 Velocity
     {
         get => JitterBody != null ? JitterBody.Velocity.ToV() : _velocity;

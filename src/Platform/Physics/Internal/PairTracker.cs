@@ -40,8 +40,6 @@ internal sealed class PairTracker(ReportKind enter)
     public bool SeenIn(Collider a, Collider b, long step) =>
         _pairs.TryGetValue(Key(a, b, out _), out var p) && p.Seen == step;
 
-    public bool Contains(Collider a, Collider b) => _pairs.ContainsKey(Key(a, b, out _));
-
     /// <summary>Confirms that a and b touch in this step; the normal points from b towards a.</summary>
     public void Touch(Collider a, Collider b, Vector3 point, Vector3 normal, long step)
     {
