@@ -1,3 +1,4 @@
+using Platform.Audio.Backends;
 using Platform.Loop;
 
 namespace Platform.Audio;
@@ -25,8 +26,10 @@ public sealed class AudioModule : IFrameModule
         var module = world.Modules.Get<AudioModule>();
         if (module != null)
             return module;
-        var log = world.Log;
-        module = new AudioModule(AudioEngine.Create(!world.IsHeadless && !world.Options.Mute, log.Info));
+        bool wantDevice = !world.IsHeadless && !world.Options.Mute;
+        if (wantDevice)
+            AlsaMessages.Silence();
+        module = new AudioModule(AudioEngine.Create(wantDevice, world.Log.Info));
         world.Modules.Add(module);
         return module;
     }
