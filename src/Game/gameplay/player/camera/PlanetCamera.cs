@@ -11,8 +11,8 @@ using Platform.Scene;
 public sealed class PlanetCamera : Behaviour
 {
     public Transform? target;
-    public float height = 11f;
-    public float distance = 7f;
+    public float height = 7.5f;
+    public float distance = 6f;
 
     /// <summary>Where the camera looks, above the character's feet along its up.</summary>
     public float lookHeight = 0.8f;
