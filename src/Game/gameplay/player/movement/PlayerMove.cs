@@ -22,22 +22,47 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private PlayerInput? _input;
 
+    [NotCloned]
+    private bool _started;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
         planet = World.FindWithTag(PlanetTags.OCEAN);
         rigidbody = GetComponent<RigidBody>();
         SetRotationFrozen(true);
-        _input = PlayerInput.Instance;
-        if (_input.IsAlive())
-        {
-            _input!.OnControlStart += ControlStart;
-            _input.OnControlEnd += ControlEnd;
-            _input.OnControlData += ControlData;
-        }
+        _started = true;
+        Subscribe();
     }
 
-    protected override void OnDestroyed()
+    // The input outlives the scene; a disabled or destroyed move must not keep walking the character.
+    protected override void OnEnabled()
+    {
+        if (_started)
+            Subscribe();
+    }
+
+    protected override void OnDisabled()
+    {
+        Unsubscribe();
+        dir = Vector2.Zero;
+    }
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Subscribe()
+    {
+        if (_input != null)
+            return;
+        _input = PlayerInput.Instance;
+        if (_input == null)
+            return;
+        _input.OnControlStart += ControlStart;
+        _input.OnControlEnd += ControlEnd;
+        _input.OnControlData += ControlData;
+    }
+
+    private void Unsubscribe()
     {
         if (_input == null)
             return;
