@@ -13,7 +13,7 @@ namespace Game.Content.Arena;
 /// </summary>
 public static class ArenaUnitFactory
 {
-    public const float SIGHT_RADIUS = 6f;
+    public const float SIGHT_RADIUS = 7f;
 
     public static SceneObject Spawn(World world, ArenaTeam team, int number, Vector3 position, ArenaOptions options)
     {
@@ -48,9 +48,9 @@ public static class ArenaUnitFactory
         var any = unit.AddComponent<AiStateAny>();
         unit.AddComponent<AiStatePrevious>();
         var patrol = unit.AddComponent<AiStatePatrol>();
-        patrol.patrolRadius = options.IslandRadius * 0.9f;
+        patrol.patrolRadius = options.IslandRadius * 0.6f;
         patrol.idleTimeRange = new Vector2(0.5f, 2.5f);
-        patrol.speedRatio = 0.5f;
+        patrol.speedRatio = 0.6f;
         var attack = unit.AddComponent<AiStateAttack>();
         var die = unit.AddComponent<AiStateDie>();
 
@@ -74,6 +74,8 @@ public static class ArenaUnitFactory
         // Last, so that every component above exists when the graph is switched on at creation.
         unit.AddComponent<AiAgent>();
         unit.SetActive(true);
+        // Patrols circle the middle of the island rather than each unit's spawn, so the last survivors still meet.
+        patrol.originPosition = Vector3.Zero;
         return unit;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -17,6 +18,7 @@ public static class ArenaUnitLook
 
     public static void AddAnimation(SceneObject model)
     {
+        model.AddComponent<Animator>().Controller = ArenaUnitAnimation.Shared;
         model.AddComponent<UnitAnimatorController>();
     }
 

@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Scene;
 
 /// <summary>
@@ -8,28 +9,65 @@ using Platform.Scene;
 public sealed class UnitAnimatorController : Behaviour
 {
     public float runSpeedMinRatio = 0.1f;
+    public Animator? anim;
     public NavAgent? navAgent;
 
     public Action? OnAttackMoment;
     public Action? OnAttackEnd;
     public Action? OnDieEnd;
 
+    private int moveSpeedId;
+    private int idleId;
+    private int walkId;
+    private int runId;
+    private int attackId;
+    private int dieId;
+
     protected override void OnCreate()
     {
+        anim = GetComponent<Animator>();
         navAgent = GetComponentInParent<NavAgent>();
+        moveSpeedId = Animator.NameToId("MoveSpeed");
+        idleId = Animator.NameToId("Idle");
+        walkId = Animator.NameToId("Walk");
+        runId = Animator.NameToId("Run");
+        attackId = Animator.NameToId("Attack");
+        dieId = Animator.NameToId("Die");
     }
 
-    public void Stop() { }
+    protected override void OnUpdate()
+    {
+        if (anim != null && navAgent != null)
+            anim.SetFloat(moveSpeedId, Math.Clamp(navAgent.RelativeVelocity, runSpeedMinRatio, 1f));
+    }
 
-    public void Idle() => Stop();
+    public void Stop()
+    {
+        anim?.SetBool(walkId, false);
+        anim?.SetBool(runId, false);
+    }
 
-    public void Walk() { }
+    public void Idle()
+    {
+        Stop();
+        anim?.SetTrigger(idleId);
+    }
 
-    public void Run() { }
+    public void Walk()
+    {
+        anim?.SetBool(runId, false);
+        anim?.SetBool(walkId, true);
+    }
 
-    public void Attack() { }
+    public void Run()
+    {
+        anim?.SetBool(walkId, false);
+        anim?.SetBool(runId, true);
+    }
 
-    public void Die() { }
+    public void Attack() => anim?.SetTrigger(attackId);
+
+    public void Die() => anim?.SetTrigger(dieId);
 
     public void AttackMoment() => OnAttackMoment?.Invoke();
 
