@@ -101,6 +101,25 @@ public class PlayerMoveTests
     }
 
     [Fact]
+    public void After_the_speed_upgrade_the_next_pass_already_moves_at_the_upgraded_speed()
+    {
+        using var t = new PlayerTestWorld();
+        var rig = Build(t, new Vector3(0, 10, 0), Quaternion.Identity);
+        var parameters = rig.Root.GetComponent<PlayerParameters>()!;
+        parameters.moveSpeedLevelUp = 8f;
+        var progress = t.Create("Progress").AddComponent<PlayerProgress>();
+        rig.Finger.Press(new Vector2(1, 0));
+        t.StepPhysics(2);
+
+        progress.LevelUp(2);
+        var before = rig.Root.Transform.Position;
+        t.StepPhysics(1);
+
+        Assert.Equal(8f, parameters.moveSpeed);
+        Assert.Equal(8f * 0.02f, (rig.Root.Transform.Position - before).Length(), 3);
+    }
+
+    [Fact]
     public void Move_hooks_run_on_control_start_and_end()
     {
         using var t = new PlayerTestWorld();

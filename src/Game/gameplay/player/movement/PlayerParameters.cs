@@ -9,6 +9,31 @@ public sealed class PlayerParameters : Behaviour
     public float miningSpeedLevelUp;
     public int startAmountCristals;
 
+    [NotCloned]
+    private bool _subscribed;
+
+    protected override void OnEnabled() => Subscribe();
+
+    protected override void OnStart() => Subscribe();
+
+    protected override void OnDisabled()
+    {
+        if (!_subscribed)
+            return;
+        _subscribed = false;
+        PlayerProgress.onSpeedRunUp -= SpeedRunUp;
+        PlayerProgress.onMiningSpeedUp -= MiningSpeedUp;
+    }
+
+    private void Subscribe()
+    {
+        if (_subscribed)
+            return;
+        _subscribed = true;
+        PlayerProgress.onSpeedRunUp += SpeedRunUp;
+        PlayerProgress.onMiningSpeedUp += MiningSpeedUp;
+    }
+
     /// <summary>The walking-speed upgrade; one way, nothing lowers it again within the scene.</summary>
     public void SpeedRunUp() => moveSpeed = moveSpeedLevelUp;
 

@@ -12,6 +12,9 @@ public sealed class PlayerItem : Behaviour
     [NotCloned]
     private PlayerCollector? _heard;
 
+    [NotCloned]
+    private bool _upgrades;
+
     protected override void OnEnabled() => Subscribe();
 
     protected override void OnStart() => Subscribe();
@@ -21,10 +24,18 @@ public sealed class PlayerItem : Behaviour
         if (_heard != null)
             _heard.onTakeItem -= SwitchItem;
         _heard = null;
+        if (_upgrades)
+            PlayerProgress.onItemLevelUp -= ItemLevelUp;
+        _upgrades = false;
     }
 
     private void Subscribe()
     {
+        if (!_upgrades)
+        {
+            _upgrades = true;
+            PlayerProgress.onItemLevelUp += ItemLevelUp;
+        }
         playerCollector ??= GetComponent<PlayerCollector>();
         if (_heard != null || playerCollector == null)
             return;
