@@ -31,8 +31,18 @@ public sealed partial class World : IDisposable
         Current = this;
     }
 
-    /// <summary>The most recently created world still alive; the framework's static code logs through it.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world this thread runs (the latest created or ticked); the framework's process-wide code
+    /// reaches the engine through it. Per thread, so worlds in parallel tests stay apart.
+    /// </summary>
+    public static World? Current
+    {
+        get => _current;
+        private set => _current = value;
+    }
+
+    [ThreadStatic]
+    private static World? _current;
 
     public WorldOptions Options { get; }
 

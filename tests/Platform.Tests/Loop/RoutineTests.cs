@@ -89,10 +89,12 @@ public class RoutineTests
         Task? task = null;
         var starter = t.World.CreateObject("s").AddComponent<Starter>();
         starter.Begin = () => task = Work();
-        for (int i = 0; i < 1000 && !(task?.IsCompleted ?? false); i++)
+        // The worker thread needs real time to run; frames are stepped until it is back, with a generous bound.
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!(task?.IsCompleted ?? false) && guard.Elapsed < TimeSpan.FromSeconds(30))
         {
             t.Step();
-            Thread.Sleep(0);
+            Thread.Yield();
         }
         Assert.True(task!.IsCompletedSuccessfully);
         Assert.Equal(3, threads.Count);

@@ -5,12 +5,12 @@ namespace Platform.Tests.Scenes;
 
 public class SceneLoadingTests
 {
-    private static IEnumerable<float> Chunked(Platform.Scenes.Scene scene, List<string> built)
+    private static IEnumerable<float> Chunked(Platform.Loop.World world, List<string> built)
     {
         for (int i = 0; i < 4; i++)
         {
             built.Add("chunk" + i);
-            Platform.Loop.World.Current!.CreateObject("c" + i);
+            world.CreateObject("c" + i);
             yield return (i + 1) / 4f;
         }
     }
@@ -44,7 +44,7 @@ public class SceneLoadingTests
     {
         using var t = new TestWorld();
         var built = new List<string>();
-        t.World.Scenes.Register("Big", s => Chunked(s, built));
+        t.World.Scenes.Register("Big", _ => Chunked(t.World, built));
         t.World.Scenes.Register("Start", _ => { });
         t.World.Scenes.Load("Start");
 
