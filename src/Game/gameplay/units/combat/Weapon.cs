@@ -28,14 +28,13 @@ public class Weapon : Behaviour
     public Action? OnDamageMomentFx;
     public Action? OnFireEndFx;
 
-    [NotCloned] private Routine? _cycle;
     // Radius of the sphere searched for what a blow hits, around the target's position.
     private const float HIT_RADIUS = 1.0f;
 
+    [NotCloned] private Routine? _cycle;
     [NotCloned] private List<SceneObject>? _found;
     [NotCloned] private List<Collider>? _overlaps;
-    [NotCloned] private SecondsWait? _durationWait;
-    [NotCloned] private SecondsWait? _delayWait;
+    [NotCloned] private PhaseWait? _phaseWait;
 
     public event Action<WeaponState>? OnStateChanged;
     public event Action? OnAttackStart;
@@ -62,7 +61,7 @@ public class Weapon : Behaviour
     {
         if (State != WeaponState.Ready)
             return;
-        _cycle = StartRoutine(AttackCycle());
+        StartCycle();
         unitAnimatorController?.Attack();
     }
 
@@ -70,8 +69,7 @@ public class Weapon : Behaviour
     {
         if (State != WeaponState.WaitingDamage)
             return;
-        StopRoutine(_cycle);
-        _cycle = null;
+        Phase.Cancel();
         unitAnimatorController?.Idle();
         ChangeState(WeaponState.Ready);
         OnAttackEnd?.Invoke();
@@ -97,24 +95,71 @@ public class Weapon : Behaviour
         OnDamageMoment?.Invoke();
     }
 
-    private IEnumerator AttackCycle()
+    private PhaseWait Phase => _phaseWait ??= new PhaseWait(this);
+
+    // The first step runs here, at once; the routine then waits out the wind-up and the cool-down.
+    private void StartCycle()
     {
+        if (_cycle == null || _cycle.IsDone)
+            _cycle = StartRoutine(AttackCycle());
         ChangeState(WeaponState.WaitingDamage);
         OnAttackStart?.Invoke();
-        yield return Seconds(ref _durationWait, attackDuration);
-        ChangeState(WeaponState.Idle);
-        OnFireEnd?.Invoke();
-        yield return Seconds(ref _delayWait, attackDelay);
-        ChangeState(WeaponState.Ready);
-        OnAttackEnd?.Invoke();
+        Phase.Begin(attackDuration);
     }
 
-    // Waits are kept while their length stays the same: an attack every second or two should not feed the collector.
-    private static SecondsWait Seconds(ref SecondsWait? cached, float seconds)
+    // One routine serves every attack of this weapon: it sleeps while no attack runs, so attacking allocates nothing.
+    private IEnumerator AttackCycle()
     {
-        if (cached == null || cached.Seconds != seconds)
-            cached = Wait.Seconds(seconds);
-        return cached;
+        PhaseWait phase = Phase;
+        while (true)
+        {
+            yield return phase;
+            if (!phase.Running)
+                continue;
+            if (phase.InWindUp)
+            {
+                ChangeState(WeaponState.Idle);
+                OnFireEnd?.Invoke();
+                phase.BeginCoolDown(attackDelay);
+            }
+            else
+            {
+                phase.Cancel();
+                ChangeState(WeaponState.Ready);
+                OnAttackEnd?.Invoke();
+            }
+        }
+    }
+
+    /// <summary>Holds the attack routine until the running phase (wind-up, then cool-down) has lasted its seconds.</summary>
+    private sealed class PhaseWait(Weapon weapon) : IRoutineWait
+    {
+        private double _end;
+
+        public bool Running { get; private set; }
+
+        public bool InWindUp { get; private set; }
+
+        public bool KeepWaiting => !Running || weapon.World.Time.FrameTime < _end;
+
+        public void Begin(float seconds)
+        {
+            Running = true;
+            InWindUp = true;
+            _end = weapon.World.Time.FrameTime + seconds;
+        }
+
+        public void BeginCoolDown(float seconds)
+        {
+            InWindUp = false;
+            _end = weapon.World.Time.FrameTime + seconds;
+        }
+
+        public void Cancel()
+        {
+            Running = false;
+            InWindUp = false;
+        }
     }
 
     private void ChangeState(WeaponState state)
