@@ -14,4 +14,6 @@ public enum Sound
     LaunchRumble = 1814182140,
     UiClick = 2032563264,
     Victory = 272007032,
+    PowerUp = -76606366,
+    MoveStart = -290130907,
 }

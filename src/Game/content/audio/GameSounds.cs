@@ -32,6 +32,8 @@ public static class GameSounds
         ["LaunchRumble"] = Recipes.Rumble(3f, 38f),
         ["UiClick"] = Recipes.Blip(1400f, 0.05f),
         ["Victory"] = Recipes.Chime(Note(72), Note(76), Note(79), Note(84), Note(88), Note(91)),
+        ["PowerUp"] = Recipes.Sweep(330f, 990f, 0.4f),
+        ["MoveStart"] = Recipes.Thud(170f, 0.08f),
     };
 
     private static AudioClip BuildMainTheme() => MusicLoop.Render(new MusicLoopOptions

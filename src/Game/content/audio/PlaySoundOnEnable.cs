@@ -1,0 +1,12 @@
+using Corvane.Systems.Sound;
+using Platform.Scene;
+
+namespace Game.Content.Audio;
+
+/// <summary>Queues an effect whenever its object becomes active (landing puffs, bursts shown by code).</summary>
+public sealed class PlaySoundOnEnable : Behaviour
+{
+    public Sound sound;
+
+    protected override void OnEnabled() => SoundSystem.Instance?.PlaySound(sound);
+}
