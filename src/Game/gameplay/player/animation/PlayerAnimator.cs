@@ -9,6 +9,9 @@ public sealed class PlayerAnimator : Behaviour
     public const string MINING = "Mining";
     public const string SWIM = "Swim";
 
+    private static readonly int SPEED_ID = Animator.NameToId(SPEED);
+    private static readonly int MINING_SPEED_ID = Animator.NameToId(MINING_SPEED);
+
     public Animator? anim;
     public PlayerMove? playerMove;
     public PlayerCollector? playerCollector;
@@ -67,8 +70,10 @@ public sealed class PlayerAnimator : Behaviour
 
     protected override void OnUpdate()
     {
-        SetFloat(SPEED, playerMove?.dir.Length() ?? 0f);
-        SetFloat(MINING_SPEED, playerParameters?.miningSpeed ?? 0f);
+        if (anim == null)
+            return;
+        anim.SetFloat(SPEED_ID, playerMove?.dir.Length() ?? 0f);
+        anim.SetFloat(MINING_SPEED_ID, playerParameters?.miningSpeed ?? 0f);
     }
 
     public void StartCollect() => SetBool(MINING, true);
@@ -80,8 +85,6 @@ public sealed class PlayerAnimator : Behaviour
     public void FinishSwiming() => SetBool(SWIM, false);
 
     public void TakeCristall() => onTakeCristall?.Invoke();
-
-    private void SetFloat(string name, float value) => anim?.SetFloat(name, value);
 
     private void SetBool(string name, bool value) => anim?.SetBool(name, value);
 }

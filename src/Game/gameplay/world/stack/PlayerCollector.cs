@@ -102,7 +102,7 @@ public sealed class PlayerCollector : Behaviour
                 TakeItem(other.Collider);
                 break;
             case ROCKET_TAG:
-                if (other.Object.GetComponent<ICristallsConsumer>() is { } rocket && curentCristallsInStack > 0)
+                if (other.Object.GetComponentInParent<ICristallsConsumer>() is { } rocket && curentCristallsInStack > 0)
                 {
                     rocket.TakeCristalls(curentCristallsInStack);
                     Empty();
@@ -110,7 +110,7 @@ public sealed class PlayerCollector : Behaviour
                 }
                 break;
             case FRAGMENTS_TAG:
-                other.Object.GetComponent<ICollectableFragment>()?.GoMove();
+                other.Object.GetComponentInParent<ICollectableFragment>()?.GoMove();
                 break;
         }
     }
@@ -125,7 +125,7 @@ public sealed class PlayerCollector : Behaviour
                 TouchCristall(other.Object);
                 break;
             case PLATFORM_TAG:
-                if (other.Object.GetComponent<IStackPlatform>() is { isReady: true } platform)
+                if (other.Object.GetComponentInParent<IStackPlatform>() is { isReady: true } platform)
                     onGetStackInPlatform?.Invoke(other.Object.Transform, platform);
                 break;
         }
@@ -143,7 +143,7 @@ public sealed class PlayerCollector : Behaviour
     {
         if (!hasItem)
             return;
-        currentCristall = cristall.GetComponent<IMinableCristall>();
+        currentCristall = cristall.GetComponentInParent<IMinableCristall>();
         if (currentCristall != null)
             onStartCollect?.Invoke();
     }
