@@ -31,10 +31,10 @@ public static class ArenaLook
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(-0.4f, -1f, 0.5f));
         sun.AddComponent<DirectionalLight>();
 
-        float distance = island.Radius * 1.45f;
-        SceneObject camera = world.CreateObject("Camera", new Vector3(0, distance * 0.95f, -distance));
+        float distance = island.Radius * 1.05f;
+        SceneObject camera = world.CreateObject("Camera", new Vector3(0, distance * 1.05f, -distance));
         camera.Transform.Rotation = Rotations.LookRotation(-camera.Transform.Position);
-        camera.AddComponent<Camera>().FieldOfView = 50f;
+        camera.AddComponent<Camera>().FieldOfView = 52f;
     }
 
     private static MeshRenderer Add(SceneObject parent, string name, MeshData mesh, Vector3 position)

@@ -29,6 +29,7 @@ public static class ArenaUnitLook
         Part(body, "Head", _head ??= Meshes.Icosphere(0.2f, 1, Skin), new Vector3(0, 0.6f, 0.02f));
         SceneObject arm = body.CreateChild("Arm", new Vector3(0.34f, 0.25f, 0));
         Part(arm, "Blade", _blade ??= Meshes.Box(new Vector3(0.07f, 0.07f, 0.75f), Steel), new Vector3(0, 0, 0.36f));
+        model.AddComponent<ArenaUnitPose>();
         ArenaHitpointBar.Add(unit, cloth);
     }
 
