@@ -36,9 +36,8 @@ public static class ArenaUnitAnimation
         c.DefaultState = idle;
 
         c.AddAnyStateTransition(die).WhenTrigger("Die");
-        foreach (AnimatorState moving in new[] { idle, walk, run })
-            c.AddTransition(moving, attack).WhenTrigger("Attack");
-        // The idle trigger always lands in idle, restarting it when already there, so it never lingers.
+        // The idle trigger always lands in idle, restarting it when already there, so it never lingers; it is
+        // tried before the attack trigger, so an idle and an attack asked in one frame still play the attack.
         foreach (AnimatorState from in new[] { idle, walk, run, attack })
         {
             var toIdle = c.AddTransition(from, idle).WhenTrigger("Idle").WithDuration(0.1f);
@@ -46,6 +45,8 @@ public static class ArenaUnitAnimation
                 toIdle.AllowTransitionToSelf();
         }
 
+        foreach (AnimatorState moving in new[] { idle, walk, run })
+            c.AddTransition(moving, attack).WhenTrigger("Attack");
         c.AddTransition(idle, run).WhenTrue("Run").WithDuration(0.1f);
         c.AddTransition(idle, walk).WhenTrue("Walk").WithDuration(0.15f);
         c.AddTransition(walk, run).WhenTrue("Run").WithDuration(0.1f);
