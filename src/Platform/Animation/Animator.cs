@@ -176,8 +176,10 @@ public sealed class Animator : Behaviour
     private void TryTransition(float from, float to)
     {
         var c = _controller!;
-        foreach (var t in c.AnyStateTransitions)
+        var any = c.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.To == _state && !t.CanTransitionToSelf)
                 continue;
             if (Allowed(t, from, to))
@@ -186,8 +188,10 @@ public sealed class Animator : Behaviour
                 return;
             }
         }
-        foreach (var t in c.TransitionsFrom(_state!))
+        var own = c.TransitionsFrom(_state!);
+        for (int i = 0; i < own.Count; i++)
         {
+            var t = own[i];
             if (Allowed(t, from, to))
             {
                 Take(t);
@@ -200,8 +204,9 @@ public sealed class Animator : Behaviour
     {
         if (t.ExitTime is { } exit && !ExitReached(_state!, exit, from, to))
             return false;
-        foreach (var cond in t.Conditions)
-            if (!cond.Holds(_values![cond.Parameter.Index]))
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(_values![conditions[i].Parameter.Index]))
                 return false;
         return true;
     }
@@ -218,9 +223,10 @@ public sealed class Animator : Behaviour
 
     private void Take(AnimatorTransition t)
     {
-        foreach (var cond in t.Conditions)
-            if (cond.Mode == ConditionMode.Trigger)
-                _values![cond.Parameter.Index] = 0f;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Mode == ConditionMode.Trigger)
+                _values![conditions[i].Parameter.Index] = 0f;
         _previous = _state;
         _previousTime = _time;
         Enter(t.To, t.Duration);
@@ -244,9 +250,12 @@ public sealed class Animator : Behaviour
         if (!s.Loop)
         {
             float a = MathF.Min(from, 1f), b = MathF.Min(to, 1f);
-            foreach (var e in events)
+            for (int i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
                 if ((e.Time > a || includeStart && e.Time == 0f) && e.Time <= b && Call(e, s))
                     return;
+            }
             return;
         }
         int first = (int)MathF.Floor(from);
@@ -255,8 +264,9 @@ public sealed class Animator : Behaviour
         if (last - first > 64)
             first = last - 64;
         for (int loop = first; loop <= last; loop++)
-            foreach (var e in events)
+            for (int i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 float at = loop + e.Time;
                 if ((at > from || includeStart && at == 0f) && at <= to && Call(e, s))
                     return;
