@@ -1,16 +1,16 @@
-using System.Numerics;
 using Corvane.Miscellaneous;
 using Game.Content.Audio;
-using Game.Content.Planets;
+using Game.Content.Levels;
+using Game.Interface;
 using Platform.Loop;
-using Platform.Maths;
 using Platform.Rendering;
 
 namespace Game.Scenes;
 
 /// <summary>
-/// The game scene. It holds the play-mode controller (a direct start goes through the boot first and
-/// comes back here), the planet and the interface; level content is added in <see cref="BuildContent"/>.
+/// The game scene, where every level is played. It holds the play-mode controller (a direct start
+/// goes through the boot first and comes back here), the player's control, the camera rig, the level
+/// loader (which copies the current level into the scene), and the interface.
 /// </summary>
 public static class GameScene
 {
@@ -18,19 +18,21 @@ public static class GameScene
     {
         world.CreateObject(nameof(PlayModeController)).AddComponent<PlayModeController>().GetBackHere = true;
         world.CreateObject(nameof(GameMusic)).AddComponent<GameMusic>(); // starts the music
-        BuildContent(world);
-        GameHud.Build(world);
-    }
+        LevelsList.templateSource ??= LevelTemplateBuilder.Build;
 
-    /// <summary>The level's world: the planet, the player and what the level template brings.</summary>
-    private static void BuildContent(World world)
-    {
-        PlanetBuilder.Build(world, new PlanetSettings());
-        var camera = world.CreateObject("Main Camera", new Vector3(0f, 14f, -44f));
-        camera.Transform.Rotation = Rotations.LookRotation(-camera.Transform.Position);
+        var inputTemplate = world.CreateTemplate(nameof(PlayerInput));
+        var input = inputTemplate.AddComponent<PlayerInput>();
+        input.inertionAfterRelease = 0.15f;
+        input.DontDestroyOnLoad = false;
+        world.Instantiate(inputTemplate);
+
+        var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>();
-        var sun = world.CreateObject("Sun");
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.4f, -0.7f, 0.6f));
-        sun.AddComponent<DirectionalLight>();
+        camera.AddComponent<CameraRig>();
+
+        int levelNumber = LevelsList.Instance?.CurrentLevelNumber ?? 1;
+        world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
+        GameHud.Build(world);
+        LevelHud.Build(world, levelNumber);
     }
 }

@@ -10,6 +10,7 @@ public static class ProjectSystems
 {
     public static void Build(SceneObject projectSystems)
     {
-        _ = projectSystems;
+        // Subscribed before any level loader exists, so level numbers reported are those being played.
+        projectSystems.AddComponent<EventsController>();
     }
 }

@@ -1,3 +1,4 @@
+using Corvane.Miscellaneous;
 using Corvane.Systems.GlobalEvents;
 using Gameplay.GdPanel;
 using Platform.Scene;
@@ -18,6 +19,9 @@ public sealed class LevelLoader : Behaviour
 
     protected override void OnCreate()
     {
+        // A game scene started before the boot is on its way to the initialization scene.
+        if (PlayModeController.IsForwardingToInitialization)
+            return;
         var list = LevelsList.Required;
         if (list.currentLevel is { } template)
         {

@@ -25,6 +25,7 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
 
     private World? _builtFor;
 
+    [JsonIgnore]
     public int currentLevelIndex
     {
         get => Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
@@ -35,6 +36,7 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         }
     }
 
+    [JsonIgnore]
     public SceneObject? currentLevel
     {
         get
@@ -47,7 +49,19 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         }
     }
 
+    /// <summary>The number of the level that will be played, counted from 1 (an out-of-range index plays the first).</summary>
+    [JsonIgnore]
+    public int CurrentLevelNumber
+    {
+        get
+        {
+            int i = currentLevelIndex;
+            return (i < Levels.Count ? i : 0) + 1;
+        }
+    }
+
     /// <summary>The templates for the running world, built on first use in that world.</summary>
+    [JsonIgnore]
     public List<SceneObject?> Levels
     {
         get

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.Scene;
 
 /// <summary>One cell of a platform grid: takes a fixed number of boxes piled on it and lights up when full.</summary>
@@ -11,11 +12,15 @@ public sealed class PlatformElement : Behaviour
     public SceneObject? stackTemplate;
     public SceneObject? lightObject;
     public Vector4 fullColor = Vector4.One;
+    public Material? platformMaterial;
 
     protected override void OnStart()
     {
         if (lightObject.IsAlive())
             lightObject!.SetActive(false);
+        // Each cell tints its own material; copies of the template would otherwise share one.
+        if (Object.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer)
+            platformMaterial = renderer.Material = renderer.Material.Clone();
     }
 
     public void SetCapacity(int _capasity) => capasity = _capasity;
@@ -39,6 +44,7 @@ public sealed class PlatformElement : Behaviour
         {
             if (lightObject.IsAlive())
                 lightObject!.SetActive(true);
+            platformMaterial?.SetColor(Material.MainColorName, Rgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Corvane.Systems.GlobalEvents;
 using Platform.Loop;
+using Platform.Rendering;
 using Platform.Scene;
 
 /// <summary>
@@ -14,6 +15,10 @@ public sealed class RocketMove : Behaviour
     public SceneObject? secondParticle;
     public SceneObject? thirdParticle;
     public SceneObject? fifthParticle;
+    public VirtualCamera? firstcam;
+    public VirtualCamera? secondcam;
+    public VirtualCamera? thirdcam;
+    public VirtualCamera? fifthcam;
     public float speed;
     public bool isMove;
 
@@ -48,7 +53,7 @@ public sealed class RocketMove : Behaviour
     public IEnumerator ParticlesQueue()
     {
         speed = 0.1f;
-        SetPriority(0, 100);
+        SetPriority(firstcam, 100);
         Show(zeroParticle, true);
         yield return Wait.Seconds(1f);
 
@@ -56,24 +61,26 @@ public sealed class RocketMove : Behaviour
         yield return Wait.Seconds(4f);
 
         speed = 0.5f;
-        SetPriority(1, 101);
+        SetPriority(secondcam, 101);
         Show(secondParticle, true);
         yield return Wait.Seconds(5f);
 
         Show(secondParticle, false);
         speed = 1f;
-        SetPriority(2, 102);
+        SetPriority(thirdcam, 102);
         Show(thirdParticle, true);
         yield return Wait.Seconds(5f);
 
         GlobalEventsSystem.Instance?.Invoke(GlobalEventType.Victory);
-        SetPriority(3, 103);
+        SetPriority(fifthcam, 103);
         Show(thirdParticle, false);
         Show(fifthParticle, true);
     }
 
-    private void SetPriority(int camera, int priority)
+    private static void SetPriority(VirtualCamera? camera, int priority)
     {
+        if (camera.IsAlive())
+            camera!.Priority = priority;
     }
 
     private void Subscribe()

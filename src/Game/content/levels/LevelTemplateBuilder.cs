@@ -1,0 +1,112 @@
+using System.Numerics;
+using Game.Content.Characters;
+using Game.Content.Planets;
+using Platform.Loop;
+using Platform.Rendering;
+using Platform.Scene;
+
+namespace Game.Content.Levels;
+
+/// <summary>
+/// Builds a level template from its description: the planet, the character with its follow camera
+/// and the sun, the crystals, the buildings with their queue, the rewards, the rocket, the pod and
+/// the birds. The level loader copies the template into the game scene.
+/// </summary>
+public static class LevelTemplateBuilder
+{
+    public const float CRYSTAL_SEPARATION = 9f;
+    public const float CLEARANCE = 14f;
+
+    /// <summary>The template source the level list uses: reads Assets/Levels/&lt;name&gt;.json.</summary>
+    public static SceneObject Build(World world, string levelName) => Build(world, LevelDescription.Load(world, levelName));
+
+    public static SceneObject Build(World world, LevelDescription d)
+    {
+        var root = world.CreateTemplate(d.name);
+        var info = root.AddComponent<LevelInfo>();
+        info.levelName = d.name;
+        info.coinReward = d.coinReward;
+        var p = d.planet;
+        var settings = new PlanetSettings
+        {
+            Radius = p.radius,
+            Relief = p.relief,
+            Seed = p.seed,
+            Subdivisions = p.subdivisions,
+            Frequency = p.frequency,
+            LandBias = p.landBias,
+            Gravity = p.gravity,
+        };
+        var planet = PlanetBuilder.Build(world, settings, root);
+        var frame = new PlanetFrame(planet.Shape);
+
+        var taken = new List<Vector3>();
+        var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
+        var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning { StartAmountCristals = d.startAmountCristals });
+        player.Transform.SetParent(root.Transform, keepWorld: false);
+        frame.Place(player, playerUp, 0.05f);
+        taken.Add(playerUp);
+
+        var sun = root.CreateChild("Sun");
+        sun.AddComponent<DirectionalLight>();
+        var follow = root.CreateChild("PlayerCamera");
+        follow.AddComponent<VirtualCamera>();
+        var planetCamera = follow.AddComponent<PlanetCamera>();
+        planetCamera.target = player.Transform;
+        planetCamera.sun = sun.Transform;
+
+        var buildingsRoot = root.CreateChild("Buildings");
+        var queue = root.CreateChild("BuildingQueue").AddComponent<BuildingQueue>();
+        for (int i = 0; i < d.buildings.Count; i++)
+        {
+            var b = d.buildings[i];
+            var up = frame.Land(LevelDescription.Direction(b.direction), 0.4f);
+            var building = BuildingBuilder.Build(world, buildingsRoot, "Building" + (i + 1), b);
+            frame.Place(building.Object, up);
+            queue.buildings.Add(building);
+            taken.Add(up);
+        }
+
+        var rocketUp = frame.Land(LevelDescription.Direction(d.rocket.direction), 0.4f);
+        var rocket = RocketBuilder.Build(world, root, d.rocket);
+        frame.Place(rocket.Object, rocketUp);
+        taken.Add(rocketUp);
+
+        var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
+        progress.newlevelItem = d.upgradedToolLevel;
+        PodBuilder.Build(root, frame, d.pod);
+
+        PlaceCrystals(root, frame, d, playerUp, taken);
+        BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
+        return root;
+    }
+
+    private static void PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken)
+    {
+        var field = d.crystals;
+        var crystalsRoot = root.CreateChild("Crystals");
+        var color = LevelPalette.Hex(field.color);
+        var random = new Random(field.seed);
+        var placed = new List<Vector3>();
+        for (int i = 0, tries = 0; i < field.count && tries < 4000; tries++)
+        {
+            float spread = field.spreadDegrees * MathF.Sqrt((float)random.NextDouble());
+            var candidate = frame.Land(PlanetFrame.Around(around, MathF.Max(spread, 12f), (float)random.NextDouble() * 360f), 0.3f);
+            bool relaxed = tries > 2000;
+            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, CRYSTAL_SEPARATION)))
+                continue;
+            var crystal = CrystalBuilder.Build(crystalsRoot, "Crystal" + (i + 1), field.strength, field.shards, color, field.seed * 100 + i);
+            frame.Place(crystal, candidate);
+            placed.Add(candidate);
+            i++;
+        }
+    }
+
+    private static bool Near(Vector3 direction, List<Vector3> others, float degrees)
+    {
+        foreach (var o in others)
+            if (PlanetFrame.AngleBetween(direction, o) < degrees)
+                return true;
+        return false;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Game.Content.Planets;
+using Platform.Maths;
+using Platform.Rendering.Procedural;
+using Platform.Scene;
+
+namespace Game.Content.Levels;
+
+/// <summary>Places level pieces on the planet: on the surface under a direction, standing upright.</summary>
+public sealed class PlanetFrame(PlanetShape shape)
+{
+    public PlanetShape Shape { get; } = shape;
+
+    public Vector3 Land(Vector3 direction, float margin = 0.3f) => PlanetPlacement.FindLand(Shape, direction, margin);
+
+    /// <summary>Puts <paramref name="obj"/> on the ground (or the sea surface) under the direction.</summary>
+    public void Place(SceneObject obj, Vector3 direction, float lift = 0f)
+    {
+        var (position, rotation) = PlanetPlacement.OnSurface(Shape, Vector3.Zero, direction, lift);
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+    }
+
+    /// <summary>A direction turned from <paramref name="from"/> by an angle, towards a side chosen by <paramref name="heading"/> (degrees).</summary>
+    public static Vector3 Around(Vector3 from, float angleDegrees, float heading)
+    {
+        var up = Vectors.SafeNormalize(from);
+        var side = Vectors.SafeNormalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        side = Vector3.Transform(side, Quaternion.CreateFromAxisAngle(up, heading * MathX.Deg2Rad));
+        var axis = Vector3.Cross(up, side);
+        return Vector3.Normalize(Vector3.Transform(up, Quaternion.CreateFromAxisAngle(axis, angleDegrees * MathX.Deg2Rad)));
+    }
+
+    public static float AngleBetween(Vector3 a, Vector3 b) => Vectors.Angle(a, b);
+}

@@ -1,0 +1,32 @@
+using Platform.Animation;
+using Platform.Scene;
+
+/// <summary>Plays the crystal's hit animation on every swing.</summary>
+public sealed class CristallAnimation : Behaviour
+{
+    public const string HIT = "Hit";
+
+    public Animator? anim;
+    public Cristalls? cristalls;
+
+    private bool _subscribed;
+
+    protected override void OnStart()
+    {
+        anim = GetComponent<Animator>();
+        cristalls = GetComponentInParent<Cristalls>();
+        if (cristalls == null)
+            return;
+        cristalls.onHitCristall += Hit;
+        _subscribed = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_subscribed && cristalls.IsAlive())
+            cristalls!.onHitCristall -= Hit;
+        _subscribed = false;
+    }
+
+    private void Hit() => anim?.SetTrigger(HIT);
+}

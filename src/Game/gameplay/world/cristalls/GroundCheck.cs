@@ -1,0 +1,50 @@
+using Platform.Physics;
+using Platform.Scene;
+
+/// <summary>Lets a shard settle where it lands, and hands it to the collector's flight when it homes.</summary>
+public sealed class GroundCheck : Behaviour
+{
+    public const string PLANET_TAG = "Planet";
+    public const string OCEAN_TAG = "Ocean";
+    public const float SETTLE_DRAG = 100f;
+
+    public RigidBody? rig;
+    public CristallCollect? cristallCollect;
+
+    private bool _subscribed;
+
+    protected override void OnStart()
+    {
+        cristallCollect = GetComponent<CristallCollect>();
+        rig = GetComponent<RigidBody>();
+        if (cristallCollect == null)
+            return;
+        cristallCollect.onGoMove += Homing;
+        _subscribed = true;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_subscribed && cristallCollect != null)
+            cristallCollect.onGoMove -= Homing;
+        _subscribed = false;
+    }
+
+    protected override void OnContactStay(ContactInfo contact) => Settle(contact);
+
+    protected override void OnContactEnter(ContactInfo contact) => Settle(contact);
+
+    private void Settle(ContactInfo contact)
+    {
+        if (rig == null || !(contact.CompareTag(PLANET_TAG) || contact.CompareTag(OCEAN_TAG)))
+            return;
+        rig.Drag = SETTLE_DRAG;
+        rig.AngularDrag = SETTLE_DRAG;
+    }
+
+    private void Homing()
+    {
+        if (rig != null)
+            rig.IsKinematic = true;
+    }
+}

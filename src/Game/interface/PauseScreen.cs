@@ -1,0 +1,76 @@
+using Corvane.Systems.LoadersScenes;
+using Platform.Input;
+using Platform.Scene;
+
+/// <summary>Stops game time while shown: resume, restart the level, or quit. Esc toggles it.</summary>
+public sealed class PauseScreen : Behaviour
+{
+    public SceneObject? panel;
+    public SceneObject? pauseButton;
+    public ResultScreen? resultScreen;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void OnStart()
+    {
+        if (panel.IsAlive())
+            panel!.SetActive(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Modules.Input.State.WasKeyPressed(Key.Escape))
+        {
+            if (IsPaused)
+                Resume();
+            else
+                Pause();
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        // Time must run again in the next scene whatever closed this one.
+        if (IsPaused)
+            World.Time.TimeScale = 1f;
+    }
+
+    public void Pause()
+    {
+        if (IsPaused || resultScreen is { IsShown: true })
+            return;
+        IsPaused = true;
+        World.Time.TimeScale = 0f;
+        Show(panel, true);
+        Show(pauseButton, false);
+    }
+
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        World.Time.TimeScale = 1f;
+        Show(panel, false);
+        Show(pauseButton, true);
+    }
+
+    /// <summary>Plays the same level again from its start.</summary>
+    public void Restart()
+    {
+        Resume();
+        World.Scenes.Load(ScenesSettings.Required.FirstScene);
+    }
+
+    public void Quit()
+    {
+        Resume();
+        World.RequestExit(0);
+    }
+
+    private static void Show(SceneObject? o, bool active)
+    {
+        if (o.IsAlive())
+            o!.SetActive(active);
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Corvane.Systems.GlobalEvents;
+using Corvane.Systems.LoadersScenes;
+using Corvane.Systems.Rewards;
+using Platform.Loop;
+using Platform.Scene;
+using Platform.UI;
+
+/// <summary>
+/// After the victory: "Level N complete", the level's coins granted with their flight to the
+/// counter, and a button that loads the game scene again, which plays the next level.
+/// </summary>
+public sealed class ResultScreen : Behaviour
+{
+    public const float SHOW_DELAY = 1.5f;
+    public const float REWARD_FLIGHT = 0.8f;
+
+    public SceneObject? panel;
+    public Label? title;
+    public Label? rewardLabel;
+    public Button? nextButton;
+    public UIRect? rewardLayer;
+
+    /// <summary>The number of the level played in this scene, counted from 1.</summary>
+    public int levelNumber;
+
+    private GlobalEventsSystem? _events;
+
+    public bool IsShown { get; private set; }
+
+    public bool RewardGranted { get; private set; }
+
+    protected override void OnStart()
+    {
+        levelNumber = (LevelsList.Instance?.currentLevelIndex ?? 0) + 1;
+        if (panel.IsAlive())
+            panel!.SetActive(false);
+        _events = GlobalEventsSystem.Instance;
+        _events?.Subscribe(GlobalEventType.Victory, OnVictory);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_events.IsAlive())
+            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
+        _events = null;
+    }
+
+    public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);
+
+    private void OnVictory()
+    {
+        if (IsShown || !IsActiveAndEnabled)
+            return;
+        StartRoutine(Show());
+    }
+
+    private IEnumerator Show()
+    {
+        IsShown = true;
+        yield return Wait.Seconds(SHOW_DELAY);
+        int coins = World.FindObjectOfType<LevelInfo>()?.coinReward ?? 0;
+        if (title != null)
+            title.Text = $"Level {levelNumber} complete";
+        if (rewardLabel != null)
+            rewardLabel.Text = "+" + coins;
+        if (nextButton != null)
+            nextButton.Interactable = false;
+        if (panel.IsAlive())
+            panel!.SetActive(true);
+        if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
+        {
+            var from = rewardLabel != null ? rewardLabel.Rect.AnchoredPosition : Vector2.Zero;
+            var visualization = new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, new Vector3(from, 0f));
+            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, visualization);
+        }
+        else
+        {
+            Granted();
+        }
+    }
+
+    private void Granted()
+    {
+        RewardGranted = true;
+        if (nextButton.IsAlive())
+            nextButton!.Interactable = true;
+    }
+}
