@@ -7,6 +7,7 @@ namespace Bench;
 
 /// <summary>One headless frame of the arena with 100 units a side patrolling and fighting (they cannot die, so the fight goes on).</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class ArenaBenchmarks
 {
     private World _world = null!;
