@@ -15,6 +15,22 @@ internal sealed class BehaviourTraits
     public bool HasPhysicsStep { get; private init; }
     public bool HasStart { get; private init; }
 
+    /// <summary>Which contact and trigger steps the class overrides, one bit per report kind.</summary>
+    public int Reports { get; private init; }
+
+    private static readonly string[] ReportSteps =
+        ["OnContactEnter", "OnContactStay", "OnContactExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+
+    internal static int ReportBit(Physics.Internal.ReportKind kind) => 1 << kind switch
+    {
+        Physics.Internal.ReportKind.ContactEnter => 0,
+        Physics.Internal.ReportKind.ContactStay => 1,
+        Physics.Internal.ReportKind.ContactExit => 2,
+        Physics.Internal.ReportKind.TriggerEnter => 3,
+        Physics.Internal.ReportKind.TriggerStay => 4,
+        _ => 5,
+    };
+
     public static BehaviourTraits Of(Type type) => Cache.GetOrAdd(type, Build);
 
     private static BehaviourTraits Build(Type type) => new()
@@ -24,7 +40,21 @@ internal sealed class BehaviourTraits
         HasLateUpdate = Overrides(type, "OnLateUpdate"),
         HasPhysicsStep = Overrides(type, "OnPhysicsStep"),
         HasStart = Overrides(type, "OnStart"),
+        Reports = ReportMask(type),
     };
+
+    private static int ReportMask(Type type)
+    {
+        int mask = 0;
+        for (int i = 0; i < ReportSteps.Length; i++)
+        {
+            var m = type.GetMethods(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)
+                .FirstOrDefault(x => x.Name == ReportSteps[i] && x.GetParameters().Length == 1);
+            if (m != null && m.DeclaringType != typeof(Behaviour))
+                mask |= 1 << i;
+        }
+        return mask;
+    }
 
     private static bool Overrides(Type type, string name)
     {

@@ -3,6 +3,7 @@ using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Platform.Loop;
 using Platform.Physics.Internal;
 using Platform.Scene;
 
@@ -82,9 +83,42 @@ public sealed partial class PhysicsWorld
                 if (NarrowPhase.Overlap(shape, s, tr.TriggerOrientation, ob.Orientation, tr.TriggerPosition, ob.Position))
                     _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
             }
-            for (int j = i + 1; j < _triggers.Count; j++)
+        }
+        SweepTriggerPairs();
+        _hits.Clear();
+        _triggerPairs.Collect(_step, _reports);
+    }
+
+    /// <summary>Trigger against trigger: sort and sweep along x, so only boxes that meet on x are tested.</summary>
+    private void SweepTriggerPairs()
+    {
+        var sweep = _triggerSweep;
+        sweep.Clear();
+        sweep.AddRange(_triggers);
+        // Insertion sort: the order barely changes from one step to the next.
+        for (int i = 1; i < sweep.Count; i++)
+        {
+            var item = sweep[i];
+            float key = item.TriggerBox.Min.X;
+            int j = i - 1;
+            while (j >= 0 && sweep[j].TriggerBox.Min.X > key)
             {
-                var u = _triggers[j];
+                sweep[j + 1] = sweep[j];
+                j--;
+            }
+            sweep[j + 1] = item;
+        }
+        for (int i = 0; i < sweep.Count; i++)
+        {
+            var tr = sweep[i];
+            var shape = tr.BaseShape!;
+            bool trStill = tr.Body == null && tr.MovedStep < _step;
+            float maxX = tr.TriggerBox.Max.X;
+            for (int j = i + 1; j < sweep.Count; j++)
+            {
+                var u = sweep[j];
+                if (u.TriggerBox.Min.X > maxX)
+                    break;
                 if (SameOwner(tr, u) || !_layers.Collide(tr.LayerCache, u.LayerCache))
                     continue;
                 if (trStill && u.Body == null && u.MovedStep < _step)
@@ -98,9 +132,10 @@ public sealed partial class PhysicsWorld
                     _triggerPairs.Touch(tr, u, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
             }
         }
-        _hits.Clear();
-        _triggerPairs.Collect(_step, _reports);
+        sweep.Clear();
     }
+
+    private readonly List<Collider> _triggerSweep = new();
 
     private static bool SameOwner(Collider a, Collider b) =>
         a.Body != null ? a.Body == b.Body : b.Body == null && a.Object == b.Object;
@@ -141,9 +176,10 @@ public sealed partial class PhysicsWorld
     private void DeliverSide(ReportKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal)
     {
         _receivers.Clear();
-        Gather(self.Object);
+        var wanted = BehaviourTraits.ReportBit(kind);
+        Gather(self.Object, wanted);
         if (bodyObject != null && bodyObject != self.Object)
-            Gather(bodyObject);
+            Gather(bodyObject, wanted);
         if (_receivers.Count == 0)
             return;
         var trigger = new TriggerInfo(self, other);
@@ -173,11 +209,12 @@ public sealed partial class PhysicsWorld
         _receivers.Clear();
     }
 
-    private void Gather(SceneObject obj)
+    // Only behaviours that override the report's step get it: stay reports come every step for every pair.
+    private void Gather(SceneObject obj, int wanted)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } b and not Collider and not RigidBody)
+            if (components[i] is Behaviour { IsActiveAndEnabled: true } b and not Collider and not RigidBody && (b.Traits.Reports & wanted) != 0)
                 _receivers.Add(b);
     }
 }
