@@ -1,0 +1,44 @@
+using Platform.Input;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Gameplay.GdPanel;
+
+/// <summary>The panel's controls: F1 opens and closes it, the gear opens it, the close button hides it.</summary>
+public sealed class GameDesignPanelOpener : Behaviour
+{
+    public const Key TOGGLE_KEY = Key.F1;
+
+    public GameDesignPanel? panel;
+    public Button? gearButton;
+
+    protected override void OnEnabled()
+    {
+        if (gearButton.IsAlive())
+            gearButton!.Clicked += Open;
+        if (panel.IsAlive() && panel!.CloseButton.IsAlive())
+            panel.CloseButton!.Clicked += Close;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (gearButton.IsAlive())
+            gearButton!.Clicked -= Open;
+        if (panel.IsAlive() && panel!.CloseButton.IsAlive())
+            panel.CloseButton!.Clicked -= Close;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!World.Modules.Input.State.WasKeyPressed(TOGGLE_KEY) || !panel.IsAlive())
+            return;
+        if (panel!.IsShown)
+            Close();
+        else
+            Open();
+    }
+
+    private void Open() => panel?.ShowPanel();
+
+    private void Close() => panel?.HidePanel();
+}
