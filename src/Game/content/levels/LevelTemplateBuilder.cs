@@ -17,6 +17,9 @@ public static class LevelTemplateBuilder
     public const float CRYSTAL_SEPARATION = 9f;
     public const float CLEARANCE = 14f;
 
+    /// <summary>Reaches shards lying a little below the feet, as on the sea surface next to the shore.</summary>
+    public const float COLLECT_RADIUS = 1.25f;
+
     /// <summary>The template source the level list uses: reads Assets/Levels/&lt;name&gt;.json.</summary>
     public static SceneObject Build(World world, string levelName) => Build(world, LevelDescription.Load(world, levelName));
 
@@ -42,7 +45,7 @@ public static class LevelTemplateBuilder
 
         var taken = new List<Vector3>();
         var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
-        var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning { StartAmountCristals = d.startAmountCristals });
+        var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning { StartAmountCristals = d.startAmountCristals, CollectRadius = COLLECT_RADIUS });
         player.Transform.SetParent(root.Transform, keepWorld: false);
         frame.Place(player, playerUp, 0.05f);
         taken.Add(playerUp);
