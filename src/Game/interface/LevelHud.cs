@@ -1,3 +1,4 @@
+using Game.Content.Audio;
 using Platform.Loop;
 using Platform.Scene;
 using Platform.UI;
@@ -88,6 +89,7 @@ public static class LevelHud
         UIBuilder.Button(card.Rect, RESUME, screen.Resume).Rect.Place(AnchorPreset.Center, 0, -40, 380, 92);
         UIBuilder.Button(card.Rect, RESTART, screen.Restart).Rect.Place(AnchorPreset.Center, 0, 70, 380, 92);
         UIBuilder.Button(card.Rect, QUIT, screen.Quit).Rect.Place(AnchorPreset.Center, 0, 180, 380, 92);
+        PauseSoundSwitches.AddTo(card.Rect); // sound and music switches
         screen.panel = veil.Object;
     }
 }

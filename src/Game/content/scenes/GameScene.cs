@@ -18,6 +18,7 @@ public static class GameScene
     {
         world.CreateObject(nameof(PlayModeController)).AddComponent<PlayModeController>().GetBackHere = true;
         world.CreateObject(nameof(GameMusic)).AddComponent<GameMusic>(); // starts the music
+        world.CreateObject(nameof(SoundWiring)).AddComponent<SoundWiring>(); // effects on the level's hooks and the controls
         LevelsList.templateSource ??= LevelTemplateBuilder.Build;
 
         var inputTemplate = world.CreateTemplate(nameof(PlayerInput));
