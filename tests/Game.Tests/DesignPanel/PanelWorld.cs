@@ -1,0 +1,134 @@
+using System.Numerics;
+using Corvane.Miscellaneous;
+using Gameplay.GdPanel;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Tests.DesignPanel;
+
+/// <summary>The panel keeps its single instance in a process-wide slot: these tests run alone.</summary>
+[CollectionDefinition(NAME, DisableParallelization = true)]
+public sealed class PanelCollection
+{
+    public const string NAME = "Design panel";
+}
+
+/// <summary>
+/// A headless world with a fixed 1/60 s clock and scripted input, a loaded test scene and the
+/// design panel built on an inactive host that is then activated, as the boot does.
+/// </summary>
+internal sealed class PanelWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public PanelWorld()
+    {
+        TestHooks.ResetProcessState();
+        World = new World(new WorldOptions { Headless = true });
+        World.Log.LineWritten += l => Lines.Add(l);
+        World.Scenes.Register("Test", _ => { });
+        World.Scenes.Load("Test");
+        Step();
+        Host = World.CreateObject("ProjectSystems");
+        Host.SetActive(false);
+        Panel = GameDesignPanelScreen.Build(Host);
+        Host.SetActive(true);
+        Step();
+    }
+
+    public World World { get; }
+
+    public SceneObject Host { get; }
+
+    public GameDesignPanel Panel { get; }
+
+    public List<LogLine> Lines { get; } = new();
+
+    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+
+    public ScriptedInputSource Script => World.Modules.Input.Scripted!;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Tick(Frame);
+    }
+
+    /// <summary>A behaviour on a new object in the test scene.</summary>
+    public T Add<T>(string objectName) where T : Behaviour, new() => World.CreateObject(objectName).AddComponent<T>();
+
+    public void Open()
+    {
+        Panel.ShowPanel();
+        Step();
+    }
+
+    /// <summary>Presses and releases the pointer over the element, as a player would.</summary>
+    public void Click(UIRect rect)
+    {
+        Assert.True(rect.Object.ActiveInHierarchy, $"'{rect.Object.Name}' is not shown");
+        ScrollIntoView(rect);
+        Script.PointerDown(rect.ScreenRect.Center);
+        Step();
+        Script.PointerUp();
+        Step();
+    }
+
+    /// <summary>Turns the mouse wheel over the list holding the element until the element is inside its viewport.</summary>
+    private void ScrollIntoView(UIRect rect)
+    {
+        var scroll = rect.Object.GetComponentInParent<ScrollView>();
+        if (scroll == null)
+            return;
+        for (int i = 0; i < 100; i++)
+        {
+            var view = scroll.Rect.ScreenRect;
+            var r = rect.ScreenRect;
+            if (r.Y >= view.Y && r.Bottom <= view.Bottom)
+                return;
+            Script.MovePointer(view.Center);
+            Script.Scroll(r.Y < view.Y ? 1 : -1);
+            Step();
+        }
+        Assert.Fail($"'{rect.Object.Name}' could not be scrolled into view");
+    }
+
+    public void Click(Component c) => Click(c.Object.GetComponent<UIRect>()!);
+
+    /// <summary>Types into the focused input and presses Enter.</summary>
+    public void TypeAndEnter(string text)
+    {
+        Script.Type(text);
+        Step();
+        Script.TapKey(Key.Enter);
+        Step();
+    }
+
+    public IEnumerable<GDPanelGroup> Groups => Panel.Groups.Select(g => g.GetComponent<GDPanelGroup>()!);
+
+    public IEnumerable<GDPanelGroup> ShownGroups => Groups.Where(g => g.Object.ActiveSelf);
+
+    public GDPanelGroup Group(string header) => Groups.Single(g => g.Header == header);
+
+    /// <summary>The shown category buttons, in their order.</summary>
+    public List<BaseGDPanelCategory> ShownCategories =>
+        Panel._categoriesRoot!.Transform.Children.Select(t => t.Object)
+            .Where(o => o.ActiveSelf).Select(o => o.GetComponent<BaseGDPanelCategory>()!).ToList();
+
+    public T Element<T>(string groupHeader, string description) where T : GDPanelElement =>
+        (T)Group(groupHeader).Elements().Single(e => e.Description == description);
+
+    public void Dispose()
+    {
+        foreach (var o in World.AllObjects.ToArray())
+            if (o.Parent == null && !o.Destroyed)
+                World.DestroyNow(o);
+        World.Dispose();
+        TestHooks.ResetProcessState();
+    }
+}
