@@ -38,6 +38,10 @@ public class AutopilotLevelTests
         }
         finally
         {
+            // Static events outlive the world; destroying the objects lets their subscribers go.
+            foreach (var o in world.AllObjects.ToArray())
+                if (o.Parent == null)
+                    world.DestroyNow(o);
             world.Dispose();
             TestHooks.ResetProcessState();
         }

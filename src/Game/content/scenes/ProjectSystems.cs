@@ -11,6 +11,9 @@ public static class ProjectSystems
 {
     public static void Build(SceneObject projectSystems)
     {
+        // Subscribed before any level loader exists, so level numbers reported are those being played.
+        projectSystems.AddComponent<EventsController>();
+
         // Design panel: the panel, its gear and F1 opener, and the log viewer it opens.
         GameDesignPanelScreen.Build(projectSystems);
     }

@@ -67,7 +67,7 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         get
         {
             var world = World.Current;
-            if (templateSource != null && world != null && _builtFor != world)
+            if (templateSource != null && levelNames.Count > 0 && world != null && _builtFor != world)
             {
                 _builtFor = world;
                 levels.Clear();
