@@ -1,4 +1,5 @@
 using Game;
+using Game.Autoplay;
 using Game.Scenes;
 using Platform.Loop;
 
@@ -12,5 +13,7 @@ internal static class GameEntry
     {
         ArenaScene.Register(world);
         GameBootstrap.Install(world, options.Scene);
+        if (options.Autoplay)
+            Autopilot.Attach(world, options.Levels);
     }
 }
