@@ -11,7 +11,8 @@ namespace Gameplay.GdPanel;
 /// </summary>
 public static class GameDesignPanelScreen
 {
-    public const int SORT_ORDER = 900;
+    // Above every game screen, the loading screen included, so the tool stays usable whatever shows.
+    public const int SORT_ORDER = 10000;
 
     public static GameDesignPanel Build(SceneObject host)
     {

@@ -69,45 +69,12 @@ internal sealed class PanelWorld : IDisposable
     }
 
     /// <summary>Presses and releases the pointer over the element, as a player would.</summary>
-    public void Click(UIRect rect)
-    {
-        Assert.True(rect.Object.ActiveInHierarchy, $"'{rect.Object.Name}' is not shown");
-        ScrollIntoView(rect);
-        Script.PointerDown(rect.ScreenRect.Center);
-        Step();
-        Script.PointerUp();
-        Step();
-    }
-
-    /// <summary>Turns the mouse wheel over the list holding the element until the element is inside its viewport.</summary>
-    private void ScrollIntoView(UIRect rect)
-    {
-        var scroll = rect.Object.GetComponentInParent<ScrollView>();
-        if (scroll == null)
-            return;
-        for (int i = 0; i < 100; i++)
-        {
-            var view = scroll.Rect.ScreenRect;
-            var r = rect.ScreenRect;
-            if (r.Y >= view.Y && r.Bottom <= view.Bottom)
-                return;
-            Script.MovePointer(view.Center);
-            Script.Scroll(r.Y < view.Y ? 1 : -1);
-            Step();
-        }
-        Assert.Fail($"'{rect.Object.Name}' could not be scrolled into view");
-    }
+    public void Click(UIRect rect) => PointerClicks.Click(World, rect, () => Step());
 
     public void Click(Component c) => Click(c.Object.GetComponent<UIRect>()!);
 
     /// <summary>Types into the focused input and presses Enter.</summary>
-    public void TypeAndEnter(string text)
-    {
-        Script.Type(text);
-        Step();
-        Script.TapKey(Key.Enter);
-        Step();
-    }
+    public void TypeAndEnter(string text) => PointerClicks.TypeAndEnter(World, text, () => Step());
 
     public IEnumerable<GDPanelGroup> Groups => Panel.Groups.Select(g => g.GetComponent<GDPanelGroup>()!);
 

@@ -7,7 +7,7 @@ namespace Gameplay.GdPanel;
 /// <summary>Builds the log viewer's canvas (above the design panel, in screen pixels) with its hidden overlay.</summary>
 internal static class LogViewerScreen
 {
-    public const int SORT_ORDER = 950;
+    public const int SORT_ORDER = 10001;
 
     public static LogViewer Build(SceneObject host)
     {
