@@ -47,6 +47,8 @@ public sealed class DesktopHost : IHost
         return new DesktopHost(options) { _open = true };
     }
 
+    private string? _title;
+
     public void SetTitle(string title)
     {
         if (_open)
@@ -71,6 +73,11 @@ public sealed class DesktopHost : IHost
             last = now;
             world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.Screen.HasFocus = Raylib.IsWindowFocused();
+            if (world.Screen.Title != _title)
+            {
+                _title = world.Screen.Title;
+                SetTitle(_title);
+            }
 
             Raylib.BeginDrawing();
             world.Tick(dt);

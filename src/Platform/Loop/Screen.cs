@@ -9,6 +9,9 @@ public sealed class Screen
 
     public bool HasFocus { get; set; } = true;
 
+    /// <summary>The window's title; a windowed host shows it, a headless one ignores it.</summary>
+    public string Title { get; set; } = "Crystal Colony";
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);
