@@ -16,7 +16,7 @@ internal static class LogViewerScreen
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var viewer = obj.AddComponent<LogViewer>();
 
-        var overlay = UIBuilder.Panel(canvas, "Overlay", new Rgba(0.03f, 0.04f, 0.07f, 0.95f), 16);
+        var overlay = UIBuilder.Panel(canvas, "Overlay", new Rgba(0.03f, 0.04f, 0.07f, 0.98f), 16);
         overlay.Rect.Stretch(32, 32, 32, 32);
         viewer._overlay = overlay.Object;
 
