@@ -33,6 +33,22 @@ public class GameAudioBootTests
     }
 
     [Fact]
+    public void The_level_copied_into_the_game_scene_is_wired_a_crystal_hit_queues_its_effect()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game"));
+        b.Step(2);
+        var sound = SoundSystem.Instance!;
+        sound.soundsQueue.Clear();
+
+        var crystal = b.World.FindObjectsOfType<Cristalls>().First();
+        crystal.Damage(0);
+
+        Assert.Equal([Sound.SwingHit], sound.soundsQueue.Select(s => s.sound));
+    }
+
+    [Fact]
     public void Switches_stored_off_keep_the_mixers_silent_from_the_start()
     {
         using var b = new BootWorld();
