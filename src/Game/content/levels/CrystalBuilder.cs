@@ -69,6 +69,7 @@ public static class CrystalBuilder
         var shard = broken.CreateChild("Shard" + k, Vector3.Transform(new Vector3(0, 0.9f + 0.12f * (k % 3), 0.2f), Rotations.Euler(0, heading, 0)));
         shard.Transform.LocalRotation = Rotations.Euler(0, heading - 45f, 0);
         shard.Tag = CristallCollect.TAG;
+        shard.Layer = LevelLayers.SHARDS;
         var body = shard.AddComponent<RigidBody>();
         body.Mass = SHARD_MASS;
         body.UseGravity = false;

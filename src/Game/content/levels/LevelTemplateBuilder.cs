@@ -47,6 +47,7 @@ public static class LevelTemplateBuilder
         var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
         var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning { StartAmountCristals = d.startAmountCristals, CollectRadius = COLLECT_RADIUS });
         player.Transform.SetParent(root.Transform, keepWorld: false);
+        player.Layer = LevelLayers.CHARACTER;
         frame.Place(player, playerUp, 0.05f);
         taken.Add(playerUp);
 

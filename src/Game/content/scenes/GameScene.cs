@@ -20,6 +20,7 @@ public static class GameScene
         world.CreateObject(nameof(GameMusic)).AddComponent<GameMusic>(); // starts the music
         world.CreateObject(nameof(SoundWiring)).AddComponent<SoundWiring>(); // effects on the level's hooks and the controls
         LevelsList.templateSource ??= LevelTemplateBuilder.Build;
+        LevelLayers.Setup(world);
 
         var inputTemplate = world.CreateTemplate(nameof(PlayerInput));
         var input = inputTemplate.AddComponent<PlayerInput>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -6,6 +7,9 @@ using Platform.Scene;
 public sealed class GravityCristall : Behaviour
 {
     public const string OCEAN_TAG = "Ocean";
+
+    /// <summary>Below this speed a shard that has landed counts as settled.</summary>
+    public const float REST_SPEED = 0.05f;
 
     public GravityAttractor? planet;
     public float multipliyer;
@@ -31,7 +35,18 @@ public sealed class GravityCristall : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (planet.IsAlive())
-            planet!.Attract(Object, multipliyer);
+        if (Settled || !planet.IsAlive() || rigid == null)
+            return;
+        // The attractor's pull without its turn: turning a tumbling shard at once every step moves it
+        // past the ground's contacts, and shards would sink through the terrain.
+        var gravityUp = Vectors.SafeNormalize(Transform.Position - planet!.Transform.Position);
+        rigid.AddForce(gravityUp * planet.gravity * multipliyer, ForceMode.Force);
     }
+
+    // A shard that has landed (drag raised on touching ground) and stopped is left alone, so the
+    // physics can put it to sleep; a push wakes it and the pull resumes.
+    private bool Settled =>
+        rigid != null && !rigid.IsKinematic && rigid.Drag >= GroundCheck.SETTLE_DRAG
+        && rigid.Velocity.LengthSquared() < REST_SPEED * REST_SPEED
+        && rigid.AngularVelocity.LengthSquared() < REST_SPEED * REST_SPEED;
 }

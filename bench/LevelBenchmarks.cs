@@ -1,0 +1,78 @@
+using BenchmarkDotNet.Attributes;
+using Corvane.Miscellaneous;
+using Game;
+using Game.Autoplay;
+using Game.Content.Levels;
+using Platform.Logging;
+using Platform.Loop;
+using Platform.Storage;
+
+namespace Bench;
+
+/// <summary>
+/// One frame of a full level, headless, while the autopilot plays: a large planet with forty crystals,
+/// half of them already broken so that some two hundred shards lie about, boxes carried and piled on
+/// the platforms, birds in the air.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelBenchmarks
+{
+    public const float FRAME = 1f / 60f;
+
+    private World _world = null!;
+    private string _folder = "";
+
+    /// <summary>A level big enough not to be finished while it is measured.</summary>
+    public static LevelDescription BenchLevel() => LevelDescription.Parse("""
+        {
+          "name": "BenchLevel",
+          "planet": { "radius": 20, "relief": 1.6, "seed": 5, "subdivisions": 4, "landBias": 0.3 },
+          "crystals": { "count": 40, "seed": 9, "strength": 3, "shards": 9, "spreadDegrees": 80 },
+          "buildings": [
+            { "direction": [1, 1, 0], "lines": [3, 3, 3], "boxesPerCell": 3 },
+            { "direction": [-1, 1, 0], "lines": [3, 3, 3], "boxesPerCell": 3 },
+            { "direction": [0, 1, -1], "lines": [3, 3, 3], "boxesPerCell": 3 },
+            { "direction": [0, 1, 1], "lines": [3, 3, 3], "boxesPerCell": 3 }
+          ],
+          "rocket": { "direction": [0.6, 1, 0.8] },
+          "birds": { "count": 6 }
+        }
+        """, "BenchLevel");
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "cc-bench-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_folder);
+        var log = new EngineLog();
+        _world = new World(new WorldOptions { Headless = true, Log = log, Store = StoredSettings.Open(_folder, log), DataFolder = _folder, Mute = true });
+        var level = BenchLevel();
+        LevelsList.templateSource = (w, _) => LevelTemplateBuilder.Build(w, level);
+        GameBootstrap.Install(_world, null);
+        Autopilot.Attach(_world);
+        Run(() => _world.FindObjectOfType<LevelLoader>() != null, 60 * 60);
+        Run(() => false, 120);
+        int broken = 0;
+        foreach (var c in _world.FindObjectsOfType<Cristalls>())
+            if (broken++ % 2 == 0)
+                c.Damage(100);
+        Run(() => false, 60 * 20);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _world.Dispose();
+        LevelsList.templateSource = null;
+        Directory.Delete(_folder, true);
+    }
+
+    [Benchmark]
+    public void FrameOfAFullLevelWithTheAutopilot() => _world.Tick(FRAME);
+
+    private void Run(Func<bool> until, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !until(); i++)
+            _world.Tick(FRAME);
+    }
+}
