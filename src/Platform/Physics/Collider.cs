@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Platform.Physics.Internal;
 using Platform.Scene;
 using JBody = Jitter2.Dynamics.RigidBody;
 
@@ -78,6 +79,9 @@ public abstract class Collider : Behaviour
     [NotCloned] internal JQuaternion TriggerOrientation;
     [NotCloned] internal JBoundingBox TriggerBox;
     [NotCloned] internal Action<SceneObject>? LayerHandler;
+    [NotCloned] internal float SphereRadius;
+    [NotCloned] internal ReceiverCache SelfReceivers;
+    [NotCloned] internal ReceiverCache BodyReceivers;
 
     /// <summary>The library body its shapes sit on (its body's, or its own static one).</summary>
     internal JBody? JitterBody => Body?.JitterBody ?? StaticBody;

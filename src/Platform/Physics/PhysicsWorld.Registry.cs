@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld
         body?.Colliders!.Add(c);
         var shape = c.CreateShape(scale)!;
         c.BaseShape = shape;
+        c.SphereRadius = shape is SphereShape sphere ? sphere.Radius : 0f;
         if (c.IsTrigger)
         {
             c.TriggerBuilt = true;
@@ -238,6 +239,7 @@ public sealed partial class PhysicsWorld
         c.StaticBody = null;
         c.Shape = null;
         c.BaseShape = null;
+        c.SphereRadius = 0f;
         c.MeshShapes = null;
         c.Built = false;
     }

@@ -61,17 +61,21 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _triggers.Count; i++)
         {
             var tr = _triggers[i];
+            int sees = _layers.MaskOf(tr.LayerCache);
+            if (sees == 0)
+                continue;
             var shape = tr.BaseShape!;
             bool trStill = tr.Body == null && tr.MovedStep < _step;
             _hits.Clear();
             tree.Query(_hits, tr.TriggerBox);
-            foreach (var proxy in _hits)
+            for (int h = 0; h < _hits.Count; h++)
             {
-                if (proxy is not RigidBodyShape s || !_owners.TryGetValue(s.ShapeId, out var other))
+                if (_hits[h] is not RigidBodyShape s || OwnerOf(s) is not { } other)
                     continue;
-                if (SameOwner(tr, other) || !_layers.Collide(tr.LayerCache, other.LayerCache))
+                if ((sees & (1 << other.LayerCache)) == 0 || SameOwner(tr, other))
                     continue;
-                if (_triggerPairs.SeenIn(tr, other, _step))
+                // A mesh has many shapes in the tree; any other collider is met once per query.
+                if (other.IsMesh && _triggerPairs.SeenIn(tr, other, _step))
                     continue;
                 if (trStill && other.Body == null && other.MovedStep < _step)
                 {
@@ -79,8 +83,7 @@ public sealed partial class PhysicsWorld
                     _triggerPairs.Keep(tr, other, _step);
                     continue;
                 }
-                var ob = s.RigidBody;
-                if (NarrowPhase.Overlap(shape, s, tr.TriggerOrientation, ob.Orientation, tr.TriggerPosition, ob.Position))
+                if (Overlaps(tr, shape, other, s))
                     _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
             }
         }
@@ -137,6 +140,35 @@ public sealed partial class PhysicsWorld
 
     private readonly List<Collider> _triggerSweep = new();
 
+    /// <summary>The collider a shape in the tree belongs to; the body's tag finds it without a lookup.</summary>
+    private Collider? OwnerOf(RigidBodyShape s)
+    {
+        switch (s.RigidBody.Tag)
+        {
+            case Collider c when c.Shape == s || c.IsMesh:
+                return c;
+            case RigidBody rb when rb.Colliders is { } cs:
+                for (int i = 0; i < cs.Count; i++)
+                    if (cs[i].Shape == s)
+                        return cs[i];
+                break;
+        }
+        return _owners.GetValueOrDefault(s.ShapeId);
+    }
+
+    /// <summary>A trigger against a solid shape; two spheres are compared by their centres.</summary>
+    private static bool Overlaps(Collider tr, RigidBodyShape trShape, Collider other, RigidBodyShape s)
+    {
+        var ob = s.RigidBody;
+        if (tr.SphereRadius > 0f && other.SphereRadius > 0f)
+        {
+            var centre = s == other.BaseShape ? ob.Position : ob.Position + JVector.Transform(other.Offset, ob.Orientation);
+            float reach = tr.SphereRadius + other.SphereRadius;
+            return (centre - tr.TriggerPosition).LengthSquared() <= reach * reach;
+        }
+        return NarrowPhase.Overlap(trShape, s, tr.TriggerOrientation, ob.Orientation, tr.TriggerPosition, ob.Position);
+    }
+
     private static bool SameOwner(Collider a, Collider b) =>
         a.Body != null ? a.Body == b.Body : b.Body == null && a.Object == b.Object;
 
@@ -175,8 +207,13 @@ public sealed partial class PhysicsWorld
 
     private void DeliverSide(ReportKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal)
     {
-        _receivers.Clear();
         var wanted = BehaviourTraits.ReportBit(kind);
+        int mask = self.SelfReceivers.MaskOf(self.Object);
+        if (bodyObject != null && bodyObject != self.Object)
+            mask |= self.BodyReceivers.MaskOf(bodyObject);
+        if ((mask & wanted) == 0)
+            return;
+        _receivers.Clear();
         Gather(self.Object, wanted);
         if (bodyObject != null && bodyObject != self.Object)
             Gather(bodyObject, wanted);

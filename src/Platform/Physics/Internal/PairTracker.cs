@@ -33,7 +33,10 @@ internal sealed class PairTracker(ReportKind enter)
     private static ulong Key(Collider a, Collider b, out bool swapped)
     {
         swapped = a.Handle > b.Handle;
-        return swapped ? ((ulong)(uint)b.Handle << 32) | (uint)a.Handle : ((ulong)(uint)a.Handle << 32) | (uint)b.Handle;
+        ulong key = swapped ? ((ulong)(uint)b.Handle << 32) | (uint)a.Handle : ((ulong)(uint)a.Handle << 32) | (uint)b.Handle;
+        // Handles are small numbers, and a ulong hashes as its two halves xor-ed: the pairs would share a
+        // few hundred buckets. Scrambled one to one, so keys stay unique.
+        return key * 0x9E3779B97F4A7C15UL;
     }
 
     /// <summary>Whether the pair was already confirmed in this step.</summary>
