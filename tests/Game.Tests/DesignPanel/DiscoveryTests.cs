@@ -133,10 +133,9 @@ public class DiscoveryTests
     {
         using var w = new PanelWorld();
         var other = w.World.CreateObject("Other");
-        var second = other.AddComponent<GameDesignPanel>();
+        other.AddComponent<GameDesignPanel>();
         Assert.True(other.Destroyed);
         Assert.Same(w.Panel, GameDesignPanel.Instance);
         Assert.True(w.Host.SurvivesSceneLoads);
-        _ = second;
     }
 }

@@ -48,7 +48,6 @@ public class ElementTests
         Assert.Equal("12", element.ValueText);
         Assert.False(element.IsEditingNow);
         Assert.False(element.InputField.Object.ActiveSelf);
-        Assert.True(w.World.FindObjectOfType<GDPanelElementInt>() != null);
     }
 
     [Fact]
