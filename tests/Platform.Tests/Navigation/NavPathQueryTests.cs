@@ -138,18 +138,22 @@ public class NavPathQueryTests
         var path = new NavPath();
         var from = new Vector3(-15, 0, -3);
         var to = new Vector3(14, 0, 6);
-        query.FindPath(from, to, path);
-        query.FindPath(to, from, path);
+        void Queries()
+        {
+            for (int i = 0; i < 50; i++)
+            {
+                query.FindPath(from, to, path);
+                query.FindPath(to, from, path);
+                island.Raycast(from, to, out _);
+                island.MoveAlongSurface(from, to);
+                island.SamplePosition(to + new Vector3(0, 0, 30), 2f, out _);
+            }
+        }
+        // Warm every query first: first calls may allocate once (type set-up, lazy buffers).
+        Queries();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
-        {
-            query.FindPath(from, to, path);
-            query.FindPath(to, from, path);
-            island.Raycast(from, to, out _);
-            island.MoveAlongSurface(from, to);
-            island.SamplePosition(to + new Vector3(0, 0, 30), 2f, out _);
-        }
+        Queries();
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
         Assert.Equal(NavPathStatus.Complete, path.Status);
