@@ -189,6 +189,10 @@ public sealed partial class World : IDisposable
 
     public void Dispose()
     {
+        // Objects still alive get their destroy steps, so what they hooked into static events is let go.
+        foreach (var o in _objects.ToArray())
+            if (o.Parent == null && !o.Destroyed)
+                DestroyNow(o);
         Store.Flush();
         Modules.Dispose();
         if (Current == this)
