@@ -37,7 +37,15 @@ internal sealed class AutopilotDriver
         _sight = sight;
     }
 
-    public string Activity { get; set; } = "starting";
+    private string _doing = "starting";
+    private SceneObject? _about;
+
+    /// <summary>What it is doing, composed only when asked (the stuck report, tests).</summary>
+    public string Activity
+    {
+        get => _about.IsAlive() ? _doing + " " + _about!.Name : _doing;
+        set => (_doing, _about) = (value, null);
+    }
 
     public void Reset()
     {
@@ -77,22 +85,22 @@ internal sealed class AutopilotDriver
             Wait("waiting for the launch");
             return;
         }
-        if (_sight.NearestShard(SHARD_REACH, IsIgnored) is { } near)
+        if (_sight.NearestShard(SHARD_REACH, _ignored, _world.Time.FrameTime) is { } near)
         {
             GoTo(near, near.Transform.Position, 0.1f, "collecting shards", dt);
             return;
         }
         if (_sight.Carried > 0)
         {
-            GoTo(platform, platform.Transform.Position, 0.5f, $"unloading {_sight.Carried} box(es) at {platform.Object.Parent?.Name}", dt);
+            GoTo(platform, platform.Transform.Position, 0.5f, "unloading the stack at", dt, platform.Object.Parent);
             return;
         }
         if (_sight.NearestWholeCrystal() is { } crystal)
         {
-            GoTo(crystal, crystal.Transform.Position, MINE_DISTANCE, $"mining {crystal.Name}", dt);
+            GoTo(crystal, crystal.Transform.Position, MINE_DISTANCE, "mining", dt, crystal.Object);
             return;
         }
-        if (_sight.NearestShard(float.MaxValue, IsIgnored) is { } far)
+        if (_sight.NearestShard(float.MaxValue, _ignored, _world.Time.FrameTime) is { } far)
         {
             GoTo(far, far.Transform.Position, 0.1f, "collecting far shards", dt);
             return;
@@ -100,17 +108,16 @@ internal sealed class AutopilotDriver
         Wait("looking for crystals");
     }
 
-    private bool IsIgnored(object o) => _ignored.TryGetValue(o, out var until) && until > _world.Time.FrameTime;
-
     private void Wait(string activity)
     {
         Release();
         Activity = activity;
     }
 
-    private void GoTo(object target, Vector3 goal, float stopAt, string activity, float dt)
+    private void GoTo(object target, Vector3 goal, float stopAt, string activity, float dt, SceneObject? about = null)
     {
-        Activity = activity;
+        _doing = activity;
+        _about = about;
         var root = _sight.Collector!.Transform;
         var local = root.InverseTransformDirection(goal - root.Position);
         var flat = new Vector2(local.X, local.Z);
@@ -153,8 +160,8 @@ internal sealed class AutopilotDriver
     private Vector2 Avoidance(Transform root, object target)
     {
         var push = Vector2.Zero;
-        foreach (var c in _sight.WholeCrystals)
-            if (!ReferenceEquals(c, target))
+        foreach (var c in _sight.Crystals)
+            if (AutopilotSight.IsWhole(c) && !ReferenceEquals(c, target))
                 push += Away(root, c.Transform.Position, AVOID_RADIUS);
         if (_sight.Carried > 0 && _sight.Rocket is { } rocket && rocket.IsAlive())
             push += Away(root, rocket.Transform.Position, ROCKET_AVOID_RADIUS) * 2f;

@@ -16,6 +16,7 @@ internal sealed class AutopilotSight
     private readonly List<Cristalls> _crystals = new();
     private readonly List<CristallCollect> _shards = new();
     private readonly List<BuildStackPlatform> _platforms = new();
+    private readonly List<Button> _buttons = new();
 
     public AutopilotSight(World world) => _world = world;
 
@@ -34,10 +35,13 @@ internal sealed class AutopilotSight
         _crystals.Clear();
         _shards.Clear();
         _platforms.Clear();
+        _buttons.Clear();
         foreach (var o in _world.AllObjects)
         {
             if (!o.ActiveInHierarchy)
                 continue;
+            if (o.GetComponent<Button>() is { } button)
+                _buttons.Add(button);
             if (o.Tag == Cristalls.TAG && o.GetComponent<Cristalls>() is { } c)
                 _crystals.Add(c);
             else if (o.Tag == CristallCollect.TAG && o.GetComponent<CristallCollect>() is { } s)
@@ -55,13 +59,37 @@ internal sealed class AutopilotSight
     /// <summary>A crystal whose whole model still shows.</summary>
     public static bool IsWhole(Cristalls c) => c.IsAlive() && c.startCristall is { } whole && whole.ActiveSelf;
 
-    public Cristalls? NearestWholeCrystal() => Nearest(_crystals, IsWhole);
-
-    /// <summary>A shard lying (or falling) in the world, not yet flying to the character.</summary>
-    public CristallCollect? NearestShard(float within = float.MaxValue, Func<object, bool>? skip = null)
+    public Cristalls? NearestWholeCrystal()
     {
-        var s = Nearest(_shards, x => x.IsAlive() && !x.ready && (skip == null || !skip(x)));
-        return s != null && Vector3.Distance(s.Transform.Position, PlayerPosition) <= within ? s : null;
+        Cristalls? best = null;
+        float bestD = float.MaxValue;
+        var p = PlayerPosition;
+        foreach (var c in _crystals)
+        {
+            if (!IsWhole(c))
+                continue;
+            float d = Vector3.DistanceSquared(c.Transform.Position, p);
+            if (d < bestD)
+                (best, bestD) = (c, d);
+        }
+        return best;
+    }
+
+    /// <summary>A shard lying (or falling) in the world, not yet flying to the character, and not skipped.</summary>
+    public CristallCollect? NearestShard(float within, IReadOnlyDictionary<object, double> skipUntil, double now)
+    {
+        CristallCollect? best = null;
+        float bestD = within * within;
+        var p = PlayerPosition;
+        foreach (var s in _shards)
+        {
+            if (!s.IsAlive() || s.ready || skipUntil.TryGetValue(s, out var until) && until > now)
+                continue;
+            float d = Vector3.DistanceSquared(s.Transform.Position, p);
+            if (d <= bestD)
+                (best, bestD) = (s, d);
+        }
+        return best;
     }
 
     /// <summary>The platform under construction: its grid is laid out (its zone is on).</summary>
@@ -73,37 +101,16 @@ internal sealed class AutopilotSight
         return null;
     }
 
-    public IEnumerable<Cristalls> WholeCrystals => _crystals.Where(IsWhole);
+    /// <summary>Crystals seen at the last look; test <see cref="IsWhole"/> before use.</summary>
+    public IReadOnlyList<Cristalls> Crystals => _crystals;
 
     /// <summary>A button on screen with this caption that takes clicks.</summary>
     public Button? VisibleButton(string caption)
     {
-        foreach (var b in _world.FindObjectsOfType<Button>())
+        foreach (var b in _buttons)
             if (b.IsInteractable && b.Label?.Text == caption)
                 return b;
         return null;
     }
 
-    public int ShardCount => _shards.Count(s => s.IsAlive() && !s.ready);
-
-    public int CrystalCount => _crystals.Count(IsWhole);
-
-    private T? Nearest<T>(List<T> list, Func<T, bool> accept) where T : Component
-    {
-        T? best = null;
-        float bestD = float.MaxValue;
-        var p = PlayerPosition;
-        foreach (var x in list)
-        {
-            if (!accept(x))
-                continue;
-            float d = Vector3.DistanceSquared(x.Transform.Position, p);
-            if (d < bestD)
-            {
-                bestD = d;
-                best = x;
-            }
-        }
-        return best;
-    }
 }

@@ -63,8 +63,9 @@ public static class BuildingBuilder
         var zone = root.CreateChild("Platform", new Vector3(0, 0, ZONE_DISTANCE + (maxSide - 1) * CELL_OFFSET * 0.5f));
         zone.Tag = PlayerCollector.PLATFORM_TAG;
         var box = zone.AddComponent<BoxCollider>();
-        box.Size = new Vector3(extent, 1.6f, extent);
-        box.Center = new Vector3(0, 0.8f, 0);
+        // Reaches a little below the ground, so a character standing lower at the shore still touches it.
+        box.Size = new Vector3(extent, 2.6f, extent);
+        box.Center = new Vector3(0, 0.3f, 0);
         box.IsTrigger = true;
         zone.AddComponent<BuildStackPlatform>();
         var visual = zone.AddComponent<BuildPlatformVisual>();

@@ -67,6 +67,7 @@ public static class LevelTemplateBuilder
             var up = frame.Land(LevelDescription.Direction(b.direction), 0.4f);
             var building = BuildingBuilder.Build(world, buildingsRoot, "Building" + (i + 1), b);
             frame.Place(building.Object, up);
+            FaceZoneToLand(frame, building);
             queue.buildings.Add(building);
             taken.Add(up);
         }
@@ -83,6 +84,35 @@ public static class LevelTemplateBuilder
         PlaceCrystals(root, frame, d, playerUp, taken);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
         return root;
+    }
+
+    /// <summary>Turns the building about its up until its platform lies over land, then sets the platform on the ground.</summary>
+    private static void FaceZoneToLand(PlanetFrame frame, Building building)
+    {
+        var t = building.Transform;
+        var zone = building.Object.FindChild("Platform");
+        if (zone == null)
+            return;
+        var up = t.Up;
+        var start = t.Rotation;
+        float bestHeight = float.MinValue;
+        var best = start;
+        for (int k = 0; k < 12; k++)
+        {
+            t.Rotation = Quaternion.CreateFromAxisAngle(up, k * MathF.Tau / 12f) * start;
+            var dir = Vector3.Normalize(zone.Transform.Position);
+            float height = frame.Shape.SurfaceRadius(dir) - frame.Shape.Radius;
+            if (height > 0.25f)
+            {
+                best = t.Rotation;
+                break;
+            }
+            if (height > bestHeight)
+                (bestHeight, best) = (height, t.Rotation);
+        }
+        t.Rotation = best;
+        var ground = Vector3.Normalize(zone.Transform.Position) * MathF.Max(frame.Shape.SurfaceRadius(Vector3.Normalize(zone.Transform.Position)), frame.Shape.Radius);
+        zone.Transform.Position = ground;
     }
 
     private static void PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken)
