@@ -55,6 +55,18 @@ public sealed class GlobalEventsSystem : CorvaneSystem<GlobalEventsSystem>
         _events[type]?.Invoke();
     }
 
+    /// <summary>Handlers now subscribed to <paramref name="type"/>; read by lifetime audits.</summary>
+    internal int SubscriberCount(GlobalEventType type)
+    {
+        if (!_events.TryGetValue(type, out var handlers) || handlers == null)
+            return 0;
+        int count = 0;
+        foreach (var d in handlers.GetInvocationList())
+            if (!ReferenceEquals(d, Nothing))
+                count++;
+        return count;
+    }
+
     public void ClearAllEvents()
     {
         foreach (var type in _events.Keys.ToArray())

@@ -9,6 +9,9 @@ public abstract class Resource
     /// <summary>Raised with the new amount.</summary>
     public event Action<int>? OnResourceCountChanged;
 
+    /// <summary>Handlers now subscribed to <see cref="OnResourceCountChanged"/>; read by lifetime audits.</summary>
+    internal int SubscriberCount => OnResourceCountChanged?.GetInvocationList().Length ?? 0;
+
     /// <summary>The store the resources system gave this resource; the running world's store otherwise.</summary>
     internal StoredSettings? Store { get; set; }
 
