@@ -57,6 +57,98 @@ public sealed partial class PhysicsWorld
             return;
         for (int i = 0; i < _triggers.Count; i++)
             UpdateTriggerPose(_triggers[i], force: false);
+        if (_triggers.Count > 0 && SweepTriggers())
+            QueryMeshes();
+        _triggerPairs.Collect(_step, _reports);
+    }
+
+    /// <summary>
+    /// Triggers against each other and against solid colliders: sort and sweep along x, so only boxes that
+    /// meet on x and whose layers meet are looked at. True when mesh colliders are left for the tree.
+    /// </summary>
+    private bool SweepTriggers()
+    {
+        int n = 0;
+        int seen = 0;
+        for (int i = 0; i < _triggers.Count; i++)
+        {
+            var tr = _triggers[i];
+            int sees = _layers.MaskOf(tr.LayerCache);
+            if (sees == 0)
+                continue;
+            seen |= sees;
+            AddToSweep(ref n, tr.TriggerBox, tr, sees, true);
+        }
+        bool meshes = false;
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.Built || c.TriggerBuilt || (seen & (1 << c.LayerCache)) == 0)
+                continue;
+            if (c.MeshShapes != null)
+                meshes |= c.MeshShapes.Count > 0;
+            else if (c.Shape != null)
+                AddToSweep(ref n, c.Shape.WorldBoundingBox, c, 0, false);
+        }
+        var entries = _sweep;
+        Array.Sort(_sweepKeys, entries, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            ref var a = ref entries[i];
+            float maxX = a.Box.Max.X;
+            for (int j = i + 1; j < n; j++)
+            {
+                ref var b = ref entries[j];
+                if (b.Box.Min.X > maxX)
+                    break;
+                if ((a.Sees & b.LayerBit) == 0 && (b.Sees & a.LayerBit) == 0)
+                    continue;
+                if (JBoundingBox.Disjoint(a.Box, b.Box) || SameOwner(a.Collider, b.Collider))
+                    continue;
+                var tr = a.Trigger ? a.Collider : b.Collider;
+                var other = a.Trigger ? b.Collider : a.Collider;
+                if (a.Still && b.Still)
+                {
+                    // Neither side moved: whatever held last step still holds.
+                    _triggerPairs.Keep(tr, other, _step);
+                    continue;
+                }
+                bool overlap = a.Trigger && b.Trigger ? TriggersOverlap(tr, other) : Overlaps(tr, tr.BaseShape!, other, other.Shape!);
+                if (overlap)
+                    _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
+            }
+        }
+        // Drop the references, so that removed colliders are not kept alive by the sweep.
+        Array.Clear(entries, 0, n);
+        return meshes;
+    }
+
+    private void AddToSweep(ref int n, in JBoundingBox box, Collider c, int sees, bool trigger)
+    {
+        if (n == _sweep.Length)
+        {
+            Array.Resize(ref _sweep, n * 2);
+            Array.Resize(ref _sweepKeys, n * 2);
+        }
+        _sweepKeys[n] = box.Min.X;
+        _sweep[n] = new SweepEntry
+        {
+            Box = box,
+            Collider = c,
+            Sees = sees,
+            LayerBit = 1 << c.LayerCache,
+            Trigger = trigger,
+            Still = c.Body == null && c.MovedStep < _step,
+        };
+        n++;
+    }
+
+    private SweepEntry[] _sweep = new SweepEntry[64];
+    private float[] _sweepKeys = new float[64];
+
+    /// <summary>Triggers against mesh colliders, whose many shapes are found through the tree.</summary>
+    private void QueryMeshes()
+    {
         var tree = _jitter!.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
@@ -70,90 +162,20 @@ public sealed partial class PhysicsWorld
             tree.Query(_hits, tr.TriggerBox);
             for (int h = 0; h < _hits.Count; h++)
             {
-                if (_hits[h] is not RigidBodyShape s || OwnerOf(s) is not { } other)
+                if (_hits[h] is not RigidBodyShape s || s.RigidBody.Tag is not MeshCollider other || !other.Built)
                     continue;
-                if ((sees & (1 << other.LayerCache)) == 0 || SameOwner(tr, other))
+                if ((sees & (1 << other.LayerCache)) == 0 || SameOwner(tr, other) || _triggerPairs.SeenIn(tr, other, _step))
                     continue;
-                // A mesh has many shapes in the tree; any other collider is met once per query.
-                if (other.IsMesh && _triggerPairs.SeenIn(tr, other, _step))
-                    continue;
-                if (trStill && other.Body == null && other.MovedStep < _step)
+                if (trStill && other.MovedStep < _step)
                 {
-                    // Neither side moved: whatever held last step still holds.
                     _triggerPairs.Keep(tr, other, _step);
                     continue;
                 }
-                if (Overlaps(tr, shape, other, s))
+                if (NarrowPhase.Overlap(shape, s, tr.TriggerOrientation, s.RigidBody.Orientation, tr.TriggerPosition, s.RigidBody.Position))
                     _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
             }
         }
-        SweepTriggerPairs();
         _hits.Clear();
-        _triggerPairs.Collect(_step, _reports);
-    }
-
-    /// <summary>Trigger against trigger: sort and sweep along x, so only boxes that meet on x are tested.</summary>
-    private void SweepTriggerPairs()
-    {
-        var sweep = _triggerSweep;
-        sweep.Clear();
-        sweep.AddRange(_triggers);
-        // Insertion sort: the order barely changes from one step to the next.
-        for (int i = 1; i < sweep.Count; i++)
-        {
-            var item = sweep[i];
-            float key = item.TriggerBox.Min.X;
-            int j = i - 1;
-            while (j >= 0 && sweep[j].TriggerBox.Min.X > key)
-            {
-                sweep[j + 1] = sweep[j];
-                j--;
-            }
-            sweep[j + 1] = item;
-        }
-        for (int i = 0; i < sweep.Count; i++)
-        {
-            var tr = sweep[i];
-            var shape = tr.BaseShape!;
-            bool trStill = tr.Body == null && tr.MovedStep < _step;
-            float maxX = tr.TriggerBox.Max.X;
-            for (int j = i + 1; j < sweep.Count; j++)
-            {
-                var u = sweep[j];
-                if (u.TriggerBox.Min.X > maxX)
-                    break;
-                if (SameOwner(tr, u) || !_layers.Collide(tr.LayerCache, u.LayerCache))
-                    continue;
-                if (trStill && u.Body == null && u.MovedStep < _step)
-                {
-                    _triggerPairs.Keep(tr, u, _step);
-                    continue;
-                }
-                if (JBoundingBox.Disjoint(tr.TriggerBox, u.TriggerBox))
-                    continue;
-                if (NarrowPhase.Overlap(shape, u.BaseShape!, tr.TriggerOrientation, u.TriggerOrientation, tr.TriggerPosition, u.TriggerPosition))
-                    _triggerPairs.Touch(tr, u, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
-            }
-        }
-        sweep.Clear();
-    }
-
-    private readonly List<Collider> _triggerSweep = new();
-
-    /// <summary>The collider a shape in the tree belongs to; the body's tag finds it without a lookup.</summary>
-    private Collider? OwnerOf(RigidBodyShape s)
-    {
-        switch (s.RigidBody.Tag)
-        {
-            case Collider c when c.Shape == s || c.IsMesh:
-                return c;
-            case RigidBody rb when rb.Colliders is { } cs:
-                for (int i = 0; i < cs.Count; i++)
-                    if (cs[i].Shape == s)
-                        return cs[i];
-                break;
-        }
-        return _owners.GetValueOrDefault(s.ShapeId);
     }
 
     /// <summary>A trigger against a solid shape; two spheres are compared by their centres.</summary>
@@ -167,6 +189,16 @@ public sealed partial class PhysicsWorld
             return (centre - tr.TriggerPosition).LengthSquared() <= reach * reach;
         }
         return NarrowPhase.Overlap(trShape, s, tr.TriggerOrientation, ob.Orientation, tr.TriggerPosition, ob.Position);
+    }
+
+    private static bool TriggersOverlap(Collider a, Collider b)
+    {
+        if (a.SphereRadius > 0f && b.SphereRadius > 0f)
+        {
+            float reach = a.SphereRadius + b.SphereRadius;
+            return (a.TriggerPosition - b.TriggerPosition).LengthSquared() <= reach * reach;
+        }
+        return NarrowPhase.Overlap(a.BaseShape!, b.BaseShape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition, b.TriggerPosition);
     }
 
     private static bool SameOwner(Collider a, Collider b) =>

@@ -85,4 +85,69 @@ public class TriggerTests
         Assert.Equal(new[] { "tenter:zone", "tstay:zone", "texit:zone" }, log.Events);
         Assert.Empty(muted.Events);
     }
+
+    [Theory]
+    [InlineData("offset sphere on a turned body")]
+    [InlineData("static trigger sphere")]
+    [InlineData("mesh strip")]
+    public void Trigger_sphere_enters_and_leaves_at_the_true_distance(string target)
+    {
+        using var f = new PhysicsFixture();
+        switch (target)
+        {
+            case "offset sphere on a turned body":
+                // Centre (0, 1, 0) turned a quarter about z lands at the origin.
+                var body = f.World.CreateObject("target", new Vector3(1, 0, 0));
+                body.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                var rb = body.AddComponent<RigidBody>();
+                rb.IsKinematic = true;
+                var sphere = body.AddComponent<SphereCollider>();
+                sphere.Center = new Vector3(0, 1, 0);
+                break;
+            case "static trigger sphere":
+                f.World.CreateObject("target").AddComponent<SphereCollider>().IsTrigger = true;
+                break;
+            default:
+                // A flat strip out to x = ±0.5: a sphere of 0.5 touches it from |x| < 1 like the spheres.
+                f.World.CreateObject("target").AddComponent<MeshCollider>().SetMesh(
+                    [new(-0.5f, 0, -1), new(0.5f, 0, -1), new(0.5f, 0, 1), new(-0.5f, 0, 1)], [0, 2, 1, 0, 3, 2]);
+                break;
+        }
+        var probe = f.World.CreateObject("probe", new Vector3(2, 0, 0));
+        probe.AddComponent<RigidBody>().IsKinematic = true;
+        probe.AddComponent<SphereCollider>().IsTrigger = true;
+        var log = probe.AddComponent<Recorder>();
+
+        f.Steps(2);
+        probe.Transform.Position = new Vector3(1.1f, 0, 0);
+        f.Steps(1);
+        Assert.Empty(log.Events);
+        probe.Transform.Position = new Vector3(0.9f, 0, 0);
+        f.Steps(2);
+        probe.Transform.Position = new Vector3(-1.1f, 0, 0);
+        f.Steps(1);
+
+        Assert.Equal(new[] { "tenter:target", "tstay:target", "texit:target" }, log.Events);
+    }
+
+    [Fact]
+    public void Behaviour_added_while_a_pair_lasts_gets_its_reports_even_when_the_component_count_is_unchanged()
+    {
+        using var f = new PhysicsFixture();
+        f.StaticBox("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var ball = f.DynamicSphere("ball", Vector3.Zero);
+        var filler = ball.AddComponent<Silent>();
+        f.Steps(2);
+
+        f.World.DestroyNow(filler);
+        var first = ball.AddComponent<Recorder>();
+        f.Steps(1);
+        var second = ball.AddComponent<Recorder>();
+        f.Steps(1);
+
+        Assert.Equal(new[] { "tstay:zone", "tstay:zone" }, first.Events);
+        Assert.Equal(new[] { "tstay:zone" }, second.Events);
+    }
+
+    private sealed class Silent : Platform.Scene.Behaviour;
 }
