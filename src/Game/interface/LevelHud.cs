@@ -25,6 +25,7 @@ public static class LevelHud
     public static void Build(World world, int levelNumber)
     {
         var canvas = UIBuilder.Canvas(world, "LevelHud", 20);
+        world.Screen.Title = "Crystal Colony - Level " + levelNumber;
 
         var level = UIBuilder.Label(canvas, "Level " + levelNumber, 40, Ink, HorizontalAlign.Left);
         level.Object.Name = "LevelNumber";

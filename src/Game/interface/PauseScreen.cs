@@ -11,6 +11,8 @@ public sealed class PauseScreen : Behaviour
 
     public bool IsPaused { get; private set; }
 
+    private bool _hadFocus = true;
+
     protected override void OnStart()
     {
         if (panel.IsAlive())
@@ -19,6 +21,11 @@ public sealed class PauseScreen : Behaviour
 
     protected override void OnUpdate()
     {
+        // A window that loses the focus pauses, so the level does not go on unwatched.
+        bool focus = World.Screen.HasFocus;
+        if (_hadFocus && !focus)
+            Pause();
+        _hadFocus = focus;
         if (World.Modules.Input.State.WasKeyPressed(Key.Escape))
         {
             if (IsPaused)
