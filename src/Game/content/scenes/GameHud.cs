@@ -4,11 +4,10 @@ using Platform.UI;
 
 namespace Game.Scenes;
 
-/// <summary>The game scene's interface: the coins counter at the top and a line of text.</summary>
+/// <summary>The game scene's coins counter at the top; the level's own hud adds the rest.</summary>
 public static class GameHud
 {
     public const string COIN_SPRITE = "coin";
-    public const string HINT = "Mine the crystals and build the colony";
 
     public static Canvas Build(World world)
     {
@@ -23,10 +22,6 @@ public static class GameHud
         var icon = UIBuilder.Image(coins.Rect, "CoinIcon", Icons.Coin);
         icon.Rect.Place(AnchorPreset.Left, 4, 0, 64, 64);
         coins.Object.AddComponent<CoinsCounterUiController>().progressBar = coins;
-
-        var hint = UIBuilder.Label(canvas, HINT, 40, Rgba.Hex("#1B2A4A"));
-        hint.Object.Name = "Hint";
-        hint.Rect.Place(AnchorPreset.Bottom, 0, -48, 1400, 64);
         return canvas;
     }
 }
