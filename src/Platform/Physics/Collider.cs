@@ -89,6 +89,9 @@ public abstract class Collider : Behaviour
     /// <summary>The primitive in the object's local frame, scaled, centred at the origin (null: no volume).</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
 
+    /// <summary>Gives a trigger's own shape (not in the simulation) the current size; false when it must be rebuilt.</summary>
+    internal virtual bool Reshape(RigidBodyShape shape, Vector3 scale) => false;
+
     /// <summary>Mesh colliders build many shapes and are always static.</summary>
     internal virtual bool IsMesh => false;
 

@@ -113,12 +113,29 @@ public sealed partial class PhysicsWorld
         {
             var c = _dirty[i];
             c.Dirty = false;
-            if (c.Physics != this)
+            if (c.Physics != this || ReshapeTrigger(c))
                 continue;
             Unbuild(c);
             Build(c);
         }
         _dirty.Clear();
+    }
+
+    /// <summary>
+    /// A trigger that stays a trigger on the same body takes its new size in place: radars change their
+    /// radius often, and a rebuild would make a new shape each time.
+    /// </summary>
+    private bool ReshapeTrigger(Collider c)
+    {
+        if (!c.TriggerBuilt || !c.IsTrigger || c.FindBody(registeredOnly: true) != c.Body)
+            return false;
+        var scale = c.Transform.LossyScale;
+        if (!c.Reshape(c.BaseShape!, scale))
+            return false;
+        c.BuiltScale = scale;
+        c.SphereRadius = c.BaseShape is SphereShape sphere ? sphere.Radius : 0f;
+        UpdateTriggerPose(c, force: true);
+        return true;
     }
 
     private void OnLayerChanged(Collider c)

@@ -25,7 +25,17 @@ public sealed class SphereCollider : Collider
     /// <summary>The radius in world units.</summary>
     public float WorldRadius => _radius * ScaleOf(Transform.LossyScale);
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(MathF.Max(_radius * ScaleOf(scale), 1e-4f));
+    internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(RadiusAt(scale));
+
+    internal override bool Reshape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not SphereShape sphere)
+            return false;
+        sphere.Radius = RadiusAt(scale);
+        return true;
+    }
+
+    private float RadiusAt(Vector3 scale) => MathF.Max(_radius * ScaleOf(scale), 1e-4f);
 
     private static float ScaleOf(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
 }

@@ -149,5 +149,26 @@ public class TriggerTests
         Assert.Equal(new[] { "tstay:zone" }, second.Events);
     }
 
+    [Fact]
+    public void Trigger_radius_changed_at_run_time_takes_and_drops_what_it_reaches()
+    {
+        using var f = new PhysicsFixture();
+        var radar = f.World.CreateObject("radar");
+        var sphere = radar.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 1f;
+        var log = radar.AddComponent<Recorder>();
+        f.DynamicSphere("ball", new Vector3(3, 0, 0));
+        f.Steps(1);
+
+        sphere.Radius = 2.6f;
+        f.Steps(1);
+        sphere.Radius = 2.4f;
+        f.Steps(1);
+
+        Assert.Equal(new[] { "tenter:ball", "texit:ball" }, log.Events);
+        Assert.Equal(2.4f, sphere.Bounds.Max.X, 3);
+    }
+
     private sealed class Silent : Platform.Scene.Behaviour;
 }
