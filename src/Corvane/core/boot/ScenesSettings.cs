@@ -4,6 +4,7 @@ using Platform.Scenes;
 namespace Corvane.Systems.LoadersScenes;
 
 /// <summary>The three boot scenes and how the first game scene is loaded.</summary>
+[NoFallbackDefaults]
 public sealed class ScenesSettings : StaticSettingsAsset<ScenesSettings>
 {
     public SceneField LoadingScene = new();

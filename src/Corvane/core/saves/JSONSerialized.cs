@@ -12,12 +12,21 @@ public abstract class JSONSerialized<T> where T : JSONSerialized<T>, new()
 
     public void SaveToJSON() => File.WriteAllText(FilePath, JsonSerializer.Serialize((T)this, Json));
 
-    /// <summary>The saved object (missing fields keep their defaults) or a new one; a decoding error reaches the caller.</summary>
+    /// <summary>The saved object (missing fields keep their defaults) or a new one; a decoding error is logged and reaches the caller.</summary>
     public static T LoadOrCreate()
     {
         var path = FilePath;
         if (!File.Exists(path))
             return new T();
-        return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json) ?? new T();
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), Json) ?? new T();
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "an unknown position";
+            EngineAccess.Log?.Error($"JSONSerialized - the save file '{path}' is not valid JSON for {typeof(T).FullName} at {where}.");
+            throw;
+        }
     }
 }

@@ -4,7 +4,9 @@ namespace Corvane.Miscellaneous;
 
 /// <summary>
 /// A settings asset found by its type name: "Settings/" + the simple type name, loaded on first use
-/// and cached for the process. A missing asset is silent; callers that cannot do without it use
+/// and cached for the process. A malformed asset (logged by the asset library) gives the defaults
+/// the code sets at construction, unless <see cref="NoFallbackDefaultsAttribute"/> says they name
+/// nothing. A missing asset is silent; callers that cannot do without it use
 /// <see cref="Required"/>, which names the path it looked for.
 /// </summary>
 public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
@@ -25,10 +27,17 @@ public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
             var world = Platform.Loop.World.Current;
             if (world == null)
                 return null;
-            _instance = world.Assets.Load<T>(AssetPath);
+            _instance = world.Assets.Load<T>(AssetPath) ?? DefaultsWhenMalformed(world);
             return _instance;
         }
     }
+
+    // A file that is there but cannot be read has already been logged with its file and position;
+    // the values the code sets at construction keep the game running instead of stopping the boot.
+    private static T? DefaultsWhenMalformed(Platform.Loop.World world) =>
+        File.Exists(world.Assets.FileOf(AssetPath)) && !typeof(T).IsDefined(typeof(NoFallbackDefaultsAttribute), false)
+            ? (T?)Activator.CreateInstance(typeof(T), nonPublic: true)
+            : null;
 
     /// <summary>The asset; throws with the asset's path and file when it is missing or malformed.</summary>
     public static T Required

@@ -8,6 +8,7 @@ using Platform.Scene;
 /// first after the last. The asset names the templates; a template source registered by the game's
 /// content builds them for the running world.
 /// </summary>
+[NoFallbackDefaults]
 public sealed class LevelsList : StaticSettingsAsset<LevelsList>
 {
     public const string CURRENT_LEVEL_INDEX_KEY = "CurrentLevelIndex";
