@@ -7,9 +7,7 @@ internal struct SweepEntry
 {
     public JBoundingBox Box;
     public Collider Collider;
-    /// <summary>For a trigger the layers it meets; zero for a solid, which only ever pairs with a trigger.</summary>
-    public int Sees;
-    public int LayerBit;
+    public int Layer;
     public bool Trigger;
     /// <summary>Static and not moved in this step.</summary>
     public bool Still;
