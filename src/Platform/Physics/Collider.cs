@@ -82,6 +82,9 @@ public abstract class Collider : Behaviour
     [NotCloned] internal float SphereRadius;
     [NotCloned] internal ReceiverCache SelfReceivers;
     [NotCloned] internal ReceiverCache BodyReceivers;
+    [NotCloned] internal long ReceiverEpoch;
+    [NotCloned] internal SceneObject? ReceiverBody;
+    [NotCloned] internal int ReceiverMask;
 
     /// <summary>The library body its shapes sit on (its body's, or its own static one).</summary>
     internal JBody? JitterBody => Body?.JitterBody ?? StaticBody;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -53,9 +54,10 @@ public sealed partial class PhysicsWorld
 
     private void Deliver()
     {
+        _epoch++;
         for (int i = 0; i < _reports.Count; i++)
         {
-            var r = _reports[i];
+            ref readonly var r = ref CollectionsMarshal.AsSpan(_reports)[i];
             bool exit = r.Kind is ReportKind.ContactExit or ReportKind.TriggerExit;
             if (!exit && (r.A.Physics != this || r.B.Physics != this))
                 continue;
@@ -68,10 +70,7 @@ public sealed partial class PhysicsWorld
     private void DeliverSide(ReportKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal)
     {
         var wanted = BehaviourTraits.ReportBit(kind);
-        int mask = self.SelfReceivers.MaskOf(self.Object);
-        if (bodyObject != null && bodyObject != self.Object)
-            mask |= self.BodyReceivers.MaskOf(bodyObject);
-        if ((mask & wanted) == 0)
+        if ((ReceiverMask(self, bodyObject) & wanted) == 0)
             return;
         _receivers.Clear();
         Gather(self.Object, wanted);
@@ -102,9 +101,31 @@ public sealed partial class PhysicsWorld
             {
                 _world.ReportBehaviourError(b, e);
             }
+            // What ran may have added components anywhere.
+            _epoch++;
         }
         _receivers.Clear();
     }
+
+    /// <summary>
+    /// The report steps wanted on a side's objects. Between two calls into behaviours no component can
+    /// appear, so one look per collider serves all of its reports until then.
+    /// </summary>
+    private int ReceiverMask(Collider self, SceneObject? bodyObject)
+    {
+        if (self.ReceiverEpoch == _epoch && self.ReceiverBody == bodyObject)
+            return self.ReceiverMask;
+        var obj = self.Object;
+        int mask = self.SelfReceivers.MaskOf(obj);
+        if (bodyObject != null && bodyObject != obj)
+            mask |= self.BodyReceivers.MaskOf(bodyObject);
+        self.ReceiverEpoch = _epoch;
+        self.ReceiverBody = bodyObject;
+        self.ReceiverMask = mask;
+        return mask;
+    }
+
+    private long _epoch;
 
     // Only behaviours that override the report's step get it: stay reports come every step for every pair.
     private void Gather(SceneObject obj, int wanted)

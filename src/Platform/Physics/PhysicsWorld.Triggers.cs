@@ -79,10 +79,23 @@ public sealed partial class PhysicsWorld
     {
         Box = box,
         Collider = c,
+        Owner = (object?)c.Body ?? c.Object,
+        Centre = trigger ? c.TriggerPosition : SolidCentre(c),
+        Radius = c.SphereRadius,
         Layer = c.LayerCache,
         Trigger = trigger,
         Still = c.Body == null && c.MovedStep < _step,
     };
+
+    /// <summary>Where a solid sphere's centre is: its shape sits at the collider's offset in the library body.</summary>
+    private static JVector SolidCentre(Collider c)
+    {
+        if (c.SphereRadius <= 0f)
+            return JVector.Zero;
+        var s = c.Shape!;
+        var jb = s.RigidBody;
+        return s == c.BaseShape ? jb.Position : jb.Position + JVector.Transform(c.Offset, jb.Orientation);
+    }
 
     private void SweepWithin(Span<SweepEntry> s)
     {
@@ -123,21 +136,30 @@ public sealed partial class PhysicsWorld
     /// <summary>A trigger (a) against a trigger or a solid (b) whose boxes meet on x.</summary>
     private void Candidate(ref SweepEntry a, ref SweepEntry b)
     {
-        if (JBoundingBox.Disjoint(a.Box, b.Box))
-            return;
-        var tr = a.Collider;
-        var other = b.Collider;
-        if (SameOwner(tr, other))
+        if (JBoundingBox.Disjoint(a.Box, b.Box) || a.Owner == b.Owner)
             return;
         if (a.Still && b.Still)
         {
             // Neither side moved: whatever held last step still holds.
-            _triggerPairs.Keep(tr, other, _step);
+            _triggerPairs.Keep(a.Collider, b.Collider, _step);
             return;
         }
-        bool overlap = b.Trigger ? TriggersOverlap(tr, other) : Overlaps(tr, tr.BaseShape!, other, other.Shape!);
+        bool overlap;
+        if (a.Radius > 0f && b.Radius > 0f)
+        {
+            float reach = a.Radius + b.Radius;
+            overlap = (a.Centre - b.Centre).LengthSquared() <= reach * reach;
+        }
+        else
+        {
+            var tr = a.Collider;
+            var other = b.Collider;
+            overlap = b.Trigger
+                ? NarrowPhase.Overlap(tr.BaseShape!, other.BaseShape!, tr.TriggerOrientation, other.TriggerOrientation, tr.TriggerPosition, other.TriggerPosition)
+                : NarrowPhase.Overlap(tr.BaseShape!, other.Shape!, tr.TriggerOrientation, other.Shape!.RigidBody.Orientation, tr.TriggerPosition, other.Shape.RigidBody.Position);
+        }
         if (overlap)
-            _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
+            _triggerPairs.Touch(a.Collider, b.Collider, a.Centre.ToV(), Vector3.Zero, _step);
     }
 
     /// <summary>Triggers against mesh colliders, whose many shapes are found through the tree.</summary>
@@ -170,29 +192,6 @@ public sealed partial class PhysicsWorld
             }
         }
         _hits.Clear();
-    }
-
-    /// <summary>A trigger against a solid shape; two spheres are compared by their centres.</summary>
-    private static bool Overlaps(Collider tr, RigidBodyShape trShape, Collider other, RigidBodyShape s)
-    {
-        var ob = s.RigidBody;
-        if (tr.SphereRadius > 0f && other.SphereRadius > 0f)
-        {
-            var centre = s == other.BaseShape ? ob.Position : ob.Position + JVector.Transform(other.Offset, ob.Orientation);
-            float reach = tr.SphereRadius + other.SphereRadius;
-            return (centre - tr.TriggerPosition).LengthSquared() <= reach * reach;
-        }
-        return NarrowPhase.Overlap(trShape, s, tr.TriggerOrientation, ob.Orientation, tr.TriggerPosition, ob.Position);
-    }
-
-    private static bool TriggersOverlap(Collider a, Collider b)
-    {
-        if (a.SphereRadius > 0f && b.SphereRadius > 0f)
-        {
-            float reach = a.SphereRadius + b.SphereRadius;
-            return (a.TriggerPosition - b.TriggerPosition).LengthSquared() <= reach * reach;
-        }
-        return NarrowPhase.Overlap(a.BaseShape!, b.BaseShape!, a.TriggerOrientation, b.TriggerOrientation, a.TriggerPosition, b.TriggerPosition);
     }
 
     private static bool SameOwner(Collider a, Collider b) =>

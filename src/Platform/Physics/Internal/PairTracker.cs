@@ -55,8 +55,13 @@ internal sealed class PairTracker(ReportKind enter)
         }
         p.Seen = step;
         p.Grace = false;
-        p.BodyA = p.A.Body?.Object;
-        p.BodyB = p.B.Body?.Object;
+        // Compared first: storing a reference costs more than reading it, and bodies rarely change.
+        var bodyA = p.A.Body?.Object;
+        var bodyB = p.B.Body?.Object;
+        if (p.BodyA != bodyA)
+            p.BodyA = bodyA;
+        if (p.BodyB != bodyB)
+            p.BodyB = bodyB;
         p.Point = point;
         p.Normal = swapped ? -normal : normal;
     }
