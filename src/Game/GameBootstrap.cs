@@ -1,4 +1,5 @@
 using Corvane.Systems.LoadersScenes;
+using Game.Content.Audio;
 using Game.Scenes;
 using Platform.Loop;
 
@@ -14,6 +15,7 @@ public static class GameBootstrap
     /// </summary>
     public static void Install(World world, string? startScene)
     {
+        GameSounds.Prepare();
         RegisterScenes(world);
         Start(world, startScene);
     }

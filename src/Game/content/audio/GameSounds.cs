@@ -20,6 +20,31 @@ public static class GameSounds
     /// <summary>The looping music track.</summary>
     public static AudioClip MainTheme => _mainTheme.Value;
 
+    /// <summary>
+    /// Starts making the clips on worker threads, so the few hundred milliseconds of synthesis overlap
+    /// the boot instead of stalling it. The clips are pure functions of constants: whichever thread
+    /// makes them, they come out the same, and the first reader waits for them.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (!_mainTheme.IsValueCreated)
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(_mainTheme), null);
+        if (!_effects.IsValueCreated)
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(_effects), null);
+    }
+
+    // A failure stays inside the lazy value and surfaces, as before, where the clip is read.
+    private static void Touch<T>(Lazy<T> clip)
+    {
+        try
+        {
+            _ = clip.Value;
+        }
+        catch (Exception)
+        {
+        }
+    }
+
     private static IReadOnlyDictionary<string, AudioClip> BuildEffects() => new Dictionary<string, AudioClip>(StringComparer.Ordinal)
     {
         ["Pickup"] = Pickup(),
