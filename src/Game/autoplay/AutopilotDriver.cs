@@ -160,9 +160,10 @@ internal sealed class AutopilotDriver
     private Vector2 Avoidance(Transform root, object target)
     {
         var push = Vector2.Zero;
-        foreach (var c in _sight.Crystals)
-            if (AutopilotSight.IsWhole(c) && !ReferenceEquals(c, target))
-                push += Away(root, c.Transform.Position, AVOID_RADIUS);
+        var crystals = _sight.Crystals;
+        for (int i = 0; i < crystals.Count; i++)
+            if (AutopilotSight.IsWhole(crystals[i]) && !ReferenceEquals(crystals[i], target))
+                push += Away(root, crystals[i].Transform.Position, AVOID_RADIUS);
         if (_sight.Carried > 0 && _sight.Rocket is { } rocket && rocket.IsAlive())
             push += Away(root, rocket.Transform.Position, ROCKET_AVOID_RADIUS) * 2f;
         return push;

@@ -38,9 +38,10 @@ public sealed partial class World
     private void RefreshActivationAfterClone(SceneObject copy)
     {
         // The copies were built dormant; bring them to life in one batch so run order holds across the tree.
-        var activated = new List<Behaviour>();
+        var activated = RentBehaviours();
         CollectClone(copy, activated);
         ActivateBehaviours(activated);
+        GiveBack(activated);
     }
 
     private void CollectClone(SceneObject obj, List<Behaviour> activated)
@@ -48,10 +49,14 @@ public sealed partial class World
         bool now = obj.ComputeActiveInHierarchy();
         obj.SetActiveInHierarchy(now);
         if (now)
-            foreach (var c in obj.Components)
-                if (c is Behaviour b)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour b)
                     activated.Add(b);
-        foreach (var child in obj.Transform.Children)
-            CollectClone(child.Object, activated);
+        }
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            CollectClone(children[i].Object, activated);
     }
 }

@@ -17,17 +17,54 @@ public sealed partial class World
     /// <summary>Behaviours being walked for a per-frame step right now (for diagnostics and benchmarks).</summary>
     public int UpdatingBehaviourCount => _updaters.Count;
 
+    // Scratch lists for activation and destruction. Lifecycle steps can activate or destroy again
+    // from inside a step, so each pass rents its own list and gives it back: no garbage per call.
+    private readonly Stack<List<Behaviour>> _behaviourScratch = new();
+    private readonly Stack<List<SceneObject>> _objectScratch = new();
+
+    private List<Behaviour> RentBehaviours() => _behaviourScratch.Count > 0 ? _behaviourScratch.Pop() : new List<Behaviour>();
+
+    private void GiveBack(List<Behaviour> list)
+    {
+        list.Clear();
+        _behaviourScratch.Push(list);
+    }
+
+    private List<SceneObject> RentObjects() => _objectScratch.Count > 0 ? _objectScratch.Pop() : new List<SceneObject>();
+
+    private void GiveBack(List<SceneObject> list)
+    {
+        list.Clear();
+        _objectScratch.Push(list);
+    }
+
     /// <summary>Re-evaluates active-in-hierarchy below <paramref name="root"/> and runs the resulting lifecycle steps.</summary>
-    internal void RefreshActivation(SceneObject root) => RefreshActivation([root]);
+    internal void RefreshActivation(SceneObject root)
+    {
+        var activated = RentBehaviours();
+        var deactivated = RentBehaviours();
+        if (!root.Destroyed)
+            Collect(root, activated, deactivated);
+        ApplyActivation(activated, deactivated);
+        GiveBack(activated);
+        GiveBack(deactivated);
+    }
 
     /// <summary>One batch for several roots, so creation steps follow run order across all of them.</summary>
     internal void RefreshActivation(IReadOnlyList<SceneObject> roots)
     {
-        var activated = new List<Behaviour>();
-        var deactivated = new List<Behaviour>();
-        foreach (var root in roots)
-            if (!root.Destroyed)
-                Collect(root, activated, deactivated);
+        var activated = RentBehaviours();
+        var deactivated = RentBehaviours();
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].Destroyed)
+                Collect(roots[i], activated, deactivated);
+        ApplyActivation(activated, deactivated);
+        GiveBack(activated);
+        GiveBack(deactivated);
+    }
+
+    private void ApplyActivation(List<Behaviour> activated, List<Behaviour> deactivated)
+    {
         foreach (var b in deactivated)
         {
             if (b.ActiveAndEnabledFlag)
@@ -42,17 +79,19 @@ public sealed partial class World
         if (now != obj.ActiveInHierarchy)
         {
             obj.SetActiveInHierarchy(now);
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is not Behaviour b || b.Destroyed)
+                if (components[i] is not Behaviour b || b.Destroyed)
                     continue;
                 (now ? activated : deactivated).Add(b);
             }
             if (!now)
                 Routines.StopAllOn(obj);
         }
-        foreach (var child in obj.Transform.Children)
-            Collect(child.Object, activated, deactivated);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Collect(children[i].Object, activated, deactivated);
     }
 
     /// <summary>Runs creation and enable steps for behaviours whose object just became active, in run order.</summary>
@@ -60,31 +99,40 @@ public sealed partial class World
     {
         if (behaviours.Count == 0)
             return;
-        var sorted = behaviours.Count == 1 ? behaviours : Sort(behaviours);
-        foreach (var b in sorted)
+        if (behaviours.Count == 1)
         {
-            if (b.Destroyed || !b.Object.ActiveInHierarchy)
-                continue;
-            if (!b.Created)
-            {
-                b.Created = true;
-                Invoke(b, static x => x.OnCreate());
-            }
-            if (b.Enabled && !b.ActiveAndEnabledFlag && !b.Destroyed && b.Object.ActiveInHierarchy)
-                EnableBehaviour(b);
+            Activate(behaviours[0]);
+            return;
         }
+        var sorted = RentBehaviours();
+        for (int i = 0; i < behaviours.Count; i++)
+            sorted.Add(behaviours[i]);
+        SortByRunOrder(sorted);
+        foreach (var b in sorted)
+            Activate(b);
+        GiveBack(sorted);
     }
 
-    private static List<Behaviour> Sort(IReadOnlyList<Behaviour> behaviours)
+    private void Activate(Behaviour b)
     {
-        var list = new List<Behaviour>(behaviours);
-        list.Sort(static (a, b) =>
+        if (b.Destroyed || !b.Object.ActiveInHierarchy)
+            return;
+        if (!b.Created)
         {
-            int c = a.RunOrder.CompareTo(b.RunOrder);
-            return c != 0 ? c : a.Id.CompareTo(b.Id);
-        });
-        return list;
+            b.Created = true;
+            Invoke(b, static x => x.OnCreate());
+        }
+        if (b.Enabled && !b.ActiveAndEnabledFlag && !b.Destroyed && b.Object.ActiveInHierarchy)
+            EnableBehaviour(b);
     }
+
+    private static readonly Comparison<Behaviour> ByRunOrder = static (a, b) =>
+    {
+        int c = a.RunOrder.CompareTo(b.RunOrder);
+        return c != 0 ? c : a.Id.CompareTo(b.Id);
+    };
+
+    private static void SortByRunOrder(List<Behaviour> list) => list.Sort(ByRunOrder);
 
     internal void EnableBehaviour(Behaviour b)
     {
@@ -124,11 +172,7 @@ public sealed partial class World
             _startBatch.AddRange(_pendingStart);
             _pendingStart.Clear();
             if (_startBatch.Count > 1)
-                _startBatch.Sort(static (a, b) =>
-                {
-                    int c = a.RunOrder.CompareTo(b.RunOrder);
-                    return c != 0 ? c : a.Id.CompareTo(b.Id);
-                });
+                SortByRunOrder(_startBatch);
             foreach (var b in _startBatch)
             {
                 b.QueuedForStart = false;
@@ -174,29 +218,35 @@ public sealed partial class World
     {
         if (obj == null || obj.Destroyed)
             return;
-        var all = new List<SceneObject>();
+        var all = RentObjects();
         Gather(obj, all);
         foreach (var o in all)
-            foreach (var c in o.Components)
-                if (c is Behaviour { ActiveAndEnabledFlag: true } b)
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Behaviour { ActiveAndEnabledFlag: true } b)
                     DisableBehaviour(b);
+        }
         foreach (var o in all)
         {
             Routines.StopAllOn(o);
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is Behaviour { Created: true, Destroyed: false } b)
+                if (components[i] is Behaviour { Created: true, Destroyed: false } b)
                     Invoke(b, static x => x.OnDestroyed());
             }
         }
         foreach (var o in all)
         {
-            foreach (var c in o.Components)
-                c.Destroyed = true;
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                components[i].Destroyed = true;
             o.Destroyed = true;
             o.SetActiveInHierarchy(false);
             Unregister(o);
         }
+        GiveBack(all);
         Scenes.OnDestroyed(obj);
         obj.Transform.DetachFromParentSilently();
     }
@@ -220,8 +270,9 @@ public sealed partial class World
     private static void Gather(SceneObject obj, List<SceneObject> into)
     {
         into.Add(obj);
-        foreach (var child in obj.Transform.Children)
-            Gather(child.Object, into);
+        var children = obj.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            Gather(children[i].Object, into);
     }
 
     private void RunDeferredDestruction()
@@ -230,17 +281,19 @@ public sealed partial class World
         {
             if (_pendingDestroyComponents.Count > 0)
             {
-                var comps = _pendingDestroyComponents.ToArray();
+                var comps = new List<Component>(_pendingDestroyComponents);
                 _pendingDestroyComponents.Clear();
                 foreach (var c in comps)
                     DestroyNow(c);
             }
             if (_pendingDestroyObjects.Count > 0)
             {
-                var objs = _pendingDestroyObjects.ToArray();
+                var objs = RentObjects();
+                objs.AddRange(_pendingDestroyObjects);
                 _pendingDestroyObjects.Clear();
                 foreach (var o in objs)
                     DestroyNow(o);
+                GiveBack(objs);
             }
         }
     }
