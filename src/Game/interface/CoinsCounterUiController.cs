@@ -8,13 +8,39 @@ public sealed class CoinsCounterUiController : Behaviour
     public ProgressBar? progressBar;
 
     private bool _subscribed;
+    private bool _started;
 
     protected override void OnStart()
     {
         var resources = ResourcesSystem.Instance!;
         progressBar?.SetValueInstant(resources.GetResourceCount<Coins>());
-        resources.SubscribeResourceChange<Coins>(OnCoinsAmountChange);
-        _subscribed = true;
+        _started = true;
+        Listen(true);
+    }
+
+    // Resource changes outlive the scene: listen only while enabled (after the first start).
+    protected override void OnEnabled()
+    {
+        if (_started)
+        {
+            if (ResourcesSystem.Instance is { } resources)
+                progressBar?.SetValueInstant(resources.GetResourceCount<Coins>());
+            Listen(true);
+        }
+    }
+
+    protected override void OnDisabled() => Listen(false);
+
+    private void Listen(bool on)
+    {
+        var resources = ResourcesSystem.Instance;
+        if (on == _subscribed || resources == null)
+            return;
+        if (on)
+            resources.SubscribeResourceChange<Coins>(OnCoinsAmountChange);
+        else
+            resources.UnsubscribeResourceChange<Coins>(OnCoinsAmountChange);
+        _subscribed = on;
     }
 
     private void OnCoinsAmountChange(int amount)
@@ -23,9 +49,4 @@ public sealed class CoinsCounterUiController : Behaviour
             progressBar!.SetValue(amount);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (_subscribed)
-            ResourcesSystem.Instance?.UnsubscribeResourceChange<Coins>(OnCoinsAmountChange);
-    }
 }

@@ -37,14 +37,27 @@ public sealed class ResultScreen : Behaviour
         if (panel.IsAlive())
             panel!.SetActive(false);
         _events = GlobalEventsSystem.Instance;
-        _events?.Subscribe(GlobalEventType.Victory, OnVictory);
+        Listen(true);
     }
 
-    protected override void OnDestroyed()
+    // The bus outlives the scene: listen only while enabled.
+    protected override void OnEnabled() => Listen(true);
+
+    protected override void OnDisabled() => Listen(false);
+
+    protected override void OnDestroyed() => _events = null;
+
+    private bool _subscribed;
+
+    private void Listen(bool on)
     {
-        if (_events.IsAlive())
+        if (on == _subscribed || !_events.IsAlive())
+            return;
+        if (on)
+            _events!.Subscribe(GlobalEventType.Victory, OnVictory);
+        else
             _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
-        _events = null;
+        _subscribed = on;
     }
 
     public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);

@@ -16,6 +16,7 @@ public sealed class LevelLoader : Behaviour
     public SceneObject? level;
 
     private GlobalEventsSystem? _events;
+    private bool _subscribed;
 
     protected override void OnCreate()
     {
@@ -31,15 +32,26 @@ public sealed class LevelLoader : Behaviour
         _events = GlobalEventsSystem.Instance;
         if (_events == null)
             return;
-        _events.Subscribe(GlobalEventType.Victory, OnVictory);
+        Listen(true);
         _events.Invoke(GlobalEventType.LevelStart);
     }
 
-    protected override void OnDestroyed()
+    // The bus outlives the scene: listen only while enabled.
+    protected override void OnEnabled() => Listen(true);
+
+    protected override void OnDisabled() => Listen(false);
+
+    protected override void OnDestroyed() => _events = null;
+
+    private void Listen(bool on)
     {
-        if (_events.IsAlive())
+        if (on == _subscribed || !_events.IsAlive())
+            return;
+        if (on)
+            _events!.Subscribe(GlobalEventType.Victory, OnVictory);
+        else
             _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
-        _events = null;
+        _subscribed = on;
     }
 
     [GDPanelExpose]
