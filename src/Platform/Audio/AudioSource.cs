@@ -7,6 +7,9 @@ namespace Platform.Audio;
 public sealed class AudioSource : IDisposable
 {
     private readonly List<AudioVoice> _oneShots = [];
+
+    // Finished one-shots, kept for the next: effects play every few frames.
+    private readonly Stack<AudioVoice> _spareVoices = new();
     private AudioVoice? _main;
     private AudioClip? _clip;
     private float _volume = 1f;
@@ -141,7 +144,15 @@ public sealed class AudioSource : IDisposable
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(clip);
-        var voice = new AudioVoice(clip, oneShot: true, 0, loop: false, Math.Max(0f, volumeScale));
+        float scale = Math.Max(0f, volumeScale);
+        AudioVoice voice;
+        if (_spareVoices.TryPop(out var spare))
+        {
+            spare.Reset(clip, oneShot: true, 0, loop: false, scale);
+            voice = spare;
+        }
+        else
+            voice = new AudioVoice(clip, oneShot: true, 0, loop: false, scale);
         // A new play on a paused source resumes it, as Play does.
         UnPause();
         _oneShots.Add(voice);
@@ -153,7 +164,10 @@ public sealed class AudioSource : IDisposable
     {
         StopMain();
         foreach (var voice in _oneShots)
+        {
             Engine.Backend.StopVoice(voice.Handle);
+            _spareVoices.Push(voice);
+        }
         _oneShots.Clear();
         _paused = false;
         _startPosition = 0;
@@ -201,10 +215,7 @@ public sealed class AudioSource : IDisposable
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             if (!_oneShots[i].Advance(clipSeconds))
-            {
-                Engine.Backend.StopVoice(_oneShots[i].Handle);
-                _oneShots.RemoveAt(i);
-            }
+                EndOneShot(i);
         }
     }
 
@@ -224,11 +235,16 @@ public sealed class AudioSource : IDisposable
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(_oneShots[i].Clip, clip))
-            {
-                Engine.Backend.StopVoice(_oneShots[i].Handle);
-                _oneShots.RemoveAt(i);
-            }
+                EndOneShot(i);
         }
+    }
+
+    private void EndOneShot(int index)
+    {
+        var voice = _oneShots[index];
+        Engine.Backend.StopVoice(voice.Handle);
+        _oneShots.RemoveAt(index);
+        _spareVoices.Push(voice);
     }
 
     private void Start(AudioVoice voice)

@@ -1,27 +1,38 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform.Audio;
 
 /// <summary>One running play of a clip on a source: the main play or a one-shot.</summary>
 internal sealed class AudioVoice
 {
-    public AudioVoice(AudioClip clip, bool oneShot, double position, bool loop, float volumeScale)
+    public AudioVoice(AudioClip clip, bool oneShot, double position, bool loop, float volumeScale) =>
+        Reset(clip, oneShot, position, loop, volumeScale);
+
+    /// <summary>Makes a finished voice a new play, so sources can keep their voices for the next one-shot.</summary>
+    [MemberNotNull(nameof(Clip))]
+    public void Reset(AudioClip clip, bool oneShot, double position, bool loop, float volumeScale)
     {
         Clip = clip;
         OneShot = oneShot;
         Position = position;
         Loop = loop;
         VolumeScale = volumeScale;
+        Paused = false;
+        Handle = 0;
+        PushedVolume = float.NaN;
+        PushedPitch = float.NaN;
     }
 
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
-    public bool OneShot { get; }
+    public bool OneShot { get; private set; }
 
     /// <summary>Seconds into the clip; double so long loops do not drift.</summary>
     public double Position { get; set; }
 
     public bool Loop { get; set; }
 
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     public bool Paused { get; set; }
 

@@ -45,6 +45,23 @@ public class ObjectsPoolTests
     }
 
     [Fact]
+    public void A_destroyed_copy_is_never_handed_out_again()
+    {
+        using var w = new CorvaneWorld();
+        var pool = new ObjectsPool(w.World.CreateTemplate("Shot"), 2, expandable: true);
+        var first = pool.GetObject(true)!;
+        w.World.DestroyNow(first);
+
+        var next = pool.GetObject(true)!;
+        Assert.NotSame(first, next);
+        Assert.Same(pool[1], next);
+        Assert.False(next.Destroyed);
+        var grown = pool.GetObject(true)!;
+        Assert.Equal(3, pool.Count);
+        Assert.False(grown.Destroyed);
+    }
+
+    [Fact]
     public void With_the_container_inactive_every_copy_counts_as_free()
     {
         using var w = new CorvaneWorld();

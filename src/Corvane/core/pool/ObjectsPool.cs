@@ -4,7 +4,7 @@ namespace Corvane.Miscellaneous;
 
 /// <summary>
 /// Inactive copies of one template under a container of their own. <see cref="GetObject"/> hands out
-/// the first copy that is not active; a copy is given back by deactivating it.
+/// the first copy that is not active (and not destroyed); a copy is given back by deactivating it.
 /// </summary>
 public sealed class ObjectsPool
 {
@@ -45,7 +45,8 @@ public sealed class ObjectsPool
         SceneObject? taken = null;
         foreach (var copy in objectsList)
         {
-            if (!copy.ActiveInHierarchy)
+            // A copy someone destroyed reads as inactive but can never be handed out again.
+            if (!copy.ActiveInHierarchy && !copy.Destroyed)
             {
                 taken = copy;
                 break;

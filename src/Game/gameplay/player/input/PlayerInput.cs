@@ -32,8 +32,19 @@ public sealed class PlayerInput : Singleton<PlayerInput>
     public event Action? OnControlEnd;
     public event Action? OnControlData;
 
+    // The fade after release runs on one routine for the component's life instead of a new routine per
+    // release: the autopilot lets go every few steps. A fade resumes from the frame after its request.
     [NotCloned]
-    private Routine? inertionRoutine;
+    private bool _fading;
+
+    [NotCloned]
+    private long _fadeRequestedAt;
+
+    [NotCloned]
+    private float _fadeLeft;
+
+    [NotCloned]
+    private Vector2 _fadeDecrement;
 
     /// <summary>Where touches come from; the engine's input unless a test or tool sets another.</summary>
     [NotCloned]
@@ -48,6 +59,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>
     {
         touches ??= new EngineTouchControls(World.Modules.Input);
         StartRoutine(ControlRoutine());
+        StartRoutine(FadeRoutine());
     }
 
     private IEnumerator ControlRoutine()
@@ -71,12 +83,8 @@ public sealed class PlayerInput : Singleton<PlayerInput>
             OnControlStart?.Invoke();
         }
 
-        if (count == 0 && IsControlActive && inertionRoutine == null)
-        {
-            var fade = StartRoutine(FadeOut());
-            // With no fade-out time the routine has already ended control inside StartRoutine.
-            inertionRoutine = fade.IsDone ? null : fade;
-        }
+        if (count == 0 && IsControlActive && !_fading)
+            StartFade();
 
         if (count > 0 && pressed)
         {
@@ -89,29 +97,50 @@ public sealed class PlayerInput : Singleton<PlayerInput>
             OnControlData?.Invoke();
     }
 
-    private IEnumerator FadeOut()
+    // With no fade-out time control ends at once.
+    private void StartFade()
     {
-        if (inertionAfterRelease > 0f)
+        if (inertionAfterRelease <= 0f)
         {
-            float counter = inertionAfterRelease;
-            var decrement = ControlData / inertionAfterRelease;
-            do
-            {
-                yield return Wait.NextFrame;
-                if ((touches?.TouchCount ?? 0) > 0)
-                {
-                    inertionRoutine = null;
-                    yield break;
-                }
-                float dt = World.Time.FrameDeltaTime;
-                counter -= dt;
-                ControlData -= decrement * dt;
-            }
-            while (counter > 0f);
+            EndControl();
+            return;
         }
+        _fading = true;
+        _fadeRequestedAt = World.Time.FrameCount;
+        _fadeLeft = inertionAfterRelease;
+        _fadeDecrement = ControlData / inertionAfterRelease;
+    }
+
+    private IEnumerator FadeRoutine()
+    {
+        while (true)
+        {
+            yield return Wait.NextFrame;
+            if (_fading && World.Time.FrameCount > _fadeRequestedAt)
+                FadeStep();
+        }
+    }
+
+    private void FadeStep()
+    {
+        if ((touches?.TouchCount ?? 0) > 0)
+        {
+            _fading = false;
+            return;
+        }
+        float dt = World.Time.FrameDeltaTime;
+        _fadeLeft -= dt;
+        ControlData -= _fadeDecrement * dt;
+        if (_fadeLeft > 0f)
+            return;
+        _fading = false;
+        EndControl();
+    }
+
+    private void EndControl()
+    {
         ControlData = Vector2.Zero;
         IsControlActive = false;
         OnControlEnd?.Invoke();
-        inertionRoutine = null;
     }
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
+using Corvane.Miscellaneous;
 using Platform.Physics;
 using Platform.Scene;
 
 /// <summary>
 /// Runs a platform's grid: lays it out per storey, puts each landed box on the next free cell,
 /// levels the building up once the grid is full, then flies the cells into the building.
+/// The cells of every storey and the boxes of the fullest grid are made with the level, so laying
+/// out a storey and piling boxes during play copies nothing.
 /// </summary>
 public sealed class BuildPlatformVisual : Behaviour
 {
@@ -32,6 +35,12 @@ public sealed class BuildPlatformVisual : Behaviour
     private bool _gridAnnounced;
     private bool _subscribed;
 
+    [NotCloned]
+    private ObjectsPool? _spareCells;
+
+    [NotCloned]
+    private ObjectsPool? _spareCrates;
+
     protected override void OnCreate()
     {
         box = GetComponent<Collider>();
@@ -42,6 +51,24 @@ public sealed class BuildPlatformVisual : Behaviour
         if (box != null)
             box.Enabled = false;
         needClear = false;
+    }
+
+    protected override void OnStart() => MakeSpares();
+
+    private void MakeSpares()
+    {
+        if (_spareCells != null || building == null || platformElement == null || building.linesForLevels.Count == 0)
+            return;
+        int cells = 0;
+        int widest = 0;
+        foreach (int side in building.linesForLevels)
+        {
+            cells += side * side;
+            widest = Math.Max(widest, side * side);
+        }
+        _spareCells = new ObjectsPool(platformElement, cells, expandable: false, Transform);
+        if (platformElement.GetComponent<PlatformElement>()?.stackTemplate is { } crate)
+            _spareCrates = new ObjectsPool(crate, widest * Math.Max(1, building.countResoursesInElement), expandable: true, Transform);
     }
 
     protected override void OnEnabled()
@@ -87,15 +114,20 @@ public sealed class BuildPlatformVisual : Behaviour
             {
                 if (platformElement == null)
                     continue;
-                var cell = World.Instantiate(platformElement, parent);
+                var spare = _spareCells != null && _spareCells.ParentObject.IsAlive() ? _spareCells.GetObject(autoActivate: false) : null;
+                var cell = spare ?? World.Instantiate(platformElement, parent);
+                if (spare != null)
+                    cell.Transform.SetParent(parent, keepWorld: false);
                 cell.Name = PlatformGridLayout.CellName(i, j);
                 last = PlatformGridLayout.CellLocalPosition(i, j, offSet);
                 cell.Transform.LocalPosition = last;
                 cell.Transform.LocalRotation = Quaternion.Identity;
+                cell.SetActive(true);
                 var element = cell.GetComponent<PlatformElement>();
                 if (element == null)
                     continue;
                 element.SetCapacity(numResInElement);
+                element.cratePool = _spareCrates;
                 platformElements.Add(element);
             }
         }
@@ -177,6 +209,7 @@ public sealed class BuildPlatformVisual : Behaviour
             progress += step * dt;
             if (offset.LengthSquared() < distanceBuild * distanceBuild)
             {
+                cell.GiveBackCrates();
                 World.Destroy(cell.Object);
                 progress = 0f;
                 countOfClear++;

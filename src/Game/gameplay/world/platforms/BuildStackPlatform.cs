@@ -16,7 +16,9 @@ public sealed class BuildStackPlatform : Behaviour, IStackPlatform
     {
         curentCristallsInStack++;
         onGetInCollector?.Invoke();
-        World.Destroy(stackObject);
+        // A pooled box goes back to its stack; any other is destroyed.
+        if (stackObject.GetComponent<StackObject>() is not { } box || !box.GoHome())
+            World.Destroy(stackObject);
     }
 
     public void ReadyToCollect() => isReady = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Corvane.Miscellaneous;
 using Platform.Rendering;
 using Platform.Scene;
 
@@ -14,13 +15,25 @@ public sealed class PlatformElement : Behaviour
     public Vector4 fullColor = Vector4.One;
     public Material? platformMaterial;
 
+    /// <summary>Where the piled boxes come from when the platform keeps spares; without it, copies of <see cref="stackTemplate"/>.</summary>
+    [NotCloned]
+    public ObjectsPool? cratePool;
+
+    [NotCloned]
+    private List<SceneObject>? _pooledCrates;
+
+    // Each cell tints its own material; copies of the template would otherwise share one. Done at
+    // creation, so a spare cell made with the level has its own before it is laid out.
+    protected override void OnCreate()
+    {
+        if (Object.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer)
+            platformMaterial = renderer.Material = renderer.Material.Clone();
+    }
+
     protected override void OnStart()
     {
         if (lightObject.IsAlive())
             lightObject!.SetActive(false);
-        // Each cell tints its own material; copies of the template would otherwise share one.
-        if (Object.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer)
-            platformMaterial = renderer.Material = renderer.Material.Clone();
     }
 
     public void SetCapacity(int _capasity) => capasity = _capasity;
@@ -33,7 +46,7 @@ public sealed class PlatformElement : Behaviour
     {
         if (stackTemplate != null)
         {
-            var box = World.Instantiate(stackTemplate, startPoint ?? Transform);
+            var box = TakeCrate(stackTemplate, startPoint ?? Transform);
             box.Name = PlatformGridLayout.BoxName(curCount);
             box.Transform.LocalPosition = PlatformGridLayout.BoxLocalPosition(curCount, offSet);
             // The all-zero quaternion has nothing to normalise: the box sits square on its cell.
@@ -46,5 +59,30 @@ public sealed class PlatformElement : Behaviour
                 lightObject!.SetActive(true);
             platformMaterial?.SetColor(Material.MainColorName, Rgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
         }
+    }
+
+    /// <summary>Hands the piled boxes back to the pool before the cell goes; boxes not from it go with the cell.</summary>
+    public void GiveBackCrates()
+    {
+        if (_pooledCrates == null)
+            return;
+        foreach (var crate in _pooledCrates)
+        {
+            if (!crate.IsAlive() || cratePool == null || !cratePool.ParentObject.IsAlive())
+                continue;
+            crate.SetActive(false);
+            crate.Transform.SetParent(cratePool.ParentObject.Transform, keepWorld: false);
+        }
+        _pooledCrates.Clear();
+    }
+
+    private SceneObject TakeCrate(SceneObject template, Transform pile)
+    {
+        if (cratePool == null || !cratePool.ParentObject.IsAlive() || cratePool.GetObject(autoActivate: false) is not { } crate)
+            return World.Instantiate(template, pile);
+        crate.Transform.SetParent(pile, keepWorld: false);
+        crate.SetActive(true);
+        (_pooledCrates ??= new List<SceneObject>()).Add(crate);
+        return crate;
     }
 }

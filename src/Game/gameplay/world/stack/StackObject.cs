@@ -11,6 +11,10 @@ public sealed class StackObject : Behaviour
     public IStackPlatform? stackPlatform;
     public float step = 3f;
 
+    /// <summary>The stack this box came from and goes back to once it has landed.</summary>
+    [NotCloned]
+    public StackVisual? home;
+
     public void GoInPlatform(Transform _target, IStackPlatform _stackPlatform)
     {
         isMove = true;
@@ -34,6 +38,24 @@ public sealed class StackObject : Behaviour
             stackPlatform!.Collect(Object);
             progress = 0f;
         }
+    }
+
+    /// <summary>Back to a box standing still, as a new copy would be.</summary>
+    public void Settle()
+    {
+        isMove = false;
+        target = null;
+        stackPlatform = null;
+        progress = 0f;
+    }
+
+    /// <summary>Goes back to the stack's pool; false when the box has none and must be destroyed.</summary>
+    public bool GoHome()
+    {
+        if (!home.IsAlive())
+            return false;
+        home!.ReturnBox(Object);
+        return true;
     }
 
     private bool PlatformAlive => stackPlatform is Component c ? c.IsAlive() : stackPlatform != null;

@@ -1,7 +1,11 @@
 using System.Numerics;
+using Corvane.Miscellaneous;
 using Platform.Scene;
 
-/// <summary>Draws the carried crystals as a stack of boxes on the character's back.</summary>
+/// <summary>
+/// Draws the carried crystals as a stack of boxes on the character's back. Boxes come from a pool that
+/// grows to the largest stack carried; emptied and landed boxes go back to it instead of being destroyed.
+/// </summary>
 public sealed class StackVisual : Behaviour
 {
     public float horOffset;
@@ -16,6 +20,9 @@ public sealed class StackVisual : Behaviour
 
     [NotCloned]
     private PlayerCollector? _heard;
+
+    [NotCloned]
+    private ObjectsPool? _boxes;
 
     protected override void OnEnabled() => Subscribe();
 
@@ -48,7 +55,7 @@ public sealed class StackVisual : Behaviour
     {
         if (stackTemplate == null || startTransform == null)
             return;
-        var box = World.Instantiate(stackTemplate, startTransform);
+        var box = TakeBox(stackTemplate, startTransform);
         box.Transform.LocalPosition = StackLayout.LocalPosition(horNum, vertNum, horOffset, vertOffset);
         // The all-zero quaternion has no rotation to normalise to; the box stands square on the anchor.
         box.Transform.LocalRotation = Quaternion.Identity;
@@ -59,7 +66,7 @@ public sealed class StackVisual : Behaviour
     public void EmptyStack()
     {
         foreach (var box in stackList)
-            World.Destroy(box);
+            ReturnBox(box);
         stackList.Clear();
         horNum = 0;
         vertNum = 0;
@@ -76,6 +83,37 @@ public sealed class StackVisual : Behaviour
         box.GetComponent<StackObject>()?.GoInPlatform(pointInPlatform, b);
         playerCollector?.UnloadOne();
         PlaceNext();
+    }
+
+    /// <summary>Gives a box back to the pool; one that is not from it is destroyed as before.</summary>
+    public void ReturnBox(SceneObject box)
+    {
+        if (!box.IsAlive())
+            return;
+        if (_boxes == null || !_boxes.ParentObject.IsAlive() || box.GetComponent<StackObject>() is not { } item || item.home != this)
+        {
+            World.Destroy(box);
+            return;
+        }
+        box.SetActive(false);
+        item.Settle();
+        box.Transform.SetParent(_boxes.ParentObject.Transform, keepWorld: false);
+    }
+
+    private SceneObject TakeBox(SceneObject template, Transform anchor)
+    {
+        if (_boxes == null || !_boxes.ParentObject.IsAlive())
+            // Beside the character, not under it: inactive boxes would follow every step it takes.
+            _boxes = new ObjectsPool(template, 0, expandable: true, Object.Parent?.Transform);
+        var box = _boxes.GetObject(autoActivate: false)!;
+        box.Transform.SetParent(anchor, keepWorld: false);
+        if (box.GetComponent<StackObject>() is { } item)
+        {
+            item.Settle();
+            item.home = this;
+        }
+        box.SetActive(true);
+        return box;
     }
 
     // The next box takes the slot right after the last one still carried, so columns never overlap.
