@@ -116,6 +116,7 @@ public class BootSequenceTests
         Assert.Equal(initialized.Length / 24f, LoadingSceneProgressor.Instance!.Progress, 5);
         Assert.False(GameStartPoint.IsInitialized);
         Assert.Equal("Initialization", b.ActiveScene);
+        Assert.Equal(1, b.World.ExitRequested);
     }
 
     [Fact]

@@ -63,6 +63,8 @@ public sealed class InitializationSequence : Behaviour
         catch (Exception e)
         {
             world.Log.Error("Unhandled error in the boot: " + e);
+            // Nothing can run without the framework: end the run as an unhandled error instead of idling on the loading screen.
+            world.RequestExit(1);
         }
     }
 
