@@ -83,11 +83,13 @@ internal sealed class AutopilotSight
         var p = PlayerPosition;
         foreach (var s in _shards)
         {
-            if (!s.IsAlive() || s.ready || skipUntil.TryGetValue(s, out var until) && until > now)
+            if (!s.IsAlive() || s.ready)
                 continue;
             float d = Vector3.DistanceSquared(s.Transform.Position, p);
-            if (d <= bestD)
-                (best, bestD) = (s, d);
+            // The skip list is only asked about a shard that would win: hundreds lie about each frame.
+            if (d > bestD || skipUntil.Count > 0 && skipUntil.TryGetValue(s, out var until) && until > now)
+                continue;
+            (best, bestD) = (s, d);
         }
         return best;
     }

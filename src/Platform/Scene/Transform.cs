@@ -11,6 +11,13 @@ public sealed class Transform
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // World matrix and rotation as of Version: any move of this transform or an ancestor bumps it, so
+    // a matching version means nothing above has changed. Renderers and physics ask every frame.
+    private Matrix4x4 _worldMatrix;
+    private Quaternion _worldRotation;
+    private int _worldMatrixVersion = -1;
+    private int _worldRotationVersion = -1;
+
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
@@ -62,7 +69,17 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent == null)
+                return _localRotation;
+            if (_worldRotationVersion != Version)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotationVersion = Version;
+            }
+            return _worldRotation;
+        }
         set
         {
             _localRotation = Parent == null
@@ -78,7 +95,18 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldMatrixVersion != Version)
+            {
+                _worldMatrix = Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                _worldMatrixVersion = Version;
+            }
+            return _worldMatrix;
+        }
+    }
 
     public Vector3 Up => Rotation.Up();
 
@@ -155,6 +183,8 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _worldMatrixVersion = -1;
+        _worldRotationVersion = -1;
     }
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;

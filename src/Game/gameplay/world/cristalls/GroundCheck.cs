@@ -40,6 +40,10 @@ public sealed class GroundCheck : Behaviour
             return;
         rig.Drag = SETTLE_DRAG;
         rig.AngularDrag = SETTLE_DRAG;
+        // Held by that drag the shard can no longer move fast enough to pass through the ground, and
+        // hundreds of resting shards each asking for a swept test every step cost most of a frame.
+        if (rig.EnableCcd)
+            rig.EnableCcd = false;
     }
 
     private void Homing()
