@@ -16,6 +16,7 @@ public static class LevelHud
     public const string RESUME = "Resume";
     public const string RESTART = "Restart level";
     public const string QUIT = "Quit";
+    public const string ARENA = "Arena";
     public const string NEXT_LEVEL = "Next level";
 
     private static readonly Rgba Ink = Rgba.Hex("#1B2A4A");
@@ -90,6 +91,7 @@ public static class LevelHud
         UIBuilder.Button(card.Rect, RESUME, screen.Resume).Rect.Place(AnchorPreset.Center, 0, -40, 380, 92);
         UIBuilder.Button(card.Rect, RESTART, screen.Restart).Rect.Place(AnchorPreset.Center, 0, 70, 380, 92);
         UIBuilder.Button(card.Rect, QUIT, screen.Quit).Rect.Place(AnchorPreset.Center, 0, 180, 380, 92);
+        UIBuilder.Button(card.Rect, ARENA, screen.OpenArena).Rect.Place(AnchorPreset.TopRight, -20, 20, 150, 70);
         PauseSoundSwitches.AddTo(card.Rect); // sound and music switches
         screen.panel = veil.Object;
     }

@@ -69,6 +69,13 @@ public sealed class PauseScreen : Behaviour
         World.Scenes.Load(ScenesSettings.Required.FirstScene);
     }
 
+    /// <summary>Leaves the level for the units' arena.</summary>
+    public void OpenArena()
+    {
+        Resume();
+        World.Scenes.Load(Game.Scenes.ArenaScene.NAME);
+    }
+
     public void Quit()
     {
         Resume();

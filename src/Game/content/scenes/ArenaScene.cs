@@ -23,7 +23,10 @@ public static class ArenaScene
         SceneObject ground = world.CreateObject("Island");
         ground.AddComponent<WalkableSurface>().Mesh = island.Mesh;
         if (options.Visuals)
+        {
             ArenaLook.Build(world, island);
+            ArenaExit.Build(world);
+        }
         var referee = world.CreateObject("Referee").AddComponent<ArenaReferee>();
         referee.Options = options;
         return referee;

@@ -1,0 +1,33 @@
+using Corvane.Systems.LoadersScenes;
+using Platform.Input;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Content.Arena;
+
+/// <summary>Leaves the arena for the game scene: Esc or the "Back" button.</summary>
+public sealed class ArenaExit : Behaviour
+{
+    public const string BACK = "Back";
+
+    public static void Build(Platform.Loop.World world)
+    {
+        var canvas = UIBuilder.Canvas(world, "ArenaHud", 20);
+        var exit = canvas.Object.AddComponent<ArenaExit>();
+        var back = UIBuilder.Button(canvas, BACK, exit.Leave);
+        back.Rect.Place(AnchorPreset.TopLeft, 40, 40, 200, 90);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (World.Modules.Input.State.WasKeyPressed(Key.Escape))
+            Leave();
+    }
+
+    public void Leave()
+    {
+        var game = ScenesSettings.Instance?.FirstScene;
+        if (game != null && World.Scenes.Exists(game))
+            World.Scenes.Load(game);
+    }
+}
