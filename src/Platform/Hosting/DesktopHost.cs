@@ -57,6 +57,20 @@ public sealed class DesktopHost : IHost
 
     public int Run(World world, RunLimit limit)
     {
+        var times = FrameTimes.Requested(_options) ? new FrameTimes() : null;
+        try
+        {
+            return RunFrames(world, limit, times);
+        }
+        finally
+        {
+            if (times != null)
+                world.Log.Info(times.Summary());
+        }
+    }
+
+    private int RunFrames(World world, RunLimit limit, FrameTimes? times)
+    {
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool wantShot = _options.ScreenshotFile != null && _options.ScreenshotAt != null;
@@ -70,6 +84,7 @@ public sealed class DesktopHost : IHost
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)Math.Clamp(now - last, 0, _options.MaxFrameTime);
+            double framePeriod = (now - last) * 1000.0;
             last = now;
             world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.Screen.HasFocus = Raylib.IsWindowFocused();
@@ -80,7 +95,9 @@ public sealed class DesktopHost : IHost
             }
 
             Raylib.BeginDrawing();
+            double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            double workEnd = clock.Elapsed.TotalMilliseconds;
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
             // Read the frame before EndDrawing swaps it away.
             if (timedShot)
@@ -88,6 +105,7 @@ public sealed class DesktopHost : IHost
             if (f12)
                 SaveScreen(world, Path.Combine(_options.ScreenshotFolder ?? ".", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
+            times?.Add(framePeriod, workEnd - workStart, clock.Elapsed.TotalMilliseconds - workEnd);
             if (f12)
                 RemoveNativeScreenshot();
 

@@ -27,6 +27,9 @@ public sealed record DesktopHostOptions
 
     public double? ScreenshotAt { get; init; }
 
+    /// <summary>Log a summary of frame times at exit (also on with the environment variable <see cref="FrameTimes.VARIABLE"/>=1).</summary>
+    public bool LogFrameTimes { get; init; }
+
     /// <summary>Longest frame time handed to the world, so a stall (a dragged window) does not jump the game.</summary>
     public float MaxFrameTime { get; init; } = 0.25f;
 }

@@ -6,7 +6,8 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The 3D drawing of one world: the registry of renderers, cameras, lights and particles, and the
-/// pass that draws them (sky, opaque meshes, transparent meshes back to front, particles). A
+/// pass that draws them (sky, opaque meshes, transparent meshes back to front, particles), leaving
+/// out what is outside the picture or behind an occluder. A
 /// headless world keeps the registry (for camera maths) but never touches the GPU.
 /// </summary>
 public sealed class RenderSystem : IDisposable
@@ -17,6 +18,7 @@ public sealed class RenderSystem : IDisposable
     private readonly List<VirtualCamera> _virtualCameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<SphereOccluder> _occluders = new();
     private long _stamp;
     private ScenePass? _pass;
 
@@ -29,6 +31,9 @@ public sealed class RenderSystem : IDisposable
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    /// <summary>Enabled occluders; what they hide from the camera is not drawn.</summary>
+    public IReadOnlyList<SphereOccluder> Occluders => _occluders;
 
     /// <summary>The camera that is drawn: the enabled one with the highest depth (the first on ties).</summary>
     public Camera? MainCamera
@@ -95,6 +100,10 @@ public sealed class RenderSystem : IDisposable
     internal void Register(ParticleEmitter e) => AddOnce(_emitters, e);
 
     internal void Unregister(ParticleEmitter e) => _emitters.Remove(e);
+
+    internal void Register(SphereOccluder o) => AddOnce(_occluders, o);
+
+    internal void Unregister(SphereOccluder o) => _occluders.Remove(o);
 
     internal void Draw()
     {

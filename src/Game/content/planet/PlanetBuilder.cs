@@ -25,6 +25,8 @@ public static class PlanetBuilder
         ground.Tag = PlanetTags.PLANET;
         var mesh = shape.BuildMesh();
         ground.AddComponent<MeshRenderer>().Mesh = mesh;
+        // What lies round the back of the planet is not drawn.
+        ground.AddComponent<SphereOccluder>().Radius = InnerRadius(mesh);
         var (vertices, indices) = shape.BuildSurface();
         ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
 
@@ -38,5 +40,26 @@ public static class PlanetBuilder
         water.ShadeFlat = true;
 
         return new PlanetParts(root, ground, ocean, shape);
+    }
+
+    /// <summary>
+    /// The radius of the largest ball about the centre inside the ground: the nearest face plane. The
+    /// ground is a displaced sphere, so every face is at least that far from the centre.
+    /// </summary>
+    public static float InnerRadius(MeshData mesh)
+    {
+        float nearest = float.MaxValue;
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var a = p[idx[i]];
+            var n = Vector3.Cross(p[idx[i + 1]] - a, p[idx[i + 2]] - a);
+            float length = n.Length();
+            if (length < 1e-12f)
+                continue;
+            nearest = MathF.Min(nearest, MathF.Abs(Vector3.Dot(n / length, a)));
+        }
+        return nearest == float.MaxValue ? 0f : nearest;
     }
 }

@@ -25,6 +25,8 @@ internal sealed unsafe class ScenePass : IDisposable
     private ShaderLocations _loc;
     private int _lastUnlit = -1, _lastFlat = -1;
     private Rgba _lastEmission = new(1, 2, 3, 4);
+    private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
+    private int _occluderCount;
 
     public ScenePass(RenderSystem system, World world)
     {
@@ -57,11 +59,17 @@ internal sealed unsafe class ScenePass : IDisposable
 
         int drawn = 0;
         _transparent.Clear();
+        var frustum = new ViewFrustum(view * projection);
+        GatherOccluders(pose.Position);
         var renderers = _system.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.Visible || r.Mesh is not { VertexCount: > 0 } || r.Destroyed)
+                continue;
+            // Most of a planet's pieces are behind the camera or round the side: each skipped one
+            // saves a draw call, the largest cost of a frame on software GL.
+            if (!InView(frustum, r, pose.Position))
                 continue;
             if (r.IsTransparent)
             {
@@ -165,6 +173,50 @@ internal sealed unsafe class ScenePass : IDisposable
         _lastUnlit = _lastFlat = -1;
         _lastEmission = new Rgba(1, 2, 3, 4);
     }
+
+    private bool InView(in ViewFrustum frustum, MeshRenderer r, Vector3 eye)
+    {
+        var m = r.Transform.LocalToWorld;
+        var center = m.Translation;
+        float radius = r.Mesh!.Radius * MaxScale(m);
+        if (!frustum.Sees(center, radius))
+            return false;
+        for (int i = 0; i < _occluderCount; i++)
+        {
+            var (c, cr) = _occluderBalls[i];
+            if (Occlusion.Hides(c, cr, eye, center, radius))
+                return false;
+        }
+        return true;
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    // Occluders in world units for this frame; an eye inside one is never hidden from by it.
+    private void GatherOccluders(Vector3 eye)
+    {
+        _occluderCount = 0;
+        var occluders = _system.Occluders;
+        for (int i = 0; i < occluders.Count; i++)
+        {
+            var o = occluders[i];
+            if (o.Destroyed)
+                continue;
+            var m = o.Transform.LocalToWorld;
+            float radius = o.Radius * MinScale(m);
+            if (radius <= 0f || Vector3.DistanceSquared(eye, m.Translation) <= radius * radius)
+                continue;
+            if (_occluderCount == _occluderBalls.Length)
+                Array.Resize(ref _occluderBalls, _occluderBalls.Length * 2);
+            _occluderBalls[_occluderCount++] = (m.Translation, radius);
+        }
+    }
+
+    private static float MinScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Min(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Min(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private void DrawRenderer(MeshRenderer r)
     {
