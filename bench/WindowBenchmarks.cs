@@ -17,7 +17,7 @@ namespace Bench;
 /// xvfb-run -a -s "-screen 0 1280x720x24". Vsync is off so the figure is the frame's cost, not the
 /// display's rate.
 /// </summary>
-public class WindowedLevelBenchmarks
+public class WindowBenchmarks
 {
     private World _world = null!;
     private DesktopHost _host = null!;
@@ -55,7 +55,7 @@ public class WindowedLevelBenchmarks
     }
 
     [Benchmark]
-    public void WindowedFrameOfAFullLevel() => Frame();
+    public void FrameInAWindow() => Frame();
 
     private void Frame()
     {
