@@ -95,7 +95,10 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Spawns <paramref name="count"/> particles at once (as many as fit).</summary>
     public void Emit(int count)
     {
-        var buffer = _particles ??= new Particle[Math.Max(1, MaxParticles)];
+        // A size set after the emitter came to life still counts while nothing is alive.
+        if (_particles == null || _alive == 0 && _particles.Length != Math.Max(1, MaxParticles))
+            _particles = new Particle[Math.Max(1, MaxParticles)];
+        var buffer = _particles;
         var rng = _random ??= Seed != 0 ? new Random(Seed) : new Random();
         var origin = WorldSpace ? Transform.Position : Vector3.Zero;
         var axis = WorldSpace ? Transform.TransformDirection(Direction) : Direction;
@@ -163,7 +166,12 @@ public sealed class ParticleEmitter : Behaviour
         }
     }
 
-    protected internal override void OnEnabled() => World.Modules.Rendering.Register(this);
+    protected internal override void OnEnabled()
+    {
+        // The buffer is made when the emitter comes to life, not at its first burst in the middle of play.
+        _particles ??= new Particle[Math.Max(1, MaxParticles)];
+        World.Modules.Rendering.Register(this);
+    }
 
     protected internal override void OnDisabled() => World.Modules.Rendering.Unregister(this);
 
