@@ -5,7 +5,8 @@ public sealed class AudioClip
 {
     public const int DEFAULT_SAMPLE_RATE = 44100;
 
-    private readonly float[] _samples;
+    private float[]? _samples;
+    private readonly Lazy<AudioClip>? _source;
 
     private AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
@@ -13,12 +14,22 @@ public sealed class AudioClip
         _samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        FrameCount = samples.Length / channels;
+    }
+
+    private AudioClip(string name, int frameCount, int channels, int sampleRate, Func<AudioClip> make)
+    {
+        Name = name;
+        Channels = channels;
+        SampleRate = sampleRate;
+        FrameCount = frameCount;
+        _source = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
 
-    /// <summary>Interleaved samples (left, right, left, ... for stereo).</summary>
-    public ReadOnlySpan<float> Samples => _samples;
+    /// <summary>Interleaved samples (left, right, left, ... for stereo). A deferred clip makes them here, once.</summary>
+    public ReadOnlySpan<float> Samples => _samples ?? Adopt();
 
     /// <summary>1 for mono, 2 for stereo.</summary>
     public int Channels { get; }
@@ -26,10 +37,53 @@ public sealed class AudioClip
     public int SampleRate { get; }
 
     /// <summary>Sample frames per channel.</summary>
-    public int FrameCount => _samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)FrameCount / SampleRate;
+
+    /// <summary>
+    /// A clip whose samples are made by <paramref name="make"/> only when first read (or ahead of
+    /// time on a worker thread, see <see cref="MakeSamplesInBackground"/>). Its length and format
+    /// are known at once, so a run that never plays it (headless, muted) never waits for it.
+    /// </summary>
+    public static AudioClip Deferred(string name, int frameCount, int channels, int sampleRate, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(make);
+        if (channels is not (1 or 2))
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "AudioClip - channels must be 1 or 2");
+        if (sampleRate <= 0)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "AudioClip - sample rate must be positive");
+        ArgumentOutOfRangeException.ThrowIfNegative(frameCount);
+        return new AudioClip(name, frameCount, channels, sampleRate, make);
+    }
+
+    /// <summary>Starts making a deferred clip's samples on a worker thread; the first reader waits for them.</summary>
+    public void MakeSamplesInBackground()
+    {
+        if (_samples != null || _source == null || _source.IsValueCreated)
+            return;
+        ThreadPool.UnsafeQueueUserWorkItem(static lazy =>
+        {
+            try
+            {
+                _ = lazy.Value;
+            }
+            catch (Exception)
+            {
+                // Kept in the lazy value; the reader sees it.
+            }
+        }, _source, preferLocal: false);
+    }
+
+    private float[] Adopt()
+    {
+        var made = _source!.Value;
+        if (made.Channels != Channels || made.SampleRate != SampleRate || made.FrameCount != FrameCount)
+            throw new InvalidOperationException($"AudioClip - '{Name}' was announced as {FrameCount} frames, {Channels} ch, {SampleRate} Hz but made as {made}");
+        return _samples = made._samples ?? made.Adopt();
+    }
 
     /// <summary>Copies the samples into a new clip; values outside [-1, 1] are clamped.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DEFAULT_SAMPLE_RATE)

@@ -23,12 +23,12 @@ public static class GameSounds
     /// <summary>
     /// Starts making the clips on worker threads, so the few hundred milliseconds of synthesis overlap
     /// the boot instead of stalling it. The clips are pure functions of constants: whichever thread
-    /// makes them, they come out the same, and the first reader waits for them.
+    /// makes them, they come out the same, and the first reader waits for them. The theme's samples
+    /// are only ever waited for by a sound device that plays it, never by a headless run.
     /// </summary>
     public static void Prepare()
     {
-        if (!_mainTheme.IsValueCreated)
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(_mainTheme), null);
+        MainTheme.MakeSamplesInBackground();
         if (!_effects.IsValueCreated)
             ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(_effects), null);
     }
@@ -61,7 +61,7 @@ public static class GameSounds
         ["MoveStart"] = Recipes.Thud(170f, 0.08f),
     };
 
-    private static AudioClip BuildMainTheme() => MusicLoop.Render(new MusicLoopOptions
+    private static AudioClip BuildMainTheme() => MusicLoop.RenderDeferred(new MusicLoopOptions
     {
         Bars = 8,
         BeatsPerMinute = 96f,

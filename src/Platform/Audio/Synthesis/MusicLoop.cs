@@ -17,6 +17,17 @@ public static class MusicLoop
     private const float PAD_RELEASE = 0.5f;
     private const float PLUCK_SECONDS = 0.5f;
 
+    /// <summary>The loop, made on first play or in the background: see <see cref="AudioClip.Deferred"/>.</summary>
+    public static AudioClip RenderDeferred(MusicLoopOptions? options = null)
+    {
+        options ??= new MusicLoopOptions();
+        Validate(options);
+        int frames = Synth.Frames(60f / options.BeatsPerMinute, options.SampleRate) * options.BeatsPerBar * options.Bars;
+        return AudioClip.Deferred(Name(options), frames, options.Stereo ? 2 : 1, options.SampleRate, () => Render(options));
+    }
+
+    private static string Name(MusicLoopOptions options) => $"music loop {options.Bars} bars";
+
     public static AudioClip Render(MusicLoopOptions? options = null)
     {
         options ??= new MusicLoopOptions();
@@ -47,7 +58,7 @@ public static class MusicLoop
         }
         var samples = options.Stereo ? Synth.Interleave(left, right) : left;
         Synth.Clamp(samples);
-        return AudioClip.FromSamples($"music loop {options.Bars} bars", samples, options.Stereo ? 2 : 1, rate);
+        return AudioClip.FromSamples(Name(options), samples, options.Stereo ? 2 : 1, rate);
     }
 
     private static void AddPad(Mixer mix, int[] chord, int barStart, int barFrames, int rate)
