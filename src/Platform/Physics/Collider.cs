@@ -111,9 +111,12 @@ public abstract class Collider : Behaviour
         if (IsMesh)
             return null;
         for (var o = Object; o != null; o = o.Parent)
-            foreach (var c in o.Components)
-                if (c is RigidBody rb && !rb.Destroyed && (!registeredOnly || rb.JitterBody != null))
+        {
+            var components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is RigidBody rb && !rb.Destroyed && (!registeredOnly || rb.JitterBody != null))
                     return rb;
+        }
         return null;
     }
 
