@@ -46,19 +46,19 @@ public sealed class AudioEngine : IDisposable
 
     public bool IsDisposed { get; private set; }
 
-    /// <summary>Creates a source; with <paramref name="playOnAwake"/> and a clip it starts playing at once.</summary>
-    public AudioSource CreateSource(AudioClip? clip = null, AudioMixerGroup? output = null, bool playOnAwake = false, bool loop = false)
+    /// <summary>Creates a source; with <paramref name="playAtCreation"/> and a clip it starts playing at once.</summary>
+    public AudioSource CreateSource(AudioClip? clip = null, AudioMixerGroup? output = null, bool playAtCreation = false, bool loop = false)
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         var source = new AudioSource(this)
         {
             Clip = clip,
             OutputMixerGroup = output,
-            PlayOnAwake = playOnAwake,
+            PlayAtCreation = playAtCreation,
             Loop = loop,
         };
         _sources.Add(source);
-        if (playOnAwake && clip != null)
+        if (playAtCreation && clip != null)
             source.Play();
         return source;
     }

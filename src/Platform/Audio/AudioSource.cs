@@ -69,7 +69,7 @@ public sealed class AudioSource : IDisposable
     }
 
     /// <summary>Play at creation: honoured by <see cref="AudioEngine.CreateSource"/>; the owner of a source may copy it elsewhere.</summary>
-    public bool PlayOnAwake { get; set; }
+    public bool PlayAtCreation { get; set; }
 
     public bool BypassEffects { get; set; }
 

@@ -5,7 +5,7 @@ namespace Platform.Audio;
 /// <summary>
 /// An <see cref="AudioSource"/> on a scene object. Its settings live in the component (so template
 /// copies carry them) and reach the engine source, which is made on first use and freed with the
-/// behaviour. With <see cref="PlayOnAwake"/> the clip starts whenever the behaviour becomes active;
+/// behaviour. With <see cref="PlayAtCreation"/> the clip starts whenever the behaviour becomes active;
 /// deactivating it stops every play.
 /// </summary>
 [CloneFields]
@@ -17,7 +17,7 @@ public sealed class AudioSourceComponent : Behaviour
     private float _volume = 1f;
     private float _pitch = 1f;
     private bool _loop;
-    private bool _playOnAwake = true;
+    private bool _playAtCreation = true;
     private bool _bypassEffects;
     private bool _bypassListenerEffects;
     private bool _bypassReverbZones;
@@ -35,7 +35,7 @@ public sealed class AudioSourceComponent : Behaviour
             source.Volume = _volume;
             source.Pitch = _pitch;
             source.Loop = _loop;
-            source.PlayOnAwake = _playOnAwake;
+            source.PlayAtCreation = _playAtCreation;
             source.BypassEffects = _bypassEffects;
             source.BypassListenerEffects = _bypassListenerEffects;
             source.BypassReverbZones = _bypassReverbZones;
@@ -88,14 +88,14 @@ public sealed class AudioSourceComponent : Behaviour
     }
 
     /// <summary>Starts the clip when the behaviour becomes active; on by default.</summary>
-    public bool PlayOnAwake
+    public bool PlayAtCreation
     {
-        get => _playOnAwake;
+        get => _playAtCreation;
         set
         {
-            _playOnAwake = value;
+            _playAtCreation = value;
             if (_source != null)
-                _source.PlayOnAwake = value;
+                _source.PlayAtCreation = value;
         }
     }
 
@@ -179,7 +179,7 @@ public sealed class AudioSourceComponent : Behaviour
 
     protected internal override void OnEnabled()
     {
-        if (_playOnAwake && _clip != null)
+        if (_playAtCreation && _clip != null)
             Source.Play();
     }
 

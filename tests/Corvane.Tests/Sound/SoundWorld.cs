@@ -74,7 +74,7 @@ internal sealed class SoundWorld : IDisposable
     private static AudioSourceComponent Source(Platform.Scene.SceneObject target, AudioMixerGroup output)
     {
         var source = target.AddComponent<AudioSourceComponent>();
-        source.PlayOnAwake = false;
+        source.PlayAtCreation = false;
         source.OutputMixerGroup = output;
         return source;
     }

@@ -104,10 +104,10 @@ public sealed class AudioSourcePlaybackTests
     [Fact]
     public void Play_on_awake_starts_at_creation()
     {
-        var source = _engine.CreateSource(OneSecond, playOnAwake: true);
+        var source = _engine.CreateSource(OneSecond, playAtCreation: true);
 
         Assert.True(source.IsPlaying);
-        Assert.True(source.PlayOnAwake);
+        Assert.True(source.PlayAtCreation);
     }
 
     [Fact]

@@ -94,7 +94,7 @@ public sealed partial class SoundSystem
         second.BypassEffects = main.BypassEffects;
         second.BypassListenerEffects = main.BypassListenerEffects;
         second.BypassReverbZones = main.BypassReverbZones;
-        second.PlayOnAwake = main.PlayOnAwake;
+        second.PlayAtCreation = main.PlayAtCreation;
         second.Volume = main.Volume;
         return second;
     }

@@ -69,7 +69,7 @@ public static class GameAudio
     private static AudioSourceComponent AddSource(SceneObject target, AudioMixerGroup output)
     {
         var source = target.AddComponent<AudioSourceComponent>();
-        source.PlayOnAwake = false;
+        source.PlayAtCreation = false;
         source.OutputMixerGroup = output;
         return source;
     }
