@@ -44,37 +44,13 @@ public class LevelBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "cc-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        var log = new EngineLog();
-        _world = new World(new WorldOptions { Headless = true, Log = log, Store = StoredSettings.Open(_folder, log), DataFolder = _folder, Mute = true });
-        var level = BenchLevel();
-        LevelsList.templateSource = (w, _) => LevelTemplateBuilder.Build(w, level);
-        GameBootstrap.Install(_world, null);
-        Autopilot.Attach(_world);
-        Run(() => _world.FindObjectOfType<LevelLoader>() != null, 60 * 60);
-        Run(() => false, 120);
-        int broken = 0;
-        foreach (var c in _world.FindObjectsOfType<Cristalls>())
-            if (broken++ % 2 == 0)
-                c.Damage(100);
-        Run(() => false, 60 * 20);
+        _folder = FullLevelSession.NewDataFolder();
+        _world = FullLevelSession.Start(headless: true, _folder, static w => w.Tick(FRAME));
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        LevelsList.templateSource = null;
-        Directory.Delete(_folder, true);
-    }
+    public void Cleanup() => FullLevelSession.Stop(_world, _folder);
 
     [Benchmark]
     public void FrameOfAFullLevelWithTheAutopilot() => _world.Tick(FRAME);
-
-    private void Run(Func<bool> until, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !until(); i++)
-            _world.Tick(FRAME);
-    }
 }

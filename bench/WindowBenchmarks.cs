@@ -28,46 +28,25 @@ public class WindowBenchmarks
     {
         _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false }, out var error)
             ?? throw new InvalidOperationException(error);
-        _folder = Path.Combine(Path.GetTempPath(), "cc-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_folder);
-        var log = new EngineLog();
-        _world = new World(new WorldOptions { Headless = false, Log = log, Store = StoredSettings.Open(_folder, log), DataFolder = _folder, Mute = true });
-        var level = LevelBenchmarks.BenchLevel();
-        LevelsList.templateSource = (w, _) => LevelTemplateBuilder.Build(w, level);
-        GameBootstrap.Install(_world, null);
-        Autopilot.Attach(_world);
-        Run(() => _world.FindObjectOfType<LevelLoader>() != null, 60 * 60);
-        Run(() => false, 120);
-        int broken = 0;
-        foreach (var c in _world.FindObjectsOfType<Cristalls>())
-            if (broken++ % 2 == 0)
-                c.Damage(100);
-        Run(() => false, 60 * 20);
+        _folder = FullLevelSession.NewDataFolder();
+        _world = FullLevelSession.Start(headless: false, _folder, Frame);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        _world.Dispose();
+        FullLevelSession.Stop(_world, _folder);
         _host.Dispose();
-        LevelsList.templateSource = null;
-        Directory.Delete(_folder, true);
     }
 
     [Benchmark]
-    public void FrameInAWindow() => Frame();
+    public void FrameInAWindow() => Frame(_world);
 
-    private void Frame()
+    private static void Frame(World world)
     {
-        _world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
-        _world.Tick(LevelBenchmarks.FRAME);
+        world.Tick(LevelBenchmarks.FRAME);
         Raylib.EndDrawing();
-    }
-
-    private void Run(Func<bool> until, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !until(); i++)
-            Frame();
     }
 }

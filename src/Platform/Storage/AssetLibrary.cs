@@ -80,7 +80,7 @@ public sealed class AssetLibrary
         }
         catch (JsonException e)
         {
-            var where = e.LineNumber is { } line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "unknown position";
+            var where = JsonErrorPosition.Describe(e, "unknown position");
             _log.Error($"Asset '{file}' is malformed at {where}: {e.Message}");
             return null;
         }

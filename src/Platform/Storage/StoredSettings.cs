@@ -149,7 +149,7 @@ public sealed class StoredSettings
         }
         catch (JsonException e)
         {
-            return $"not valid JSON: {Describe(e)}";
+            return $"not valid JSON: {JsonErrorPosition.Describe(e, e.Message)}";
         }
         catch (DecoderFallbackException)
         {
@@ -157,8 +157,6 @@ public sealed class StoredSettings
         }
     }
 
-    private static string Describe(JsonException e) =>
-        e.LineNumber is { } line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : e.Message;
 }
 
 internal static class StoredSettingsJson

@@ -185,17 +185,8 @@ public sealed partial class UISystem
 
     private static Graphic? HitTree(SceneObject obj, RectF parentRect, Vector2 parentScale, Vector2 point, RectF clip, bool isRoot)
     {
-        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
+        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var uiRect, out var rect, out var scale))
             return null;
-        var uiRect = obj.GetComponent<UIRect>();
-        if (uiRect == null)
-            return null;
-        RectF rect;
-        Vector2 scale;
-        if (isRoot)
-            rect = obj.GetComponent<Canvas>()!.RootRect(out scale);
-        else
-            rect = uiRect.ComputeIn(parentRect, parentScale, out scale);
 
         bool clips = false;
         foreach (var c in obj.Components.Each())

@@ -78,19 +78,30 @@ public sealed partial class UISystem : IDisposable
         StickOverlay.Draw(_painter, _world.Modules.Input.Stick);
     }
 
+    /// <summary>
+    /// Where a UI node sits on screen: a canvas root by its own rect, any other node inside its parent.
+    /// False for nodes that are inactive, carry no rect, or start a nested canvas (drawn and hit on its own).
+    /// </summary>
+    private static bool TryResolveRect(SceneObject obj, RectF parentRect, Vector2 parentScale, bool isRoot,
+        out UIRect uiRect, out RectF rect, out Vector2 scale)
+    {
+        uiRect = null!;
+        rect = default;
+        scale = default;
+        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
+            return false;
+        var found = obj.GetComponent<UIRect>();
+        if (found == null)
+            return false;
+        uiRect = found;
+        rect = isRoot ? obj.GetComponent<Canvas>()!.RootRect(out scale) : found.ComputeIn(parentRect, parentScale, out scale);
+        return true;
+    }
+
     private void DrawTree(SceneObject obj, RectF parentRect, Vector2 parentScale, float alpha, bool isRoot)
     {
-        if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
+        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var uiRect, out var rect, out var scale))
             return;
-        var uiRect = obj.GetComponent<UIRect>();
-        if (uiRect == null)
-            return;
-        RectF rect;
-        Vector2 scale;
-        if (isRoot)
-            rect = obj.GetComponent<Canvas>()!.RootRect(out scale);
-        else
-            rect = uiRect.ComputeIn(parentRect, parentScale, out scale);
 
         bool clips = false;
         foreach (var c in obj.Components.Each())

@@ -1,3 +1,4 @@
+using Platform.Storage;
 using System.Text.Json;
 
 namespace Corvane.Miscellaneous;
@@ -24,7 +25,7 @@ public abstract class JSONSerialized<T> where T : JSONSerialized<T>, new()
         }
         catch (JsonException e)
         {
-            var where = e.LineNumber is { } line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "an unknown position";
+            var where = JsonErrorPosition.Describe(e, "an unknown position");
             EngineAccess.Log?.Error($"JSONSerialized - the save file '{path}' is not valid JSON for {typeof(T).FullName} at {where}.");
             throw;
         }
