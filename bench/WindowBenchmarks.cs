@@ -45,8 +45,9 @@ public class WindowBenchmarks
     private static void Frame(World world)
     {
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.BeginDrawing();
         world.Tick(LevelBenchmarks.FRAME);
+        Raylib.BeginDrawing();
+        world.Render();
         Raylib.EndDrawing();
     }
 }

@@ -6,7 +6,7 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The real window: a raylib window with a real-time clock. Each frame: keep the world's screen size
-/// and focus current, BeginDrawing, World.Tick (which draws 3D and UI), EndDrawing. F11 toggles
+/// and focus current, World.Tick (the update), BeginDrawing, World.Render (3D, then the interface), EndDrawing. F11 toggles
 /// fullscreen, F12 saves a screenshot into the screenshot folder, the close button ends the run with 0.
 /// </summary>
 public sealed class DesktopHost : IHost
@@ -94,9 +94,10 @@ public sealed class DesktopHost : IHost
                 SetTitle(_title);
             }
 
-            Raylib.BeginDrawing();
             double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            Raylib.BeginDrawing();
+            world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
             // Read the frame before EndDrawing swaps it away.
