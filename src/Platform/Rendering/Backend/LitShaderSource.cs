@@ -16,7 +16,8 @@ internal static class LitShaderSource
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // Past raylib's own attribute slots: instancing binds these in the mesh's vertex array for good.
+        layout(location = 8) in mat4 instanceTransform;
         #endif
         uniform mat4 matModel;
         uniform mat4 matNormal;

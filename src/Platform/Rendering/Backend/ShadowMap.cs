@@ -43,11 +43,14 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.ClearScreenBuffers();
+        // Depth is only written while the test is on, and raylib keeps it off outside its 3D mode.
+        Rlgl.EnableDepthTest();
     }
 
     public void End(int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, width, height);
     }
