@@ -204,7 +204,7 @@ internal sealed class FrameBuilder
                     break;
                 }
         return new FrameLight(sunDir, sunColor, Rgb(env.SkyAmbient), Rgb(env.GroundAmbient), center ?? Vector3.Zero, center.HasValue,
-            env.RimStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
+            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
     }
 
     private static (Vector3 Center, float Radius) Ball(MeshRenderer r)
