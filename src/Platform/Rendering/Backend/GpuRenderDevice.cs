@@ -15,7 +15,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();

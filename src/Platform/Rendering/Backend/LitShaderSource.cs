@@ -111,14 +111,14 @@ internal static class LitShaderSource
                 return 1.0;
             float bias = 0.0008 + 0.0025 * (1.0 - facing);
             float lit = 0.0;
-            // A 4x4 grid of taps over about five texels: soft, filtered edges.
-            for (int x = 0; x < 4; x++)
-                for (int y = 0; y < 4; y++)
+            // A 3x3 grid of taps over about four texels: soft, filtered edges.
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
                 {
-                    vec2 offset = (vec2(float(x), float(y)) - 1.5) * 1.4 * shadowTexel;
+                    vec2 offset = vec2(float(x), float(y)) * 1.3 * shadowTexel;
                     lit += p.z - bias <= texture(shadowMap, p.xy + offset).r ? 1.0 : 0.0;
                 }
-            return lit / 16.0;
+            return lit / 9.0;
         }
 
         void main()
