@@ -4,7 +4,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Procedural low-poly meshes, flat-shaded (each face has its own vertices). Pivots: box, sphere,
-/// cylinder and capsule are centred; cone and crystal stand on y = 0 and point up +Y; plane and
+/// cylinder and capsule are centred; cone stands on y = 0 and points up +Y; plane and
 /// disc lie in y = 0 facing +Y.
 /// </summary>
 public static partial class Meshes
