@@ -5,10 +5,10 @@ namespace Launcher;
 /// <summary>Parses and validates the command line; every problem is a message for the user.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public const string USAGE = """
         Crystal Colony
 
-        Usage: CrystalColony [options]
+        USAGE: CrystalColony [options]
 
           --headless             no window and no audio; a simulated clock at 60 frames per second, as fast as the machine runs
           --frames N             run N frames, then exit 0

@@ -32,7 +32,7 @@ public sealed partial class SceneObject
         get => _layer;
         set
         {
-            if ((uint)value >= Layers.Count)
+            if ((uint)value >= Layers.COUNT)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
             _layer = value;
             LayerChanged?.Invoke(this);

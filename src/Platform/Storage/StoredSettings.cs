@@ -10,8 +10,8 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
-    public const string FileName = "prefs.json";
-    public const string CorruptSuffix = ".corrupt";
+    public const string FILE_NAME = "prefs.json";
+    public const string CORRUPT_SUFFIX = ".corrupt";
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
@@ -28,7 +28,7 @@ public sealed class StoredSettings
 
     public static StoredSettings Open(string dataFolder, EngineLog log)
     {
-        var store = new StoredSettings(log, Path.Combine(dataFolder, FileName));
+        var store = new StoredSettings(log, Path.Combine(dataFolder, FILE_NAME));
         store.Load();
         return store;
     }
@@ -118,7 +118,7 @@ public sealed class StoredSettings
         if (problem == null)
             return;
         _values.Clear();
-        var kept = _path + CorruptSuffix;
+        var kept = _path + CORRUPT_SUFFIX;
         try
         {
             File.Move(_path, kept, overwrite: true);

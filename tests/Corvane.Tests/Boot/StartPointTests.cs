@@ -4,7 +4,7 @@ using Platform.Scene;
 
 namespace Corvane.Tests.Boot;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class StartPointTests
 {
     private static CorvaneWorld WithScenes(bool autoStart = true)

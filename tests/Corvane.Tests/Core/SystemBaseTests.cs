@@ -6,7 +6,7 @@ using Platform.Scene;
 
 namespace Corvane.Tests.Core;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class SystemBaseTests
 {
     [Fact]

@@ -6,7 +6,7 @@ using Platform.UI;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class PauseSwitchesLayoutTests
 {
     [Fact]

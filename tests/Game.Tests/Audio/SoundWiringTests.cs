@@ -7,7 +7,7 @@ using Platform.UI;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class SoundWiringTests
 {
     /// <summary>Booted, then moved to an empty scene where each test builds only what it hooks.</summary>

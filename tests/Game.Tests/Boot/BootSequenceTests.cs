@@ -10,7 +10,7 @@ using Platform.Scene;
 
 namespace Game.Tests.Boot;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BootSequenceTests
 {
     private static readonly string[] BootOrder =

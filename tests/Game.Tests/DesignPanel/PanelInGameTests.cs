@@ -7,7 +7,7 @@ using Platform.UI;
 
 namespace Game.Tests.DesignPanel;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class PanelInGameTests
 {
     private const string LOADER = "LevelLoader -> LevelLoader";

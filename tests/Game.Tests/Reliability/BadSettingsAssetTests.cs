@@ -12,10 +12,10 @@ namespace Game.Tests.Reliability;
 /// game runs on the values its code sets at construction. The scene and level lists name the game's
 /// content, so without them it cannot start: a clear error naming the asset instead.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BadSettingsAssetTests
 {
-    private const string Broken = "{\n  \"enableConsole\": true,\n  \"sounds\": [ { \"name\": ";
+    private const string BROKEN = "{\n  \"enableConsole\": true,\n  \"sounds\": [ { \"name\": ";
 
     [Theory]
     [InlineData("DebugSettings")]
@@ -77,7 +77,7 @@ public class BadSettingsAssetTests
                 System.IO.File.Copy(f, to);
             }
             File = Path.Combine(_root, "Settings", asset + ".json");
-            System.IO.File.WriteAllText(File, Broken);
+            System.IO.File.WriteAllText(File, BROKEN);
             TestHooks.ResetProcessState();
             var log = new EngineLog();
             log.LineWritten += l => Lines.Add(l);

@@ -7,7 +7,7 @@ using Launcher;
 namespace Game.Tests.Reliability;
 
 /// <summary>A damaged prefs.json is kept aside with one warning, and the game boots and plays on fresh settings.</summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BadStoredSettingsTests
 {
     public static TheoryData<string, string> Cases => new()

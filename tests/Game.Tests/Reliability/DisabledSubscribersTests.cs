@@ -3,7 +3,7 @@ using Platform.Scene;
 
 namespace Game.Tests.Reliability;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class DisabledSubscribersTests
 {
     [Fact]

@@ -32,7 +32,7 @@ public class BodyTests
         var rb = o.GetComponent<RigidBody>()!;
         o.AddComponent<Pusher>().Force = new Vector3(0, 0, 4);
         f.Steps(3);
-        Assert.Equal(3 * 4 * PhysicsFixture.Dt, rb.Velocity.Z, 4);
+        Assert.Equal(3 * 4 * PhysicsFixture.DT, rb.Velocity.Z, 4);
         Assert.Equal(rb.Position, o.Transform.Position);
     }
 
@@ -151,7 +151,7 @@ public class BodyTests
         {
             foreach (var b in bodies)
                 b.GetComponent<RigidBody>()!.AddForce(new Vector3(0, -1, 0));
-            f.Physics.Step(PhysicsFixture.Dt);
+            f.Physics.Step(PhysicsFixture.DT);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -159,7 +159,7 @@ public class BodyTests
         {
             foreach (var b in bodies)
                 b.GetComponent<RigidBody>()!.AddForce(new Vector3(0, -1, 0));
-            f.Physics.Step(PhysicsFixture.Dt);
+            f.Physics.Step(PhysicsFixture.DT);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1024, $"{allocated} bytes allocated in 50 steps");

@@ -88,7 +88,7 @@ public class MeshGenerationTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.Icosphere(1f, 6, C));
         Meshes.Icosphere(1f, 5, C);
         var b = new MeshBuilder();
-        for (int i = 0; i < MeshData.MaxVertices; i++)
+        for (int i = 0; i < MeshData.MAX_VERTICES; i++)
             b.AddVertex(Vector3.Zero, Vector3.UnitY, C);
         Assert.Throws<InvalidOperationException>(() => b.AddVertex(Vector3.Zero, Vector3.UnitY, C));
         Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[3], new Rgba[3], new ushort[] { 0, 1, 3 }));

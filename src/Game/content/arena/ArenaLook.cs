@@ -24,7 +24,7 @@ public static class ArenaLook
         {
             float height = 0.9f + rock.Size * 0.4f;
             var renderer = Add(scenery, "Rock", Meshes.Cylinder(rock.Size, height, rock.Sides, Stone), rock.Centre + new Vector3(0, height * 0.5f, 0));
-            renderer.Transform.Rotation = Rotations.AxisAngle(Vector3.UnitY, -rock.Turn * MathX.Rad2Deg);
+            renderer.Transform.Rotation = Rotations.AxisAngle(Vector3.UnitY, -rock.Turn * MathX.RAD2DEG);
         }
 
         SceneObject sun = world.CreateObject("Sun");

@@ -7,8 +7,8 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
-    public const string MainColorName = "_Color";
-    public const string EmissionColorName = "_EmissionColor";
+    public const string MAIN_COLOR_NAME = "_Color";
+    public const string EMISSION_COLOR_NAME = "_EmissionColor";
 
     private Dictionary<string, Rgba>? _named;
 
@@ -21,10 +21,10 @@ public sealed class Material
     {
         switch (name)
         {
-            case MainColorName:
+            case MAIN_COLOR_NAME:
                 Color = color;
                 break;
-            case EmissionColorName:
+            case EMISSION_COLOR_NAME:
                 Emission = color;
                 break;
             default:
@@ -36,12 +36,12 @@ public sealed class Material
     /// <summary>The named colour; white for a name never set.</summary>
     public Rgba GetColor(string name) => name switch
     {
-        MainColorName => Color,
-        EmissionColorName => Emission,
+        MAIN_COLOR_NAME => Color,
+        EMISSION_COLOR_NAME => Emission,
         _ => _named != null && _named.TryGetValue(name, out var c) ? c : Rgba.White,
     };
 
-    public bool HasColor(string name) => name is MainColorName or EmissionColorName || (_named?.ContainsKey(name) ?? false);
+    public bool HasColor(string name) => name is MAIN_COLOR_NAME or EMISSION_COLOR_NAME || (_named?.ContainsKey(name) ?? false);
 
     public Material Clone()
     {

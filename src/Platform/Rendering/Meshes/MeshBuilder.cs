@@ -16,8 +16,8 @@ public sealed class MeshBuilder
 
     public int AddVertex(Vector3 position, Vector3 normal, Rgba color)
     {
-        if (_positions.Count >= MeshData.MaxVertices)
-            throw new InvalidOperationException($"A mesh holds at most {MeshData.MaxVertices} vertices.");
+        if (_positions.Count >= MeshData.MAX_VERTICES)
+            throw new InvalidOperationException($"A mesh holds at most {MeshData.MAX_VERTICES} vertices.");
         _positions.Add(position);
         _normals.Add(normal);
         _colors.Add(color);
@@ -79,8 +79,8 @@ public sealed class MeshBuilder
     /// <summary>Appends a mesh moved by <paramref name="transform"/> (row-vector convention, as Transform.LocalToWorld), optionally tinted.</summary>
     public void Append(MeshData mesh, Matrix4x4 transform, Rgba? tint = null)
     {
-        if (VertexCount + mesh.VertexCount > MeshData.MaxVertices)
-            throw new InvalidOperationException($"Merging '{mesh.Name}' would exceed {MeshData.MaxVertices} vertices.");
+        if (VertexCount + mesh.VertexCount > MeshData.MAX_VERTICES)
+            throw new InvalidOperationException($"Merging '{mesh.Name}' would exceed {MeshData.MAX_VERTICES} vertices.");
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         bool mirrored = transform.GetDeterminant() < 0;

@@ -17,8 +17,8 @@ public static partial class Meshes
 
     private static MeshData Displaced(Procedural.IcosphereTopology topo, Func<Vector3, float> radiusAt, Func<Vector3, float, Rgba> colorAt, string name)
     {
-        if (topo.Triangles.Count * 3 > MeshData.MaxVertices)
-            throw new ArgumentOutOfRangeException(nameof(topo), $"An icosphere with {topo.Triangles.Count} faces exceeds {MeshData.MaxVertices} vertices when flat-shaded.");
+        if (topo.Triangles.Count * 3 > MeshData.MAX_VERTICES)
+            throw new ArgumentOutOfRangeException(nameof(topo), $"An icosphere with {topo.Triangles.Count} faces exceeds {MeshData.MAX_VERTICES} vertices when flat-shaded.");
         var moved = new Vector3[topo.Vertices.Count];
         var radii = new float[moved.Length];
         for (int i = 0; i < moved.Length; i++)
