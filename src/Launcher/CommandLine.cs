@@ -8,7 +8,7 @@ public static class CommandLine
     public const string USAGE = """
         Crystal Colony
 
-        USAGE: CrystalColony [options]
+        Usage: CrystalColony [options]
 
           --headless             no window and no audio; a simulated clock at 60 frames per second, as fast as the machine runs
           --frames N             run N frames, then exit 0
