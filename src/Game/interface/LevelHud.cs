@@ -19,9 +19,9 @@ public static class LevelHud
     public const string ARENA = "Arena";
     public const string NEXT_LEVEL = "Next level";
 
-    private static readonly Rgba Ink = Rgba.Hex("#1B2A4A");
-    private static readonly Rgba Veil = new(16, 24, 44, 170);
-    private static readonly Rgba Card = new(250, 250, 255, 245);
+    private static readonly FloatRgba Ink = FloatRgba.Hex("#1B2A4A");
+    private static readonly FloatRgba Veil = new(16, 24, 44, 170);
+    private static readonly FloatRgba Card = new(250, 250, 255, 245);
 
     public static void Build(World world, int levelNumber)
     {
@@ -59,7 +59,7 @@ public static class LevelHud
         var title = UIBuilder.Label(card.Rect, "Level complete", 56, Ink);
         title.Bold = true;
         title.Rect.Place(AnchorPreset.Top, 0, 60, 600, 80);
-        var reward = UIBuilder.Label(card.Rect, "+0", 48, Rgba.Hex("#E0A020"));
+        var reward = UIBuilder.Label(card.Rect, "+0", 48, FloatRgba.Hex("#E0A020"));
         reward.Rect.Place(AnchorPreset.Center, 0, -10, 300, 70);
         var next = UIBuilder.Button(card.Rect, NEXT_LEVEL, screen.NextLevel);
         next.Rect.Place(AnchorPreset.Bottom, 0, -50, 360, 96);

@@ -9,10 +9,10 @@ namespace Game.Content.Arena;
 /// <summary>The arena's scenery: the island, its rocks, the sea, the sun and a camera looking down on the fight.</summary>
 public static class ArenaLook
 {
-    private static readonly Rgba Grass = new(112, 178, 84);
-    private static readonly Rgba Sand = new(226, 206, 150);
-    private static readonly Rgba Sea = new(52, 136, 196);
-    private static readonly Rgba Stone = new(132, 128, 122);
+    private static readonly ByteRgba Grass = new(112, 178, 84);
+    private static readonly ByteRgba Sand = new(226, 206, 150);
+    private static readonly ByteRgba Sea = new(52, 136, 196);
+    private static readonly ByteRgba Stone = new(132, 128, 122);
 
     public static void Build(World world, ArenaIsland island)
     {

@@ -46,7 +46,7 @@ public static class RocketBuilder
         move.zeroParticle = Effect(root, "Smoke", new Vector3(0, 0.1f, 0), e =>
         {
             e.Rate = 40; e.Direction = Vector3.UnitX; e.Spread = 180; e.SpeedMin = 1; e.SpeedMax = 2.5f;
-            e.ColorStart = new Rgba(230, 230, 235, 200); e.ColorEnd = new Rgba(200, 200, 210, 0); e.SizeStart = 0.5f; e.SizeEnd = 0.9f;
+            e.ColorStart = new ByteRgba(230, 230, 235, 200); e.ColorEnd = new ByteRgba(200, 200, 210, 0); e.SizeStart = 0.5f; e.SizeEnd = 0.9f;
             e.Shape = ParticleShape.Quad;
         });
         move.firstParticle = Effect(root, "Ignition", new Vector3(0, -0.1f, 0), e => Flame(e, 60, 2f));
@@ -55,7 +55,7 @@ public static class RocketBuilder
         move.fifthParticle = Effect(root, "Fireworks", new Vector3(0, 4.5f, 0), e =>
         {
             e.Rate = 90; e.Direction = Vector3.UnitY; e.Spread = 180; e.SpeedMin = 3; e.SpeedMax = 7; e.Gravity = new Vector3(0, -2f, 0);
-            e.ColorStart = new Rgba(255, 220, 90); e.ColorEnd = new Rgba(255, 80, 160, 0); e.SizeStart = 0.25f; e.Shape = ParticleShape.Cube;
+            e.ColorStart = new ByteRgba(255, 220, 90); e.ColorEnd = new ByteRgba(255, 80, 160, 0); e.SizeStart = 0.25f; e.Shape = ParticleShape.Cube;
         });
         move.firstcam = LaunchCamera(parent, root, "LaunchCamera1", new Vector3(0, 1.5f, 8f), 1.5f);
         move.secondcam = LaunchCamera(parent, root, "LaunchCamera2", new Vector3(6f, 3f, 5f), 3f);
@@ -63,7 +63,7 @@ public static class RocketBuilder
         move.fifthcam = LaunchCamera(parent, root, "LaunchCamera4", new Vector3(0, 2f, 12f), 8f);
 
         var pad = root.CreateChild("Pad", new Vector3(0, 0.03f, 0));
-        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new Rgba(90, 96, 110));
+        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new ByteRgba(90, 96, 110));
         return rocket;
     }
 
@@ -99,8 +99,8 @@ public static class RocketBuilder
         e.SpeedMin = speed * 0.6f;
         e.SpeedMax = speed;
         e.Gravity = Vector3.Zero;
-        e.ColorStart = new Rgba(255, 210, 80);
-        e.ColorEnd = new Rgba(240, 80, 40, 0);
+        e.ColorStart = new ByteRgba(255, 210, 80);
+        e.ColorEnd = new ByteRgba(240, 80, 40, 0);
         e.SizeStart = 0.35f;
         e.SizeEnd = 0.08f;
         e.LifetimeMin = 0.3f;
@@ -145,7 +145,7 @@ public static class RocketBuilder
         trigger.IsTrigger = true;
         var look = tool.CreateChild("Look", new Vector3(0, 0.45f, 0));
         look.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, 0, 35);
-        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new Rgba(140, 96, 60));
+        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new ByteRgba(140, 96, 60));
         var head = look.CreateChild("Head", new Vector3(0, 0.4f, 0));
         head.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.12f, 0.12f), LevelPalette.Tool);
         look.AddComponent<ItemVisual>().item = tool.GetComponent<Item>();

@@ -24,7 +24,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private bool _loaded;
     private ShaderLocations _loc;
     private int _lastUnlit = -1, _lastFlat = -1;
-    private Rgba _lastEmission = new(1, 2, 3, 4);
+    private ByteRgba _lastEmission = new(1, 2, 3, 4);
     private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
     private int _occluderCount;
 
@@ -171,7 +171,7 @@ internal sealed unsafe class ScenePass : IDisposable
         SetVec3(_loc.FogColor, Rgb(env.FogColor));
         Raylib.SetShaderValue(_shader, _loc.FogRange, new Vector2(env.FogStart, env.FogEnd), ShaderUniformDataType.Vec2);
         _lastUnlit = _lastFlat = -1;
-        _lastEmission = new Rgba(1, 2, 3, 4);
+        _lastEmission = new ByteRgba(1, 2, 3, 4);
     }
 
     private bool InView(in ViewFrustum frustum, MeshRenderer r, Vector3 eye)
@@ -272,7 +272,7 @@ internal sealed unsafe class ScenePass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawQuad(Vector3 c, Vector3 r, Vector3 u, Rgba color)
+    private static void DrawQuad(Vector3 c, Vector3 r, Vector3 u, ByteRgba color)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);
@@ -286,7 +286,7 @@ internal sealed unsafe class ScenePass : IDisposable
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
-    private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+    private static Vector3 Rgb(ByteRgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
 

@@ -10,14 +10,14 @@ public sealed class Material
     public const string MAIN_COLOR_NAME = "_Color";
     public const string EMISSION_COLOR_NAME = "_EmissionColor";
 
-    private Dictionary<string, Rgba>? _named;
+    private Dictionary<string, ByteRgba>? _named;
 
     /// <summary>The tint multiplied with the vertex colours; alpha below 255 draws the renderer as transparent.</summary>
-    public Rgba Color { get; set; } = Rgba.White;
+    public ByteRgba Color { get; set; } = ByteRgba.White;
 
-    public Rgba Emission { get; set; } = Rgba.Black;
+    public ByteRgba Emission { get; set; } = ByteRgba.Black;
 
-    public void SetColor(string name, Rgba color)
+    public void SetColor(string name, ByteRgba color)
     {
         switch (name)
         {
@@ -28,17 +28,17 @@ public sealed class Material
                 Emission = color;
                 break;
             default:
-                (_named ??= new Dictionary<string, Rgba>())[name] = color;
+                (_named ??= new Dictionary<string, ByteRgba>())[name] = color;
                 break;
         }
     }
 
     /// <summary>The named colour; white for a name never set.</summary>
-    public Rgba GetColor(string name) => name switch
+    public ByteRgba GetColor(string name) => name switch
     {
         MAIN_COLOR_NAME => Color,
         EMISSION_COLOR_NAME => Emission,
-        _ => _named != null && _named.TryGetValue(name, out var c) ? c : Rgba.White,
+        _ => _named != null && _named.TryGetValue(name, out var c) ? c : ByteRgba.White,
     };
 
     public bool HasColor(string name) => name is MAIN_COLOR_NAME or EMISSION_COLOR_NAME || (_named?.ContainsKey(name) ?? false);
@@ -47,7 +47,7 @@ public sealed class Material
     {
         var m = (Material)MemberwiseClone();
         if (_named != null)
-            m._named = new Dictionary<string, Rgba>(_named);
+            m._named = new Dictionary<string, ByteRgba>(_named);
         return m;
     }
 }

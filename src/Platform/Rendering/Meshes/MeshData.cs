@@ -12,7 +12,7 @@ public sealed class MeshData
     /// <summary>Indices are 16-bit, so one mesh holds at most this many vertices.</summary>
     public const int MAX_VERTICES = 65535;
 
-    public MeshData(Vector3[] positions, Vector3[] normals, Rgba[] colors, ushort[] indices, string name = "mesh")
+    public MeshData(Vector3[] positions, Vector3[] normals, ByteRgba[] colors, ushort[] indices, string name = "mesh")
     {
         if (normals.Length != positions.Length || colors.Length != positions.Length)
             throw new ArgumentException($"Mesh '{name}': positions, normals and colours must have the same length.");
@@ -37,7 +37,7 @@ public sealed class MeshData
 
     public Vector3[] Normals { get; }
 
-    public Rgba[] Colors { get; }
+    public ByteRgba[] Colors { get; }
 
     public ushort[] Indices { get; }
 
@@ -65,7 +65,7 @@ public sealed class MeshData
     }
 
     /// <summary>Sets every vertex colour (for meshes of one colour that change it).</summary>
-    public void Recolor(Rgba color)
+    public void Recolor(ByteRgba color)
     {
         Array.Fill(Colors, color);
         Version++;

@@ -62,9 +62,9 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Each particle's size is scaled by a random factor in [1 - v, 1 + v].</summary>
     public float SizeVariation { get; set; } = 0.3f;
 
-    public Rgba ColorStart { get; set; } = Rgba.White;
+    public ByteRgba ColorStart { get; set; } = ByteRgba.White;
 
-    public Rgba ColorEnd { get; set; } = Rgba.White.WithAlpha(0f);
+    public ByteRgba ColorEnd { get; set; } = ByteRgba.White.WithAlpha(0f);
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cube;
 
@@ -115,10 +115,10 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     /// <summary>Size and colour of a particle at its age.</summary>
-    public (float Size, Rgba Color) Look(in Particle p)
+    public (float Size, ByteRgba Color) Look(in Particle p)
     {
         float t = p.Life01;
-        return ((SizeStart + (SizeEnd - SizeStart) * t) * p.SizeScale, Rgba.Lerp(ColorStart, ColorEnd, t));
+        return ((SizeStart + (SizeEnd - SizeStart) * t) * p.SizeScale, ByteRgba.Lerp(ColorStart, ColorEnd, t));
     }
 
     protected internal override void OnStart()

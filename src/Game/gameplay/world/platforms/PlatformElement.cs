@@ -57,7 +57,7 @@ public sealed class PlatformElement : Behaviour
         {
             if (lightObject.IsAlive())
                 lightObject!.SetActive(true);
-            platformMaterial?.SetColor(Material.MAIN_COLOR_NAME, Rgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
+            platformMaterial?.SetColor(Material.MAIN_COLOR_NAME, ByteRgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
         }
     }
 
