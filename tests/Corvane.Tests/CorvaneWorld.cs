@@ -1,7 +1,7 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.Debugging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace TestKit;
 

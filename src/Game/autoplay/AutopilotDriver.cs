@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Autoplay;
 

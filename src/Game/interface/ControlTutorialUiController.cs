@@ -1,5 +1,5 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Waits for the player's first press and announces it to the whole game, once.</summary>
 public sealed class ControlTutorialUiController : Behaviour

@@ -1,6 +1,6 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Loop;
 

@@ -1,6 +1,6 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.LoadersScenes;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Tests.Boot;
 

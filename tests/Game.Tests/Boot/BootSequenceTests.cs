@@ -6,7 +6,7 @@ using Corvane.Systems.Resources;
 using Corvane.Systems.Sound;
 using Game.Scenes;
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Boot;
 

@@ -2,7 +2,7 @@ using Game.Tests.Boot;
 using Gameplay.GdPanel;
 using Platform.Input;
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.DesignPanel;

@@ -4,7 +4,7 @@ using Gameplay.GdPanel;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.DesignPanel;

@@ -1,5 +1,5 @@
 using Game.Tests.Boot;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Reliability;
 

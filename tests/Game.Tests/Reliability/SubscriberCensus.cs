@@ -2,7 +2,7 @@ using System.Reflection;
 using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Resources;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Reliability;
 

@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Tests.Animation;
 

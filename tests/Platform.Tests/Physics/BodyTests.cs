@@ -36,7 +36,7 @@ public class BodyTests
         Assert.Equal(rb.Position, o.Transform.Position);
     }
 
-    private sealed class Pusher : Platform.Scene.Behaviour
+    private sealed class Pusher : Platform.SceneGraph.Behaviour
     {
         public Vector3 Force;
         protected internal override void OnPhysicsStep() => GetComponent<RigidBody>()!.AddForce(Force);
@@ -166,7 +166,7 @@ public class BodyTests
         Assert.True(counter.Stays >= 100, "the body should report its contacts and the trigger every step");
     }
 
-    private sealed class Counter : Platform.Scene.Behaviour
+    private sealed class Counter : Platform.SceneGraph.Behaviour
     {
         public int Stays;
         protected internal override void OnContactStay(ContactInfo contact) => Stays++;

@@ -4,7 +4,7 @@ using Platform.Loop;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 

@@ -3,7 +3,7 @@ using Game.Content.Characters;
 using Game.Content.Planets;
 using Platform.Loop;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 

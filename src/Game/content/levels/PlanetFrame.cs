@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Content.Planets;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 

@@ -4,7 +4,7 @@ using Game.Content.Planets;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Characters;
 

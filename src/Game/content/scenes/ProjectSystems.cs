@@ -1,5 +1,5 @@
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Scenes;
 

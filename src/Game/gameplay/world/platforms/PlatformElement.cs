@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Miscellaneous;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>One cell of a platform grid: takes a fixed number of boxes piled on it and lights up when full.</summary>
 public sealed class PlatformElement : Behaviour

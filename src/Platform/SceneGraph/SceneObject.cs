@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Loop;
 
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>A node of a scene: a transform, a name, a tag, a layer, an active flag and components.</summary>
 public sealed partial class SceneObject

@@ -1,4 +1,4 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>The 32 object layers and their names; layer 0 is "Default".</summary>
 public sealed class Layers
