@@ -2,7 +2,6 @@ using System.Numerics;
 using Corvane.Miscellaneous;
 using Gameplay.GdPanel;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;

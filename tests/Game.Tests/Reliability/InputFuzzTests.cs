@@ -31,7 +31,7 @@ public class InputFuzzTests(ITestOutputHelper output)
         ArenaScene.Register(world);
         GameBootstrap.Install(world, null);
         var fuzz = new InputFuzzer(SEED, world.Screen.Width, world.Screen.Height);
-        Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null), "the game scene never started");
+        Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null, because: () => "the game scene never started"));
 
         int frames = 0;
         var onScreen = new Dictionary<string, int>();
@@ -79,10 +79,10 @@ public class InputFuzzTests(ITestOutputHelper output)
         fuzz.Source.TapKey(Key.Escape);
         boot.Step(2);
         PointerClicks.Click(world, ShownButton(world, LevelHud.RESTART).Rect, () => boot.Step());
-        Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene != levelScene && world.FindObjectOfType<LevelLoader>() != null), "the restart did not reload the level");
+        Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene != levelScene && world.FindObjectOfType<LevelLoader>() != null, because: () => "the restart did not reload the level"));
         var pilot = AttachPilot(world);
-        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15), $"no victory before the result screen, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines)));
-        Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600), "the result screen never showed");
+        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
+        Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600, () => "the result screen never showed"));
         Fuzz(3_000);
 
         world.Scenes.Load(ArenaScene.NAME);
@@ -102,7 +102,7 @@ public class InputFuzzTests(ITestOutputHelper output)
         Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null));
         CloseScreens(world, fuzz.Source);
         pilot = AttachPilot(world);
-        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15), $"no victory after the fuzz, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines)));
+        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory after the fuzz, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
         Assert.Equal(0, world.BehaviourErrors);
         Assert.Empty(Unexpected(boot.Lines));
     }

@@ -14,7 +14,7 @@ public class SceneReloadLifetimeTests
         using var boot = new BootWorld();
         var world = boot.World;
         GameBootstrap.Install(world, null);
-        Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null), "the game scene never started");
+        Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null, because: () => "the game scene never started"));
         boot.Step(SETTLE_FRAMES);
         var first = SubscriberCensus.Take(world);
         Assert.Contains(first, kv => kv.Key.StartsWith("static ", StringComparison.Ordinal) && kv.Value > 0);
@@ -25,7 +25,7 @@ public class SceneReloadLifetimeTests
         {
             var previous = world.Scenes.ActiveScene;
             world.Scenes.Load("Game");
-            Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene is { Name: "Game" } s && s != previous), $"reload {i + 1} never activated");
+            Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene is { Name: "Game" } s && s != previous, because: () => $"reload {i + 1} never activated"));
             boot.Step(SETTLE_FRAMES);
         }
 
