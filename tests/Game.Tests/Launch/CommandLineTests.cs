@@ -44,6 +44,15 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_launcher_log_stamps_its_lines_with_the_seconds_since_the_start()
+    {
+        var log = GameLauncher.NewLog();
+        Thread.Sleep(30);
+        log.Info("later");
+        Assert.InRange(log.Ring[0].RealTime, 0.025, 60);
+    }
+
+    [Fact]
     public void Every_option_parses()
     {
         var o = CommandLine.Parse(["--headless", "--seconds", "2.5", "--autoplay", "--levels", "3", "--scene", "Game",
