@@ -50,7 +50,7 @@ public static class CommandLine
                 "--levels" => o with { Levels = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
-                "--screenshot" => o with { ScreenshotFile = NonEmpty(a, Value()) },
+                "--screenshot" => o with { ScreenshotFile = FileToWrite(a, Value()) },
                 "--at" => o with { ScreenshotAt = NonNegativeDouble(a, Value()) },
                 "--window" => ParseWindow(o, Value()),
                 "--fullscreen" => o with { Fullscreen = true },
@@ -103,6 +103,14 @@ public static class CommandLine
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0 || !double.IsFinite(d))
             throw new UsageException($"{option} wants a number of seconds, 0 or more (got '{value}').");
         return d;
+    }
+
+    private static string FileToWrite(string option, string value)
+    {
+        NonEmpty(option, value);
+        if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
+            throw new UsageException($"{option} wants a file to write, but '{value}' is a folder.");
+        return value;
     }
 
     private static string NonEmpty(string option, string value)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Corvane.Miscellaneous;
 using Platform.Hosting;
 using Platform.Logging;
@@ -38,7 +39,7 @@ public static class GameLauncher
             return 1;
         }
 
-        var log = new EngineLog();
+        var log = NewLog();
         log.AddSink(new ConsoleLogSink());
         using var fileSink = new FileLogSink(Path.Combine(dataFolder, "log.txt"), Path.Combine(dataFolder, "log.prev.txt"));
         log.AddSink(fileSink);
@@ -93,6 +94,13 @@ public static class GameLauncher
             }
             host?.Dispose();
         }
+    }
+
+    /// <summary>The launcher's log, stamped with the seconds since it was made (the log viewer shows them).</summary>
+    public static EngineLog NewLog()
+    {
+        var started = Stopwatch.StartNew();
+        return new EngineLog(() => started.Elapsed.TotalSeconds);
     }
 
     private static IHost? CreateHost(LaunchOptions options, string dataFolder, out string? error)

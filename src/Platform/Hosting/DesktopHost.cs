@@ -98,9 +98,10 @@ public sealed class DesktopHost : IHost
             world.Tick(dt);
             double workEnd = clock.Elapsed.TotalMilliseconds;
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
+            bool shotSaved = false;
             // Read the frame before EndDrawing swaps it away.
             if (timedShot)
-                SaveScreen(world, _options.ScreenshotFile!);
+                shotSaved = SaveScreen(world, _options.ScreenshotFile!);
             if (f12)
                 SaveScreen(world, Path.Combine(_options.ScreenshotFolder ?? ".", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
@@ -108,8 +109,9 @@ public sealed class DesktopHost : IHost
             if (f12)
                 RemoveNativeScreenshot();
 
+            // The screenshot was the point of the run: failing to write it fails the run.
             if (timedShot)
-                return 0;
+                return shotSaved ? 0 : 1;
             if (world.ExitRequested is { } code)
                 return code;
             if (limit.Reached(world))
@@ -125,7 +127,7 @@ public sealed class DesktopHost : IHost
         Raylib.CloseWindow();
     }
 
-    private static void SaveScreen(World world, string path)
+    private static bool SaveScreen(World world, string path)
     {
         try
         {
@@ -140,10 +142,12 @@ public sealed class DesktopHost : IHost
                 world.Log.Info($"Screenshot saved to {path}");
             else
                 world.Log.Error($"The screenshot could not be written to {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             world.Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

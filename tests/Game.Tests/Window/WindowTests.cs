@@ -44,4 +44,16 @@ public sealed class WindowTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var blocker = Path.Combine(_dir, "a-file");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, "shot.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--screenshot", shot, "--at", "0", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 1, output);
+        Assert.Contains("The screenshot could not be written to " + shot, output);
+    }
 }
