@@ -54,13 +54,15 @@ public static class GameLauncher
         World? world = null;
         try
         {
+            var store = StoredSettings.Open(dataFolder, log);
+            if (!options.Headless)
+                options = WindowSettings.Restore(store, options, log);
             host = CreateHost(options, dataFolder, out var hostError);
             if (host == null)
             {
                 log.Error(hostError!);
                 return 1;
             }
-            var store = StoredSettings.Open(dataFolder, log);
             world = new World(new WorldOptions
             {
                 Headless = options.Headless,
@@ -81,6 +83,8 @@ public static class GameLauncher
                 return 2;
             }
             int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            if (host is DesktopHost desktop)
+                WindowSettings.Keep(store, desktop.Placement);
             return code;
         }
         catch (Exception e)

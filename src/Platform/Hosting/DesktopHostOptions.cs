@@ -17,6 +17,12 @@ public sealed record DesktopHostOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>A fixed frame-rate cap; null caps at the display's rate only when vsync turns out not to wait.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>The window's icon in one or more sizes; none keeps the system's default.</summary>
+    public IReadOnlyList<WindowIcon> Icons { get; init; } = [];
+
     /// <summary>4x multisampling; off by default (it costs about a third of the frame rate on software GL).</summary>
     public bool Msaa { get; init; }
 
