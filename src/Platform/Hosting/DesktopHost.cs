@@ -6,7 +6,7 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The real window: a raylib window with a real-time clock. Each frame: keep the world's screen size
-/// and focus current, BeginDrawing, World.Tick (which draws 3D and UI), EndDrawing. F11 toggles
+/// and focus current, World.Tick (the update), BeginDrawing, World.Render (3D, then the interface), EndDrawing. F11 toggles
 /// fullscreen, F12 saves a screenshot into the screenshot folder, the close button ends the run with 0.
 /// The frame rate is capped as <see cref="FramePacer"/> decides.
 /// </summary>
@@ -63,6 +63,13 @@ public sealed class DesktopHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady() && options.Msaa)
+        {
+            // Some drivers have no multisampled format: try once more without.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (no usable OpenGL 3.3 display). Run with --headless, or under xvfb-run.";
@@ -174,9 +181,10 @@ public sealed class DesktopHost : IHost
                 SetTitle(_title);
             }
 
-            Raylib.BeginDrawing();
             double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            Raylib.BeginDrawing();
+            world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
             bool shotSaved = false;

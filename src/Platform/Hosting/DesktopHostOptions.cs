@@ -23,8 +23,8 @@ public sealed record DesktopHostOptions
     /// <summary>The window's icon in one or more sizes; none keeps the system's default.</summary>
     public IReadOnlyList<WindowIcon> Icons { get; init; } = [];
 
-    /// <summary>4x multisampling; off by default (it costs about a third of the frame rate on software GL).</summary>
-    public bool Msaa { get; init; }
+    /// <summary>4x multisampling, on by default; a driver that refuses it gets a window without.</summary>
+    public bool Msaa { get; init; } = true;
 
     /// <summary>Where F12 saves screenshots (the data folder); null saves into the working directory.</summary>
     public string? ScreenshotFolder { get; init; }
