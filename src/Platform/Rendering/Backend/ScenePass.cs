@@ -19,6 +19,7 @@ internal sealed unsafe class ScenePass : IDisposable
     private readonly List<MeshData> _uploaded = new();
     private readonly List<TransparentItem> _transparent = new();
     private readonly TransparentOrder _order = new();
+    private readonly ParticleDrawer _particles = new();
     private Shader _shader;
     private Raylib_cs.Material _material;
     private bool _loaded;
@@ -89,7 +90,7 @@ internal sealed unsafe class ScenePass : IDisposable
             DrawRenderer(_transparent[i].Renderer);
             drawn++;
         }
-        DrawParticles(pose);
+        _particles.Draw(_system.Emitters, pose);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -119,6 +120,7 @@ internal sealed unsafe class ScenePass : IDisposable
         _uploaded.Clear();
         if (_loaded && window)
             Raylib.UnloadMaterial(_material);
+        _particles.Dispose();
         _loaded = false;
     }
 
@@ -241,50 +243,6 @@ internal sealed unsafe class ScenePass : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, (byte)MathF.Round(r.EffectiveAlpha * 255f));
         Raylib.DrawMesh(mesh.Gpu.Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
     }
-
-    private void DrawParticles(CameraPose pose)
-    {
-        var emitters = _system.Emitters;
-        if (emitters.Count == 0)
-            return;
-        Rlgl.DisableBackfaceCulling();
-        var right = pose.Right;
-        var up = pose.Up;
-        for (int i = 0; i < emitters.Count; i++)
-        {
-            var e = emitters[i];
-            if (e.AliveCount == 0)
-                continue;
-            var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
-            foreach (ref readonly var p in e.Particles)
-            {
-                var (size, color) = e.Look(p);
-                if (size <= 0 || color.A == 0)
-                    continue;
-                var pos = e.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
-                if (e.Shape == ParticleShape.Cube)
-                    Raylib.DrawCubeV(pos, new Vector3(size), color.ToRaylib());
-                else
-                    DrawQuad(pos, right * (size * 0.5f), up * (size * 0.5f), color);
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void DrawQuad(Vector3 c, Vector3 r, Vector3 u, Rgba color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(c - r - u);
-        Vertex(c + r - u);
-        Vertex(c + r + u);
-        Vertex(c - r + u);
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
