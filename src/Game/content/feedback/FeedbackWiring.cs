@@ -22,6 +22,7 @@ public sealed class FeedbackWiring : Behaviour
     private ScalePops? _pops;
     private FloatingLabels? _labels;
     private CameraRig? _rig;
+    private Action? _launch;
 
     /// <summary>Raised once for every effect shown.</summary>
     public event Action<Juice>? Played;
@@ -32,6 +33,19 @@ public sealed class FeedbackWiring : Behaviour
         _pops = Object.AddComponent<ScalePops>();
         _labels = Object.CreateChild(nameof(FloatingLabels)).AddComponent<FloatingLabels>();
         WireScene();
+        _launch = Launch;
+        BuildingQueue.onAllFinish += _launch;
+    }
+
+    protected override void OnDestroyed() => Unwire();
+
+    protected override void OnDisabled() => Unwire();
+
+    private void Unwire()
+    {
+        if (_launch != null)
+            BuildingQueue.onAllFinish -= _launch;
+        _launch = null;
     }
 
     /// <summary>Connects every hook found in this scene, inactive objects included (later storeys, buildings not yet begun).</summary>
@@ -116,7 +130,7 @@ public sealed class FeedbackWiring : Behaviour
         var up = Up(root);
         var at = collector.pointOfCollect.IsAlive() ? collector.pointOfCollect!.Position : root + up;
         _bursts?.Sparkle(at, up);
-        _labels?.Show(PICKUP_TEXT, root + up * 1.9f, up);
+        _labels?.Show(PICKUP_TEXT, root + up * 1.9f, up, collector.Transform);
         Raise(Juice.ShardPickup);
     }
 
@@ -163,6 +177,30 @@ public sealed class FeedbackWiring : Behaviour
                 _pops?.Play(part.Transform, PopStyle.Squash, 0.5f);
         Shake(BUILDING_SHAKE, 0.45f);
         Raise(Juice.BuildingFinished);
+    }
+
+    /// <summary>The rocket that lifts off is whole: every section shows solid, settling in one after another.</summary>
+    private void Launch()
+    {
+        foreach (var visual in InScene<RocketVisual>())
+        {
+            SceneObject?[] solid = [visual.partOfRocket1, visual.partOfRocket2, visual.partOfRocket3];
+            SceneObject?[] ghost = [visual.prePartOfRocket1, visual.prePartOfRocket2, visual.prePartOfRocket3];
+            for (int i = 0; i < solid.Length; i++)
+            {
+                if (ghost[i].IsAlive())
+                    ghost[i]!.SetActive(false);
+                if (!solid[i].IsAlive())
+                    continue;
+                bool wasShown = solid[i]!.ActiveSelf;
+                solid[i]!.SetActive(true);
+                if (!wasShown)
+                    _pops?.Play(solid[i]!.Transform, PopStyle.PopIn, 0.3f + 0.15f * i);
+            }
+            var at = visual.Transform.Position;
+            _bursts?.DustRing(at, Up(at), 1.4f, 48);
+        }
+        Raise(Juice.Launch);
     }
 
     private void PowerUp(PlayerProgress progress)

@@ -45,8 +45,11 @@ public sealed class FloatingLabels : Behaviour
         }
     }
 
-    /// <summary>Shows <paramref name="text"/> at <paramref name="at"/>, rising along <paramref name="up"/>; the oldest is reused when all are busy.</summary>
-    public void Show(string text, Vector3 at, Vector3 up)
+    /// <summary>
+    /// Shows <paramref name="text"/> at <paramref name="at"/> (relative to <paramref name="follow"/> when given, so it
+    /// keeps up with a walking character), rising along <paramref name="up"/>; the oldest is reused when all are busy.
+    /// </summary>
+    public void Show(string text, Vector3 at, Vector3 up, Transform? follow = null)
     {
         int pick = 0;
         for (int i = 1; i < _entries.Length; i++)
@@ -56,7 +59,8 @@ public sealed class FloatingLabels : Behaviour
         if (e.Label == null)
             return;
         e.Label.Text = text;
-        e.Anchor = at;
+        e.Follow = follow;
+        e.Anchor = follow != null ? at - follow.Position : at;
         e.Up = up;
         e.Age = 0f;
         Place(ref e);
@@ -84,7 +88,8 @@ public sealed class FloatingLabels : Behaviour
         if (live)
         {
             float k = e.Age / LIFETIME;
-            var (screen, inFront) = camera!.WorldToScreen(e.Anchor + e.Up * (RISE * (1f - (1f - k) * (1f - k))));
+            var anchor = e.Follow.IsAlive() ? e.Follow!.Position + e.Anchor : e.Anchor;
+            var (screen, inFront) = camera!.WorldToScreen(anchor + e.Up * (RISE * (1f - (1f - k) * (1f - k))));
             live = inFront;
             e.Label.Rect.AnchoredPosition = screen / MathF.Max(1e-3f, _canvas.ScaleFactor);
             float alpha = k < 0.6f ? 1f : 1f - (k - 0.6f) / 0.4f;
@@ -99,6 +104,7 @@ public sealed class FloatingLabels : Behaviour
     private struct Entry
     {
         public Label? Label;
+        public Transform? Follow;
         public Vector3 Anchor;
         public Vector3 Up;
         public float Age;

@@ -11,4 +11,5 @@ public enum Juice
     StoreyFinished,
     BuildingFinished,
     PowerUp,
+    Launch,
 }
