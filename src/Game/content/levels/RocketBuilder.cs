@@ -66,7 +66,9 @@ public static class RocketBuilder
 
     private static SceneObject Section(SceneObject root, string name, int index, bool ghost)
     {
-        var section = root.CreateChild(name, new Vector3(0, SECTION * index + 0.15f, 0));
+        // Cylinders are centred on their origin and the cone stands on its base: the sections stack without gaps from the pad up.
+        float bottom = SECTION * index + 0.15f;
+        var section = root.CreateChild(name, new Vector3(0, index == 2 ? bottom : bottom + SECTION * 0.5f, 0));
         var body = index == 2 ? Meshes.Cone(0.7f, SECTION * 1.2f, 12, LevelPalette.RocketBody) : Meshes.Cylinder(0.7f, SECTION, 12, index == 0 ? LevelPalette.RocketBody : LevelPalette.RocketStripe);
         var r = section.AddComponent<MeshRenderer>();
         r.Mesh = body;
@@ -80,7 +82,7 @@ public static class RocketBuilder
         {
             foreach (var side in new[] { 0f, 120f, 240f })
             {
-                var fin = section.CreateChild("Fin", Vector3.Transform(new Vector3(0, 0.3f, 0.8f), Platform.Maths.Rotations.Euler(0, side, 0)));
+                var fin = section.CreateChild("Fin", Vector3.Transform(new Vector3(0, 0.4f - SECTION * 0.5f, 0.8f), Platform.Maths.Rotations.Euler(0, side, 0)));
                 fin.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, side, 0);
                 fin.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.1f, 0.8f, 0.5f), LevelPalette.RocketStripe);
             }
@@ -97,7 +99,7 @@ public static class RocketBuilder
         return pad;
     }
 
-    // A glowing core that cools to orange and red as it falls behind the nozzle.
+    // A pale yellow core that cools to orange and red as it falls behind the nozzle.
     private static void Flame(ParticleEmitter e, float rate, float speed, float size)
     {
         e.Rate = rate;
@@ -107,15 +109,14 @@ public static class RocketBuilder
         e.SpeedMax = speed;
         e.Gravity = Vector3.Zero;
         e.EmitRadius = 0.2f;
-        e.ColorStart = new Rgba(255, 250, 215);
-        e.ColorMiddle = new Rgba(255, 170, 60, 230);
-        e.ColorEnd = new Rgba(230, 60, 30, 0);
+        e.ColorStart = new Rgba(255, 246, 190);
+        e.ColorMiddle = new Rgba(255, 150, 40, 235);
+        e.ColorEnd = new Rgba(225, 60, 30, 0);
         e.SizeStart = size;
         e.SizeEnd = size * 0.35f;
         e.LifetimeMin = 0.25f;
         e.LifetimeMax = 0.5f;
         e.Shape = ParticleShape.Soft;
-        e.Additive = true;
     }
 
     // Soft white smoke rolling out along the ground from under the rocket.

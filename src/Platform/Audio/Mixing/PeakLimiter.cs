@@ -53,8 +53,9 @@ public sealed class PeakLimiter
             }
             float target = peak > Ceiling ? Ceiling / peak : 1f;
             gain = target < gain ? target : gain + (target - gain) * _release;
+            // The clamp only catches rounding: the gain already brings the peak to the ceiling.
             for (int c = 0; c < channels; c++)
-                frame[c] *= gain;
+                frame[c] = Math.Clamp(frame[c] * gain, -Ceiling, Ceiling);
         }
         _gain = gain;
     }
