@@ -65,7 +65,7 @@ public sealed class FeedbackWiring : Behaviour
         foreach (var platform in InScene<BuildStackPlatform>())
         {
             var visual = platform.GetComponent<BuildPlatformVisual>();
-            platform.onGetInCollector += () => _arrivals.Add(new Arrival(Juice.BoxLanded, visual, null));
+            platform.onGetInCollector += () => Arrive(new Arrival(Juice.BoxLanded, visual, null));
         }
         foreach (var visual in InScene<BuildPlatformVisual>())
         {
@@ -76,7 +76,7 @@ public sealed class FeedbackWiring : Behaviour
         {
             var b = building;
             var visual = building.Object.GetComponentInChildren<BuildPlatformVisual>(includeInactive: true);
-            building.onInitPlatform += (_, _) => _arrivals.Add(new Arrival(Juice.CellsLaidOut, visual, b));
+            building.onInitPlatform += (_, _) => Arrive(new Arrival(Juice.CellsLaidOut, visual, b));
             building.onReadyBuilding += () => BuildingFinished(b);
         }
         foreach (var progress in InScene<PlayerProgress>())
@@ -103,9 +103,16 @@ public sealed class FeedbackWiring : Behaviour
         _arrivals.RemoveRange(0, count);
     }
 
+    // The level's objects can outlive this wiring (it is destroyed alone, say): then their events show nothing.
+    private void Arrive(Arrival arrival)
+    {
+        if (!Destroyed)
+            _arrivals.Add(arrival);
+    }
+
     private void SwingHit(Cristalls c)
     {
-        if (!c.IsAlive())
+        if (Destroyed || !c.IsAlive())
             return;
         var up = Up(c.Transform.Position);
         _bursts?.Sparks(c.Transform.Position + up * 0.8f, up, CrystalColor(c));
@@ -114,7 +121,7 @@ public sealed class FeedbackWiring : Behaviour
 
     private void Break(Cristalls c)
     {
-        if (!c.IsAlive())
+        if (Destroyed || !c.IsAlive())
             return;
         var up = Up(c.Transform.Position);
         _bursts?.Chips(c.Transform.Position + up * 0.7f, up, CrystalColor(c));
@@ -124,7 +131,7 @@ public sealed class FeedbackWiring : Behaviour
 
     private void Pickup(PlayerCollector collector)
     {
-        if (!collector.IsAlive())
+        if (Destroyed || !collector.IsAlive())
             return;
         var root = collector.Transform.Position;
         var up = Up(root);
@@ -159,7 +166,7 @@ public sealed class FeedbackWiring : Behaviour
 
     private void StoreyFinished(BuildPlatformVisual visual)
     {
-        if (!visual.IsAlive())
+        if (Destroyed || !visual.IsAlive())
             return;
         var at = visual.Transform.Position;
         _bursts?.DustRing(at, Up(at), 1.2f, 36);
@@ -168,7 +175,7 @@ public sealed class FeedbackWiring : Behaviour
 
     private void BuildingFinished(Building building)
     {
-        if (!building.IsAlive())
+        if (Destroyed || !building.IsAlive())
             return;
         var at = building.Transform.Position;
         _bursts?.DustRing(at, Up(at), 1.8f, 64);
@@ -205,7 +212,7 @@ public sealed class FeedbackWiring : Behaviour
 
     private void PowerUp(PlayerProgress progress)
     {
-        if (!progress.IsAlive())
+        if (Destroyed || !progress.IsAlive())
             return;
         var at = progress.Transform.Position;
         _bursts?.Sparkle(at + Up(at), Up(at));
