@@ -13,5 +13,7 @@ internal static class GameEntry
         GameBootstrap.Install(world, options.Scene);
         if (options.Autoplay)
             Autopilot.Attach(world, options.Levels);
+        if (options.PauseAt is { } at)
+            world.Modules.Add(new PauseAt(world, at));
     }
 }
