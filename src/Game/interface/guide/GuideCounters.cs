@@ -37,7 +37,7 @@ public sealed class GuideCounters : Behaviour
         counters.grid = NumberTag(holder, "PlatformCount", Rgba.Hex("#FFFFFF"), 180);
         var pill = UIBuilder.Panel(holder, "Toast", Rgba.Hex("#2BB673"), 30);
         pill.RaycastTarget = false;
-        pill.Rect.Place(AnchorPreset.Top, 0, 210, 760, 72);
+        pill.Rect.Place(AnchorPreset.Top, 0, 124, 760, 72);
         counters.toast = UIBuilder.Label(pill.Rect, "", 38, Rgba.White);
         counters.toast.Bold = true;
         counters.toast.RaycastTarget = false;

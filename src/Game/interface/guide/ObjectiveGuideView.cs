@@ -36,7 +36,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var view = holder.Object.AddComponent<ObjectiveGuideView>();
         var pill = UIBuilder.Panel(holder, "GuideLine", Game.Interface.LevelHud.Card, 30);
         pill.RaycastTarget = false;
-        pill.Rect.Place(AnchorPreset.Top, 0, 124, 900, 68);
+        pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 68);
         var text = UIBuilder.Label(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
         text.Bold = true;
         text.RaycastTarget = false;
