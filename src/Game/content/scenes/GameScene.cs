@@ -34,8 +34,9 @@ public static class GameScene
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraRig>();
 
-        int levelNumber = LevelsList.Instance?.CurrentLevelNumber ?? 1;
+        int levelNumber = LevelsReached.Current(world.Store);
         world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
+        world.CreateObject(nameof(LevelsReached)).AddComponent<LevelsReached>();
         GameHud.Build(world);
         LevelHud.Build(world, levelNumber);
         SaveProblemNotice.Build(world);
