@@ -59,6 +59,9 @@ public sealed class StoredSettings
     /// <summary>True while changes cannot reach the file (a write failed, or saving is held off).</summary>
     public bool CannotSave { get; private set; }
 
+    /// <summary>Writes that failed since the store opened.</summary>
+    internal int FailedWrites { get; private set; }
+
     /// <summary>Raised after a value is set or deleted.</summary>
     public event Action<string>? Changed;
 
@@ -116,6 +119,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            FailedWrites++;
             if (!CannotSave)
                 _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}. Progress is not saved; retrying every {LongestRetrySeconds:0} seconds at most.");
             CannotSave = true;
