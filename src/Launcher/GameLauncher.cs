@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Corvane.Miscellaneous;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
@@ -28,11 +30,12 @@ public static class GameLauncher
             return 0;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        PersistentData.Fallback = Product.DataFolder;
+        var dataFolder = Product.DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(dataFolder) is { } problem)
         {
             stderr.WriteLine($"The data folder '{dataFolder}' cannot be used: {problem}");
-            stderr.WriteLine("Give a writable folder with --data-dir DIR or the CORVANE_DATA_DIR environment variable.");
+            stderr.WriteLine($"Give a writable folder with --data-dir DIR or the {Product.DataFolder.EnvironmentVariable} environment variable.");
             return 1;
         }
 
@@ -43,7 +46,7 @@ public static class GameLauncher
             return 1;
         }
 
-        var log = new EngineLog();
+        var log = NewLog();
         log.AddSink(new ConsoleLogSink());
         using var fileSink = OpenFileLog(log, dataFolder);
 
@@ -51,13 +54,15 @@ public static class GameLauncher
         World? world = null;
         try
         {
+            var store = StoredSettings.Open(dataFolder, log);
+            if (!options.Headless)
+                options = WindowSettings.Restore(store, options, log);
             host = CreateHost(options, dataFolder, out var hostError);
             if (host == null)
             {
                 log.Error(hostError!);
                 return 1;
             }
-            var store = StoredSettings.Open(dataFolder, log);
             world = new World(new WorldOptions
             {
                 Headless = options.Headless,
@@ -70,7 +75,7 @@ public static class GameLauncher
             {
                 GameEntry.Install(world, options);
             }
-            catch (ArgumentException e)
+            catch (CommandLine.UsageException e)
             {
                 stderr.WriteLine(e.Message);
                 stderr.WriteLine();
@@ -78,6 +83,8 @@ public static class GameLauncher
                 return 2;
             }
             int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            if (host is DesktopHost desktop)
+                WindowSettings.Keep(store, desktop.Placement);
             return code;
         }
         catch (Exception e)
@@ -97,6 +104,13 @@ public static class GameLauncher
             }
             host?.Dispose();
         }
+    }
+
+    /// <summary>The launcher's log, stamped with the seconds since it was made (the log viewer shows them).</summary>
+    public static EngineLog NewLog()
+    {
+        var started = Stopwatch.StartNew();
+        return new EngineLog(() => started.Elapsed.TotalSeconds);
     }
 
     /// <summary>Without a log file the game still runs; the console and the in-memory log carry the lines.</summary>

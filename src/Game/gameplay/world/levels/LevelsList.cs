@@ -25,6 +25,7 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
     public static Func<World, string, SceneObject?>? templateSource;
 
     private World? _builtFor;
+    private World? _checkedFor;
 
     [JsonIgnore]
     public int currentLevelIndex
@@ -118,6 +119,16 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
             }
         }
         return true;
+    }
+
+    /// <summary>Runs <see cref="CheckAsserts"/> the first time a world plays from this list, so its problems are logged once.</summary>
+    internal void CheckOncePerWorld()
+    {
+        var world = World.Current;
+        if (world == null || _checkedFor == world)
+            return;
+        _checkedFor = world;
+        CheckAsserts();
     }
 
     public void NextLevel()
