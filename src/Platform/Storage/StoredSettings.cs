@@ -144,6 +144,9 @@ public sealed class StoredSettings
                 return;
             case FileKind.Kind.RegularFile:
                 break;
+            case FileKind.Kind.Directory:
+                // Nothing to read or lose; writes fail and are retried until the folder is gone.
+                return;
             default:
                 HoldSaving($"'{_path}' is {kind}, not a settings file; it was left as it is and nothing will be saved over it. Remove it to save progress again.");
                 return;

@@ -142,6 +142,13 @@ public sealed class DamagedStoredSettingsTests : IDisposable
         var store = await Task.Run(() => StoredSettings.Open(_dir, _log)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Empty(store.Values);
+        if (kind == "folder")
+        {
+            // Nothing to read or lose: the writes report it (see the write failure tests).
+            Assert.Empty(_lines);
+            Assert.True(Directory.Exists(PrefsPath));
+            return;
+        }
         var line = Assert.Single(_lines);
         Assert.Contains(PrefsPath, line.Text);
         if (kind == "oversized")
