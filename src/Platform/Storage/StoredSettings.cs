@@ -156,6 +156,11 @@ public sealed class StoredSettings
         {
             bytes = ReadAtMost(_path, MaxFileBytes);
         }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone since the check, or a link to nowhere: nothing to keep.
+            return;
+        }
         catch (UnauthorizedAccessException e)
         {
             HoldSaving($"'{_path}' may not be read ({e.Message}); it was left as it is and nothing will be saved over it. Give this user access to it to keep progress.");

@@ -112,7 +112,7 @@ public sealed class DamagedStoredSettingsTests : IDisposable
         Assert.Single(_lines);
     }
 
-    public static TheoryData<string> NotFiles => new() { "folder", "named pipe", "link to an endless device", "oversized" };
+    public static TheoryData<string> NotFiles => new() { "folder", "link to nowhere", "named pipe", "link to an endless device", "oversized" };
 
     [Theory]
     [MemberData(nameof(NotFiles))]
@@ -122,6 +122,9 @@ public sealed class DamagedStoredSettingsTests : IDisposable
         {
             case "folder":
                 Directory.CreateDirectory(PrefsPath);
+                break;
+            case "link to nowhere":
+                File.CreateSymbolicLink(PrefsPath, Path.Combine(_dir, "missing"));
                 break;
             case "named pipe":
                 if (!OperatingSystem.IsLinux())
@@ -142,11 +145,11 @@ public sealed class DamagedStoredSettingsTests : IDisposable
         var store = await Task.Run(() => StoredSettings.Open(_dir, _log)).WaitAsync(TimeSpan.FromSeconds(20));
 
         Assert.Empty(store.Values);
-        if (kind == "folder")
+        if (kind is "folder" or "link to nowhere")
         {
-            // Nothing to read or lose: the writes report it (see the write failure tests).
+            // Nothing to read or lose; a folder in the way is reported by the writes (see the write failure tests).
             Assert.Empty(_lines);
-            Assert.True(Directory.Exists(PrefsPath));
+            Assert.False(store.CannotSave);
             return;
         }
         var line = Assert.Single(_lines);
