@@ -17,7 +17,15 @@ public static class AtomicFile
             fs.Write(content);
             fs.Flush(flushToDisk: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        try
+        {
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(tmp);
+            throw;
+        }
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
             FileKind.SyncFolder(folder);
     }

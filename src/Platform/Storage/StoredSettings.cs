@@ -59,6 +59,9 @@ public sealed class StoredSettings
     /// <summary>True while changes cannot reach the file (a write failed, or saving is held off).</summary>
     public bool CannotSave { get; private set; }
 
+    /// <summary>Writes that failed since the store opened.</summary>
+    internal int FailedWrites { get; private set; }
+
     /// <summary>Raised after a value is set or deleted.</summary>
     public event Action<string>? Changed;
 
@@ -116,6 +119,7 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            FailedWrites++;
             if (!CannotSave)
                 _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}. Progress is not saved; retrying every {LONGEST_RETRY_SECONDS:0} seconds at most.");
             CannotSave = true;
@@ -140,6 +144,9 @@ public sealed class StoredSettings
                 return;
             case FileKind.Kind.RegularFile:
                 break;
+            case FileKind.Kind.Directory:
+                // Nothing to read or lose; writes fail and are retried until the folder is gone.
+                return;
             default:
                 HoldSaving($"'{_path}' is {kind}, not a settings file; it was left as it is and nothing will be saved over it. Remove it to save progress again.");
                 return;
@@ -148,6 +155,11 @@ public sealed class StoredSettings
         try
         {
             bytes = ReadAtMost(_path, MAX_FILE_BYTES);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone since the check, or a link to nowhere: nothing to keep.
+            return;
         }
         catch (UnauthorizedAccessException e)
         {
