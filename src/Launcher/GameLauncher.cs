@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Corvane.Miscellaneous;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
@@ -29,11 +30,12 @@ public static class GameLauncher
             return 0;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        PersistentData.Fallback = Product.DataFolder;
+        var dataFolder = Product.DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(dataFolder) is { } problem)
         {
             stderr.WriteLine($"The data folder '{dataFolder}' cannot be used: {problem}");
-            stderr.WriteLine("Give a writable folder with --data-dir DIR or the CORVANE_DATA_DIR environment variable.");
+            stderr.WriteLine($"Give a writable folder with --data-dir DIR or the {Product.DataFolder.EnvironmentVariable} environment variable.");
             return 1;
         }
 
@@ -65,7 +67,7 @@ public static class GameLauncher
             {
                 GameEntry.Install(world, options);
             }
-            catch (ArgumentException e)
+            catch (CommandLine.UsageException e)
             {
                 stderr.WriteLine(e.Message);
                 stderr.WriteLine();

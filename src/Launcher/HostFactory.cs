@@ -10,6 +10,8 @@ internal static class HostFactory
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            Title = Product.TITLE,
+            FrameTimesVariable = Product.FRAME_TIMES_VARIABLE,
             ScreenshotFolder = dataFolder,
             ScreenshotFile = options.ScreenshotFile is { } f ? Path.GetFullPath(f) : null,
             ScreenshotAt = options.ScreenshotAt,

@@ -15,7 +15,7 @@ public sealed class DesktopHost : IHost
     private bool _open;
     private int _nativeShots;
 
-    private DesktopHost(DesktopHostOptions options) => _options = options;
+    private DesktopHost(DesktopHostOptions options) => (_options, _title) = (options, options.Title);
 
     /// <summary>Opens the window; null with a readable <paramref name="error"/> when no window can be had.</summary>
     public static DesktopHost? TryCreate(DesktopHostOptions options, out string? error)
@@ -48,7 +48,6 @@ public sealed class DesktopHost : IHost
     }
 
     private string? _title;
-
     public void SetTitle(string title)
     {
         if (_open)
@@ -88,7 +87,7 @@ public sealed class DesktopHost : IHost
             last = now;
             world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.Screen.HasFocus = Raylib.IsWindowFocused();
-            if (world.Screen.Title != _title)
+            if (world.Screen.Title.Length > 0 && world.Screen.Title != _title)
             {
                 _title = world.Screen.Title;
                 SetTitle(_title);

@@ -83,4 +83,21 @@ public class CommandLineTests
             File.Delete(file);
         }
     }
+
+    [Fact]
+    public void An_unknown_start_scene_is_a_command_line_error()
+    {
+        var dir = Directory.CreateTempSubdirectory("launch-scene").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(2, GameLauncher.Run(["--headless", "--frames", "1", "--data-dir", dir, "--scene", "Nowhere"], output, output));
+            Assert.Contains("'Nowhere' is not registered", output.ToString());
+            Assert.Contains("Usage: CrystalColony", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }
