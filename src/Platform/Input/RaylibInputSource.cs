@@ -12,6 +12,7 @@ public sealed class RaylibInputSource : IInputSource
 {
     private readonly Backends.RawButtonPresses? _presses = Backends.RawButtonPresses.TryOpen();
     private bool _mouseWasDown;
+    private int _unseenPresses;
 
     private static readonly (Key Key, KeyboardKey Native)[] Map = BuildMap();
     private static readonly Dictionary<int, Key> FromNative = Map.ToDictionary(m => (int)m.Native, m => m.Key);
@@ -32,11 +33,21 @@ public sealed class RaylibInputSource : IInputSource
             Vector2 mouse = Raylib.GetMousePosition();
             frame.Hover = mouse;
             bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
-            int presses = _presses?.Take() ?? 0;
-            // The window library shows the button up before and after such a click; the display
-            // server counted its press. Only one over our focused window is ours.
-            if (!down && !_mouseWasDown && presses > 0 && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+            // The window library shows the button up before and after a click that fell between two
+            // frames; the display server counted its press. Presses it saw itself are taken off the
+            // count (either may be a frame ahead), and only presses over our focused window count.
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+                _unseenPresses += _presses?.Take() ?? 0;
+            else
+                _presses?.Take();
+            if (down && !_mouseWasDown)
+                _unseenPresses--;
+            else if (!down && !_mouseWasDown && _unseenPresses > 0)
+            {
                 down = true;
+                _unseenPresses--;
+            }
+            _unseenPresses = Math.Clamp(_unseenPresses, -1, 1);
             if (down)
                 frame.Contacts.Add(new RawContact(0, mouse));
             _mouseWasDown = down;

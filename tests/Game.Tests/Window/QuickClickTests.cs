@@ -20,25 +20,24 @@ public sealed partial class QuickClickTests
             XTestFakeMotionEvent(display, -1, (int)position.X + 100, (int)position.Y + 100, 0);
             XSync(display, 0);
             var frames = new List<bool>();
-            for (int f = 0; f < 12; f++)
+            for (int f = 0; f < 16; f++)
             {
-                if (f == 6)
-                {
-                    // Both halves of the click are sent before the next frame polls the window's events.
+                // A click held over three frames, then one whose both halves are sent before the next frame polls.
+                if (f is 3 or 10)
                     XTestFakeButtonEvent(display, 1, 1, 0);
+                if (f is 6 or 10)
                     XTestFakeButtonEvent(display, 1, 0, 0);
-                    XSync(display, 0);
-                    Thread.Sleep(50);
-                }
+                XSync(display, 0);
+                Thread.Sleep(30);
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
                 var frame = new RawInput();
                 source.Read(frame);
                 frames.Add(frame.Contacts.Exists(c => c.Id == 0));
-                Thread.Sleep(10);
             }
-            Assert.Equal(1, frames.Count(down => down));
-            Assert.True(frames[6] || frames[7], string.Join(",", frames));
+            // Each click goes down once: the held one for its frames, the quick one for exactly one.
+            var shown = string.Concat(frames.Select(down => down ? '|' : '.'));
+            Assert.Matches(@"^\.{3,4}\|{3}\.+\|\.+$", shown);
         }
         finally
         {

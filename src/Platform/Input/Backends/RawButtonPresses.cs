@@ -37,7 +37,8 @@ internal sealed unsafe partial class RawButtonPresses
             var display = XOpenDisplay(null);
             if (display == IntPtr.Zero)
                 return null;
-            int major = 2, minor = 0;
+            // From version 2.1 on, raw events arrive during pointer grabs too (a press starts one).
+            int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 XCloseDisplay(display);
