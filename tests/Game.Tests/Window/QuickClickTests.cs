@@ -5,6 +5,7 @@ using Raylib_cs;
 namespace Game.Tests.Window;
 
 /// <summary>A click whose press and release both fall between two frames still reaches the game.</summary>
+[Collection(DisplayCollection.NAME)]
 public sealed partial class QuickClickTests
 {
     [WindowFact]
