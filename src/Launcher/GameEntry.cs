@@ -20,5 +20,7 @@ internal static class GameEntry
         }
         if (options.Autoplay)
             Autopilot.Attach(world, options.Levels);
+        if (options.PauseAt is { } at)
+            world.Modules.Add(new PauseAt(world, at));
     }
 }

@@ -39,22 +39,30 @@ public static class GameLauncher
             return 1;
         }
 
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockProblem);
+        if (folderLock == null)
+        {
+            stderr.WriteLine(lockProblem);
+            return 1;
+        }
+
         var log = NewLog();
         log.AddSink(new ConsoleLogSink());
-        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "log.txt"), Path.Combine(dataFolder, "log.prev.txt"));
-        log.AddSink(fileSink);
+        using var fileSink = OpenFileLog(log, dataFolder);
 
         IHost? host = null;
         World? world = null;
         try
         {
+            var store = StoredSettings.Open(dataFolder, log);
+            if (!options.Headless)
+                options = WindowSettings.Restore(store, options, log);
             host = CreateHost(options, dataFolder, out var hostError);
             if (host == null)
             {
                 log.Error(hostError!);
                 return 1;
             }
-            var store = StoredSettings.Open(dataFolder, log);
             world = new World(new WorldOptions
             {
                 Headless = options.Headless,
@@ -75,6 +83,8 @@ public static class GameLauncher
                 return 2;
             }
             int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            if (host is DesktopHost desktop)
+                WindowSettings.Keep(store, desktop.Placement);
             return code;
         }
         catch (Exception e)
@@ -101,6 +111,19 @@ public static class GameLauncher
     {
         var started = Stopwatch.StartNew();
         return new EngineLog(() => started.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Without a log file the game still runs; the console and the in-memory log carry the lines.</summary>
+    private static FileLogSink? OpenFileLog(EngineLog log, string dataFolder)
+    {
+        var sink = FileLogSink.TryCreate(Path.Combine(dataFolder, "log.txt"), Path.Combine(dataFolder, "log.prev.txt"), out var problem, out var rotationProblem);
+        if (sink != null)
+            log.AddSink(sink);
+        if (problem != null)
+            log.Warning($"Log - {problem}; lines go to the console and the in-memory log only.");
+        if (rotationProblem != null)
+            log.Warning($"Log - {rotationProblem}.");
+        return sink;
     }
 
     private static IHost? CreateHost(LaunchOptions options, string dataFolder, out string? error)

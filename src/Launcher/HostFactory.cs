@@ -7,6 +7,8 @@ internal static class HostFactory
     public static IHost? CreateDesktop(LaunchOptions options, string dataFolder, out string? error) =>
         DesktopHost.TryCreate(new DesktopHostOptions
         {
+            Icons = GameIcon.Images(),
+            TargetFps = options.Fps,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,

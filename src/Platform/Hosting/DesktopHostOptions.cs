@@ -17,8 +17,14 @@ public sealed record DesktopHostOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>4x multisampling; off by default (it costs about a third of the frame rate on software GL).</summary>
-    public bool Msaa { get; init; }
+    /// <summary>A fixed frame-rate cap; null caps at the display's rate only when vsync turns out not to wait.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>The window's icon in one or more sizes; none keeps the system's default.</summary>
+    public IReadOnlyList<WindowIcon> Icons { get; init; } = [];
+
+    /// <summary>4x multisampling, on by default; a driver that refuses it gets a window without.</summary>
+    public bool Msaa { get; init; } = true;
 
     /// <summary>Where F12 saves screenshots (the data folder); null saves into the working directory.</summary>
     public string? ScreenshotFolder { get; init; }

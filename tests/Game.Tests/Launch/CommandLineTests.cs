@@ -17,6 +17,10 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--unknown")]
     [InlineData("--scene", "--headless")]
+    [InlineData("--fps", "0")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--fps", "1001")]
+    [InlineData("--headless", "--fps", "30")]
     public void Bad_arguments_print_the_usage_and_exit_2(params string[] args)
     {
         var output = new StringWriter();
@@ -62,6 +66,7 @@ public class CommandLineTests
             (o.Headless, o.Seconds!.Value, o.Autoplay, o.Levels!.Value, o.Scene, o.DataDir, o.WindowWidth, o.WindowHeight, o.Fullscreen, o.Mute));
         var shot = CommandLine.Parse(["--screenshot", "s.png"]);
         Assert.Equal(3, shot.ScreenshotAt);
+        Assert.Equal(30, CommandLine.Parse(["--fps", "30"]).Fps);
     }
 
     [Fact]

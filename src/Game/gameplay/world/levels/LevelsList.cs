@@ -30,7 +30,8 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
     [JsonIgnore]
     public int currentLevelIndex
     {
-        get => Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+        // A negative stored index (a hand-edited or damaged file) is read as the first level.
+        get => Math.Max(0, Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0));
         set
         {
             int v = Math.Max(0, value);
@@ -44,7 +45,8 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         get
         {
             var list = Levels;
-            if (Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0) >= list.Count)
+            int stored = Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+            if (stored >= list.Count || stored < 0)
                 Store.SetInt(CURRENT_LEVEL_INDEX_KEY, 0);
             int i = Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
             return i < list.Count ? list[i] : null;
