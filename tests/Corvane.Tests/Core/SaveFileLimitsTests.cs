@@ -7,7 +7,7 @@ namespace Corvane.Tests.Core;
 /// What the save encodings cannot take is refused before the file is touched, the file is replaced
 /// as a whole (never rewritten in place), and an unreadable file survives the next save beside it.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public sealed class SaveFileLimitsTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("corvane-save-limits").FullName;
@@ -114,7 +114,7 @@ public sealed class SaveFileLimitsTests : IDisposable
         new WithPrivateField { shown = 5 }.SaveToFile();
 
         var warning = Assert.Single(w.Lines, l => l.Level == LogLevel.Warning);
-        Assert.Contains("hidden", warning.Text);
+        Assert.Contains("_hidden", warning.Text);
         Assert.DoesNotContain("shown", warning.Text);
         Assert.Equal(5, WithPrivateField.LoadOrCreate().shown);
     }
@@ -154,7 +154,7 @@ public sealed class SaveFileLimitsTests : IDisposable
     {
         public int shown;
 #pragma warning disable CS0414, IDE0052
-        private int hidden = 1;
+        private int _hidden = 1;
 #pragma warning restore CS0414, IDE0052
     }
 }

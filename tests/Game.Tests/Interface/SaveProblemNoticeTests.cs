@@ -7,7 +7,7 @@ using Platform.Storage;
 
 namespace Game.Tests.Interface;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class SaveProblemNoticeTests
 {
     [Fact]
@@ -28,7 +28,7 @@ public class SaveProblemNoticeTests
                 var notice = world.FindObjectOfType<SaveProblemNotice>()!.notice!;
                 Assert.False(notice.ActiveInHierarchy);
 
-                var prefs = Path.Combine(data, StoredSettings.FileName);
+                var prefs = Path.Combine(data, StoredSettings.FILE_NAME);
                 File.Delete(prefs);
                 Directory.CreateDirectory(prefs);
                 store.SetInt("Resource_Coins", 5);

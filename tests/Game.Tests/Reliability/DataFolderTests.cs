@@ -11,7 +11,7 @@ namespace Game.Tests.Reliability;
 /// index, another copy of the game holding the folder. The game starts and plays, or refuses clearly,
 /// and loses nothing.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class DataFolderTests
 {
     public static TheoryData<string> LogLayouts => new()
@@ -49,7 +49,7 @@ public class DataFolderTests
             int code = GameLauncher.Run(["--headless", "--autoplay", "--seconds", "3", "--data-dir", data], output, output);
 
             Assert.Equal(0, code);
-            Assert.True(File.Exists(Path.Combine(data, StoredSettings.FileName)));
+            Assert.True(File.Exists(Path.Combine(data, StoredSettings.FILE_NAME)));
         });
     }
 
@@ -60,7 +60,7 @@ public class DataFolderTests
     {
         WithDataFolder(data =>
         {
-            var prefs = Path.Combine(data, StoredSettings.FileName);
+            var prefs = Path.Combine(data, StoredSettings.FILE_NAME);
             File.WriteAllText(prefs, $"{{\"CurrentLevelIndex\": {index}, \"Resource_Coins\": 30}}");
 
             var output = new StringWriter();
@@ -80,7 +80,7 @@ public class DataFolderTests
     {
         WithDataFolder(data =>
         {
-            var prefs = Path.Combine(data, StoredSettings.FileName);
+            var prefs = Path.Combine(data, StoredSettings.FILE_NAME);
             var logFile = Path.Combine(data, "log.txt");
             const string progress = "{\"Resource_Coins\": 575}";
             File.WriteAllText(prefs, progress);

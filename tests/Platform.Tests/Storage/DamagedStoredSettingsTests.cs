@@ -19,7 +19,7 @@ public sealed class DamagedStoredSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private string PrefsPath => Path.Combine(_dir, StoredSettings.FileName);
+    private string PrefsPath => Path.Combine(_dir, StoredSettings.FILE_NAME);
 
     private static byte[] Utf8(string s) => Encoding.UTF8.GetBytes(s);
 
@@ -138,7 +138,7 @@ public sealed class DamagedStoredSettingsTests : IDisposable
                 break;
             default:
                 using (var f = File.Create(PrefsPath))
-                    f.SetLength(StoredSettings.MaxFileBytes + 1);
+                    f.SetLength(StoredSettings.MAX_FILE_BYTES + 1);
                 break;
         }
         // A hang shows as a timeout rather than a stuck test run.
@@ -157,7 +157,7 @@ public sealed class DamagedStoredSettingsTests : IDisposable
         if (kind == "oversized")
         {
             Assert.Contains("larger than", line.Text);
-            Assert.Equal(StoredSettings.MaxFileBytes + 1, new FileInfo(PrefsPath + ".corrupt").Length);
+            Assert.Equal(StoredSettings.MAX_FILE_BYTES + 1, new FileInfo(PrefsPath + ".corrupt").Length);
             Assert.False(store.CannotSave);
         }
         else

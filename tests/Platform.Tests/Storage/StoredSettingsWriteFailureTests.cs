@@ -15,11 +15,11 @@ public sealed class StoredSettingsWriteFailureTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private string PrefsPath => Path.Combine(_dir, StoredSettings.FileName);
+    private string PrefsPath => Path.Combine(_dir, StoredSettings.FILE_NAME);
 
     [Theory]
-    [InlineData(StoredSettings.FileName)]
-    [InlineData(StoredSettings.FileName + ".tmp")]
+    [InlineData(StoredSettings.FILE_NAME)]
+    [InlineData(StoredSettings.FILE_NAME + ".tmp")]
     public void A_blocked_write_is_retried_with_backoff_logged_once_and_saves_when_unblocked(string blocker)
     {
         var store = StoredSettings.Open(_dir, _log, () => _now, null);
@@ -43,7 +43,7 @@ public sealed class StoredSettingsWriteFailureTests : IDisposable
         Assert.Equal([blocking], Directory.GetFileSystemEntries(_dir));
 
         Directory.Delete(blocking);
-        _now += StoredSettings.LongestRetrySeconds;
+        _now += StoredSettings.LONGEST_RETRY_SECONDS;
         store.FlushIfChanged();
 
         Assert.False(store.CannotSave);

@@ -34,7 +34,7 @@ public sealed class RewardsSystemSettings : CorvaneSystemSettings<RewardsSystemS
     private RewardElement? Find(RewardType type)
     {
         foreach (var r in rewards)
-            if (NameHash.Of(r.name ?? "") == (int)type)
+            if (r != null && NameHash.Of(r.name ?? "") == (int)type)
                 return r;
         DebugSystem.LogError($"[RewardsSystemSettings] - A Reward with the {type} type was not found");
         return null;
