@@ -36,5 +36,6 @@ public static class GameScene
         world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
         GameHud.Build(world);
         LevelHud.Build(world, levelNumber);
+        GamepadScreens.Attach(world.CreateObject(nameof(GamepadScreens)));
     }
 }

@@ -16,6 +16,8 @@ public sealed class UITheme
     public Rgba Check { get; set; } = Rgba.Hex("#2BB673");
     public Rgba BarBackground { get; set; } = new(0, 0, 0, 0.35f);
     public Rgba BarFill { get; set; } = Rgba.Hex("#FFC83D");
+    /// <summary>The ring around the control a gamepad has focused.</summary>
+    public Rgba FocusRing { get; set; } = Rgba.Hex("#FF9F1C");
     public float Radius { get; set; } = 14f;
     public float FontSize { get; set; } = 32f;
 }
