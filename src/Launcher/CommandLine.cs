@@ -19,6 +19,7 @@ public static class CommandLine
           --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
           --screenshot FILE      windowed: save a screenshot to FILE ...
           --at S                 ... at S seconds, then exit 0 (default 3)
+          --pause-at S           open the level's pause screen at S seconds (with --screenshot: a picture of it)
           --window WxH           window size (default: as last time, else 1280x720)
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
@@ -51,8 +52,9 @@ public static class CommandLine
                 "--levels" => o with { Levels = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
-                "--screenshot" => o with { ScreenshotFile = NonEmpty(a, Value()) },
+                "--screenshot" => o with { ScreenshotFile = FileToWrite(a, Value()) },
                 "--at" => o with { ScreenshotAt = NonNegativeDouble(a, Value()) },
+                "--pause-at" => o with { PauseAt = NonNegativeDouble(a, Value()) },
                 "--window" => ParseWindow(o, Value()),
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fps" => o with { Fps = Fps(a, Value()) },
@@ -121,6 +123,14 @@ public static class CommandLine
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0 || !double.IsFinite(d))
             throw new UsageException($"{option} wants a number of seconds, 0 or more (got '{value}').");
         return d;
+    }
+
+    private static string FileToWrite(string option, string value)
+    {
+        NonEmpty(option, value);
+        if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
+            throw new UsageException($"{option} wants a file to write, but '{value}' is a folder.");
+        return value;
     }
 
     private static string NonEmpty(string option, string value)

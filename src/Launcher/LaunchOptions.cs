@@ -12,6 +12,7 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public string? ScreenshotFile { get; init; }
     public double? ScreenshotAt { get; init; }
+    public double? PauseAt { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }

@@ -14,7 +14,8 @@ public static class GameDesignPanelScreen
     // Above every game screen, the loading screen included, so the tool stays usable whatever shows.
     public const int SORT_ORDER = 10000;
 
-    public static GameDesignPanel Build(SceneObject host)
+    /// <param name="gearWanted">Asked at start whether the gear shows; none always shows it.</param>
+    public static GameDesignPanel Build(SceneObject host, Func<bool>? gearWanted = null)
     {
         var world = host.World;
         var canvas = UIBuilder.Canvas(host.CreateChild("GameDesignPanelCanvas"), SORT_ORDER);
@@ -61,6 +62,7 @@ public static class GameDesignPanelScreen
         var opener = canvas.Object.AddComponent<GameDesignPanelOpener>();
         opener.panel = panel;
         opener.gearButton = gear;
+        opener.gearWanted = gearWanted;
 
         LogViewerScreen.Build(host);
         return panel;

@@ -6,7 +6,7 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The real window: a raylib window with a real-time clock. Each frame: keep the world's screen size
-/// and focus current, BeginDrawing, World.Tick (which draws 3D and UI), EndDrawing. F11 toggles
+/// and focus current, World.Tick (the update), BeginDrawing, World.Render (3D, then the interface), EndDrawing. F11 toggles
 /// fullscreen, F12 saves a screenshot into the screenshot folder, the close button ends the run with 0.
 /// The frame rate is capped as <see cref="FramePacer"/> decides.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class DesktopHost : IHost
     private DesktopHost(DesktopHostOptions options)
     {
         _options = options;
+        _title = options.Title;
         _pacer = new FramePacer(options.TargetFps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         if (_pacer.Cap > 0)
             Raylib.SetTargetFPS(_pacer.Cap);
@@ -62,6 +63,13 @@ public sealed class DesktopHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady() && options.Msaa)
+        {
+            // Some drivers have no multisampled format: try once more without.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (no usable OpenGL 3.3 display). Run with --headless, or under xvfb-run.";
@@ -123,7 +131,6 @@ public sealed class DesktopHost : IHost
     }
 
     private string? _title;
-
     public void SetTitle(string title)
     {
         if (_open)
@@ -168,20 +175,22 @@ public sealed class DesktopHost : IHost
             }
             world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.Screen.HasFocus = Raylib.IsWindowFocused();
-            if (world.Screen.Title != _title)
+            if (world.Screen.Title.Length > 0 && world.Screen.Title != _title)
             {
                 _title = world.Screen.Title;
                 SetTitle(_title);
             }
 
-            Raylib.BeginDrawing();
             double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            Raylib.BeginDrawing();
+            world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
+            bool shotSaved = false;
             // Read the frame before EndDrawing swaps it away.
             if (timedShot)
-                SaveScreen(world, _options.ScreenshotFile!);
+                shotSaved = SaveScreen(world, _options.ScreenshotFile!);
             if (f12)
                 SaveScreen(world, Path.Combine(_options.ScreenshotFolder ?? ".", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
@@ -189,8 +198,9 @@ public sealed class DesktopHost : IHost
             if (f12)
                 RemoveNativeScreenshot();
 
+            // The screenshot was the point of the run: failing to write it fails the run.
             if (timedShot)
-                return 0;
+                return shotSaved ? 0 : 1;
             if (world.ExitRequested is { } code)
                 return code;
             if (limit.Reached(world))
@@ -207,7 +217,7 @@ public sealed class DesktopHost : IHost
         Raylib.CloseWindow();
     }
 
-    private static void SaveScreen(World world, string path)
+    private static bool SaveScreen(World world, string path)
     {
         try
         {
@@ -222,10 +232,12 @@ public sealed class DesktopHost : IHost
                 world.Log.Info($"Screenshot saved to {path}");
             else
                 world.Log.Error($"The screenshot could not be written to {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             world.Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

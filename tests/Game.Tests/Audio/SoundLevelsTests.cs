@@ -33,8 +33,8 @@ public class SoundLevelsTests
 
         using var b = Boot(stored);
         var sound = SoundSystem.Instance!;
-        Assert.Equal(0.5f, sound.FXSource!.Source.EffectiveVolume, 0.001f);
-        Assert.Equal(0.5f, sound.ComboSequenceFxSource!.Source.EffectiveVolume, 0.001f);
+        Assert.Equal(0.5f * GameAudio.FX_VOLUME, sound.FXSource!.Source.EffectiveVolume, 0.001f);
+        Assert.Equal(0.5f * GameAudio.FX_VOLUME, sound.ComboSequenceFxSource!.Source.EffectiveVolume, 0.001f);
         Assert.Equal(0.25f * GameAudio.MUSIC_VOLUME, sound.musicSource!.Source.EffectiveVolume, 0.001f);
 
         sound.SoundOn = false;
@@ -42,7 +42,7 @@ public class SoundLevelsTests
         Assert.Equal((0f, 0f), (sound.FXSource.Source.EffectiveVolume, sound.musicSource.Source.EffectiveVolume));
         sound.SoundOn = true;
         sound.MusicOn = true;
-        Assert.Equal(0.5f, sound.FXSource.Source.EffectiveVolume, 0.001f);
+        Assert.Equal(0.5f * GameAudio.FX_VOLUME, sound.FXSource.Source.EffectiveVolume, 0.001f);
         Assert.Equal((1, 1), (b.World.Store.GetInt("SoundOn"), b.World.Store.GetInt("MusicOn")));
     }
 

@@ -29,6 +29,34 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void A_screenshot_to_a_folder_is_refused_with_the_usage_and_exit_2()
+    {
+        var folder = Directory.CreateTempSubdirectory("cc-shot-folder").FullName;
+        try
+        {
+            foreach (var target in new[] { folder, Path.Combine(folder, "not-yet") + Path.DirectorySeparatorChar })
+            {
+                var output = new StringWriter();
+                Assert.Equal(2, GameLauncher.Run(["--screenshot", target, "--data-dir", folder], output, output));
+                Assert.Contains($"--screenshot wants a file to write, but '{target}' is a folder.", output.ToString());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_launcher_log_stamps_its_lines_with_the_seconds_since_the_start()
+    {
+        var log = GameLauncher.NewLog();
+        Thread.Sleep(30);
+        log.Info("later");
+        Assert.InRange(log.Ring[0].RealTime, 0.025, 60);
+    }
+
+    [Fact]
     public void Every_option_parses()
     {
         var o = CommandLine.Parse(["--headless", "--seconds", "2.5", "--autoplay", "--levels", "3", "--scene", "Game",
@@ -58,6 +86,23 @@ public class CommandLineTests
         finally
         {
             File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_start_scene_is_a_command_line_error()
+    {
+        var dir = Directory.CreateTempSubdirectory("launch-scene").FullName;
+        try
+        {
+            var output = new StringWriter();
+            Assert.Equal(2, GameLauncher.Run(["--headless", "--frames", "1", "--data-dir", dir, "--scene", "Nowhere"], output, output));
+            Assert.Contains("'Nowhere' is not registered", output.ToString());
+            Assert.Contains("Usage: CrystalColony", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
         }
     }
 }

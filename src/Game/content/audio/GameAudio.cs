@@ -17,14 +17,22 @@ public static class GameAudio
     public const string COMBO_GROUP = "Combo";
     public const string MUSIC_GROUP = "Music";
 
-    /// <summary>Music sits under the effects so a pickup is never drowned.</summary>
-    public const float MUSIC_VOLUME = 0.55f;
+    /// <summary>Music sits well under the effects so a pickup is never drowned.</summary>
+    public const float MUSIC_VOLUME = 0.35f;
+
+    /// <summary>
+    /// Each effect is made at nearly full scale; a break, its swing and a run of pickups overlap, so
+    /// the effects start lower and the master limiter only has to catch the rare pile-up.
+    /// </summary>
+    public const float FX_VOLUME = 0.6f;
 
     public static void Equip(World world, SoundSystem system, SceneObject fx, SceneObject combo, SceneObject music)
     {
         var mixer = Mixer(world);
         system.FXSource = AddSource(fx, mixer.FindGroup(FX_GROUP)!);
+        system.FXSource.Volume = FX_VOLUME;
         system.ComboSequenceFxSource = AddSource(combo, mixer.FindGroup(COMBO_GROUP)!);
+        system.ComboSequenceFxSource.Volume = FX_VOLUME;
         system.musicSource = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
         system.musicSource.Volume = MUSIC_VOLUME;
         SoundLevels.ApplyAll(world);

@@ -42,6 +42,18 @@ internal sealed class UIPainter : IDisposable
     public void Circle(Vector2 center, float radius, Rgba color, float alpha) =>
         Raylib.DrawCircleV(center, radius, color.ToNative(alpha));
 
+    /// <summary>A filled triangle; the corners may come in either winding.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Rgba color, float alpha)
+    {
+        if (color.A * alpha <= 0.002f)
+            return;
+        // The batch drops triangles wound clockwise on the screen: put them counter-clockwise.
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+            (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color.ToNative(alpha));
+    }
+
     public void Ring(Vector2 center, float inner, float outer, Rgba color, float alpha) =>
         Raylib.DrawRing(center, inner, outer, 0, 360, 48, color.ToNative(alpha));
 

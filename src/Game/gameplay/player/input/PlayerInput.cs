@@ -90,7 +90,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>
         {
             ControlData = inputMode == InputMode.Delta
                 ? source!.TouchDelta(0) * sensitivity / Math.Max(1, World.Screen.Width)
-                : source!.StickValue * sensitivity;
+                : ViewTurn.ToCharacter(source!.StickValue, ViewTurn.Radians(World)) * sensitivity;
         }
 
         if (IsControlActive)
