@@ -12,6 +12,7 @@ public sealed class ObjectiveGuideView : Behaviour
     public const float LOOK_INTERVAL = 0.25f;
     public const int KNOWN_AFTER = 3;
     public const float MARKER_HEIGHT = 2.4f;
+    public const float BOTTOM_CLEAR = 0.11f;
 
     public Label? line;
     public CanvasGroup? lineGroup;
@@ -44,7 +45,7 @@ public sealed class ObjectiveGuideView : Behaviour
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
-        arrow.Rect.SizeDelta = new Vector2(72, 72);
+        arrow.Rect.SizeDelta = new Vector2(96, 96);
         arrow.Color = Rgba.Hex("#FFD23F");
         arrow.Rim = Rgba.Hex("#1B2A4A");
         arrow.Enabled = false;
@@ -127,7 +128,8 @@ public sealed class ObjectiveGuideView : Behaviour
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
-        var screen = new RectF(0, 0, World.Screen.Width, World.Screen.Height);
+        // The guide's line along the bottom stays clear of the arrow.
+        var screen = new RectF(0, 0, World.Screen.Width, World.Screen.Height * (1f - BOTTOM_CLEAR));
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
 
         bool known = Knows(Guide.Step);
