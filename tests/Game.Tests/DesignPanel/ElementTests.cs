@@ -92,6 +92,25 @@ public class ElementTests
         Assert.Equal(typed, element.InputField.Text);
     }
 
+    [Theory]
+    [InlineData("_speed", "1e39")]
+    [InlineData("_speed", "NaN")]
+    [InlineData("_speed", "-Infinity")]
+    [InlineData("ratio", "1e309")]
+    [InlineData("ratio", "NaN")]
+    public void A_number_that_is_not_finite_is_refused_like_text_that_does_not_parse(string field, string typed)
+    {
+        var (w, kinds) = Open();
+        using var _w = w;
+        var element = (GDPanelElementInputField)w.Group(KINDS).Elements().Single(e => e.Description == field);
+        w.Click(element.EditButton!);
+        w.TypeAndEnter(typed);
+
+        Assert.Equal((1.5f, 0.25), (kinds.Speed, kinds.ratio));
+        Assert.Single(w.Errors, e => e.StartsWith(element.GetType().Name + " - ", StringComparison.Ordinal) && e.Contains(typed));
+        Assert.True(element.IsEditingNow);
+    }
+
     [Fact]
     public void Ending_an_edit_unchanged_writes_the_same_value_again()
     {

@@ -46,6 +46,18 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var blocker = Path.Combine(_dir, "a-file");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, "shot.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--screenshot", shot, "--at", "0", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 1, output);
+        Assert.Contains("The screenshot could not be written to " + shot, output);
+    }
+
+    [WindowFact]
     public unsafe void The_pause_screen_dims_the_level_and_keeps_it_in_sight()
     {
         var shot = Path.Combine(_dir, "pause.png");

@@ -61,6 +61,17 @@ public class LevelsListTests
     }
 
     [Fact]
+    public void The_loader_checks_the_list_once_per_world_so_an_empty_list_is_named_not_played_silently()
+    {
+        using var t = new LevelTestWorld();
+        List(t);
+        var loader = t.Create("Loader").AddComponent<LevelLoader>();
+        t.Create("Second loader").AddComponent<LevelLoader>();
+        Assert.Null(loader.level);
+        Assert.Equal(["Не указан ни один уровень в LevelsList"], t.Errors);
+    }
+
+    [Fact]
     public void The_loader_copies_the_current_level_announces_it_and_the_victory_moves_on_with_a_wrap()
     {
         using var t = new LevelTestWorld();

@@ -11,7 +11,7 @@ public class RenderingComponentTests
         using var t = new TestWorld();
         var template = t.World.CreateTemplate("crystal");
         var r = template.AddComponent<MeshRenderer>();
-        r.Mesh = Meshes.Crystal(0.3f, 1f, Rgba.Blue);
+        r.Mesh = Meshes.Cone(0.3f, 1f, 6, Rgba.Blue);
         r.Material.SetColor("_Color", Rgba.Green);
         var rendering = t.World.Modules.Rendering;
         Assert.Empty(rendering.Renderers);

@@ -85,7 +85,7 @@ public static class BuildingBuilder
         var hint = grid.CreateChild("Hint");
         var model = hint.CreateChild("Model", new Vector3(0, 0.6f, 0));
         var hintLook = model.AddComponent<MeshRenderer>();
-        hintLook.Mesh = Meshes.Crystal(0.18f, 0.5f, new Rgba(120, 230, 255), 5);
+        hintLook.Mesh = CrystalMesh.Create(0.18f, 0.5f, new Rgba(120, 230, 255), 5);
         hintLook.Unlit = true;
         hint.AddComponent<HintBob>().model = model.Transform;
         hint.SetActive(false);

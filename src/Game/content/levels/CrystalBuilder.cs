@@ -43,15 +43,15 @@ public static class CrystalBuilder
         anim.AddComponent<Animator>().Controller = CristallHitPose.Controller;
         anim.AddComponent<CristallAnimation>();
         anim.AddComponent<CristallHitPose>();
-        anim.AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.45f, 1.5f, color, seed);
+        anim.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.45f, 1.5f, color, seed);
         var side = anim.CreateChild("Side", new Vector3(0.35f, 0, 0.1f));
         side.Transform.LocalRotation = Rotations.Euler(0, 0, -28);
-        side.AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.25f, 0.8f, LevelPalette.Darker(color, 0.9f), seed + 1);
+        side.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.25f, 0.8f, LevelPalette.Darker(color, 0.9f), seed + 1);
 
         var broken = root.CreateChild("Broken");
         broken.AddComponent<Animator>().Controller = BreakController;
         var events = broken.AddComponent<CristallAnimationEvents>();
-        broken.CreateChild("Stump").AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.4f, 0.35f, LevelPalette.Darker(color, 0.7f), seed + 2, tipHeight: 0.1f);
+        broken.CreateChild("Stump").AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.4f, 0.35f, LevelPalette.Darker(color, 0.7f), seed + 2, tipHeight: 0.1f);
         for (int k = 0; k < shards; k++)
             events.cristallRigs.Add(Shard(broken, k, shards, color, seed));
         broken.SetActive(false);
@@ -80,7 +80,7 @@ public static class CrystalBuilder
         shard.AddComponent<GravityCristall>().multipliyer = SHARD_MASS * 1.5f;
         shard.AddComponent<CristallCollect>();
         shard.AddComponent<GroundCheck>();
-        shard.AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.13f, 0.3f, color, seed * 31 + k, tipHeight: 0.1f);
+        shard.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.13f, 0.3f, color, seed * 31 + k, tipHeight: 0.1f);
         return body;
     }
 

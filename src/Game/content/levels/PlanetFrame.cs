@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Content.Planets;
 using Platform.Maths;
-using Platform.Rendering.Procedural;
 using Platform.Scene;
 
 namespace Game.Content.Levels;

@@ -1,5 +1,4 @@
 using Platform.Rendering;
-using Platform.Rendering.Procedural;
 using Platform.Scene;
 
 namespace Game.Content.Planets;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Rendering.Procedural;
 
 namespace Game.Content.Planets;
 

@@ -1,5 +1,4 @@
 using Platform.Rendering;
-using Platform.Rendering.Procedural;
 
 namespace Game.Content.Planets;
 

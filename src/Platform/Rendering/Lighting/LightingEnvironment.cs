@@ -24,6 +24,9 @@ public sealed class LightingEnvironment
     /// </summary>
     public Vector3? AmbientCenter { get; set; }
 
+    /// <summary>Strength of the soft light on edges facing away from the eye, so shapes stand off what is behind them.</summary>
+    public float RimStrength { get; set; } = 0.35f;
+
     public Rgba FogColor { get; set; } = new(178, 222, 246);
 
     /// <summary>Fog starts at this distance from the camera; fog is off while <see cref="FogEnd"/> is not beyond it.</summary>

@@ -4,7 +4,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Procedural low-poly meshes, flat-shaded (each face has its own vertices). Pivots: box, sphere,
-/// cylinder and capsule are centred; cone and crystal stand on y = 0 and point up +Y; plane and
+/// cylinder and capsule are centred; cone stands on y = 0 and points up +Y; plane and
 /// disc lie in y = 0 facing +Y.
 /// </summary>
 public static partial class Meshes
@@ -67,8 +67,8 @@ public static partial class Meshes
         return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
     }
 
-    // Outward hint for a face on a body of revolution about the Y axis.
-    private static Vector3 Radial(Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>Outward hint for a face on a body of revolution about the Y axis.</summary>
+    public static Vector3 Radial(Vector3 a, Vector3 b, Vector3 c)
     {
         var m = (a + b + c) / 3f;
         return new Vector3(m.X, 0, m.Z);

@@ -140,6 +140,48 @@ public static class UIBuilder
         return toggle;
     }
 
+    /// <summary>A horizontal slider with an optional caption to its left, 360x64; the value from 0 to 1.</summary>
+    public static Slider Slider(UIRect parent, string caption, float value = 1f, Action<float>? onChanged = null)
+    {
+        var r = Element(parent, "Slider " + caption).Place(AnchorPreset.Center, 0, 0, 360, 64);
+        var hit = r.Object.AddComponent<Image>();
+        hit.Color = Rgba.Clear;
+        float left = 0;
+        if (caption.Length > 0)
+        {
+            var label = Label(r, caption, UITheme.Default.FontSize * 0.9f, UITheme.Default.Text, HorizontalAlign.Left);
+            label.Rect.AnchorMin = Vector2.Zero;
+            label.Rect.AnchorMax = new Vector2(0.4f, 1f);
+            label.Rect.SizeDelta = Vector2.Zero;
+            left = 0.4f;
+        }
+        var track = Element(r, "Track");
+        track.AnchorMin = new Vector2(left, 0.5f);
+        track.AnchorMax = new Vector2(1f, 0.5f);
+        track.SizeDelta = new Vector2(-28, 16);
+        track.AnchoredPosition = Vector2.Zero;
+        var trackImage = track.Object.AddComponent<Image>();
+        trackImage.Color = UITheme.Default.ToggleBox;
+        trackImage.Radius = 8;
+        var fill = Element(track, "Fill").Stretch().Object.AddComponent<Image>();
+        fill.Color = UITheme.Default.Check;
+        fill.Radius = 8;
+        fill.RaycastTarget = false;
+        var knob = Element(track, "Knob").Place(AnchorPreset.Center, 0, 0, 36, 36);
+        var knobImage = knob.Object.AddComponent<Image>();
+        knobImage.Color = UITheme.Default.Button;
+        knobImage.Radius = 18;
+        knobImage.RaycastTarget = false;
+        var slider = r.Object.AddComponent<Slider>();
+        slider.TargetGraphic = trackImage;
+        slider.Fill = fill;
+        slider.Knob = knob;
+        slider.SetValueWithoutNotify(value);
+        if (onChanged != null)
+            slider.ValueChanged += onChanged;
+        return slider;
+    }
+
     /// <summary>A one-line text field, 360x72.</summary>
     public static TextInput TextInput(UIRect parent, string text = "", string placeholder = "")
     {

@@ -24,6 +24,7 @@ public sealed class LevelLoader : Behaviour
         if (PlayModeController.IsForwardingToInitialization)
             return;
         var list = LevelsList.Required;
+        list.CheckOncePerWorld();
         if (list.currentLevel is { } template)
         {
             level = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);

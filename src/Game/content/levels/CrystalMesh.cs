@@ -1,14 +1,16 @@
 using System.Numerics;
 
-namespace Platform.Rendering;
+using Platform.Rendering;
 
-public static partial class Meshes
+namespace Game.Content.Levels;
+
+public static class CrystalMesh
 {
     /// <summary>
     /// A faceted crystal: a hexagonal prism standing on y = 0 with a pointed top, its corners and
     /// tip jittered a little by <paramref name="seed"/> and its faces shaded slightly apart so they sparkle.
     /// </summary>
-    public static MeshData Crystal(float radius, float height, Rgba color, int seed = 0, float tipHeight = -1f, float jitter = 0.15f)
+    public static MeshData Create(float radius, float height, Rgba color, int seed = 0, float tipHeight = -1f, float jitter = 0.15f)
     {
         var rng = new Random(seed);
         if (tipHeight < 0)
@@ -31,9 +33,9 @@ public static partial class Meshes
         {
             int j = (i + 1) % sides;
             var shade = color.Scaled(1f + Jit(rng, 0.12f));
-            b.AddFlatQuad(bottom[i], bottom[j], top[j], top[i], shade, Radial(bottom[i], bottom[j], top[j]));
+            b.AddFlatQuad(bottom[i], bottom[j], top[j], top[i], shade, Meshes.Radial(bottom[i], bottom[j], top[j]));
             var tipShade = color.Scaled(1.1f + Jit(rng, 0.12f));
-            b.AddFlatTriangle(top[i], top[j], tip, tipShade, Radial(top[i], top[j], tip) + Vector3.UnitY * 1e-3f);
+            b.AddFlatTriangle(top[i], top[j], tip, tipShade, Meshes.Radial(top[i], top[j], tip) + Vector3.UnitY * 1e-3f);
             b.AddFlatTriangle(Vector3.Zero, bottom[i], bottom[j], color.Scaled(0.7f), -Vector3.UnitY);
         }
         return b.Build("crystal");

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Platform.Rendering;
+using Platform.Rendering.Procedural;
 
-namespace Platform.Rendering.Procedural;
+namespace Game.Content.Planets;
 
 /// <summary>
 /// A round planet with continents: the surface radius is <see cref="Radius"/> plus fractal noise

@@ -1,0 +1,24 @@
+namespace Platform.Storage;
+
+/// <summary>
+/// Replaces a file so that a kill or power cut at any moment leaves either the old or the new
+/// content: a temporary file beside it, flushed to disk, renamed over the old one, the folder synced.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TemporarySuffix = ".tmp";
+
+    /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the old file is then untouched.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> content)
+    {
+        var tmp = path + TemporarySuffix;
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(content);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(tmp, path, overwrite: true);
+        if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
+            FileKind.SyncFolder(folder);
+    }
+}
