@@ -13,6 +13,7 @@ public sealed class ObjectiveGuideView : Behaviour
     public const int KNOWN_AFTER = 3;
     public const float MARKER_HEIGHT = 2.4f;
     public const float BOTTOM_CLEAR = 0.11f;
+    public const float TOP_CLEAR = 0.1f;
 
     public Label? line;
     public CanvasGroup? lineGroup;
@@ -128,8 +129,9 @@ public sealed class ObjectiveGuideView : Behaviour
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
-        // The guide's line along the bottom stays clear of the arrow.
-        var screen = new RectF(0, 0, World.Screen.Width, World.Screen.Height * (1f - BOTTOM_CLEAR));
+        // The counters along the top and the guide's line along the bottom stay clear of the arrow.
+        float h = World.Screen.Height;
+        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, h * (1f - BOTTOM_CLEAR));
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
 
         bool known = Knows(Guide.Step);
