@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Autoplay;
 
@@ -153,7 +153,7 @@ internal sealed class AutopilotDriver
         }
         if (dir.LengthSquared() < 1e-6f)
             dir = flat;
-        Press(Vector2.Normalize(dir));
+        Press(ViewTurn.ToScreen(Vector2.Normalize(dir), ViewTurn.Radians(_world)));
     }
 
     // Whole crystals block the way and the rocket takes the whole stack: both are walked around.

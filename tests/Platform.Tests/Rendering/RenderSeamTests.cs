@@ -11,9 +11,9 @@ public class RenderSeamTests
     {
         using var t = new TestWorld();
         t.World.CreateObject("camera", new Vector3(0, 0, -10)).AddComponent<Camera>();
-        t.World.CreateObject("box", Vector3.Zero).AddComponent<MeshRenderer>().Mesh = Meshes.Cube(1f, global::Platform.Rendering.Rgba.White);
+        t.World.CreateObject("box", Vector3.Zero).AddComponent<MeshRenderer>().Mesh = Meshes.Cube(1f, ByteRgba.White);
         var canvas = UIBuilder.Canvas(t.World, "Canvas");
-        UIBuilder.Panel(canvas, "Panel", global::Platform.UI.Rgba.White);
+        UIBuilder.Panel(canvas, "Panel", FloatRgba.White);
         UIBuilder.Label(canvas.Rect, "Hello");
         var painter = new RecordingUIPainter();
         var device = new SceneBeforeInterface(painter);

@@ -20,6 +20,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();
     private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
+    private readonly ParticleDrawer _particles = new();
     private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
     private ShadowMap? _shadowMap;
     private bool _shadowTried;
@@ -71,7 +72,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        DrawParticles(frame.Emitters, pose);
+        _particles.Draw(frame.Emitters, pose);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
@@ -106,6 +107,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _depthSingle?.Dispose();
         _depthInstanced?.Dispose();
         _shadowMap?.Dispose();
+        _particles.Dispose();
         _single = _instanced = _depthSingle = _depthInstanced = null;
         _shadowMap = null;
         _shadowTried = false;
@@ -209,47 +211,4 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Raylib.DrawRectangleGradientV(0, 0, width, h1, camera.SkyTop.ToRaylib(), camera.SkyHorizon.ToRaylib());
         Raylib.DrawRectangleGradientV(0, h1, width, height - h1, camera.SkyHorizon.ToRaylib(), camera.SkyBottom.ToRaylib());
     }
-
-    private static void DrawParticles(IReadOnlyList<ParticleEmitter> emitters, CameraPose pose)
-    {
-        if (emitters.Count == 0)
-            return;
-        Rlgl.DisableBackfaceCulling();
-        var right = pose.Right;
-        var up = pose.Up;
-        for (int i = 0; i < emitters.Count; i++)
-        {
-            var e = emitters[i];
-            if (e.AliveCount == 0)
-                continue;
-            var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
-            foreach (ref readonly var p in e.Particles)
-            {
-                var (size, color) = e.Look(p);
-                if (size <= 0 || color.A == 0)
-                    continue;
-                var pos = e.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
-                if (e.Shape == ParticleShape.Cube)
-                    Raylib.DrawCubeV(pos, new Vector3(size), color.ToRaylib());
-                else
-                    DrawQuad(pos, right * (size * 0.5f), up * (size * 0.5f), color);
-            }
-        }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-    }
-
-    private static void DrawQuad(Vector3 c, Vector3 r, Vector3 u, Rgba color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Vertex(c - r - u);
-        Vertex(c + r - u);
-        Vertex(c + r + u);
-        Vertex(c - r + u);
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 }

@@ -11,10 +11,10 @@ namespace Platform.Rendering;
 internal sealed class FrameBuilder
 {
     // How far beyond the seen area a caster may stand towards the sun and still reach the map.
-    private const float ShadowDepthMargin = 60f;
+    private const float SHADOW_DEPTH_MARGIN = 60f;
 
     // Meshes used by one renderer and at most this big are merged; bigger ones are cheaper drawn alone.
-    private const int MergeMaxVertices = 400;
+    private const int MERGE_MAX_VERTICES = 400;
 
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
@@ -106,7 +106,7 @@ internal sealed class FrameBuilder
             (center, radius) = focus;
         var d = frame.Light.SunDirection;
         var (right, up) = Basis(d);
-        float depth = radius + ShadowDepthMargin;
+        float depth = radius + SHADOW_DEPTH_MARGIN;
         // Orthographic, row-vector convention: x and y across the sun's rays, z along them (towards the sun is nearer).
         var m = new Matrix4x4(
             right.X / radius, up.X / radius, d.X / depth, 0,
@@ -143,7 +143,7 @@ internal sealed class FrameBuilder
         int mergedCount = 0;
         foreach (var b in batches)
         {
-            if (b.Count != 1 || b.Mesh.Indices.Length > MergeMaxVertices)
+            if (b.Count != 1 || b.Mesh.Indices.Length > MERGE_MAX_VERTICES)
             {
                 _kept.Add(b);
                 continue;
@@ -339,7 +339,7 @@ internal sealed class FrameBuilder
         new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
         MathF.Min(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
-    private static Vector3 Rgb(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+    private static Vector3 Rgb(ByteRgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 
     private readonly record struct BatchKey(MeshData Mesh, DrawState State);
 

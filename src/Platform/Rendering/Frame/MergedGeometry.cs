@@ -13,7 +13,7 @@ public sealed class MergedGeometry
 
     public Vector3[] Normals { get; private set; } = new Vector3[3072];
 
-    public Rgba[] Colors { get; private set; } = new Rgba[3072];
+    public ByteRgba[] Colors { get; private set; } = new ByteRgba[3072];
 
     /// <summary>Three vertices a triangle, no index list.</summary>
     public int VertexCount { get; private set; }
@@ -46,7 +46,7 @@ public sealed class MergedGeometry
             Positions[at] = Vector3.Transform(positions[v], toWorld);
             Normals[at] = Vector3.Normalize(Vector3.TransformNormal(normals[v], normalMatrix));
             var c = colors[v];
-            Colors[at] = new Rgba(Scale(c.R, tint.X), Scale(c.G, tint.Y), Scale(c.B, tint.Z), Scale(c.A, tint.W));
+            Colors[at] = new ByteRgba(Scale(c.R, tint.X), Scale(c.G, tint.Y), Scale(c.B, tint.Z), Scale(c.A, tint.W));
         }
         VertexCount = at;
         Sources.Add(toWorld.Translation);
@@ -64,7 +64,7 @@ public sealed class MergedGeometry
         var c = Colors;
         Positions = new Vector3[size];
         Normals = new Vector3[size];
-        Colors = new Rgba[size];
+        Colors = new ByteRgba[size];
         p.AsSpan(0, VertexCount).CopyTo(Positions);
         n.AsSpan(0, VertexCount).CopyTo(Normals);
         c.AsSpan(0, VertexCount).CopyTo(Colors);

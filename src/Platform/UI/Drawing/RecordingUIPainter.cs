@@ -16,20 +16,27 @@ public sealed class RecordingUIPainter : IUIPainter
 
     public void Clear() => _calls.Clear();
 
-    public void Rect(RectF r, float radiusPx, Rgba color, float alpha) => _calls.Add(("Rect", r));
+    public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha) => _calls.Add(("Rect", r));
 
-    public void RectOutline(RectF r, float radiusPx, float thicknessPx, Rgba color, float alpha) => _calls.Add(("Outline", r));
+    public void RectOutline(RectF r, float radiusPx, float thicknessPx, FloatRgba color, float alpha) => _calls.Add(("Outline", r));
 
-    public void Circle(Vector2 center, float radius, Rgba color, float alpha) =>
+    public void Circle(Vector2 center, float radius, FloatRgba color, float alpha) =>
         _calls.Add(("Circle", new RectF(center.X - radius, center.Y - radius, 2 * radius, 2 * radius)));
 
-    public void Ring(Vector2 center, float inner, float outer, Rgba color, float alpha) =>
+    public void Ring(Vector2 center, float inner, float outer, FloatRgba color, float alpha) =>
         _calls.Add(("Ring", new RectF(center.X - outer, center.Y - outer, 2 * outer, 2 * outer)));
 
-    public void Text(string text, Vector2 position, float sizePx, bool bold, Rgba color, float alpha) =>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, FloatRgba color, float alpha)
+    {
+        var min = Vector2.Min(a, Vector2.Min(b, c));
+        var max = Vector2.Max(a, Vector2.Max(b, c));
+        _calls.Add(("Triangle", new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y)));
+    }
+
+    public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha) =>
         _calls.Add(("Text " + text, new RectF(position.X, position.Y, 0, sizePx)));
 
-    public void Sprite(Sprite sprite, RectF r, Rgba color, float alpha) => _calls.Add(("Sprite", r));
+    public void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha) => _calls.Add(("Sprite", r));
 
     public void PushClip(RectF r) => _calls.Add(("Clip", r));
 
