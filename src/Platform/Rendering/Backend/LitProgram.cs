@@ -23,8 +23,8 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Compiled = shader.Id != Rlgl.GetShaderIdDefault();
+        // raylib sends instance matrices to the attribute at the model-matrix slot.
         if (instanced && Compiled)
-            // raylib sends instance matrices to the attribute at the model-matrix slot.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
