@@ -26,6 +26,7 @@ internal static class LitShaderSource
         uniform mat4 lightViewProjection;
         uniform float time;
         uniform float waves;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -61,8 +62,8 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragNormal = n;
             fragColor = vertexColor * tint;
-            // Pushed out along the normal so lit faces do not shadow themselves.
-            fragLight = lightViewProjection * vec4(world.xyz + n * 0.04, 1.0);
+            // Pushed out along the normal by about two texels of the map, so lit faces do not shadow themselves.
+            fragLight = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
             gl_Position = viewProjection * world;
         #endif
         }
