@@ -52,29 +52,45 @@ public class InputFuzzTests(ITestOutputHelper output)
         bool PanelShown() => GameDesignPanel.Instance is { IsShown: true };
         void Tap(Key key) => fuzz.Source.TapKey(key);
 
+        // The pause card's Arena button is fair game for the fuzz; a player who lands there by chance goes back with Esc.
+        bool InArena() => world.Scenes.ActiveScene?.Name == ArenaScene.NAME;
+
         Fuzz(5_000, () =>
         {
-            if (Pause() is { IsPaused: true })
+            if (InArena())
+                Tap(Key.Escape);
+            else if (Pause() is { IsPaused: true })
                 Tap(Key.Escape);
             else if (PanelShown())
                 Tap(Key.F1);
         });
         Fuzz(3_000, () =>
         {
-            if (PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (PanelShown())
                 Tap(Key.F1);
             else if (Pause() is { IsPaused: false })
                 Tap(Key.Escape);
         });
         Fuzz(4_000, () =>
         {
-            if (!PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (!PanelShown())
                 Tap(Key.F1);
         });
 
         // The result screen follows a won level: the player restarts the level torn up by the fuzz
         // from the pause screen, the autopilot plays it, then the fuzz takes over again.
         CloseScreens(world, fuzz.Source);
+        // The fuzz may have left for the arena through the pause card: back to the level, as a player would.
+        if (world.Scenes.ActiveScene?.Name == ArenaScene.NAME)
+        {
+            fuzz.Source.TapKey(Key.Escape);
+            Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { levelNumber: > 0 }), "Esc in the arena did not lead back to the level");
+            CloseScreens(world, fuzz.Source);
+        }
         var levelScene = world.Scenes.ActiveScene;
         fuzz.Source.TapKey(Key.Escape);
         boot.Step(2);
