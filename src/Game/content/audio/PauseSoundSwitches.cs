@@ -27,8 +27,8 @@ public static class PauseSoundSwitches
         Add(row, SOUND, SoundSwitch.Sound);
         Add(row, MUSIC, SoundSwitch.Music);
         var levels = Row(column, "VolumeRow", SLIDER_ROW_HEIGHT);
-        //AddSlider(levels, EFFECTS_SLIDER, SoundSwitch.Sound);
-        //AddSlider(levels, MUSIC_SLIDER, SoundSwitch.Music);
+        AddSlider(levels, EFFECTS_SLIDER, SoundSwitch.Sound);
+        AddSlider(levels, MUSIC_SLIDER, SoundSwitch.Music);
     }
 
     private static UIRect Row(UIRect column, string name, float height)
