@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Autoplay;
 
@@ -156,7 +156,7 @@ internal sealed class AutopilotDriver
         }
         if (dir.LengthSquared() < 1e-6f)
             dir = flat;
-        Press(Vector2.Normalize(dir));
+        Press(ViewTurn.ToScreen(Vector2.Normalize(dir), ViewTurn.Radians(_world)));
     }
 
     private float OverGround(Vector3 from, Vector3 to)

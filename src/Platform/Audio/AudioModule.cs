@@ -26,6 +26,12 @@ public sealed class AudioModule : IFrameModule
         var module = world.Modules.Get<AudioModule>();
         if (module != null)
             return module;
+        if (world.Options.AudioBackend is { } given)
+        {
+            module = new AudioModule(new AudioEngine(given));
+            world.Modules.Add(module);
+            return module;
+        }
         bool wantDevice = !world.IsHeadless && !world.Options.Mute;
         if (wantDevice)
             AlsaMessages.Silence();

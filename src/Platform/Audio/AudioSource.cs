@@ -89,6 +89,17 @@ public sealed class AudioSource : IDisposable
     public bool IsPaused => _paused;
 
     /// <summary>Number of running plays, main and one-shots, paused ones included.</summary>
+    /// <summary>One-shots of the same clip that may overlap on this source; a further one cuts the oldest.</summary>
+    public const int DEFAULT_MAX_ONE_SHOTS_PER_CLIP = 4;
+
+    private int _maxOneShotsPerClip = DEFAULT_MAX_ONE_SHOTS_PER_CLIP;
+
+    public int MaxOneShotsPerClip
+    {
+        get => _maxOneShotsPerClip;
+        set => _maxOneShotsPerClip = Math.Max(1, value);
+    }
+
     public int VoiceCount => (_main != null ? 1 : 0) + _oneShots.Count;
 
     public bool IsDisposed { get; private set; }
@@ -155,6 +166,7 @@ public sealed class AudioSource : IDisposable
             voice = new AudioVoice(clip, oneShot: true, 0, loop: false, scale);
         // A new play on a paused source resumes it, as Play does.
         UnPause();
+        CutOldestOf(clip);
         _oneShots.Add(voice);
         Start(voice);
     }
@@ -237,6 +249,22 @@ public sealed class AudioSource : IDisposable
             if (ReferenceEquals(_oneShots[i].Clip, clip))
                 EndOneShot(i);
         }
+    }
+
+    // Many plays of one clip at once add up to noise, not to a louder sound: the oldest gives way.
+    private void CutOldestOf(AudioClip clip)
+    {
+        int same = 0, oldest = -1;
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            if (!ReferenceEquals(_oneShots[i].Clip, clip))
+                continue;
+            same++;
+            if (oldest < 0)
+                oldest = i;
+        }
+        if (same >= MaxOneShotsPerClip && oldest >= 0)
+            EndOneShot(oldest);
     }
 
     private void EndOneShot(int index)

@@ -19,4 +19,7 @@ public sealed class WorldOptions
 
     /// <summary>Audio muted by the command line.</summary>
     public bool Mute { get; init; }
+
+    /// <summary>Where the world's sound goes instead of the device or silence (an offline mix, say); the world disposes it.</summary>
+    public Platform.Audio.IAudioBackend? AudioBackend { get; init; }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -21,9 +21,12 @@ public sealed partial class UISystem : IDisposable
     internal UISystem(World world)
     {
         _world = world;
-        Fonts = new FontBook(world.IsHeadless);
+        Fonts = new FontBook(world.IsHeadless, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log.Warning);
         _painter = new UIPainter(Fonts);
     }
+
+    /// <summary>The folder under the assets that holds the UI's font files.</summary>
+    public const string FONTS_FOLDER = "Fonts";
 
     internal FontBook Fonts { get; }
 
@@ -40,7 +43,7 @@ public sealed partial class UISystem : IDisposable
     /// <summary>The text input that has the keyboard, if any.</summary>
     public TextInput? FocusedInput { get; private set; }
 
-    /// <summary>True when a system font (with Cyrillic) is in use; false headless or without one.</summary>
+    /// <summary>True when the shipped font (with Cyrillic) is in use; false headless or without it.</summary>
     public bool HasTrueTypeFont => Fonts.HasTrueType;
 
     internal void Register(Canvas canvas)
@@ -75,6 +78,7 @@ public sealed partial class UISystem : IDisposable
             var rect = canvas.RootRect(out var scale);
             DrawTree(canvas.Object, rect, scale, 1f, true);
         }
+        DrawFocusRing();
         StickOverlay.Draw(_painter, _world.Modules.Input.Stick);
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Autoplay;
 using Game.Tests.Boot;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Autoplay;
 
@@ -11,7 +11,7 @@ namespace Game.Tests.Autoplay;
 /// the rocket shows on screen right at the character's feet. With boxes on its back the autopilot keeps away from
 /// the rocket; it must still walk off and bring them to the platform.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class AutopilotFarSideTests
 {
     [Fact]

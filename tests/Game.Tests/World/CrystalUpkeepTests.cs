@@ -6,7 +6,7 @@ using Platform.Physics;
 namespace Game.Tests.LevelWorld;
 
 /// <summary>Whatever the player did with the crystals, the level can still be won.</summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class CrystalUpkeepTests
 {
     [Fact]

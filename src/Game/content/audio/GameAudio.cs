@@ -2,7 +2,7 @@ using Corvane.Systems.Sound;
 using Platform.Audio;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Audio;
 
@@ -17,16 +17,25 @@ public static class GameAudio
     public const string COMBO_GROUP = "Combo";
     public const string MUSIC_GROUP = "Music";
 
-    /// <summary>Music sits under the effects so a pickup is never drowned.</summary>
-    public const float MUSIC_VOLUME = 0.55f;
+    /// <summary>Music sits well under the effects so a pickup is never drowned.</summary>
+    public const float MUSIC_VOLUME = 0.35f;
+
+    /// <summary>
+    /// Each effect is made at nearly full scale; a break, its swing and a run of pickups overlap, so
+    /// the effects start lower and the master limiter only has to catch the rare pile-up.
+    /// </summary>
+    public const float FX_VOLUME = 0.6f;
 
     public static void Equip(World world, SoundSystem system, SceneObject fx, SceneObject combo, SceneObject music)
     {
         var mixer = Mixer(world);
         system.FXSource = AddSource(fx, mixer.FindGroup(FX_GROUP)!);
+        system.FXSource.Volume = FX_VOLUME;
         system.ComboSequenceFxSource = AddSource(combo, mixer.FindGroup(COMBO_GROUP)!);
+        system.ComboSequenceFxSource.Volume = FX_VOLUME;
         system.musicSource = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
         system.musicSource.Volume = MUSIC_VOLUME;
+        SoundLevels.ApplyAll(world);
         // A second track, when one is asked for, goes through the music group and its switch too.
         AddSource(music, mixer.FindGroup(MUSIC_GROUP)!).Volume = MUSIC_VOLUME;
         if (SoundSettings.Instance is { } settings)
@@ -52,17 +61,20 @@ public static class GameAudio
         }
     }
 
-    /// <summary>Master with FX (exposing "VolumeFX", the combo channel under it) and Music (exposing "VolumeMusic").</summary>
+    /// <summary>
+    /// Master with FX (exposing "VolumeFX", the combo channel under it) and Music (exposing "VolumeMusic"),
+    /// each under a level group that the player's volume sliders set.
+    /// </summary>
     private static AudioMixer Mixer(World world)
     {
         var engine = AudioModule.Ensure(world).Engine;
         if (engine.FindMixer(MIXER) is { } existing)
             return existing;
         var mixer = engine.CreateMixer(MIXER);
-        var fx = mixer.AddGroup(FX_GROUP);
+        var fx = mixer.AddGroup(FX_GROUP, mixer.AddGroup(SoundLevels.EFFECTS_LEVEL_GROUP));
         mixer.AddGroup(COMBO_GROUP, fx);
         mixer.ExposeParameter(SoundSystem.VOLUME_FX, fx);
-        mixer.ExposeParameter(SoundSystem.VOLUME_MUSIC, mixer.AddGroup(MUSIC_GROUP));
+        mixer.ExposeParameter(SoundSystem.VOLUME_MUSIC, mixer.AddGroup(MUSIC_GROUP, mixer.AddGroup(SoundLevels.MUSIC_LEVEL_GROUP)));
         return mixer;
     }
 

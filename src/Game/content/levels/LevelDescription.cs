@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
 
@@ -29,6 +30,11 @@ public sealed class LevelDescription
     /// <summary>Coins granted on the result screen.</summary>
     public int coinReward = 50;
 
+    /// <summary>The most of each piece a level builds; beyond these the build would hang the start.</summary>
+    public const int MAX_CRYSTALS = 400;
+    public const int MAX_SHARDS = 24;
+    public const int MAX_BIRDS = 200;
+
     public static string PathOf(string levelName) => "Levels/" + levelName + ".json";
 
     /// <summary>Reads a level file; throws naming the file when it is missing or malformed.</summary>
@@ -36,10 +42,11 @@ public sealed class LevelDescription
     {
         var text = world.Assets.ReadText(PathOf(levelName))
             ?? throw new InvalidOperationException($"LevelDescription - there is no level file '{PathOf(levelName)}'.");
-        return Parse(text, levelName);
+        return Parse(text, levelName, world.Log);
     }
 
-    public static LevelDescription Parse(string json, string levelName)
+    /// <summary>Reads a level; counts above the maxima are lowered to them, each named once in <paramref name="log"/>.</summary>
+    public static LevelDescription Parse(string json, string levelName, EngineLog? log = null)
     {
         LevelDescription? level;
         try
@@ -54,6 +61,7 @@ public sealed class LevelDescription
             throw new InvalidOperationException($"LevelDescription - the level '{levelName}' is empty.");
         if (string.IsNullOrEmpty(level.name))
             level.name = levelName;
+        level.LimitCounts(levelName, log);
         level.Validate();
         return level;
     }
@@ -63,6 +71,21 @@ public sealed class LevelDescription
 
     public static Vector3 Direction(float[] d) =>
         d is { Length: 3 } ? new Vector3(d[0], d[1], d[2]) : throw new InvalidOperationException("LevelDescription - a direction needs three numbers.");
+
+    private void LimitCounts(string levelName, EngineLog? log)
+    {
+        crystals.count = AtMost(crystals.count, MAX_CRYSTALS, "crystals.count");
+        crystals.shards = AtMost(crystals.shards, MAX_SHARDS, "crystals.shards");
+        birds.count = AtMost(birds.count, MAX_BIRDS, "birds.count");
+
+        int AtMost(int value, int max, string field)
+        {
+            if (value <= max)
+                return value;
+            log?.Error($"Level file '{PathOf(levelName)}': {field} = {value} is refused; at most {max} are built.");
+            return max;
+        }
+    }
 
     private void Validate()
     {

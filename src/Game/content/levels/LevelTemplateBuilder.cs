@@ -3,7 +3,7 @@ using Game.Content.Characters;
 using Game.Content.Planets;
 using Platform.Loop;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -79,6 +79,7 @@ public static class LevelTemplateBuilder
         var rocketUp = frame.Land(LevelDescription.Direction(d.rocket.direction), 0.4f);
         var rocket = RocketBuilder.Build(world, root, d.rocket);
         frame.Place(rocket.Object, rocketUp);
+        RocketBuilder.BuildPad(root, rocket.Transform);
         taken.Add(rocketUp);
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();

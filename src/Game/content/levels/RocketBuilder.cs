@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -43,47 +43,50 @@ public static class RocketBuilder
         item.positionOfItem = root.CreateChild("ToolPoint", new Vector3(0, 0, TOOL_DISTANCE)).Transform;
 
         var move = root.AddComponent<RocketMove>();
-        move.zeroParticle = Effect(root, "Smoke", new Vector3(0, 0.1f, 0), e =>
-        {
-            e.Rate = 40; e.Direction = Vector3.UnitX; e.Spread = 180; e.SpeedMin = 1; e.SpeedMax = 2.5f;
-            e.ColorStart = new Rgba(230, 230, 235, 200); e.ColorEnd = new Rgba(200, 200, 210, 0); e.SizeStart = 0.5f; e.SizeEnd = 0.9f;
-            e.Shape = ParticleShape.Quad;
-        });
-        move.firstParticle = Effect(root, "Ignition", new Vector3(0, -0.1f, 0), e => Flame(e, 60, 2f));
-        move.secondParticle = Effect(root, "Thrust", new Vector3(0, -0.2f, 0), e => Flame(e, 120, 4f));
-        move.thirdParticle = Effect(root, "Trail", new Vector3(0, -0.3f, 0), e => Flame(e, 160, 6f));
+        move.zeroParticle = Effect(root, "Smoke", new Vector3(0, 0.1f, 0), GroundSmoke);
+        move.firstParticle = Effect(root, "Ignition", new Vector3(0, -0.1f, 0), e => Flame(e, 70, 2.5f, 0.45f));
+        move.secondParticle = Effect(root, "Thrust", new Vector3(0, -0.2f, 0), e => Flame(e, 130, 4.5f, 0.6f));
+        move.thirdParticle = Effect(root, "Trail", new Vector3(0, -0.3f, 0), e => Flame(e, 150, 6f, 0.7f));
+        AddSmoke(move.firstParticle, 18, 1.5f);
+        AddSmoke(move.secondParticle, 30, 3f);
+        AddSmoke(move.thirdParticle, 40, 5f);
         move.fifthParticle = Effect(root, "Fireworks", new Vector3(0, 4.5f, 0), e =>
         {
-            e.Rate = 90; e.Direction = Vector3.UnitY; e.Spread = 180; e.SpeedMin = 3; e.SpeedMax = 7; e.Gravity = new Vector3(0, -2f, 0);
-            e.ColorStart = new Rgba(255, 220, 90); e.ColorEnd = new Rgba(255, 80, 160, 0); e.SizeStart = 0.25f; e.Shape = ParticleShape.Cube;
+            e.Rate = 90; e.Direction = Vector3.UnitY; e.Spread = 180; e.SpeedMin = 3; e.SpeedMax = 7; e.Gravity = new Vector3(0, -2f, 0); e.Drag = 0.6f;
+            e.ColorStart = new ByteRgba(255, 240, 150); e.ColorMiddle = new ByteRgba(255, 120, 190); e.ColorEnd = new ByteRgba(120, 170, 255, 0);
+            e.SizeStart = 0.45f; e.SizeEnd = 0.1f; e.Shape = ParticleShape.Soft; e.Additive = true;
         });
         move.firstcam = LaunchCamera(parent, root, "LaunchCamera1", new Vector3(0, 1.5f, 8f), 1.5f);
         move.secondcam = LaunchCamera(parent, root, "LaunchCamera2", new Vector3(6f, 3f, 5f), 3f);
         move.thirdcam = LaunchCamera(parent, root, "LaunchCamera3", new Vector3(-4f, 0.6f, 6f), 5f);
         move.fifthcam = LaunchCamera(parent, root, "LaunchCamera4", new Vector3(0, 2f, 12f), 8f);
 
-        var pad = root.CreateChild("Pad", new Vector3(0, 0.03f, 0));
-        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new Rgba(90, 96, 110));
         return rocket;
     }
 
     private static SceneObject Section(SceneObject root, string name, int index, bool ghost)
     {
-        var section = root.CreateChild(name, new Vector3(0, SECTION * index + 0.15f, 0));
+        // Cylinders are centred on their origin and the cone stands on its base: the sections stack without gaps from the pad up.
+        float bottom = SECTION * index + 0.15f;
+        var section = root.CreateChild(name, new Vector3(0, index == 2 ? bottom : bottom + SECTION * 0.5f, 0));
         var body = index == 2 ? Meshes.Cone(0.7f, SECTION * 1.2f, 12, LevelPalette.RocketBody) : Meshes.Cylinder(0.7f, SECTION, 12, index == 0 ? LevelPalette.RocketBody : LevelPalette.RocketStripe);
         var r = section.AddComponent<MeshRenderer>();
         r.Mesh = body;
         if (ghost)
         {
-            r.Material.Color = LevelPalette.Ghost;
-            r.Opacity = 0.45f;
-            r.Unlit = true;
+            // The mesh carries its colours in its vertices: the material only lightens and fades it.
+            PlanLook.Apply(r, new ByteRgba(255, 255, 255));
+            // The cone's ring sits at its base only; a cylinder is ringed at both ends.
+            if (index == 2)
+                PlanLook.AddRings(section, 0.7f, 0f, 0f);
+            else
+                PlanLook.AddRings(section, 0.7f, -SECTION * 0.5f, SECTION * 0.5f);
         }
         else if (index == 0)
         {
             foreach (var side in new[] { 0f, 120f, 240f })
             {
-                var fin = section.CreateChild("Fin", Vector3.Transform(new Vector3(0, 0.3f, 0.8f), Platform.Maths.Rotations.Euler(0, side, 0)));
+                var fin = section.CreateChild("Fin", Vector3.Transform(new Vector3(0, 0.4f - SECTION * 0.5f, 0.8f), Platform.Maths.Rotations.Euler(0, side, 0)));
                 fin.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, side, 0);
                 fin.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.1f, 0.8f, 0.5f), LevelPalette.RocketStripe);
             }
@@ -91,21 +94,78 @@ public static class RocketBuilder
         return section;
     }
 
-    private static void Flame(ParticleEmitter e, float rate, float speed)
+    /// <summary>The pad the rocket stands on: its own piece of the level, so it stays on the ground at the launch.</summary>
+    public static SceneObject BuildPad(SceneObject parent, Transform rocket)
+    {
+        var pad = parent.CreateChild("RocketPad");
+        pad.Transform.SetPositionAndRotation(rocket.TransformPoint(new Vector3(0, 0.03f, 0)), rocket.Rotation);
+        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new ByteRgba(90, 96, 110));
+        return pad;
+    }
+
+    // A pale yellow core that cools to orange and red as it falls behind the nozzle.
+    private static void Flame(ParticleEmitter e, float rate, float speed, float size)
     {
         e.Rate = rate;
         e.Direction = -Vector3.UnitY;
-        e.Spread = 18;
+        e.Spread = 14;
         e.SpeedMin = speed * 0.6f;
         e.SpeedMax = speed;
         e.Gravity = Vector3.Zero;
-        e.ColorStart = new Rgba(255, 210, 80);
-        e.ColorEnd = new Rgba(240, 80, 40, 0);
-        e.SizeStart = 0.35f;
-        e.SizeEnd = 0.08f;
-        e.LifetimeMin = 0.3f;
-        e.LifetimeMax = 0.7f;
-        e.Shape = ParticleShape.Quad;
+        e.EmitRadius = 0.2f;
+        e.ColorStart = new ByteRgba(255, 246, 190);
+        e.ColorMiddle = new ByteRgba(255, 150, 40, 235);
+        e.ColorEnd = new ByteRgba(225, 60, 30, 0);
+        e.SizeStart = size;
+        e.SizeEnd = size * 0.35f;
+        e.LifetimeMin = 0.25f;
+        e.LifetimeMax = 0.5f;
+        e.Shape = ParticleShape.Soft;
+    }
+
+    // Soft white smoke rolling out along the ground from under the rocket.
+    private static void GroundSmoke(ParticleEmitter e)
+    {
+        e.Rate = 45;
+        e.EmitShape = EmitShape.Ring;
+        e.EmitRadius = 0.5f;
+        e.Spread = 25;
+        e.SpeedMin = 1.5f;
+        e.SpeedMax = 3f;
+        e.Drag = 1.2f;
+        e.Gravity = Vector3.Zero;
+        e.LifetimeMin = 1.4f;
+        e.LifetimeMax = 2.4f;
+        e.ColorStart = new ByteRgba(250, 250, 252, 220);
+        e.ColorEnd = new ByteRgba(225, 228, 236, 0);
+        e.SizeStart = 0.7f;
+        e.SizeEnd = 2.2f;
+        e.SizeVariation = 0.35f;
+        e.Shape = ParticleShape.Soft;
+        e.MaxParticles = 200;
+    }
+
+    // Smoke billowing from the flame's end, growing and fading as the rocket climbs away from it.
+    private static void AddSmoke(SceneObject flame, float rate, float speed)
+    {
+        var smoke = flame.CreateChild("Smoke", new Vector3(0, -0.6f, 0)).AddComponent<ParticleEmitter>();
+        smoke.PlayOnStart = true;
+        smoke.Rate = rate;
+        smoke.Direction = -Vector3.UnitY;
+        smoke.Spread = 35;
+        smoke.SpeedMin = speed * 0.4f;
+        smoke.SpeedMax = speed;
+        smoke.Drag = 1.5f;
+        smoke.Gravity = Vector3.Zero;
+        smoke.EmitRadius = 0.3f;
+        smoke.LifetimeMin = 1.2f;
+        smoke.LifetimeMax = 2f;
+        smoke.ColorStart = new ByteRgba(255, 236, 200, 200);
+        smoke.ColorMiddle = new ByteRgba(236, 236, 240, 150);
+        smoke.ColorEnd = new ByteRgba(215, 218, 228, 0);
+        smoke.SizeStart = 0.6f;
+        smoke.SizeEnd = 1.9f;
+        smoke.Shape = ParticleShape.Soft;
     }
 
     private static SceneObject Effect(SceneObject root, string name, Vector3 at, Action<ParticleEmitter> setUp)
@@ -145,7 +205,7 @@ public static class RocketBuilder
         trigger.IsTrigger = true;
         var look = tool.CreateChild("Look", new Vector3(0, 0.45f, 0));
         look.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, 0, 35);
-        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new Rgba(140, 96, 60));
+        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new ByteRgba(140, 96, 60));
         var head = look.CreateChild("Head", new Vector3(0, 0.4f, 0));
         head.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.12f, 0.12f), LevelPalette.Tool);
         look.AddComponent<ItemVisual>().item = tool.GetComponent<Item>();

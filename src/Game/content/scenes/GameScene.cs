@@ -1,5 +1,6 @@
 using Corvane.Miscellaneous;
 using Game.Content.Audio;
+using Game.Content.Feedback;
 using Game.Content.Levels;
 using Game.Interface;
 using Platform.Loop;
@@ -19,6 +20,7 @@ public static class GameScene
         world.CreateObject(nameof(PlayModeController)).AddComponent<PlayModeController>().GetBackHere = true;
         world.CreateObject(nameof(GameMusic)).AddComponent<GameMusic>(); // starts the music
         world.CreateObject(nameof(SoundWiring)).AddComponent<SoundWiring>(); // effects on the level's hooks and the controls
+        world.CreateObject(nameof(FeedbackWiring)).AddComponent<FeedbackWiring>(); // particles, pops and shakes on the same hooks
         LevelsList.templateSource ??= LevelTemplateBuilder.Build;
         LevelLayers.Setup(world);
 
@@ -32,9 +34,12 @@ public static class GameScene
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraRig>();
 
-        int levelNumber = LevelsList.Instance?.CurrentLevelNumber ?? 1;
+        int levelNumber = LevelsReached.Current(world.Store);
         world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
+        world.CreateObject(nameof(LevelsReached)).AddComponent<LevelsReached>();
         GameHud.Build(world);
         LevelHud.Build(world, levelNumber);
+        GamepadScreens.Attach(world.CreateObject(nameof(GamepadScreens)));
+        SaveProblemNotice.Build(world);
     }
 }

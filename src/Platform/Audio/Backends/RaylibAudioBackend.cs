@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Platform.Audio.Mixing;
 using Raylib_cs;
 
 namespace Platform.Audio.Backends;
@@ -12,6 +15,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Overlapping one-shots of one clip; the oldest is cut when all are busy.</summary>
     public const int ONE_SHOT_POOL_SIZE = 8;
 
+    // The device's mix runs on its own thread through one processor for the whole device.
+    private static readonly PeakLimiter MasterLimiter = new();
+    private static int _limiterUsers;
+
     private readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<Voice> _streamVoices = [];
@@ -22,6 +29,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private RaylibAudioBackend(bool ownsDevice)
     {
         _ownsDevice = ownsDevice;
+        if (Interlocked.Increment(ref _limiterUsers) == 1)
+            Raylib.AttachAudioMixedProcessor(&LimitMix);
+    }
+
+    /// <summary>The limiter on the device's master output, for tests and diagnostics.</summary>
+    public static PeakLimiter Limiter => MasterLimiter;
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void LimitMix(void* buffer, uint frames)
+    {
+        // raylib mixes stereo floats.
+        MasterLimiter.Process(new Span<float>(buffer, checked((int)frames * 2)), 2);
     }
 
     public string Name => "raylib";
@@ -151,8 +170,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         if (_disposed)
             return;
+        bool lastUser = Interlocked.Decrement(ref _limiterUsers) == 0;
         if (Raylib.IsAudioDeviceReady())
         {
+            if (lastUser)
+                Raylib.DetachAudioMixedProcessor(&LimitMix);
             foreach (var data in _clips.Values)
                 Unload(data);
             if (_ownsDevice)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
@@ -17,6 +17,9 @@ public sealed class CameraRig : Behaviour
     private float _blendDuration;
     private bool _cutNext;
     private bool _hasPose;
+    private float _shakeAmplitude;
+    private float _shakeDuration;
+    private float _shakeElapsed;
 
     /// <summary>The camera to drive; defaults to the one on the rig's own object.</summary>
     public Camera? Camera { get; set; }
@@ -39,6 +42,27 @@ public sealed class CameraRig : Behaviour
     {
         _cutNext = true;
         _blendDuration = 0;
+    }
+
+    /// <summary>Where the shake puts the camera, on top of <see cref="Pose"/>; zero when still.</summary>
+    public Vector3 ShakeOffset { get; private set; }
+
+    public bool IsShaking => _shakeElapsed < _shakeDuration;
+
+    /// <summary>
+    /// Shakes the camera by up to <paramref name="amplitude"/> world units, fading out over
+    /// <paramref name="duration"/> seconds. A weaker shake does not cut a stronger one short.
+    /// </summary>
+    public void Shake(float amplitude, float duration)
+    {
+        if (!(amplitude > 0) || !(duration > 0))
+            return;
+        float left = IsShaking ? _shakeAmplitude * ShakeFade() : 0f;
+        if (amplitude < left)
+            return;
+        _shakeAmplitude = amplitude;
+        _shakeDuration = duration;
+        _shakeElapsed = 0f;
     }
 
     public (Vector2 Position, bool InFront) WorldToScreen(Vector3 world) =>
@@ -81,11 +105,33 @@ public sealed class CameraRig : Behaviour
 
         Pose = IsBlending ? CameraPose.Lerp(_from, target, MathX.SmoothStep(_blendElapsed / _blendDuration)) : target;
         _hasPose = true;
+        ShakeOffset = StepShake(deltaTime);
         if (Camera.IsAlive())
         {
-            Camera!.Transform.SetPositionAndRotation(Pose.Position, Pose.Rotation);
+            Camera!.Transform.SetPositionAndRotation(Pose.Position + ShakeOffset, Pose.Rotation);
             Camera.FieldOfView = Pose.FieldOfView;
         }
+    }
+
+    // The shake rides on the pose, never in it, so blends and screen picking see the steady view.
+    private Vector3 StepShake(float deltaTime)
+    {
+        if (!IsShaking)
+            return Vector3.Zero;
+        _shakeElapsed += Math.Max(0f, deltaTime);
+        if (!IsShaking)
+            return Vector3.Zero;
+        float t = _shakeElapsed * 40f;
+        float x = MathF.Sin(t) * 0.6f + MathF.Sin(t * 2.3f + 1.7f) * 0.4f;
+        float y = MathF.Sin(t * 1.3f + 0.5f) * 0.6f + MathF.Sin(t * 2.9f + 2.1f) * 0.4f;
+        float size = _shakeAmplitude * ShakeFade();
+        return (Pose.Right * x + Pose.Up * y) * size;
+    }
+
+    private float ShakeFade()
+    {
+        float left = 1f - Math.Clamp(_shakeElapsed / _shakeDuration, 0f, 1f);
+        return left * left;
     }
 
     private VirtualCamera? Choose()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
@@ -43,8 +43,10 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Half-angle of the launch cone in degrees (180 sends particles every way).</summary>
     public float Spread { get; set; } = 25f;
 
-    /// <summary>Particles start within this radius of the emitter.</summary>
+    /// <summary>Particles start within this radius of the emitter (on it, for a ring).</summary>
     public float EmitRadius { get; set; }
+
+    public EmitShape EmitShape { get; set; } = EmitShape.Sphere;
 
     /// <summary>Constant acceleration in world axes.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
@@ -62,9 +64,15 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Each particle's size is scaled by a random factor in [1 - v, 1 + v].</summary>
     public float SizeVariation { get; set; } = 0.3f;
 
-    public Rgba ColorStart { get; set; } = Rgba.White;
+    public ByteRgba ColorStart { get; set; } = ByteRgba.White;
 
-    public Rgba ColorEnd { get; set; } = Rgba.White.WithAlpha(0f);
+    public ByteRgba ColorEnd { get; set; } = ByteRgba.White.WithAlpha(0f);
+
+    /// <summary>With a middle colour, particles pass through it halfway through their life (flame to smoke).</summary>
+    public ByteRgba? ColorMiddle { get; set; }
+
+    /// <summary>Colours add up where particles overlap, so dense bursts glow (fire, sparks).</summary>
+    public bool Additive { get; set; }
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cube;
 
@@ -106,8 +114,17 @@ public sealed class ParticleEmitter : Behaviour
         for (int n = 0; n < count && _alive < buffer.Length; n++)
         {
             ref var p = ref buffer[_alive++];
-            p.Position = origin + (EmitRadius > 0 ? RandomInSphere(rng) * EmitRadius : Vector3.Zero);
-            p.Velocity = RandomInCone(rng, axis, Spread) * Range(rng, SpeedMin, SpeedMax);
+            if (EmitShape == EmitShape.Ring)
+            {
+                var outward = RandomAcross(rng, axis);
+                p.Position = origin + outward * EmitRadius;
+                p.Velocity = RandomInCone(rng, outward, Spread) * Range(rng, SpeedMin, SpeedMax);
+            }
+            else
+            {
+                p.Position = origin + (EmitRadius > 0 ? RandomInSphere(rng) * EmitRadius : Vector3.Zero);
+                p.Velocity = RandomInCone(rng, axis, Spread) * Range(rng, SpeedMin, SpeedMax);
+            }
             p.Age = 0;
             p.Lifetime = MathF.Max(1e-3f, Range(rng, LifetimeMin, LifetimeMax));
             p.SizeScale = 1f + (Range(rng, -1f, 1f) * SizeVariation);
@@ -115,10 +132,13 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     /// <summary>Size and colour of a particle at its age.</summary>
-    public (float Size, Rgba Color) Look(in Particle p)
+    public (float Size, ByteRgba Color) Look(in Particle p)
     {
         float t = p.Life01;
-        return ((SizeStart + (SizeEnd - SizeStart) * t) * p.SizeScale, Rgba.Lerp(ColorStart, ColorEnd, t));
+        var color = ColorMiddle is { } middle
+            ? t < 0.5f ? ByteRgba.Lerp(ColorStart, middle, t * 2f) : ByteRgba.Lerp(middle, ColorEnd, t * 2f - 1f)
+            : ByteRgba.Lerp(ColorStart, ColorEnd, t);
+        return ((SizeStart + (SizeEnd - SizeStart) * t) * p.SizeScale, color);
     }
 
     protected internal override void OnStart()
@@ -197,6 +217,16 @@ public sealed class ParticleEmitter : Behaviour
             if (v.LengthSquared() <= 1f)
                 return v;
         }
+    }
+
+    /// <summary>A random unit direction at right angles to <paramref name="axis"/>.</summary>
+    private static Vector3 RandomAcross(Random rng, Vector3 axis)
+    {
+        var side = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(side, axis));
+        var v = Vector3.Cross(axis, u);
+        float phi = (float)rng.NextDouble() * MathF.Tau;
+        return u * MathF.Cos(phi) + v * MathF.Sin(phi);
     }
 
     private static Vector3 RandomInCone(Random rng, Vector3 axis, float halfAngleDeg)

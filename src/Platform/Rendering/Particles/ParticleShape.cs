@@ -5,6 +5,9 @@ public enum ParticleShape
     /// <summary>Small axis-aligned cubes (debris, shards).</summary>
     Cube,
 
-    /// <summary>Squares turned to face the camera (smoke, fire, dust).</summary>
+    /// <summary>Squares turned to face the camera.</summary>
     Quad,
+
+    /// <summary>Round sprites turned to the camera, opaque at the centre and fading to nothing at the rim (smoke, fire, dust, sparkles).</summary>
+    Soft,
 }
