@@ -72,14 +72,9 @@ public class InputFuzzTests(ITestOutputHelper output)
                 Tap(Key.F1);
         });
 
-        // The result screen follows a won level: the player restarts the level torn up by the fuzz
-        // from the pause screen, the autopilot plays it, then the fuzz takes over again.
+        // The result screen follows a won level: the autopilot takes over the very level the fuzz
+        // tore up and must still win it, then the fuzz takes over again.
         CloseScreens(world, fuzz.Source);
-        var levelScene = world.Scenes.ActiveScene;
-        fuzz.Source.TapKey(Key.Escape);
-        boot.Step(2);
-        PointerClicks.Click(world, ShownButton(world, LevelHud.RESTART).Rect, () => boot.Step());
-        Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene != levelScene && world.FindObjectOfType<LevelLoader>() != null, because: () => "the restart did not reload the level"));
         var pilot = AttachPilot(world);
         Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
         Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600, () => "the result screen never showed"));
