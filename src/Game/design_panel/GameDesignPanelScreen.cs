@@ -49,6 +49,14 @@ public static class GameDesignPanelScreen
         content.Padding = new Padding(0, 0, 0, MARGIN);
         panel._categoriesRoot = Column(content.Rect, "Categories", 8);
         panel._elementsRoot = Column(content.Rect, "Elements", 12);
+        // A gamepad's B climbs back up the catalogue, then closes the panel.
+        screen.Object.AddComponent<NavigationScope>().Back = () =>
+        {
+            if (back.IsInteractable)
+                back.Click();
+            else
+                panel.HidePanel();
+        };
         screen.Object.SetActive(false);
 
         var opener = canvas.Object.AddComponent<GameDesignPanelOpener>();

@@ -5,8 +5,9 @@ namespace Platform.Input;
 
 /// <summary>
 /// Input from the window: the mouse as touch 0, real touches where the platform has them, keys
-/// from the press queue (so a press and release within one frame is not lost), typed characters.
-/// A click that begins and ends within one frame is reported as down for that frame, so it is not lost either.
+/// from the press queue (so a press and release within one frame is not lost), typed characters,
+/// and the first gamepad's left stick and buttons. A click that begins and ends within one frame is
+/// reported as down for that frame, so it is not lost either.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -65,6 +66,35 @@ public sealed class RaylibInputSource : IInputSource
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             frame.Characters.Append(char.ConvertFromUtf32(c));
         frame.Wheel = Raylib.GetMouseWheelMove();
+        ReadGamepad(frame);
+    }
+
+    private static readonly (PadButton Button, GamepadButton Native)[] PadMap =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
+    private static void ReadGamepad(RawInput frame)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+            return;
+        // The pad reports y down; the engine's sticks point y up.
+        frame.LeftStick = new Vector2(
+            Math.Clamp(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -1f, 1f),
+            -Math.Clamp(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), -1f, 1f));
+        foreach (var (button, native) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonDown(pad, native))
+                frame.PadButtonsDown.Add(button);
+            if (Raylib.IsGamepadButtonPressed(pad, native))
+                frame.PadButtonsPressed.Add(button);
+        }
     }
 
     private static KeyboardKey Native(Key key)

@@ -78,6 +78,7 @@ public sealed partial class UISystem : IDisposable
             var rect = canvas.RootRect(out var scale);
             DrawTree(canvas.Object, rect, scale, 1f, true);
         }
+        DrawFocusRing();
         StickOverlay.Draw(_painter, _world.Modules.Input.Stick);
     }
 

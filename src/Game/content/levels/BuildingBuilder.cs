@@ -7,7 +7,7 @@ using Platform.SceneGraph;
 namespace Game.Content.Levels;
 
 /// <summary>
-/// A building: a ghosted mock-up and a solid finished piece per storey, the point its platform cells
+/// A building: a see-through, edged mock-up and a solid finished piece per storey, the point its platform cells
 /// fly into, and in front of it the platform zone with its grid, hint and cell template.
 /// </summary>
 public static class BuildingBuilder
@@ -34,9 +34,10 @@ public static class BuildingBuilder
             float w = FOOTPRINT * (1f - 0.08f * k);
             var maket = root.CreateChild("Maket" + k, new Vector3(0, y, 0));
             var ghost = maket.AddComponent<MeshRenderer>();
-            ghost.Mesh = Meshes.Box(new Vector3(w, STOREY_HEIGHT * 0.96f, w), LevelPalette.Ghost);
-            ghost.Opacity = 0.45f;
-            ghost.Unlit = true;
+            var storey = new Vector3(w, STOREY_HEIGHT * 0.96f, w);
+            ghost.Mesh = Meshes.Box(storey, ByteRgba.White);
+            PlanLook.Apply(ghost, wall);
+            PlanLook.AddBoxEdges(maket, storey);
             building.maketObjects.Add(maket);
 
             var ready = root.CreateChild("Ready" + k, new Vector3(0, y, 0));

@@ -74,9 +74,13 @@ public static class RocketBuilder
         r.Mesh = body;
         if (ghost)
         {
-            r.Material.Color = LevelPalette.Ghost;
-            r.Opacity = 0.45f;
-            r.Unlit = true;
+            // The mesh carries its colours in its vertices: the material only lightens and fades it.
+            PlanLook.Apply(r, new ByteRgba(255, 255, 255));
+            // The cone's ring sits at its base only; a cylinder is ringed at both ends.
+            if (index == 2)
+                PlanLook.AddRings(section, 0.7f, 0f, 0f);
+            else
+                PlanLook.AddRings(section, 0.7f, -SECTION * 0.5f, SECTION * 0.5f);
         }
         else if (index == 0)
         {

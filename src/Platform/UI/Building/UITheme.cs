@@ -16,6 +16,8 @@ public sealed class UITheme
     public FloatRgba Check { get; set; } = FloatRgba.Hex("#2BB673");
     public FloatRgba BarBackground { get; set; } = new(0, 0, 0, 0.35f);
     public FloatRgba BarFill { get; set; } = FloatRgba.Hex("#FFC83D");
+    /// <summary>The ring around the control a gamepad has focused.</summary>
+    public FloatRgba FocusRing { get; set; } = FloatRgba.Hex("#FF9F1C");
     public float Radius { get; set; } = 14f;
     public float FontSize { get; set; } = 32f;
 }
