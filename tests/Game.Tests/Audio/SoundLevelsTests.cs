@@ -5,7 +5,7 @@ using Platform.UI;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class SoundLevelsTests
 {
     private static BootWorld Boot(IReadOnlyDictionary<string, int>? stored = null)

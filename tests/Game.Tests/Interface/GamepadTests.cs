@@ -7,7 +7,7 @@ using Platform.UI;
 
 namespace Game.Tests.Interface;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class GamepadTests
 {
     [Fact]

@@ -16,7 +16,7 @@ public static class PauseSoundSwitches
     public const string MUSIC_SLIDER = "MusicVolumeSlider";
     public const float SLIDER_ROW_HEIGHT = 48f;
 
-    private static readonly Rgba Track = Rgba.Hex("#DCE1EA");
+    private static readonly FloatRgba Track = FloatRgba.Hex("#DCE1EA");
 
     private const float TOGGLE_WIDTH = 210f;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>
@@ -12,6 +12,8 @@ public sealed class ObjectiveGuideView : Behaviour
     public const float LOOK_INTERVAL = 0.25f;
     public const int KNOWN_AFTER = 3;
     public const float MARKER_HEIGHT = 2.4f;
+    public const float BOTTOM_CLEAR = 0.11f;
+    public const float TOP_CLEAR = 0.1f;
 
     public Label? line;
     public CanvasGroup? lineGroup;
@@ -44,9 +46,9 @@ public sealed class ObjectiveGuideView : Behaviour
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
-        arrow.Rect.SizeDelta = new Vector2(72, 72);
-        arrow.Color = Rgba.Hex("#FFD23F");
-        arrow.Rim = Rgba.Hex("#1B2A4A");
+        arrow.Rect.SizeDelta = new Vector2(96, 96);
+        arrow.Color = FloatRgba.Hex("#FFD23F");
+        arrow.Rim = FloatRgba.Hex("#1B2A4A");
         arrow.Enabled = false;
         view.arrow = arrow;
         view.counters = GuideCounters.Build(holder, view);
@@ -127,7 +129,9 @@ public sealed class ObjectiveGuideView : Behaviour
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
-        var screen = new RectF(0, 0, World.Screen.Width, World.Screen.Height);
+        // The counters along the top and the guide's line along the bottom stay clear of the arrow.
+        float h = World.Screen.Height;
+        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, h * (1f - BOTTOM_CLEAR));
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
 
         bool known = Knows(Guide.Step);

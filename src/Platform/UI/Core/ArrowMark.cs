@@ -12,7 +12,7 @@ public sealed class ArrowMark : Graphic
     public Vector2 Direction { get; set; } = new(0, 1);
 
     /// <summary>Rim colour drawn a little larger behind the arrow; clear for none.</summary>
-    public Rgba Rim { get; set; } = new(0, 0, 0, 0.55f);
+    public FloatRgba Rim { get; set; } = new(0, 0, 0, 0.55f);
 
     public ArrowMark() => RaycastTarget = false;
 
@@ -22,8 +22,8 @@ public sealed class ArrowMark : Graphic
         var d = direction.LengthSquared() > 1e-8f ? Vector2.Normalize(direction) : new Vector2(0, 1);
         var side = new Vector2(-d.Y, d.X);
         var tip = centre + d * halfSize;
-        var back = centre - d * halfSize * 0.6f;
-        return (tip, back + side * halfSize * 0.8f, back - side * halfSize * 0.8f);
+        var back = centre - d * halfSize * 0.8f;
+        return (tip, back + side * halfSize * 0.55f, back - side * halfSize * 0.55f);
     }
 
     internal override void Draw(in UIDrawContext ctx)
