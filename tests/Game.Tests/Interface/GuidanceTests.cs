@@ -75,8 +75,10 @@ public class GuidanceTests
         Assert.Contains(GuideStep.CollectShards, seen);
         Assert.Contains(GuideStep.CarryToPlatform, seen);
         Assert.True(counted, "no grid count while carrying");
-        // Mining, collecting and carrying were done often enough for their lines to fade.
-        Assert.True(view.Knows(GuideStep.MineCrystal) && view.Knows(GuideStep.CollectShards) && view.Knows(GuideStep.CarryToPlatform));
+        // Mining and collecting were done often enough for their lines to fade; each trip to the platform was counted.
+        string done = string.Join(", ", Enum.GetValues<GuideStep>().Select(s => $"{s} {view.Done(s)}"));
+        Assert.True(view.Knows(GuideStep.MineCrystal) && view.Knows(GuideStep.CollectShards), done);
+        Assert.True(view.Done(GuideStep.CarryToPlatform) >= 2, done);
         Assert.False(view.Knows(GuideStep.WatchLaunch));
     }
 

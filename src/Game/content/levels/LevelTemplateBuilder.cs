@@ -58,6 +58,7 @@ public static class LevelTemplateBuilder
         var planetCamera = follow.AddComponent<PlanetCamera>();
         planetCamera.target = player.Transform;
         planetCamera.sun = sun.Transform;
+        follow.AddComponent<StackCameraLift>().planetCamera = planetCamera;
 
         var buildingsRoot = root.CreateChild("Buildings");
         var queue = root.CreateChild("BuildingQueue").AddComponent<BuildingQueue>();

@@ -89,7 +89,7 @@ public sealed class GuideCounters : Behaviour
     private void OnRocketFed()
     {
         if (World.FindObjectOfType<Rocket>() is { } rocket)
-            Toast($"The boxes went into the rocket: stage {rocket.level}");
+            Toast($"The rocket took your boxes: stage {rocket.level}");
     }
 
     private void Hear(PlayerCollector? collector)
@@ -128,12 +128,13 @@ public sealed class GuideCounters : Behaviour
             var t = guide.Platform!.Transform;
             var planet = World.FindWithTag(PlanetTags.OCEAN);
             var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
-            var point = t.Position + up * 1.2f;
+            // Low over the pad, under the guide's marker above it.
+            var point = t.Position + up * 0.2f;
             var (at, front) = camera!.WorldToScreen(point);
             bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet!.Transform.Position,
                 Vector3.Distance(guide.Collector?.Transform.Position ?? point, planet.Transform.Position) * 0.97f);
             grid!.Text = $"{guide.Grid.Placed} / {guide.Grid.Needed}";
-            Place(grid, at, front && !hidden);
+            Place(grid, at + new Vector2(0, 40), front && !hidden);
         }
 
         if (_toastGroup != null)
