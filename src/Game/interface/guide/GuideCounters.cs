@@ -118,7 +118,7 @@ public sealed class GuideCounters : Behaviour
             var t = guide.Collector!.Transform;
             var (at, front) = camera!.WorldToScreen(t.Position + t.Up * 1.2f);
             carried!.Text = "x" + guide.Carried;
-            Place(carried, at + new Vector2(110, 0), front);
+            Place(carried, at + new Vector2(-120, -30), front);
         }
 
         bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && camera != null;
