@@ -18,7 +18,7 @@ public sealed class ObjectiveGuide
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
-    public const string ROCKET_CAUTION = "Keep off the rocket pad: it takes every box you carry";
+    public const string ROCKET_CAUTION = "Keep off the rocket pad: it takes all your boxes";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
     public const float ROCKET_NEAR = 5f;

@@ -12,8 +12,9 @@ public sealed class ObjectiveGuideView : Behaviour
     public const float LOOK_INTERVAL = 0.25f;
     public const int KNOWN_AFTER = 3;
     public const float MARKER_HEIGHT = 2.4f;
+    public const float LOW_MARKER_HEIGHT = 1.1f;
     public const float BOTTOM_CLEAR = 0.11f;
-    public const float TOP_CLEAR = 0.1f;
+    public const float TOP_CLEAR = 0.17f;
 
     public Label? line;
     public CanvasGroup? lineGroup;
@@ -136,7 +137,8 @@ public sealed class ObjectiveGuideView : Behaviour
         var player = collector!.Transform.Position;
         var spot = target!.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
-        var above = spot + up * MARKER_HEIGHT;
+        // Close over small things, so it is clear which one it means; over a crystal's tip.
+        var above = spot + up * (target.Tag == Cristalls.TAG ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
         // The ground under the character, a little lowered, stands for the planet's ball.
         float radius = Vector3.Distance(player, centre) * 0.92f;
         bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);
