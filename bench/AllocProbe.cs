@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 namespace Bench;
 
 internal static class AllocProbe

@@ -5,7 +5,7 @@ namespace Launcher;
 /// <summary>Parses and validates the command line; every problem is a message for the user.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public const string USAGE = """
         Crystal Colony
 
         Usage: CrystalColony [options]

@@ -21,12 +21,12 @@ public static class GameLauncher
         {
             stderr.WriteLine(e.Message);
             stderr.WriteLine();
-            stderr.WriteLine(CommandLine.Usage);
+            stderr.WriteLine(CommandLine.USAGE);
             return 2;
         }
         if (options.Help)
         {
-            stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine(CommandLine.USAGE);
             return 0;
         }
 
@@ -79,7 +79,7 @@ public static class GameLauncher
             {
                 stderr.WriteLine(e.Message);
                 stderr.WriteLine();
-                stderr.WriteLine(CommandLine.Usage);
+                stderr.WriteLine(CommandLine.USAGE);
                 return 2;
             }
             int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));

@@ -1,15 +1,15 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.Debugging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Tests;
 
 /// <summary>Process state is shared by design; every test that touches it runs in this one collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class ProcessStateCollection
 {
-    public const string Name = "Corvane process state";
+    public const string NAME = "Corvane process state";
 }
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace TestKit;
 
@@ -12,7 +12,7 @@ namespace TestKit;
 /// </summary>
 public class WorldFixture : IDisposable
 {
-    public const float Frame = 1f / 60f;
+    public const float FRAME = 1f / 60f;
 
     private const int DEFAULT_FRAME_BUDGET = 2_000;
     private static readonly TimeSpan CompletionTimeout = TimeSpan.FromSeconds(30);
@@ -45,7 +45,7 @@ public class WorldFixture : IDisposable
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
-            World.Tick(Frame);
+            World.Tick(FRAME);
     }
 
     /// <summary>
@@ -57,7 +57,7 @@ public class WorldFixture : IDisposable
     {
         int budget = maxFrames ?? FrameBudget;
         for (int i = 0; i < budget && !condition(); i++)
-            World.Tick(Frame);
+            World.Tick(FRAME);
         if (!condition())
             Assert.Fail(because?.Invoke() ?? $"The condition did not hold within {budget} frames.");
         return true;
@@ -76,7 +76,7 @@ public class WorldFixture : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!task.IsCompleted && clock.Elapsed < CompletionTimeout)
         {
-            World.Tick(Frame);
+            World.Tick(FRAME);
             if (!task.IsCompleted)
                 Thread.Yield();
         }

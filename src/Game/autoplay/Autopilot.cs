@@ -2,7 +2,7 @@ using System.Numerics;
 using Corvane.Systems.GlobalEvents;
 using Platform.Input;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Game.Interface;
 
 namespace Game.Autoplay;

@@ -1,5 +1,5 @@
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;

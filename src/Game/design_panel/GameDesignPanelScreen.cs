@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 using static Gameplay.GdPanel.GameDesignPanelLook;
 
@@ -34,7 +34,7 @@ public static class GameDesignPanelScreen
         back.Label!.FontSize = FONT_SIZE;
         panel._backButton = back;
 
-        var close = UIBuilder.IconButton(screen.Rect, "CloseButton", Icons.Cross, size: 56, color: Rgba.Hex("#D64545"));
+        var close = UIBuilder.IconButton(screen.Rect, "CloseButton", Icons.Cross, size: 56, color: FloatRgba.Hex("#D64545"));
         close.Rect.Place(AnchorPreset.TopRight, -MARGIN, MARGIN, 56, 56);
         panel._closeButton = close;
 
@@ -49,6 +49,14 @@ public static class GameDesignPanelScreen
         content.Padding = new Padding(0, 0, 0, MARGIN);
         panel._categoriesRoot = Column(content.Rect, "Categories", 8);
         panel._elementsRoot = Column(content.Rect, "Elements", 12);
+        // A gamepad's B climbs back up the catalogue, then closes the panel.
+        screen.Object.AddComponent<NavigationScope>().Back = () =>
+        {
+            if (back.IsInteractable)
+                back.Click();
+            else
+                panel.HidePanel();
+        };
         screen.Object.SetActive(false);
 
         var opener = canvas.Object.AddComponent<GameDesignPanelOpener>();

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Interface;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Tweens;
 using Platform.UI;
 

@@ -1,6 +1,6 @@
 using Corvane.Systems.GlobalEvents;
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Waits for the player's first press or first key move and announces it to the whole game, once.</summary>
 public sealed class ControlTutorialUiController : Behaviour

@@ -1,6 +1,6 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
@@ -23,9 +23,9 @@ public static class LevelHud
     public const float CARD_WIDTH = 520f;
     public const float CARD_BUTTON_HEIGHT = 84f;
 
-    public static readonly Rgba Ink = Rgba.Hex("#1B2A4A");
-    public static readonly Rgba Veil = Rgba.FromBytes(16, 24, 44, 150);
-    public static readonly Rgba Card = Rgba.FromBytes(250, 250, 255);
+    public static readonly FloatRgba Ink = FloatRgba.Hex("#1B2A4A");
+    public static readonly FloatRgba Veil = FloatRgba.FromBytes(16, 24, 44, 150);
+    public static readonly FloatRgba Card = FloatRgba.FromBytes(250, 250, 255);
 
     public static void Build(World world, int levelNumber)
     {
@@ -95,7 +95,7 @@ public static class LevelHud
         veil.Rect.Stretch();
         var column = CardColumn(veil.Rect, "ResultCard");
         var title = CardTitle(column.Rect, "Level complete");
-        var reward = UIBuilder.Label(column.Rect, "+0", 56, Rgba.Hex("#B87400"));
+        var reward = UIBuilder.Label(column.Rect, "+0", 56, FloatRgba.Hex("#B87400"));
         reward.Object.Name = "Reward";
         reward.Bold = true;
         reward.Rect.Place(AnchorPreset.TopLeft, 0, 0, 300, 80);

@@ -4,7 +4,7 @@ using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.LoadersScenes;
 using Corvane.Systems.Rewards;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>

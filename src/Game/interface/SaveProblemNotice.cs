@@ -1,5 +1,5 @@
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
@@ -16,11 +16,11 @@ public sealed class SaveProblemNotice : Behaviour
     {
         var canvas = UIBuilder.Canvas(world, nameof(SaveProblemNotice), 90);
         var holder = UIBuilder.Element(canvas, "SaveProblem");
-        holder.Place(AnchorPreset.Top, 0, 12, 520, 44);
-        var panel = UIBuilder.Panel(holder, "SaveProblemPanel", new Rgba(150, 30, 30, 220));
+        holder.Place(AnchorPreset.Top, 0, 112, 440, 48);
+        var panel = UIBuilder.Panel(holder, "SaveProblemPanel", new FloatRgba(0.62f, 0.14f, 0.14f, 0.9f));
         panel.Rect.Stretch();
         panel.RaycastTarget = false;
-        var label = UIBuilder.Label(panel.Rect, TEXT, 26, new Rgba(255, 255, 255, 255));
+        var label = UIBuilder.Label(panel.Rect, TEXT, 26, FloatRgba.White);
         label.Rect.Stretch();
         label.RaycastTarget = false;
         var controller = holder.Object.AddComponent<SaveProblemNotice>();

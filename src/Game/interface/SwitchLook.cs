@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
@@ -12,14 +12,14 @@ public sealed class SwitchLook : Behaviour
     public const string ON = "ON";
     public const string OFF = "OFF";
 
-    public static readonly Rgba OnColor = Rgba.Hex("#2BB673");
-    public static readonly Rgba OffColor = Rgba.Hex("#9AA3B5");
+    public static readonly FloatRgba OnColor = FloatRgba.Hex("#2BB673");
+    public static readonly FloatRgba OffColor = FloatRgba.Hex("#9AA3B5");
 
     public Toggle? toggle;
     public Image? pill;
     public Label? state;
 
-    public static Toggle Build(UIRect parent, string caption, Rgba ink)
+    public static Toggle Build(UIRect parent, string caption, FloatRgba ink)
     {
         var toggle = UIBuilder.Toggle(parent, "", isOn: true);
         var label = UIBuilder.Label(toggle.Rect, caption, 34, ink, HorizontalAlign.Left);
@@ -37,7 +37,7 @@ public sealed class SwitchLook : Behaviour
             check.Radius = 26;
             check.Color = OnColor;
         }
-        var state = UIBuilder.Label(box.Rect, ON, 26, Rgba.White);
+        var state = UIBuilder.Label(box.Rect, ON, 26, FloatRgba.White);
         state.Bold = true;
         state.RaycastTarget = false;
         var look = toggle.Object.AddComponent<SwitchLook>();

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The control hint stays on screen until the first press or key move.</summary>
 public sealed class TutorialHint : Behaviour

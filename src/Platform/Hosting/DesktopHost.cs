@@ -50,7 +50,7 @@ public sealed class DesktopHost : IHost
         error = null;
         if (!DisplayProbe.HasDisplay())
         {
-            error = DisplayProbe.NoDisplayMessage;
+            error = DisplayProbe.NO_DISPLAY_MESSAGE;
             return null;
         }
         ConfigFlags flags = 0;

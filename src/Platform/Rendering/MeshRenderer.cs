@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Behaviour
     public Material Material { get; set; } = new();
 
     /// <summary>The main tint (the material's "_Color"); alpha is opacity.</summary>
-    public Rgba Color
+    public ByteRgba Color
     {
         get => Material.Color;
         set => Material.Color = value;

@@ -6,18 +6,26 @@ namespace Platform.Storage;
 /// </summary>
 public static class AtomicFile
 {
-    public const string TemporarySuffix = ".tmp";
+    public const string TEMPORARY_SUFFIX = ".tmp";
 
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the old file is then untouched.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        var tmp = path + TemporarySuffix;
+        var tmp = path + TEMPORARY_SUFFIX;
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(content);
             fs.Flush(flushToDisk: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        try
+        {
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(tmp);
+            throw;
+        }
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
             FileKind.SyncFolder(folder);
     }

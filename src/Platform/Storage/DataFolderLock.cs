@@ -6,7 +6,7 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string FileName = "instance.lock";
+    public const string FILE_NAME = "instance.lock";
 
     private readonly FileStream _file;
 
@@ -16,7 +16,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string folder, out string? problem)
     {
         problem = null;
-        var path = Path.Combine(folder, FileName);
+        var path = Path.Combine(folder, FILE_NAME);
         try
         {
             // FileShare.None takes an exclusive, non-blocking lock on the open file.

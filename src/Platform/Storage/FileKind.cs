@@ -40,21 +40,21 @@ public static unsafe partial class FileKind
         }
         if (mode == -1)
             return Kind.RegularFile;
-        switch (mode & TypeMask)
+        switch (mode & TYPE_MASK)
         {
-            case RegularType:
+            case REGULAR_TYPE:
                 return Kind.RegularFile;
-            case DirectoryType:
+            case DIRECTORY_TYPE:
                 description = "a folder";
                 return Kind.Directory;
-            case FifoType:
+            case FIFO_TYPE:
                 description = "a named pipe";
                 return Kind.Other;
-            case CharDeviceType:
-            case BlockDeviceType:
+            case CHAR_DEVICE_TYPE:
+            case BLOCK_DEVICE_TYPE:
                 description = "a device";
                 return Kind.Other;
-            case SocketType:
+            case SOCKET_TYPE:
                 description = "a socket";
                 return Kind.Other;
             default:
@@ -70,7 +70,7 @@ public static unsafe partial class FileKind
             return;
         try
         {
-            int fd = open(folder, OpenReadOnly | OpenCloseOnExec);
+            int fd = open(folder, OPEN_READ_ONLY | OPEN_CLOSE_ON_EXEC);
             if (fd < 0)
                 return;
             fsync(fd);
@@ -81,24 +81,24 @@ public static unsafe partial class FileKind
         }
     }
 
-    private const int TypeMask = 0xF000;
-    private const int FifoType = 0x1000;
-    private const int CharDeviceType = 0x2000;
-    private const int DirectoryType = 0x4000;
-    private const int BlockDeviceType = 0x6000;
-    private const int RegularType = 0x8000;
-    private const int SocketType = 0xC000;
+    private const int TYPE_MASK = 0xF000;
+    private const int FIFO_TYPE = 0x1000;
+    private const int CHAR_DEVICE_TYPE = 0x2000;
+    private const int DIRECTORY_TYPE = 0x4000;
+    private const int BLOCK_DEVICE_TYPE = 0x6000;
+    private const int REGULAR_TYPE = 0x8000;
+    private const int SOCKET_TYPE = 0xC000;
 
-    private const int CurrentFolder = -100;
-    private const uint WantType = 0x1;
-    private const int OpenReadOnly = 0;
-    private const int OpenCloseOnExec = 0x80000;
+    private const int CURRENT_FOLDER = -100;
+    private const uint WANT_TYPE = 0x1;
+    private const int OPEN_READ_ONLY = 0;
+    private const int OPEN_CLOSE_ON_EXEC = 0x80000;
 
     // struct statx has the same layout on every Linux architecture; stx_mode is the u16 at byte 28.
     private static int ModeOf(string path)
     {
         byte* buffer = stackalloc byte[256];
-        if (statx(CurrentFolder, path, 0, WantType, buffer) != 0)
+        if (statx(CURRENT_FOLDER, path, 0, WANT_TYPE, buffer) != 0)
             return -1;
         return *(ushort*)(buffer + 28);
     }

@@ -6,7 +6,7 @@ namespace Platform.Storage;
 /// </summary>
 public static class KeptAside
 {
-    public const string Suffix = ".corrupt";
+    public const string SUFFIX = ".corrupt";
 
     /// <summary>Moves the file aside; returns the new name. Throws the file system's error when it cannot.</summary>
     public static string Move(string path) => Keep(path, static (from, to) => File.Move(from, to, overwrite: false));
@@ -20,7 +20,7 @@ public static class KeptAside
         {
             if (n > 100_000)
                 throw new IOException($"There is no free name to keep '{path}' aside.");
-            var target = n == 1 ? path + Suffix : path + Suffix + "." + n;
+            var target = n == 1 ? path + SUFFIX : path + SUFFIX + "." + n;
             if (File.Exists(target) || Directory.Exists(target))
                 continue;
             try

@@ -13,14 +13,14 @@ namespace Platform.Storage;
 /// </summary>
 public sealed class StoredSettings
 {
-    public const string FileName = "prefs.json";
-    public const string CorruptSuffix = KeptAside.Suffix;
+    public const string FILE_NAME = "prefs.json";
+    public const string CORRUPT_SUFFIX = KeptAside.SUFFIX;
 
     /// <summary>Far above any real settings file; a larger one is not read into memory.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
 
-    public const double FirstRetrySeconds = 1;
-    public const double LongestRetrySeconds = 30;
+    public const double FIRST_RETRY_SECONDS = 1;
+    public const double LONGEST_RETRY_SECONDS = 30;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
@@ -47,7 +47,7 @@ public sealed class StoredSettings
     /// <summary>With a clock in seconds for the retry pauses, and the way the file is opened for reading.</summary>
     internal static StoredSettings Open(string dataFolder, EngineLog log, Func<double>? clock, Func<string, Stream>? openRead)
     {
-        var store = new StoredSettings(log, Path.Combine(dataFolder, FileName), clock, openRead);
+        var store = new StoredSettings(log, Path.Combine(dataFolder, FILE_NAME), clock, openRead);
         store.Load();
         return store;
     }
@@ -58,6 +58,9 @@ public sealed class StoredSettings
 
     /// <summary>True while changes cannot reach the file (a write failed, or saving is held off).</summary>
     public bool CannotSave { get; private set; }
+
+    /// <summary>Writes that failed since the store opened.</summary>
+    internal int FailedWrites { get; private set; }
 
     /// <summary>Raised after a value is set or deleted.</summary>
     public event Action<string>? Changed;
@@ -116,10 +119,11 @@ public sealed class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            FailedWrites++;
             if (!CannotSave)
-                _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}. Progress is not saved; retrying every {LongestRetrySeconds:0} seconds at most.");
+                _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}. Progress is not saved; retrying every {LONGEST_RETRY_SECONDS:0} seconds at most.");
             CannotSave = true;
-            _retryPause = _retryPause <= 0 ? FirstRetrySeconds : Math.Min(LongestRetrySeconds, _retryPause * 2);
+            _retryPause = _retryPause <= 0 ? FIRST_RETRY_SECONDS : Math.Min(LONGEST_RETRY_SECONDS, _retryPause * 2);
             _nextAttempt = _clock() + _retryPause;
             return;
         }
@@ -140,6 +144,9 @@ public sealed class StoredSettings
                 return;
             case FileKind.Kind.RegularFile:
                 break;
+            case FileKind.Kind.Directory:
+                // Nothing to read or lose; writes fail and are retried until the folder is gone.
+                return;
             default:
                 HoldSaving($"'{_path}' is {kind}, not a settings file; it was left as it is and nothing will be saved over it. Remove it to save progress again.");
                 return;
@@ -147,7 +154,12 @@ public sealed class StoredSettings
         byte[] bytes;
         try
         {
-            bytes = ReadAtMost(_path, MaxFileBytes);
+            bytes = ReadAtMost(_path, MAX_FILE_BYTES);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone since the check, or a link to nowhere: nothing to keep.
+            return;
         }
         catch (UnauthorizedAccessException e)
         {
@@ -159,9 +171,9 @@ public sealed class StoredSettings
             HoldSaving($"'{_path}' could not be read ({e.Message}); it was left as it is and nothing will be saved over it.");
             return;
         }
-        if (bytes.Length > MaxFileBytes)
+        if (bytes.Length > MAX_FILE_BYTES)
         {
-            KeepAside($"it is larger than {MaxFileBytes / (1024 * 1024)} MB, so not valid settings", partly: false, 0);
+            KeepAside($"it is larger than {MAX_FILE_BYTES / (1024 * 1024)} MB, so not valid settings", partly: false, 0);
             return;
         }
         var result = StoredSettingsParser.Parse(bytes);

@@ -15,7 +15,7 @@ namespace Corvane.Tests.Core;
 /// Values a designer can get wrong in a settings file: each is named once with the file, the field
 /// and the value, replaced by one the code can work with, and the systems that read it go on.
 /// </summary>
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class DesignerValueTests
 {
     public static TheoryData<string, string, string, Func<bool>> Files => new()
@@ -31,6 +31,10 @@ public class DesignerValueTests
         {
             "RewardsSystemSettings", """{ "rewards": [ { "name": "Coins", "resourceType": "", "sprite": "coin" }, null ] }""",
             "rewards[0].resourceType = \"\"", () => RewardsSystemSettings.Instance!.rewards.Length == 1
+        },
+        {
+            "ProgressSettings", """{ "UseXP": true, "levelSettings": [ null, { "XpRequired": 5 } ] }""",
+            "levelSettings[0] = null", () => ProgressSettings.Instance!.levelSettings is [{ XpRequired: 5 }]
         },
     };
 

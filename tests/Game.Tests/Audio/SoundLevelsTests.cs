@@ -1,10 +1,11 @@
 using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Game.Tests.Boot;
+using Platform.UI;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class SoundLevelsTests
 {
     private static BootWorld Boot(IReadOnlyDictionary<string, int>? stored = null)
@@ -44,6 +45,33 @@ public class SoundLevelsTests
         sound.MusicOn = true;
         Assert.Equal(0.5f * GameAudio.FX_VOLUME, sound.FXSource.Source.EffectiveVolume, 0.001f);
         Assert.Equal((1, 1), (b.World.Store.GetInt("SoundOn"), b.World.Store.GetInt("MusicOn")));
+    }
+
+    [Fact]
+    public void The_pause_card_shows_each_slider_under_its_switch_and_pressing_along_it_sets_and_stores_the_volume()
+    {
+        using var b = Boot(new Dictionary<string, int> { [SoundLevels.EFFECTS_KEY] = 30 });
+        Assert.True(b.StepUntil(() => !b.World.AllObjects.Any(o => o.Name == "LoadingScreen" && o.ActiveInHierarchy)), "the loading screen stayed up");
+        b.World.FindObjectOfType<PauseScreen>()!.Pause();
+        b.Step();
+        UIRect Named(string name) => b.World.AllObjects.First(o => o.Name == name && o.ActiveInHierarchy).GetComponent<UIRect>()!;
+        var card = Named("PauseCard").ScreenRect;
+        var effects = Named(PauseSoundSwitches.EFFECTS_SLIDER);
+        var music = Named(PauseSoundSwitches.MUSIC_SLIDER);
+        foreach (var (slider, under) in new[] { (effects, PauseSoundSwitches.SOUND), (music, PauseSoundSwitches.MUSIC) })
+        {
+            var r = slider.ScreenRect;
+            var switchRect = Named(under + "Switch").ScreenRect;
+            Assert.True(r.Left >= card.Left && r.Right <= card.Right && r.Bottom <= card.Bottom, $"{r} outside {card}");
+            Assert.True(r.Top >= switchRect.Bottom && r.Center.X > switchRect.Left && r.Center.X < switchRect.Right, $"{r} not under {switchRect}");
+        }
+        Assert.Equal(0.3f, effects.GetComponent<Slider>()!.Value, 0.001f);
+
+        var track = music.GetComponent<Slider>()!.TargetGraphic!.Rect.ScreenRect;
+        b.World.Modules.Input.Scripted!.Click(new System.Numerics.Vector2(track.X + track.Width / 2, track.Center.Y));
+        b.Step(2);
+        Assert.InRange(b.World.Store.GetInt(SoundLevels.MUSIC_KEY), 45, 55);
+        Assert.InRange(SoundSystem.Instance!.musicSource!.Source.EffectiveVolume, 0.45f * GameAudio.MUSIC_VOLUME, 0.55f * GameAudio.MUSIC_VOLUME);
     }
 
     [Theory]

@@ -5,10 +5,10 @@ using Platform.Loop;
 namespace Game.Tests.Boot;
 
 /// <summary>The framework keeps process-wide slots by design; tests that boot share this one collection.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(NAME, DisableParallelization = true)]
 public sealed class BootCollection
 {
-    public const string Name = "Game boot";
+    public const string NAME = "Game boot";
 }
 
 /// <summary>

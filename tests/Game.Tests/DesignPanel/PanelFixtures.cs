@@ -1,6 +1,6 @@
 using Corvane.Miscellaneous;
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.DesignPanel;
 

@@ -2,9 +2,8 @@ using System.Numerics;
 using Corvane.Miscellaneous;
 using Gameplay.GdPanel;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.DesignPanel;

@@ -3,12 +3,12 @@ using Game.Autoplay;
 using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Interface;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class GuidanceTests
 {
     private static BootWorld BootToLevel(bool autopilot = false)

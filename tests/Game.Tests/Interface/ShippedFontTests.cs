@@ -7,7 +7,7 @@ namespace Game.Tests.Interface;
 /// <summary>The UI font ships with the game, so Cyrillic text renders without any font installed on the machine.</summary>
 public sealed class ShippedFontTests
 {
-    private const string Sample = "Съешь же ещё этих мягких французских булок, Level 1";
+    private const string SAMPLE = "Съешь же ещё этих мягких французских булок, Level 1";
 
     [Theory]
     [InlineData("DejaVuSans.ttf")]
@@ -17,7 +17,7 @@ public sealed class ShippedFontTests
         var path = Path.Combine(AssetLibrary.DefaultRoot, UISystem.FONTS_FOLDER, file);
         Assert.True(File.Exists(path), $"{path} is not shipped with the game");
         var bytes = File.ReadAllBytes(path);
-        var codepoints = Sample.Distinct().Select(c => (int)c).ToArray();
+        var codepoints = SAMPLE.Distinct().Select(c => (int)c).ToArray();
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
@@ -42,8 +42,8 @@ public sealed class ShippedFontTests
             }
             // Distinct letters with distinct shapes: no one glyph stands in for every letter.
             Assert.True(advance['ш'] > advance['г'], "a wide and a narrow letter come out the same width");
-            int width = Sample.Sum(c => advance[c]);
-            Assert.InRange(width, Sample.Length * 8, Sample.Length * 32);
+            int width = SAMPLE.Sum(c => advance[c]);
+            Assert.InRange(width, SAMPLE.Length * 8, SAMPLE.Length * 32);
         }
         finally
         {

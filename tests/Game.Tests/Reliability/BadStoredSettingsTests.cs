@@ -10,7 +10,7 @@ namespace Game.Tests.Reliability;
 /// A damaged prefs.json is kept aside with one warning, and the game boots and plays: on fresh
 /// settings when the file's structure is broken, on the keys that could be read when only values are.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BadStoredSettingsTests
 {
     public static TheoryData<string, string, int> Cases => new()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Content.Arena;
 using Game.Scenes;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Units;

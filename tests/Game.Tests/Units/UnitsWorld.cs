@@ -1,13 +1,13 @@
 using System.Numerics;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Units;
 
 /// <summary>The shared world fixture for the unit tests, optionally with a floor to walk on.</summary>
 internal sealed class UnitsWorld : WorldFixture
 {
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME));
 
     /// <summary>A floor from (minX, minZ) to (maxX, maxZ) minus box obstacles given as (minX, minZ, maxX, maxZ).</summary>
     public NavMesh Floor(float minX, float minZ, float maxX, float maxZ, params (float, float, float, float)[] boxes)

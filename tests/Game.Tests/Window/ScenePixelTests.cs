@@ -16,7 +16,7 @@ public sealed class ScenePixelCollection;
 [Collection(nameof(ScenePixelTests))]
 public sealed class ScenePixelTests
 {
-    private const int Width = 320, Height = 240;
+    private const int WIDTH = 320, HEIGHT = 240;
 
     [WindowFact]
     public void The_ground_under_an_object_is_darker_than_the_ground_beside_it()
@@ -25,7 +25,7 @@ public sealed class ScenePixelTests
         {
             Stage(world);
             var post = world.CreateObject("post", new Vector3(0, 1.5f, 0)).AddComponent<MeshRenderer>();
-            post.Mesh = Meshes.Box(new Vector3(1.2f, 3f, 1.2f), new Rgba(240, 200, 120));
+            post.Mesh = Meshes.Box(new Vector3(1.2f, 3f, 1.2f), new ByteRgba(240, 200, 120));
         }, (world, pixels) =>
         {
             var camera = world.Modules.Rendering.MainCamera!;
@@ -51,8 +51,8 @@ public sealed class ScenePixelTests
             {
                 Stage(world);
                 world.Modules.Rendering.Instancing = useInstancing;
-                var cube = Meshes.Cube(0.6f, Rgba.White);
-                var colours = new[] { new Rgba(240, 90, 90), new Rgba(90, 200, 120), new Rgba(90, 140, 240) };
+                var cube = Meshes.Cube(0.6f, ByteRgba.White);
+                var colours = new[] { new ByteRgba(240, 90, 90), new ByteRgba(90, 200, 120), new ByteRgba(90, 140, 240) };
                 for (int i = 0; i < 12; i++)
                 {
                     var r = world.CreateObject("cube" + i, new Vector3(-3f + i * 0.55f, 0.4f + (i % 3) * 0.5f, (i % 4) - 1.5f)).AddComponent<MeshRenderer>();
@@ -92,12 +92,12 @@ public sealed class ScenePixelTests
         var sun = world.CreateObject("sun", Vector3.Zero).AddComponent<DirectionalLight>();
         sun.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.9f);
         var ground = world.CreateObject("ground", new Vector3(0, -0.1f, 0)).AddComponent<MeshRenderer>();
-        ground.Mesh = Meshes.Box(new Vector3(14f, 0.2f, 14f), new Rgba(140, 190, 120));
+        ground.Mesh = Meshes.Box(new Vector3(14f, 0.2f, 14f), new ByteRgba(140, 190, 120));
     }
 
     private static unsafe void Draw(Action<World> build, Action<World, Color[]> check)
     {
-        using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = Width, Height = Height, VSync = false, Resizable = false, Msaa = false }, out var error)
+        using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = WIDTH, Height = HEIGHT, VSync = false, Resizable = false, Msaa = false }, out var error)
             ?? throw new InvalidOperationException(error);
         using var world = new World(new WorldOptions { Headless = false, Mute = true });
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -124,8 +124,8 @@ public sealed class ScenePixelTests
 
     private static Color Sample(Color[] pixels, Vector2 at)
     {
-        int x = Math.Clamp((int)at.X, 0, Width - 1), y = Math.Clamp((int)at.Y, 0, Height - 1);
-        return pixels[y * Width + x];
+        int x = Math.Clamp((int)at.X, 0, WIDTH - 1), y = Math.Clamp((int)at.Y, 0, HEIGHT - 1);
+        return pixels[y * WIDTH + x];
     }
 
     private static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;

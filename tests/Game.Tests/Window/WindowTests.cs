@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Game.Tests.Window;
 
+[Collection(DisplayCollection.NAME)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("window-test").FullName;

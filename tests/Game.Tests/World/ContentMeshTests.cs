@@ -9,7 +9,7 @@ public class ContentMeshTests
 {
     [Fact]
     public void A_crystal_is_closed_with_outward_normals() =>
-        MeshChecks.AssertClosedAndOutward(CrystalMesh.Create(0.4f, 1f, Rgba.White, seed: 3), new Vector3(0, 0.5f, 0), "crystal");
+        MeshChecks.AssertClosedAndOutward(CrystalMesh.Create(0.4f, 1f, ByteRgba.White, seed: 3), new Vector3(0, 0.5f, 0), "crystal");
 
     [Fact]
     public void Planet_displacement_stays_within_the_relief_and_matches_the_surface_query()

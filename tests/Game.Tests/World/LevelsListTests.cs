@@ -1,5 +1,5 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.LevelWorld;
 

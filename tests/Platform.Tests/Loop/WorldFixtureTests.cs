@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 using Xunit.Sdk;
 
 namespace Platform.Tests.Loop;

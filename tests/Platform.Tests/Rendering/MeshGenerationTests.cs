@@ -6,7 +6,7 @@ namespace Platform.Tests.Rendering;
 
 public class MeshGenerationTests
 {
-    private static readonly Rgba C = Rgba.White;
+    private static readonly ByteRgba C = ByteRgba.White;
 
     // Each closed shape with a point inside it from which every face must look away.
     public static TheoryData<string, Vector3> ClosedShapes => new()
@@ -88,9 +88,9 @@ public class MeshGenerationTests
         Assert.Throws<ArgumentOutOfRangeException>(() => Meshes.Icosphere(1f, 6, C));
         Meshes.Icosphere(1f, 5, C);
         var b = new MeshBuilder();
-        for (int i = 0; i < MeshData.MaxVertices; i++)
+        for (int i = 0; i < MeshData.MAX_VERTICES; i++)
             b.AddVertex(Vector3.Zero, Vector3.UnitY, C);
         Assert.Throws<InvalidOperationException>(() => b.AddVertex(Vector3.Zero, Vector3.UnitY, C));
-        Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[3], new Rgba[3], new ushort[] { 0, 1, 3 }));
+        Assert.Throws<ArgumentException>(() => new MeshData(new Vector3[3], new Vector3[3], new ByteRgba[3], new ushort[] { 0, 1, 3 }));
     }
 }

@@ -7,7 +7,7 @@ namespace Platform.Tests.Rendering;
 /// <summary>What a frame would draw, seen headless through the recording device.</summary>
 public class RenderFrameTests
 {
-    private static readonly MeshData Box = Meshes.Cube(1f, Rgba.White);
+    private static readonly MeshData Box = Meshes.Cube(1f, ByteRgba.White);
 
     // Camera at (0, 0, -20) looking along +Z at a planet of radius 5 round the origin.
     private static (TestWorld World, RecordingRenderDevice Device) Scene()
@@ -15,18 +15,18 @@ public class RenderFrameTests
         var t = new TestWorld();
         t.World.CreateObject("camera", new Vector3(0, 0, -20)).AddComponent<Camera>();
         var planet = t.World.CreateObject("planet", Vector3.Zero);
-        planet.AddComponent<MeshRenderer>().Mesh = Meshes.Icosphere(5f, 2, Rgba.Green);
+        planet.AddComponent<MeshRenderer>().Mesh = Meshes.Icosphere(5f, 2, ByteRgba.Green);
         planet.AddComponent<SphereOccluder>().Radius = 5f;
         var device = new RecordingRenderDevice();
         t.World.Modules.Rendering.UseDevice(device);
         return (t, device);
     }
 
-    private static MeshRenderer Add(World world, Vector3 at, MeshData mesh, Rgba? color = null)
+    private static MeshRenderer Add(World world, Vector3 at, MeshData mesh, ByteRgba? color = null)
     {
         var r = world.CreateObject("thing", at).AddComponent<MeshRenderer>();
         r.Mesh = mesh;
-        r.Color = color ?? Rgba.White;
+        r.Color = color ?? ByteRgba.White;
         return r;
     }
 
@@ -89,7 +89,7 @@ public class RenderFrameTests
     {
         var (t, device) = Scene();
         using var _ = t;
-        var crystal = Meshes.Cone(0.3f, 1f, 6, Rgba.Blue);
+        var crystal = Meshes.Cone(0.3f, 1f, 6, ByteRgba.Blue);
         var counts = new List<int>();
         for (int round = 0; round < 3; round++)
         {
@@ -97,7 +97,7 @@ public class RenderFrameTests
             {
                 float a = (round * 20 + i) * 0.1f;
                 var at = new Vector3(MathF.Cos(a) * 3f, MathF.Sin(a) * 3f, -6f);
-                Add(t.World, at, i % 2 == 0 ? Box : crystal, i % 3 == 0 ? Rgba.Red : Rgba.Yellow);
+                Add(t.World, at, i % 2 == 0 ? Box : crystal, i % 3 == 0 ? ByteRgba.Red : ByteRgba.Yellow);
             }
             Frame(t);
             counts.Add(device.DrawCalls);
@@ -107,7 +107,7 @@ public class RenderFrameTests
         Assert.Equal(61, device.DrawnPositions.Count());
 
         var glowing = Add(t.World, new Vector3(0, 0, -6), Box);
-        glowing.Material.Emission = Rgba.Red;
+        glowing.Material.Emission = ByteRgba.Red;
         Frame(t);
         Assert.Equal(4, device.DrawCalls); // a different look is a batch of its own
 

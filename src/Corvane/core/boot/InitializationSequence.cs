@@ -7,7 +7,7 @@ using Corvane.Systems.Resources;
 using Corvane.Systems.Rewards;
 using Corvane.Systems.Sound;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Systems.LoadersScenes;
 

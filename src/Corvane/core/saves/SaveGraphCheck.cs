@@ -12,7 +12,7 @@ namespace Corvane.Miscellaneous;
 internal static class SaveGraphCheck
 {
     /// <summary>Below the decoder's nesting limit for untrusted data, with room for the root map.</summary>
-    public const int MaxDepth = 400;
+    public const int MAX_DEPTH = 400;
 
     public static void Check(object root, Type rootType)
     {
@@ -24,8 +24,8 @@ internal static class SaveGraphCheck
     {
         if (value == null || IsLeaf(value.GetType()))
             return;
-        if (depth > MaxDepth)
-            throw new SaveException($"{rootType.FullName} cannot be saved: it nests deeper than {MaxDepth} levels (at {Shorten(where)}), and such a file could not be read back.");
+        if (depth > MAX_DEPTH)
+            throw new SaveException($"{rootType.FullName} cannot be saved: it nests deeper than {MAX_DEPTH} levels (at {Shorten(where)}), and such a file could not be read back.");
         if (!open.Add(value))
             throw new SaveException($"{rootType.FullName} cannot be saved: {Shorten(where)} refers back to an object that contains it.");
         try

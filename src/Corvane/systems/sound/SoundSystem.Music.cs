@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform.Audio;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Systems.Sound;
 

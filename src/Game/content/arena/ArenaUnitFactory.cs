@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 

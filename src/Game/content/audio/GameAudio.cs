@@ -2,7 +2,7 @@ using Corvane.Systems.Sound;
 using Platform.Audio;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Audio;
 

@@ -4,7 +4,7 @@ using Platform.Loop;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -22,7 +22,7 @@ public static class CrystalBuilder
 
     public static AnimatorController BreakController => _breakController ??= CreateBreakController();
 
-    public static SceneObject Build(SceneObject parent, string name, int strength, int shards, Rgba color, int seed)
+    public static SceneObject Build(SceneObject parent, string name, int strength, int shards, ByteRgba color, int seed)
     {
         var root = parent.CreateChild(name);
         root.Tag = Cristalls.TAG;
@@ -63,7 +63,7 @@ public static class CrystalBuilder
         return root;
     }
 
-    private static RigidBody Shard(SceneObject broken, int k, int count, Rgba color, int seed)
+    private static RigidBody Shard(SceneObject broken, int k, int count, ByteRgba color, int seed)
     {
         float heading = 360f * k / count;
         var shard = broken.CreateChild("Shard" + k, Vector3.Transform(new Vector3(0, 0.9f + 0.12f * (k % 3), 0.2f), Rotations.Euler(0, heading, 0)));

@@ -10,7 +10,7 @@ public static class CrystalMesh
     /// A faceted crystal: a hexagonal prism standing on y = 0 with a pointed top, its corners and
     /// tip jittered a little by <paramref name="seed"/> and its faces shaded slightly apart so they sparkle.
     /// </summary>
-    public static MeshData Create(float radius, float height, Rgba color, int seed = 0, float tipHeight = -1f, float jitter = 0.15f)
+    public static MeshData Create(float radius, float height, ByteRgba color, int seed = 0, float tipHeight = -1f, float jitter = 0.15f)
     {
         var rng = new Random(seed);
         if (tipHeight < 0)

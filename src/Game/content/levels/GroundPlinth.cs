@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Content.Planets;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -54,7 +54,7 @@ public static class GroundPlinth
     }
 
     /// <summary>A cylinder under the object reaching this deep below its origin.</summary>
-    public static void AddPlinth(SceneObject obj, float radius, float depth, Rgba color)
+    public static void AddPlinth(SceneObject obj, float radius, float depth, ByteRgba color)
     {
         if (depth <= 0f)
             return;
@@ -64,6 +64,6 @@ public static class GroundPlinth
     }
 
     /// <summary>Raises the object onto the ground under it and stands it on a plinth.</summary>
-    public static void Level(PlanetShape shape, SceneObject obj, float radius, Rgba color) =>
+    public static void Level(PlanetShape shape, SceneObject obj, float radius, ByteRgba color) =>
         AddPlinth(obj, radius, Raise(shape, obj, radius), color);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -13,11 +13,11 @@ public static class PlanLook
     public const float OPACITY = 0.55f;
     public const float EDGE = 0.06f;
 
-    public static readonly Rgba EdgeColor = new(255, 255, 255);
+    public static readonly ByteRgba EdgeColor = new(255, 255, 255);
 
-    public static Rgba Tint(Rgba color) => Rgba.Lerp(color with { A = 255 }, new Rgba(255, 255, 255), 0.3f);
+    public static ByteRgba Tint(ByteRgba color) => ByteRgba.Lerp(color with { A = 255 }, new ByteRgba(255, 255, 255), 0.3f);
 
-    public static void Apply(MeshRenderer renderer, Rgba color)
+    public static void Apply(MeshRenderer renderer, ByteRgba color)
     {
         renderer.Material.Color = Tint(color);
         renderer.Opacity = OPACITY;

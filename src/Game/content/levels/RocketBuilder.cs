@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -16,7 +16,7 @@ public static class RocketBuilder
     public const float TOOL_DISTANCE = 2.8f;
     public const float PAD_RADIUS = 1.6f;
 
-    public static readonly Rgba PadColor = new(90, 96, 110);
+    public static readonly ByteRgba PadColor = new(90, 96, 110);
 
     public static Rocket Build(World world, SceneObject parent, RocketDescription d)
     {
@@ -56,7 +56,7 @@ public static class RocketBuilder
         move.fifthParticle = Effect(root, "Fireworks", new Vector3(0, 4.5f, 0), e =>
         {
             e.Rate = 90; e.Direction = Vector3.UnitY; e.Spread = 180; e.SpeedMin = 3; e.SpeedMax = 7; e.Gravity = new Vector3(0, -2f, 0); e.Drag = 0.6f;
-            e.ColorStart = new Rgba(255, 240, 150); e.ColorMiddle = new Rgba(255, 120, 190); e.ColorEnd = new Rgba(120, 170, 255, 0);
+            e.ColorStart = new ByteRgba(255, 240, 150); e.ColorMiddle = new ByteRgba(255, 120, 190); e.ColorEnd = new ByteRgba(120, 170, 255, 0);
             e.SizeStart = 0.45f; e.SizeEnd = 0.1f; e.Shape = ParticleShape.Soft; e.Additive = true;
         });
         move.firstcam = LaunchCamera(parent, root, "LaunchCamera1", new Vector3(0, 1.5f, 8f), 1.5f);
@@ -78,7 +78,7 @@ public static class RocketBuilder
         if (ghost)
         {
             // The mesh carries its colours in its vertices: the material only lightens and fades it.
-            PlanLook.Apply(r, new Rgba(255, 255, 255));
+            PlanLook.Apply(r, new ByteRgba(255, 255, 255));
             // The cone's ring sits at its base only; a cylinder is ringed at both ends.
             if (index == 2)
                 PlanLook.AddRings(section, 0.7f, 0f, 0f);
@@ -116,9 +116,9 @@ public static class RocketBuilder
         e.SpeedMax = speed;
         e.Gravity = Vector3.Zero;
         e.EmitRadius = 0.2f;
-        e.ColorStart = new Rgba(255, 246, 190);
-        e.ColorMiddle = new Rgba(255, 150, 40, 235);
-        e.ColorEnd = new Rgba(225, 60, 30, 0);
+        e.ColorStart = new ByteRgba(255, 246, 190);
+        e.ColorMiddle = new ByteRgba(255, 150, 40, 235);
+        e.ColorEnd = new ByteRgba(225, 60, 30, 0);
         e.SizeStart = size;
         e.SizeEnd = size * 0.35f;
         e.LifetimeMin = 0.25f;
@@ -139,8 +139,8 @@ public static class RocketBuilder
         e.Gravity = Vector3.Zero;
         e.LifetimeMin = 1.4f;
         e.LifetimeMax = 2.4f;
-        e.ColorStart = new Rgba(250, 250, 252, 220);
-        e.ColorEnd = new Rgba(225, 228, 236, 0);
+        e.ColorStart = new ByteRgba(250, 250, 252, 220);
+        e.ColorEnd = new ByteRgba(225, 228, 236, 0);
         e.SizeStart = 0.7f;
         e.SizeEnd = 2.2f;
         e.SizeVariation = 0.35f;
@@ -163,9 +163,9 @@ public static class RocketBuilder
         smoke.EmitRadius = 0.3f;
         smoke.LifetimeMin = 1.2f;
         smoke.LifetimeMax = 2f;
-        smoke.ColorStart = new Rgba(255, 236, 200, 200);
-        smoke.ColorMiddle = new Rgba(236, 236, 240, 150);
-        smoke.ColorEnd = new Rgba(215, 218, 228, 0);
+        smoke.ColorStart = new ByteRgba(255, 236, 200, 200);
+        smoke.ColorMiddle = new ByteRgba(236, 236, 240, 150);
+        smoke.ColorEnd = new ByteRgba(215, 218, 228, 0);
         smoke.SizeStart = 0.6f;
         smoke.SizeEnd = 1.9f;
         smoke.Shape = ParticleShape.Soft;
@@ -208,7 +208,7 @@ public static class RocketBuilder
         trigger.IsTrigger = true;
         var look = tool.CreateChild("Look", new Vector3(0, 0.45f, 0));
         look.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, 0, 35);
-        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new Rgba(140, 96, 60));
+        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new ByteRgba(140, 96, 60));
         var head = look.CreateChild("Head", new Vector3(0, 0.4f, 0));
         head.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.12f, 0.12f), LevelPalette.Tool);
         look.AddComponent<ItemVisual>().item = tool.GetComponent<Item>();

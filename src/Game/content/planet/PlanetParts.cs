@@ -1,5 +1,5 @@
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Planets;
 

@@ -66,11 +66,11 @@ public sealed class PlanetShape
     }
 
     public static ColorRamp DefaultColors() => new ColorRamp()
-        .Add(-1f, new Rgba(46, 92, 150))
-        .Add(-0.35f, new Rgba(70, 140, 190))
-        .Add(-0.02f, new Rgba(236, 214, 150))
-        .Add(0.1f, new Rgba(110, 196, 84))
-        .Add(0.45f, new Rgba(70, 160, 70))
-        .Add(0.7f, new Rgba(150, 130, 110))
-        .Add(0.88f, new Rgba(245, 245, 250));
+        .Add(-1f, new ByteRgba(46, 92, 150))
+        .Add(-0.35f, new ByteRgba(70, 140, 190))
+        .Add(-0.02f, new ByteRgba(236, 214, 150))
+        .Add(0.1f, new ByteRgba(110, 196, 84))
+        .Add(0.45f, new ByteRgba(70, 160, 70))
+        .Add(0.7f, new ByteRgba(150, 130, 110))
+        .Add(0.88f, new ByteRgba(245, 245, 250));
 }

@@ -39,6 +39,7 @@ public static class GameScene
         world.CreateObject(nameof(LevelsReached)).AddComponent<LevelsReached>();
         GameHud.Build(world);
         LevelHud.Build(world, levelNumber);
+        GamepadScreens.Attach(world.CreateObject(nameof(GamepadScreens)));
         SaveProblemNotice.Build(world);
     }
 }

@@ -1,6 +1,6 @@
 using Corvane.Systems.Debugging;
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Scenes;
 

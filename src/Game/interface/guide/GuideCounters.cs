@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>
@@ -33,12 +33,12 @@ public sealed class GuideCounters : Behaviour
     {
         var counters = holder.Object.AddComponent<GuideCounters>();
         counters.view = view;
-        counters.carried = NumberTag(holder, "CarriedCount", Rgba.Hex("#FFD23F"), 120);
-        counters.grid = NumberTag(holder, "PlatformCount", Rgba.Hex("#FFFFFF"), 180);
-        var pill = UIBuilder.Panel(holder, "Toast", Rgba.Hex("#2BB673"), 30);
+        counters.carried = NumberTag(holder, "CarriedCount", FloatRgba.Hex("#FFD23F"), 120);
+        counters.grid = NumberTag(holder, "PlatformCount", FloatRgba.Hex("#FFFFFF"), 180);
+        var pill = UIBuilder.Panel(holder, "Toast", FloatRgba.Hex("#2BB673"), 30);
         pill.RaycastTarget = false;
         pill.Rect.Place(AnchorPreset.Top, 0, 124, 760, 72);
-        counters.toast = UIBuilder.Label(pill.Rect, "", 38, Rgba.White);
+        counters.toast = UIBuilder.Label(pill.Rect, "", 38, FloatRgba.White);
         counters.toast.Bold = true;
         counters.toast.RaycastTarget = false;
         counters._toastGroup = UIBuilder.Group(pill.Rect, 0f);
@@ -46,7 +46,7 @@ public sealed class GuideCounters : Behaviour
         return counters;
     }
 
-    private static Label NumberTag(UIRect holder, string name, Rgba color, float width)
+    private static Label NumberTag(UIRect holder, string name, FloatRgba color, float width)
     {
         var pill = UIBuilder.Panel(holder, name, Game.Interface.LevelHud.Ink.WithAlpha(0.85f), 22);
         pill.RaycastTarget = false;

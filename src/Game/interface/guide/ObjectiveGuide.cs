@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Reads the player's next step from the level as it stands: the tool lying about, shards near the

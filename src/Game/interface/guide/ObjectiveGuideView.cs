@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>
@@ -51,8 +51,8 @@ public sealed class ObjectiveGuideView : Behaviour
         view.lineGroup.BlocksRaycasts = false;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
         arrow.Rect.SizeDelta = new Vector2(96, 96);
-        arrow.Color = Rgba.Hex("#FFD23F");
-        arrow.Rim = Rgba.Hex("#1B2A4A");
+        arrow.Color = FloatRgba.Hex("#FFD23F");
+        arrow.Rim = FloatRgba.Hex("#1B2A4A");
         arrow.Enabled = false;
         view.arrow = arrow;
         view.counters = GuideCounters.Build(holder, view);

@@ -9,7 +9,7 @@ namespace Platform.Rendering;
 /// </summary>
 public static partial class Meshes
 {
-    public static MeshData Box(Vector3 size, Rgba color)
+    public static MeshData Box(Vector3 size, ByteRgba color)
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
@@ -22,10 +22,10 @@ public static partial class Meshes
         return b.Build("box");
     }
 
-    public static MeshData Cube(float size, Rgba color) => Box(new Vector3(size), color);
+    public static MeshData Cube(float size, ByteRgba color) => Box(new Vector3(size), color);
 
     /// <summary>A quad in y = 0 facing +Y, centred.</summary>
-    public static MeshData Plane(float sizeX, float sizeZ, Rgba color)
+    public static MeshData Plane(float sizeX, float sizeZ, ByteRgba color)
     {
         var b = new MeshBuilder();
         Face(b, Vector3.Zero, Vector3.UnitZ * (sizeZ * 0.5f), Vector3.UnitX * (sizeX * 0.5f), color);
@@ -33,7 +33,7 @@ public static partial class Meshes
     }
 
     /// <summary>A polygon in y = 0 facing +Y.</summary>
-    public static MeshData Disc(float radius, int segments, Rgba color)
+    public static MeshData Disc(float radius, int segments, ByteRgba color)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -58,7 +58,7 @@ public static partial class Meshes
     public static Matrix4x4 Trs(Vector3 position) => Matrix4x4.CreateTranslation(position);
 
     // A face with normal n (its centre), spanned by half-axes u and v where u x v points along n.
-    private static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v, Rgba color) =>
+    private static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v, ByteRgba color) =>
         b.AddFlatQuad(n - u - v, n + u - v, n + u + v, n - u + v, color);
 
     internal static Vector3 Ring(float radius, int i, int segments, float y)

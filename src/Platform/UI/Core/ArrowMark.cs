@@ -12,7 +12,7 @@ public sealed class ArrowMark : Graphic
     public Vector2 Direction { get; set; } = new(0, 1);
 
     /// <summary>Rim colour drawn a little larger behind the arrow; clear for none.</summary>
-    public Rgba Rim { get; set; } = new(0, 0, 0, 0.55f);
+    public FloatRgba Rim { get; set; } = new(0, 0, 0, 0.55f);
 
     public ArrowMark() => RaycastTarget = false;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -77,7 +77,7 @@ public sealed class Slider : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHovered, IsPressed);
+            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
         ShowValue();
     }
 

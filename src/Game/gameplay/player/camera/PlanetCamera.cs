@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Follows the character behind and above it, looking down with its own forward as screen up. That

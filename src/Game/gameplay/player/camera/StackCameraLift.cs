@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Raises the follow camera as the carried stack grows, so the stack never stands between the camera and the character.</summary>
 public sealed class StackCameraLift : Behaviour

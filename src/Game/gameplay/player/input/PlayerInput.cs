@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Corvane.Miscellaneous;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Turns the touch screen into one control value and three events: control starts, a new value is

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Health of anything a weapon can hit: takes damage and healing, remembers the last attacker, announces death.</summary>
 public sealed class Hitpoints : Behaviour

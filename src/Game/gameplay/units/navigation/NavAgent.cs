@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// The unit's movement over the navigation mesh: a walk to a position along a path (a routine), a one-frame push

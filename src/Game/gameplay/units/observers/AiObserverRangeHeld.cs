@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Raises RangeEnter while the unit is in a given state and the radar on its object still holds a living target.

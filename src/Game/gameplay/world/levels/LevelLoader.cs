@@ -1,7 +1,7 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.GlobalEvents;
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Creates the current level from the level list when the game scene is built and announces its

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Corvane.Miscellaneous;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// The ordered level templates and the stored index of the level to play; levels repeat from the

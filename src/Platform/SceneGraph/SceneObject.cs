@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Loop;
 
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>A node of a scene: a transform, a name, a tag, a layer, an active flag and components.</summary>
 public sealed partial class SceneObject
@@ -32,7 +32,7 @@ public sealed partial class SceneObject
         get => _layer;
         set
         {
-            if ((uint)value >= Layers.Count)
+            if ((uint)value >= Layers.COUNT)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are 0 to 31.");
             _layer = value;
             LayerChanged?.Invoke(this);

@@ -1,4 +1,4 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>A field that holds runtime state: a copy made from a template starts with its default value.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>Sets where a behaviour runs within each phase: lower first; ties keep creation order.</summary>
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]

@@ -1,4 +1,4 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 public sealed partial class SceneObject
 {

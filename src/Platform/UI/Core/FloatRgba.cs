@@ -3,17 +3,17 @@ using System.Globalization;
 namespace Platform.UI;
 
 /// <summary>A colour with straight alpha, each channel 0..1.</summary>
-public readonly record struct Rgba(float R, float G, float B, float A = 1f)
+public readonly record struct FloatRgba(float R, float G, float B, float A = 1f)
 {
-    public static readonly Rgba White = new(1, 1, 1);
-    public static readonly Rgba Black = new(0, 0, 0);
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
-    public static readonly Rgba Gray = new(0.5f, 0.5f, 0.5f);
+    public static readonly FloatRgba White = new(1, 1, 1);
+    public static readonly FloatRgba Black = new(0, 0, 0);
+    public static readonly FloatRgba Clear = new(0, 0, 0, 0);
+    public static readonly FloatRgba Gray = new(0.5f, 0.5f, 0.5f);
 
-    public static Rgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public static FloatRgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA" (the # is optional).</summary>
-    public static Rgba Hex(string hex)
+    public static FloatRgba Hex(string hex)
     {
         var s = hex.TrimStart('#');
         if (s.Length != 6 && s.Length != 8)
@@ -22,12 +22,12 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
         return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
     }
 
-    public Rgba WithAlpha(float a) => this with { A = a };
+    public FloatRgba WithAlpha(float a) => this with { A = a };
 
-    public static Rgba Lerp(Rgba a, Rgba b, float t) =>
+    public static FloatRgba Lerp(FloatRgba a, FloatRgba b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
-    public static Rgba operator *(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+    public static FloatRgba operator *(FloatRgba a, FloatRgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     internal Raylib_cs.Color ToNative(float alpha = 1f) => new(
         (byte)Math.Clamp(R * 255f + 0.5f, 0, 255),

@@ -1,6 +1,6 @@
 using Platform.Loop;
 
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>Something attached to a scene object. Behaviours add an enabled flag and lifecycle steps.</summary>
 public abstract class Component

@@ -1,4 +1,4 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>
 /// Engine components' fields are left shared by template copies unless their class carries this

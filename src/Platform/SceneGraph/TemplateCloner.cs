@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>
 /// Deep-copies an object tree and its components. References to objects, transforms and components

@@ -1,6 +1,6 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
-namespace Platform.Tests.Scene;
+namespace Platform.Tests.SceneGraph;
 
 public class CloneTests
 {

@@ -1,4 +1,4 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>Null-safe liveness checks: a destroyed object or component reads as gone everywhere.</summary>
 public static class Alive

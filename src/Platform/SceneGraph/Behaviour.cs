@@ -2,7 +2,7 @@ using System.Collections;
 using Platform.Loop;
 using Platform.Physics;
 
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>
 /// A component with an enabled flag and lifecycle steps, run by the world in ascending run order.

@@ -1,15 +1,15 @@
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>The 32 object layers and their names; layer 0 is "Default".</summary>
 public sealed class Layers
 {
-    public const int Count = 32;
-    private readonly string[] _names = new string[Count];
+    public const int COUNT = 32;
+    private readonly string[] _names = new string[COUNT];
 
     public Layers()
     {
         _names[0] = "Default";
-        for (int i = 1; i < Count; i++)
+        for (int i = 1; i < COUNT; i++)
             _names[i] = string.Empty;
     }
 
@@ -29,7 +29,7 @@ public sealed class Layers
     {
         if (string.IsNullOrEmpty(name))
             return -1;
-        for (int i = 0; i < Count; i++)
+        for (int i = 0; i < COUNT; i++)
             if (_names[i] == name)
                 return i;
         return -1;

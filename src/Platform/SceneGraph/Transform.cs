@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 
-namespace Platform.Scene;
+namespace Platform.SceneGraph;
 
 /// <summary>Position, rotation and scale of a scene object, relative to its parent.</summary>
 public sealed class Transform
