@@ -138,4 +138,30 @@ public class GuidanceTests
         Assert.False(b.World.Store.HasKey(LevelsReached.KEY));
         Assert.Equal(1, LevelsReached.Current(b.World.Store));
     }
+
+    [Fact]
+    public void Boxes_the_rocket_takes_are_seen_flying_into_it_and_the_guide_warned_first()
+    {
+        using var b = BootToLevel();
+        var collector = b.World.FindObjectOfType<PlayerCollector>()!;
+        var rocket = b.World.FindObjectOfType<Rocket>()!;
+        for (int i = 0; i < 3; i++)
+            collector.Collect(b.World.CreateObject("Shard"));
+        b.Step(2);
+        Assert.Equal(3, collector.GetComponent<StackVisual>()!.stackList.Count);
+
+        // Walked up to the pad: first the warning, then the rocket takes the boxes and they fly.
+        var toward = rocket.Transform.Position + rocket.Transform.Right * 4f;
+        collector.Transform.Position = toward;
+        b.Step(20);
+        var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
+        Assert.True(view.Guide.RocketNear);
+        Assert.Equal(ObjectiveGuide.ROCKET_CAUTION, view.line!.Text);
+
+        collector.Transform.Position = rocket.Transform.Position + rocket.Transform.Up * 0.5f;
+        Assert.True(b.StepUntil(() => b.World.AllObjects.Any(o => o.Name == "BoxIntoRocket"), 120));
+        Assert.Equal(3, b.World.AllObjects.Count(o => o.Name == "BoxIntoRocket"));
+        Assert.Empty(collector.GetComponent<StackVisual>()!.stackList);
+        Assert.True(b.StepUntil(() => !b.World.AllObjects.Any(o => o.Name == "BoxIntoRocket"), 120));
+    }
 }

@@ -56,6 +56,7 @@ public sealed class ObjectiveGuideView : Behaviour
         arrow.Enabled = false;
         view.arrow = arrow;
         view.counters = GuideCounters.Build(holder, view);
+        holder.Object.AddComponent<BoxesIntoRocket>().view = view;
         return view;
     }
 
