@@ -33,8 +33,9 @@ public class LevelBenchmarks
 
     /// <summary>
     /// How many times the level's crystals (and so its shards) are multiplied. The planet grows with
-    /// them (its area by the same factor), so they lie as densely as at 1x: a frame that costs more
-    /// per object at 16x does pair work that grows faster than the objects.
+    /// them (its area by the same factor) and the crystals keep the same distance apart, so they lie as
+    /// densely as at 1x: a frame that costs more per object at 16x does pair work that grows faster
+    /// than the objects.
     /// </summary>
     [Params(1, 4, 16)]
     public int Scale { get; set; } = 1;
@@ -44,11 +45,13 @@ public class LevelBenchmarks
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(scale);
         string radius = (20f * MathF.Sqrt(scale)).ToString(CultureInfo.InvariantCulture);
+        // The same distance between crystals on the bigger planet is a smaller angle.
+        string separation = (LevelTemplateBuilder.CRYSTAL_SEPARATION / MathF.Sqrt(scale)).ToString(CultureInfo.InvariantCulture);
         return LevelDescription.Parse($$"""
         {
           "name": "BenchLevel",
           "planet": { "radius": {{radius}}, "relief": 1.6, "seed": 5, "subdivisions": 4, "landBias": 0.3 },
-          "crystals": { "count": {{CRYSTALS * scale}}, "seed": 9, "strength": 3, "shards": {{SHARDS_PER_CRYSTAL}}, "spreadDegrees": 90 },
+          "crystals": { "count": {{CRYSTALS * scale}}, "seed": 9, "strength": 3, "shards": {{SHARDS_PER_CRYSTAL}}, "spreadDegrees": 90, "separationDegrees": {{separation}} },
           "buildings": [
             { "direction": [1, 1, 0], "lines": [3, 3, 3, 3, 3], "boxesPerCell": 6 },
             { "direction": [-1, 1, 0], "lines": [3, 3, 3, 3, 3], "boxesPerCell": 6 },
