@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Bench;
 

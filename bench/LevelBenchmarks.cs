@@ -47,11 +47,11 @@ public class LevelBenchmarks
         string radius = (20f * MathF.Sqrt(scale)).ToString(CultureInfo.InvariantCulture);
         // The same distance between crystals on the bigger planet is a smaller angle.
         string separation = (LevelTemplateBuilder.CRYSTAL_SEPARATION / MathF.Sqrt(scale)).ToString(CultureInfo.InvariantCulture);
-        return LevelDescription.Parse($$"""
+        var level = LevelDescription.Parse($$"""
         {
           "name": "BenchLevel",
           "planet": { "radius": {{radius}}, "relief": 1.6, "seed": 5, "subdivisions": 4, "landBias": 0.3 },
-          "crystals": { "count": {{CRYSTALS * scale}}, "seed": 9, "strength": 3, "shards": {{SHARDS_PER_CRYSTAL}}, "spreadDegrees": 90, "separationDegrees": {{separation}} },
+          "crystals": { "count": {{CRYSTALS}}, "seed": 9, "strength": 3, "shards": {{SHARDS_PER_CRYSTAL}}, "spreadDegrees": 90, "separationDegrees": {{separation}} },
           "buildings": [
             { "direction": [1, 1, 0], "lines": [3, 3, 3, 3, 3], "boxesPerCell": 6 },
             { "direction": [-1, 1, 0], "lines": [3, 3, 3, 3, 3], "boxesPerCell": 6 },
@@ -62,6 +62,9 @@ public class LevelBenchmarks
           "birds": { "count": 6 }
         }
         """, "BenchLevel");
+        // Set after reading: a level file is held to a few hundred crystals, the benchmark goes past that on purpose.
+        level.crystals.count = CRYSTALS * scale;
+        return level;
     }
 
     [GlobalSetup]

@@ -17,10 +17,10 @@ namespace Bench;
 [MedianColumn]
 public class PhysicsBenchmarks
 {
-    private const int Boxes = 500;
-    private const float Dt = 0.02f;
-    private const float PlanetRadius = 20f;
-    private const float Pull = 10f;
+    private const int BOXES = 500;
+    private const float DT = 0.02f;
+    private const float PLANET_RADIUS = 20f;
+    private const float PULL = 10f;
 
     private World _world = null!;
     private PhysicsWorld _physics = null!;
@@ -52,7 +52,7 @@ public class PhysicsBenchmarks
         var ground = _bare.CreateRigidBody();
         ground.AddShapes(TriangleShape.CreateAllShapes(new TriangleMesh(jv, indices, true)), MassInertiaUpdateMode.Preserve);
         ground.MotionType = MotionType.Static;
-        float angular = 0.05f * Dt / (1f + 0.05f * Dt);
+        float angular = 0.05f * DT / (1f + 0.05f * DT);
         foreach (var p in starts)
         {
             var b = _bare.CreateRigidBody();
@@ -84,12 +84,12 @@ public class PhysicsBenchmarks
         foreach (var b in _bareBodies)
         {
             var p = b.Position;
-            var f = p * (-Pull / p.Length());
+            var f = p * (-PULL / p.Length());
             if (!b.IsActive)
                 b.SetActivationState(true);
-            b.Data.Velocity += f * (Dt / b.Mass);
+            b.Data.Velocity += f * (DT / b.Mass);
         }
-        _bare.Step(Dt, false);
+        _bare.Step(DT, false);
     }
 
     [Benchmark]
@@ -98,22 +98,22 @@ public class PhysicsBenchmarks
         foreach (var rb in _ours)
         {
             var p = rb.Position;
-            rb.AddForce(p * (-Pull / p.Length()));
+            rb.AddForce(p * (-PULL / p.Length()));
         }
-        _physics.Step(Dt);
+        _physics.Step(DT);
     }
 
     private static List<Vector3> Starts()
     {
         var random = new Random(7);
-        var list = new List<Vector3>(Boxes);
-        for (int i = 0; i < Boxes; i++)
+        var list = new List<Vector3>(BOXES);
+        for (int i = 0; i < BOXES; i++)
         {
             Vector3 d;
             do
                 d = new Vector3(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1);
             while (d.LengthSquared() is < 0.01f or > 1f);
-            list.Add(Vector3.Normalize(d) * (PlanetRadius + 2f + i % 4 * 1.5f));
+            list.Add(Vector3.Normalize(d) * (PLANET_RADIUS + 2f + i % 4 * 1.5f));
         }
         return list;
     }
@@ -129,7 +129,7 @@ public class PhysicsBenchmarks
             for (int s = 0; s <= segments; s++)
             {
                 float phi = 2 * MathF.PI * s / segments;
-                v.Add(new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * PlanetRadius);
+                v.Add(new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi)) * PLANET_RADIUS);
             }
         }
         var idx = new List<int>();

@@ -1,21 +1,20 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Game;
-using Game.Autoplay;
-using Game.Content.Levels;
 using Platform.Hosting;
-using Platform.Logging;
 using Platform.Loop;
-using Platform.Storage;
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Bench;
 
 /// <summary>
 /// One windowed frame of the full level of <see cref="LevelBenchmarks"/> at 1280x720 while the
-/// autopilot plays: the world's tick (update, 3D and interface drawing) and the buffer swap, as the
-/// desktop host runs them. Needs a display; on a machine without one run it under
+/// autopilot plays, with shadows and 4x multisampling: the world's tick, its drawing (3D and
+/// interface) and the buffer swap, as the desktop host runs them. <see cref="Copies"/> adds that many
+/// times more objects of the meshes already there (drawn only, no gameplay), to show that draw calls
+/// follow meshes, not objects. Needs a display; on a machine without one run it under
 /// xvfb-run -a -s "-screen 0 1280x720x24". Vsync is off so the figure is the frame's cost, not the
-/// display's rate.
+/// display's rate. Set-up prints the draw calls per frame, drawn one call per object and instanced.
 /// </summary>
 public class WindowBenchmarks
 {
@@ -23,13 +22,23 @@ public class WindowBenchmarks
     private DesktopHost _host = null!;
     private string _folder = "";
 
+    [Params(1, 4)]
+    public int Copies { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false }, out var error)
+        _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = true }, out var error)
             ?? throw new InvalidOperationException(error);
         _folder = FullLevelSession.NewDataFolder();
         _world = FullLevelSession.Start(headless: false, _folder, Frame);
+        AddCopies(_world, Copies - 1);
+        var rendering = _world.Modules.Rendering;
+        rendering.Instancing = false;
+        var (single, singleShadow) = DrawCalls(_world);
+        rendering.Instancing = true;
+        var (instanced, instancedShadow) = DrawCalls(_world);
+        Console.WriteLine($"// Draw calls per frame with {rendering.Renderers.Count} renderers: one per object {single:0} (+{singleShadow:0} shadow), instanced {instanced:0} (+{instancedShadow:0} shadow)");
     }
 
     [GlobalCleanup]
@@ -45,8 +54,45 @@ public class WindowBenchmarks
     private static void Frame(World world)
     {
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.BeginDrawing();
         world.Tick(LevelBenchmarks.FRAME);
+        Raylib.BeginDrawing();
+        world.Render();
         Raylib.EndDrawing();
+    }
+
+    private static (double Camera, double Shadow) DrawCalls(World world)
+    {
+        const int frames = 60;
+        double camera = 0, shadow = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Frame(world);
+            camera += world.Modules.Rendering.LastDrawCalls;
+            shadow += world.Modules.Rendering.LastShadowDrawCalls;
+        }
+        return (camera / frames, shadow / frames);
+    }
+
+    // Each renderer whose mesh is shared gets copies turned about the planet's centre, so they spread over its surface.
+    private static void AddCopies(World world, int copies)
+    {
+        if (copies <= 0)
+            return;
+        var rendering = world.Modules.Rendering;
+        var center = rendering.Occluders.Count > 0 ? rendering.Occluders[0].Transform.Position : Vector3.Zero;
+        var uses = rendering.Renderers.Where(r => r.Mesh != null).GroupBy(r => r.Mesh!).Where(g => g.Count() > 1).SelectMany(g => g).ToList();
+        var random = new Random(5);
+        foreach (var r in uses)
+            for (int i = 0; i < copies; i++)
+            {
+                var turn = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6.28f, random.NextSingle() * 3.14f, 0);
+                var copy = world.CreateObject("copy", center + Vector3.Transform(r.Transform.Position - center, turn)).AddComponent<MeshRenderer>();
+                copy.Transform.Rotation = turn * r.Transform.Rotation;
+                copy.Transform.LocalScale = r.Transform.LossyScale;
+                copy.Mesh = r.Mesh;
+                copy.Color = r.Color;
+                copy.Opacity = r.Opacity;
+                copy.ShadeFlat = r.ShadeFlat;
+            }
     }
 }

@@ -5,7 +5,7 @@ namespace Launcher;
 /// <summary>Parses and validates the command line; every problem is a message for the user.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public const string USAGE = """
         Crystal Colony
 
         Usage: CrystalColony [options]
@@ -19,8 +19,10 @@ public static class CommandLine
           --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
           --screenshot FILE      windowed: save a screenshot to FILE ...
           --at S                 ... at S seconds, then exit 0 (default 3)
-          --window WxH           window size (default 1280x720)
-          --fullscreen           start in full screen (F11 toggles)
+          --pause-at S           open the level's pause screen at S seconds (with --screenshot: a picture of it)
+          --window WxH           window size (default: as last time, else 1280x720)
+          --fullscreen           start in full screen (F11 toggles; the last choice is kept)
+          --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
           --help                 this text
 
@@ -50,10 +52,12 @@ public static class CommandLine
                 "--levels" => o with { Levels = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
                 "--scene" => o with { Scene = NonEmpty(a, Value()) },
                 "--data-dir" => o with { DataDir = NonEmpty(a, Value()) },
-                "--screenshot" => o with { ScreenshotFile = NonEmpty(a, Value()) },
+                "--screenshot" => o with { ScreenshotFile = FileToWrite(a, Value()) },
                 "--at" => o with { ScreenshotAt = NonNegativeDouble(a, Value()) },
+                "--pause-at" => o with { PauseAt = NonNegativeDouble(a, Value()) },
                 "--window" => ParseWindow(o, Value()),
                 "--fullscreen" => o with { Fullscreen = true },
+                "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
@@ -67,6 +71,8 @@ public static class CommandLine
             throw new UsageException("--at needs --screenshot.");
         if (o.ScreenshotFile != null && o.Headless)
             throw new UsageException("--screenshot needs a window; leave out --headless.");
+        if (o.Fps != null && o.Headless)
+            throw new UsageException("--fps needs a window; headless runs keep their simulated 60 frames per second.");
         if (o.ScreenshotFile != null)
             o = o with { ScreenshotAt = o.ScreenshotAt ?? 3 };
         return o;
@@ -78,9 +84,23 @@ public static class CommandLine
         if (parts.Length != 2
             || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            || w < 320 || h < 240 || w > 16384 || h > 16384)
+            || !IsWindowSize(w, h))
             throw new UsageException($"--window wants WIDTHxHEIGHT, at least 320x240 (got '{value}').");
-        return o with { WindowWidth = w, WindowHeight = h };
+        return o with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
+    }
+
+    public const int MIN_WIDTH = 320;
+    public const int MIN_HEIGHT = 240;
+    public const int MAX_SIDE = 16384;
+    public const int MAX_FPS = 1000;
+
+    public static bool IsWindowSize(int w, int h) => w >= MIN_WIDTH && h >= MIN_HEIGHT && w <= MAX_SIDE && h <= MAX_SIDE;
+
+    private static int Fps(string option, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MAX_FPS)
+            throw new UsageException($"{option} wants a whole number of frames per second from 1 to {MAX_FPS} (got '{value}').");
+        return n;
     }
 
     private static long PositiveLong(string option, string value)
@@ -103,6 +123,14 @@ public static class CommandLine
         if (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0 || !double.IsFinite(d))
             throw new UsageException($"{option} wants a number of seconds, 0 or more (got '{value}').");
         return d;
+    }
+
+    private static string FileToWrite(string option, string value)
+    {
+        NonEmpty(option, value);
+        if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
+            throw new UsageException($"{option} wants a file to write, but '{value}' is a folder.");
+        return value;
     }
 
     private static string NonEmpty(string option, string value)

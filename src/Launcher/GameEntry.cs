@@ -7,11 +7,20 @@ namespace Launcher;
 /// <summary>Hands the world to the game: scenes, the first scene, the autopilot.</summary>
 internal static class GameEntry
 {
-    /// <summary>Throws <see cref="ArgumentException"/> for a scene name the game does not know.</summary>
+    /// <summary>Throws <see cref="CommandLine.UsageException"/> for a scene name the game does not know.</summary>
     public static void Install(World world, LaunchOptions options)
     {
-        GameBootstrap.Install(world, options.Scene);
+        try
+        {
+            GameBootstrap.Install(world, options.Scene);
+        }
+        catch (ArgumentException e) when (options.Scene is { } scene && !world.Scenes.Exists(scene))
+        {
+            throw new CommandLine.UsageException(e.Message);
+        }
         if (options.Autoplay)
             Autopilot.Attach(world, options.Levels);
+        if (options.PauseAt is { } at)
+            world.Modules.Add(new PauseAt(world, at));
     }
 }

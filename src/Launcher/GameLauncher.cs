@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Corvane.Miscellaneous;
 using Platform.Hosting;
 using Platform.Logging;
 using Platform.Loop;
@@ -19,39 +21,48 @@ public static class GameLauncher
         {
             stderr.WriteLine(e.Message);
             stderr.WriteLine();
-            stderr.WriteLine(CommandLine.Usage);
+            stderr.WriteLine(CommandLine.USAGE);
             return 2;
         }
         if (options.Help)
         {
-            stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine(CommandLine.USAGE);
             return 0;
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        PersistentData.Fallback = Product.DataFolder;
+        var dataFolder = Product.DataFolder.Resolve(options.DataDir);
         if (DataFolder.Prepare(dataFolder) is { } problem)
         {
             stderr.WriteLine($"The data folder '{dataFolder}' cannot be used: {problem}");
-            stderr.WriteLine("Give a writable folder with --data-dir DIR or the CORVANE_DATA_DIR environment variable.");
+            stderr.WriteLine($"Give a writable folder with --data-dir DIR or the {Product.DataFolder.EnvironmentVariable} environment variable.");
             return 1;
         }
 
-        var log = new EngineLog();
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var lockProblem);
+        if (folderLock == null)
+        {
+            stderr.WriteLine(lockProblem);
+            return 1;
+        }
+
+        var log = NewLog();
         log.AddSink(new ConsoleLogSink());
-        using var fileSink = new FileLogSink(Path.Combine(dataFolder, "log.txt"), Path.Combine(dataFolder, "log.prev.txt"));
-        log.AddSink(fileSink);
+        using var fileSink = OpenFileLog(log, dataFolder);
 
         IHost? host = null;
         World? world = null;
         try
         {
+            var store = StoredSettings.Open(dataFolder, log);
+            if (!options.Headless)
+                options = WindowSettings.Restore(store, options, log);
             host = CreateHost(options, dataFolder, out var hostError);
             if (host == null)
             {
                 log.Error(hostError!);
                 return 1;
             }
-            var store = StoredSettings.Open(dataFolder, log);
             world = new World(new WorldOptions
             {
                 Headless = options.Headless,
@@ -64,14 +75,16 @@ public static class GameLauncher
             {
                 GameEntry.Install(world, options);
             }
-            catch (ArgumentException e)
+            catch (CommandLine.UsageException e)
             {
                 stderr.WriteLine(e.Message);
                 stderr.WriteLine();
-                stderr.WriteLine(CommandLine.Usage);
+                stderr.WriteLine(CommandLine.USAGE);
                 return 2;
             }
             int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            if (host is DesktopHost desktop)
+                WindowSettings.Keep(store, desktop.Placement);
             return code;
         }
         catch (Exception e)
@@ -91,6 +104,26 @@ public static class GameLauncher
             }
             host?.Dispose();
         }
+    }
+
+    /// <summary>The launcher's log, stamped with the seconds since it was made (the log viewer shows them).</summary>
+    public static EngineLog NewLog()
+    {
+        var started = Stopwatch.StartNew();
+        return new EngineLog(() => started.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Without a log file the game still runs; the console and the in-memory log carry the lines.</summary>
+    private static FileLogSink? OpenFileLog(EngineLog log, string dataFolder)
+    {
+        var sink = FileLogSink.TryCreate(Path.Combine(dataFolder, "log.txt"), Path.Combine(dataFolder, "log.prev.txt"), out var problem, out var rotationProblem);
+        if (sink != null)
+            log.AddSink(sink);
+        if (problem != null)
+            log.Warning($"Log - {problem}; lines go to the console and the in-memory log only.");
+        if (rotationProblem != null)
+            log.Warning($"Log - {rotationProblem}.");
+        return sink;
     }
 
     private static IHost? CreateHost(LaunchOptions options, string dataFolder, out string? error)

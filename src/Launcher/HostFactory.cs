@@ -7,9 +7,13 @@ internal static class HostFactory
     public static IHost? CreateDesktop(LaunchOptions options, string dataFolder, out string? error) =>
         DesktopHost.TryCreate(new DesktopHostOptions
         {
+            Icons = GameIcon.Images(),
+            TargetFps = options.Fps,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            Title = Product.TITLE,
+            FrameTimesVariable = Product.FRAME_TIMES_VARIABLE,
             ScreenshotFolder = dataFolder,
             ScreenshotFile = options.ScreenshotFile is { } f ? Path.GetFullPath(f) : null,
             ScreenshotAt = options.ScreenshotAt,

@@ -12,9 +12,16 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public string? ScreenshotFile { get; init; }
     public double? ScreenshotAt { get; init; }
+    public double? PauseAt { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>--window was given, so the stored window size does not apply.</summary>
+    public bool WindowGiven { get; init; }
+
+    /// <summary>A fixed frame-rate cap (--fps); null paces by vsync, or by the display's rate when vsync does not wait.</summary>
+    public int? Fps { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
 }

@@ -12,7 +12,7 @@ public sealed class AnalyticsSdk
 {
     public const string FILE_NAME = "analytics.jsonl";
 
-    private static readonly ConditionalWeakTable<World, AnalyticsSdk> _perWorld = new();
+    private static readonly ConditionalWeakTable<World, AnalyticsSdk> PerWorld = new();
 
     private readonly EngineLog _log;
     private readonly List<string> _lines = new();
@@ -31,7 +31,7 @@ public sealed class AnalyticsSdk
 
     /// <summary>The SDK of a world, writing to that world's data folder.</summary>
     public static AnalyticsSdk For(World world) =>
-        _perWorld.GetValue(world, static w => new AnalyticsSdk(w.Log, w.Options.DataFolder));
+        PerWorld.GetValue(world, static w => new AnalyticsSdk(w.Log, w.Options.DataFolder));
 
     public void GameStarted(string level) =>
         Send(w =>

@@ -1,5 +1,5 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Reports level starts and victories to the analytics SDK with the level number as the player

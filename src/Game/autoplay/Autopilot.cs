@@ -2,7 +2,7 @@ using System.Numerics;
 using Corvane.Systems.GlobalEvents;
 using Platform.Input;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Game.Interface;
 
 namespace Game.Autoplay;
@@ -120,8 +120,11 @@ public sealed class Autopilot : IFrameModule
         GC.WaitForPendingFinalizers();
         GC.Collect();
         double heap = GC.GetTotalMemory(true) / (1024.0 * 1024.0);
-        _world.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        _world.Log.Info(string.Create(invariant,
             $"Autoplay: victory {Victories}, game time {_world.Time.FrameTime:0.0} s, managed heap {heap:0.0} MB"));
+        _world.Log.Info(string.Create(invariant,
+            $"Autoplay: {_world.FindObjectOfType<LevelInfo>()?.levelName ?? "level"} won in {_world.Time.FrameTime - _levelStartedAt:0.0} s of game time"));
         _levelStartedAt = _world.Time.FrameTime;
         if (_levels is { } n && Victories >= n)
             _world.RequestExit(0);

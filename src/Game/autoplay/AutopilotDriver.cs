@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Autoplay;
 
@@ -122,10 +122,13 @@ internal sealed class AutopilotDriver
         var local = root.InverseTransformDirection(goal - root.Position);
         var flat = new Vector2(local.X, local.Z);
         float distance = flat.Length();
+        // Progress is judged over the ground: from beyond a quarter of the planet the way on screen
+        // grows while the walk gets shorter.
+        float overGround = OverGround(root.Position, goal);
         if (!ReferenceEquals(target, _target))
         {
             _target = target;
-            _bestDistance = distance;
+            _bestDistance = overGround;
             _sinceProgress = 0f;
             _onTarget = 0f;
         }
@@ -145,7 +148,7 @@ internal sealed class AutopilotDriver
         }
         var dir = flat / MathF.Max(distance, 1e-4f);
         dir += Avoidance(root, target);
-        TrackProgress(distance, dt);
+        TrackProgress(overGround, dt);
         if (_sidestep > 0f)
         {
             _sidestep -= dt;
@@ -153,7 +156,15 @@ internal sealed class AutopilotDriver
         }
         if (dir.LengthSquared() < 1e-6f)
             dir = flat;
-        Press(Vector2.Normalize(dir));
+        Press(ViewTurn.ToScreen(Vector2.Normalize(dir), ViewTurn.Radians(_world)));
+    }
+
+    private float OverGround(Vector3 from, Vector3 to)
+    {
+        var centre = _sight.PlanetCentre;
+        Vector3 a = from - centre, b = to - centre;
+        float cos = Vector3.Dot(a, b) / MathF.Max(a.Length() * b.Length(), 1e-6f);
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * a.Length();
     }
 
     // Whole crystals block the way and the rocket takes the whole stack: both are walked around.
@@ -171,6 +182,9 @@ internal sealed class AutopilotDriver
 
     private static Vector2 Away(Transform root, Vector3 obstacle, float radius)
     {
+        // Measured in space: on the far side of the planet an obstacle lies right under the feet on screen.
+        if (Vector3.DistanceSquared(obstacle, root.Position) >= radius * radius)
+            return Vector2.Zero;
         var local = root.InverseTransformDirection(obstacle - root.Position);
         var flat = new Vector2(local.X, local.Z);
         float d = flat.Length();

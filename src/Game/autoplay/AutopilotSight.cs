@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Autoplay;
@@ -25,6 +25,9 @@ internal sealed class AutopilotSight
     public SceneObject? Tool { get; private set; }
     public SceneObject? Rocket { get; private set; }
 
+    /// <summary>The planet's centre, where the water sphere is.</summary>
+    public Vector3 PlanetCentre { get; private set; }
+
     /// <summary>Refreshes the look-ups; cheap enough for a frame, called a few times a second.</summary>
     public void Look()
     {
@@ -32,6 +35,7 @@ internal sealed class AutopilotSight
         Stack = Collector?.GetComponent<StackVisual>();
         Tool = _world.FindWithTag(PlayerCollector.ITEM_TAG);
         Rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        PlanetCentre = _world.FindWithTag(PlanetTags.OCEAN)?.Transform.Position ?? Vector3.Zero;
         _crystals.Clear();
         _shards.Clear();
         _platforms.Clear();

@@ -6,7 +6,8 @@ namespace Gameplay.GdPanel;
 
 /// <summary>
 /// What the panel needs to know about a type, found by reflection once per type: its marked fields
-/// and methods in declaration order (most derived type first, instance and static, any visibility)
+/// and methods in declaration order (most derived type first, instance and static, any visibility,
+/// leaving out the fields nothing can write)
 /// and its instance fields that hold settings assets.
 /// </summary>
 internal sealed class GDPanelMembers
@@ -26,7 +27,8 @@ internal sealed class GDPanelMembers
         {
             foreach (var f in t.GetFields(ALL_DECLARED).OrderBy(static f => f.MetadataToken))
             {
-                if (f.GetCustomAttribute<GDPanelExposeAttribute>() is { } mark)
+                // Constants and static read-only fields cannot be written, so they get no element.
+                if (f.GetCustomAttribute<GDPanelExposeAttribute>() is { } mark && !f.IsLiteral && !(f.IsStatic && f.IsInitOnly))
                     fields.Add((f, mark.Path));
                 if (!f.IsStatic && IsSettingsAsset(f.FieldType))
                     settings.Add(f);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Corvane.Miscellaneous;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;

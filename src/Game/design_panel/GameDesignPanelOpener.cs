@@ -1,16 +1,28 @@
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;
 
-/// <summary>The panel's controls: F1 opens and closes it, the gear opens it, the close button hides it.</summary>
+/// <summary>
+/// The panel's controls: F1 opens and closes it, the gear opens it, the close button hides it.
+/// The gear shows only when <see cref="gearWanted"/> says so (it is asked once, at start).
+/// </summary>
 public sealed class GameDesignPanelOpener : Behaviour
 {
     public const Key TOGGLE_KEY = Key.F1;
 
     public GameDesignPanel? panel;
     public Button? gearButton;
+
+    /// <summary>Whether the gear is on screen; none shows it.</summary>
+    public Func<bool>? gearWanted;
+
+    protected override void OnStart()
+    {
+        if (gearButton.IsAlive())
+            gearButton!.Object.SetActive(gearWanted?.Invoke() ?? true);
+    }
 
     protected override void OnEnabled()
     {

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 using static Gameplay.GdPanel.GameDesignPanelLook;
 
@@ -14,7 +14,8 @@ public static class GameDesignPanelScreen
     // Above every game screen, the loading screen included, so the tool stays usable whatever shows.
     public const int SORT_ORDER = 10000;
 
-    public static GameDesignPanel Build(SceneObject host)
+    /// <param name="gearWanted">Asked at start whether the gear shows; none always shows it.</param>
+    public static GameDesignPanel Build(SceneObject host, Func<bool>? gearWanted = null)
     {
         var world = host.World;
         var canvas = UIBuilder.Canvas(host.CreateChild("GameDesignPanelCanvas"), SORT_ORDER);
@@ -33,7 +34,7 @@ public static class GameDesignPanelScreen
         back.Label!.FontSize = FONT_SIZE;
         panel._backButton = back;
 
-        var close = UIBuilder.IconButton(screen.Rect, "CloseButton", Icons.Cross, size: 56, color: Rgba.Hex("#D64545"));
+        var close = UIBuilder.IconButton(screen.Rect, "CloseButton", Icons.Cross, size: 56, color: FloatRgba.Hex("#D64545"));
         close.Rect.Place(AnchorPreset.TopRight, -MARGIN, MARGIN, 56, 56);
         panel._closeButton = close;
 
@@ -48,11 +49,20 @@ public static class GameDesignPanelScreen
         content.Padding = new Padding(0, 0, 0, MARGIN);
         panel._categoriesRoot = Column(content.Rect, "Categories", 8);
         panel._elementsRoot = Column(content.Rect, "Elements", 12);
+        // A gamepad's B climbs back up the catalogue, then closes the panel.
+        screen.Object.AddComponent<NavigationScope>().Back = () =>
+        {
+            if (back.IsInteractable)
+                back.Click();
+            else
+                panel.HidePanel();
+        };
         screen.Object.SetActive(false);
 
         var opener = canvas.Object.AddComponent<GameDesignPanelOpener>();
         opener.panel = panel;
         opener.gearButton = gear;
+        opener.gearWanted = gearWanted;
 
         LogViewerScreen.Build(host);
         return panel;

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Corvane.Miscellaneous;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Gameplay.GdPanel;
 

@@ -1,5 +1,5 @@
 using Corvane.Systems.Resources;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>Feeds the coin amount into a progress widget: at once at scene start, animated on every change.</summary>

@@ -1,7 +1,8 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.Input;
+using Platform.SceneGraph;
 
-/// <summary>Waits for the player's first press and announces it to the whole game, once.</summary>
+/// <summary>Waits for the player's first press or first key move and announces it to the whole game, once.</summary>
 public sealed class ControlTutorialUiController : Behaviour
 {
     protected override void OnCreate() => _ = WaitForFirstPress();
@@ -14,7 +15,7 @@ public sealed class ControlTutorialUiController : Behaviour
         {
             // A finger already down when the tutorial appears does not count: only a new press does.
             await world.NextFrame();
-            await world.WaitUntil(() => input.State.PrimaryPressed, Object);
+            await world.WaitUntil(() => FirstMove(input), Object);
         }
         catch (TaskCanceledException)
         {
@@ -22,4 +23,7 @@ public sealed class ControlTutorialUiController : Behaviour
         }
         GlobalEventsSystem.Instance?.Invoke(GlobalEventType.ControlStart);
     }
+
+    /// <summary>A new press, or a key walking the stick.</summary>
+    public static bool FirstMove(InputSystem input) => input.State.PrimaryPressed || input.Stick.Source == StickSource.Keys;
 }

@@ -1,13 +1,14 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
 
 /// <summary>
 /// The level's own screens over the game scene: the level number, the control hint shown until the
-/// first press, the pause button and screen, and the result screen.
+/// first move, the objective guide, the pause button and screen, and the result screen. Pause and
+/// result dim the level rather than hide it, and their cards hold everything in one column.
 /// </summary>
 public static class LevelHud
 {
@@ -19,32 +20,69 @@ public static class LevelHud
     public const string ARENA = "Arena";
     public const string NEXT_LEVEL = "Next level";
 
-    private static readonly Rgba Ink = Rgba.Hex("#1B2A4A");
-    private static readonly Rgba Veil = new(16, 24, 44, 170);
-    private static readonly Rgba Card = new(250, 250, 255, 245);
+    public const float CARD_WIDTH = 520f;
+    public const float CARD_BUTTON_HEIGHT = 84f;
+
+    public static readonly FloatRgba Ink = FloatRgba.Hex("#1B2A4A");
+    public static readonly FloatRgba Veil = FloatRgba.FromBytes(16, 24, 44, 150);
+    public static readonly FloatRgba Card = FloatRgba.FromBytes(250, 250, 255);
 
     public static void Build(World world, int levelNumber)
     {
         var canvas = UIBuilder.Canvas(world, "LevelHud", 20);
         world.Screen.Title = "Crystal Colony - Level " + levelNumber;
 
-        var level = UIBuilder.Label(canvas, "Level " + levelNumber, 40, Ink, HorizontalAlign.Left);
+        var plate = UIBuilder.Panel(canvas, "LevelPlate", Card, 24);
+        plate.RaycastTarget = false;
+        plate.Rect.Place(AnchorPreset.TopLeft, 36, 36, 220, 72);
+        var level = UIBuilder.Label(plate.Rect, "Level " + levelNumber, 40, Ink);
         level.Object.Name = "LevelNumber";
         level.Bold = true;
-        level.Rect.Place(AnchorPreset.TopLeft, 40, 40, 360, 64);
 
         var tutorial = UIBuilder.Element(canvas, "ControlTutorial");
         tutorial.Place(AnchorPreset.Bottom, 0, -170, 700, 90);
         tutorial.Object.AddComponent<ControlTutorialUiController>();
-        var hint = UIBuilder.Label(tutorial, HINT, 48, Ink);
-        hint.Object.Name = "Hint";
-        hint.Bold = true;
-        hint.Rect.Stretch();
+        var hint = UIBuilder.Panel(tutorial, "Hint", Card.WithAlpha(0.85f), 30);
         hint.RaycastTarget = false;
+        var hintText = UIBuilder.Label(hint.Rect, HINT, 48, Ink);
+        hintText.Bold = true;
+        hintText.RaycastTarget = false;
         tutorial.Object.AddComponent<TutorialHint>().hint = hint.Object;
 
+        ObjectiveGuideView.Build(canvas);
         var result = BuildResult(canvas);
-        BuildPause(canvas, result);
+        BuildPause(canvas, result, levelNumber);
+    }
+
+    /// <summary>A card centred on the screen whose height follows the column of what it holds.</summary>
+    public static VerticalLayout CardColumn(UIRect parent, string name)
+    {
+        var card = UIBuilder.Panel(parent, name, Card, 28);
+        card.Rect.Place(AnchorPreset.Center, 0, 0, CARD_WIDTH, 200);
+        var column = card.Object.AddComponent<VerticalLayout>();
+        column.Padding = new Padding(30, 30, 30, 34);
+        column.Spacing = 16;
+        column.ChildAlignment = ChildAlignment.UpperCenter;
+        column.ControlChildWidth = false;
+        column.ControlChildHeight = false;
+        column.FitHeight = true;
+        return column;
+    }
+
+    public static Label CardTitle(UIRect column, string text)
+    {
+        var title = UIBuilder.Label(column, text, 56, Ink);
+        title.Object.Name = "Title";
+        title.Bold = true;
+        title.Rect.Place(AnchorPreset.TopLeft, 0, 0, CARD_WIDTH - 60, 80);
+        return title;
+    }
+
+    public static Button CardButton(UIRect column, string text, Action onClick)
+    {
+        var button = UIBuilder.Button(column, text, onClick);
+        button.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, CARD_BUTTON_HEIGHT);
+        return button;
     }
 
     private static ResultScreen BuildResult(Canvas canvas)
@@ -54,24 +92,22 @@ public static class LevelHud
         var screen = holder.Object.AddComponent<ResultScreen>();
         var veil = UIBuilder.Panel(holder, "ResultVeil", Veil, 0);
         veil.Rect.Stretch();
-        var card = UIBuilder.Panel(veil.Rect, "ResultCard", Card);
-        card.Rect.Place(AnchorPreset.Center, 0, 0, 640, 440);
-        var title = UIBuilder.Label(card.Rect, "Level complete", 56, Ink);
-        title.Bold = true;
-        title.Rect.Place(AnchorPreset.Top, 0, 60, 600, 80);
-        var reward = UIBuilder.Label(card.Rect, "+0", 48, Rgba.Hex("#E0A020"));
-        reward.Rect.Place(AnchorPreset.Center, 0, -10, 300, 70);
-        var next = UIBuilder.Button(card.Rect, NEXT_LEVEL, screen.NextLevel);
-        next.Rect.Place(AnchorPreset.Bottom, 0, -50, 360, 96);
+        var column = CardColumn(veil.Rect, "ResultCard");
+        var title = CardTitle(column.Rect, "Level complete");
+        var reward = UIBuilder.Label(column.Rect, "+0", 56, FloatRgba.Hex("#B87400"));
+        reward.Object.Name = "Reward";
+        reward.Bold = true;
+        reward.Rect.Place(AnchorPreset.TopLeft, 0, 0, 300, 80);
+        var next = CardButton(column.Rect, NEXT_LEVEL, screen.NextLevel);
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;
         screen.nextButton = next;
-        screen.rewardLayer = card.Rect;
+        screen.rewardLayer = veil.Rect;
         return screen;
     }
 
-    private static void BuildPause(Canvas canvas, ResultScreen result)
+    private static void BuildPause(Canvas canvas, ResultScreen result, int levelNumber)
     {
         var holder = UIBuilder.Element(canvas, "Pause");
         holder.Stretch();
@@ -80,19 +116,19 @@ public static class LevelHud
         var open = UIBuilder.Button(holder, PAUSE, screen.Pause);
         open.Rect.Place(AnchorPreset.TopRight, -40, 40, 96, 96);
         screen.pauseButton = open.Object;
+        result.pauseButton = open.Object;
 
         var veil = UIBuilder.Panel(holder, "PauseVeil", Veil, 0);
         veil.Rect.Stretch();
-        var card = UIBuilder.Panel(veil.Rect, "PauseCard", Card);
-        card.Rect.Place(AnchorPreset.Center, 0, 0, 520, 520);
-        var title = UIBuilder.Label(card.Rect, "Paused", 56, Ink);
-        title.Bold = true;
-        title.Rect.Place(AnchorPreset.Top, 0, 50, 480, 80);
-        UIBuilder.Button(card.Rect, RESUME, screen.Resume).Rect.Place(AnchorPreset.Center, 0, -40, 380, 92);
-        UIBuilder.Button(card.Rect, RESTART, screen.Restart).Rect.Place(AnchorPreset.Center, 0, 70, 380, 92);
-        UIBuilder.Button(card.Rect, QUIT, screen.Quit).Rect.Place(AnchorPreset.Center, 0, 180, 380, 92);
-        UIBuilder.Button(card.Rect, ARENA, screen.OpenArena).Rect.Place(AnchorPreset.TopRight, -20, 20, 150, 70);
-        PauseSoundSwitches.AddTo(card.Rect); // sound and music switches
+        var column = CardColumn(veil.Rect, "PauseCard").Rect;
+        CardTitle(column, "Paused");
+        var where = UIBuilder.Label(column, "Level " + levelNumber, 34, Ink);
+        where.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, 44);
+        CardButton(column, RESUME, screen.Resume);
+        CardButton(column, RESTART, screen.Restart);
+        CardButton(column, ARENA, screen.OpenArena);
+        CardButton(column, QUIT, screen.Quit);
+        PauseSoundSwitches.AddTo(column); // sound and music switches
         screen.panel = veil.Object;
     }
 }

@@ -1,5 +1,5 @@
 using Corvane.Systems.LoadersScenes;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>Shows the loading screen's progress on its bar.</summary>

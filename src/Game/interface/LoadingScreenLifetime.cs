@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Keeps the loading screen over the first game scene while it fades out, and removes it once the

@@ -1,6 +1,6 @@
 using Corvane.Systems.LoadersScenes;
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Stops game time while shown: resume, restart the level, or quit. Esc toggles it.</summary>
 public sealed class PauseScreen : Behaviour

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Corvane.Systems.Resources;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Tweens;
 using Platform.UI;
 

@@ -4,7 +4,7 @@ using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.LoadersScenes;
 using Corvane.Systems.Rewards;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>
@@ -22,7 +22,10 @@ public sealed class ResultScreen : Behaviour
     public Button? nextButton;
     public UIRect? rewardLayer;
 
-    /// <summary>The number of the level played in this scene, counted from 1.</summary>
+    /// <summary>Hidden while the result shows: the pause button has nothing to pause any more.</summary>
+    public SceneObject? pauseButton;
+
+    /// <summary>The number of levels reached with this one, counted from 1; it goes on past the list's end.</summary>
     public int levelNumber;
 
     private GlobalEventsSystem? _events;
@@ -33,7 +36,7 @@ public sealed class ResultScreen : Behaviour
 
     protected override void OnStart()
     {
-        levelNumber = (LevelsList.Instance?.currentLevelIndex ?? 0) + 1;
+        levelNumber = LevelsReached.Current(World.Store);
         if (panel.IsAlive())
             panel!.SetActive(false);
         _events = GlobalEventsSystem.Instance;
@@ -82,10 +85,13 @@ public sealed class ResultScreen : Behaviour
             nextButton.Interactable = false;
         if (panel.IsAlive())
             panel!.SetActive(true);
+        if (pauseButton.IsAlive())
+            pauseButton!.SetActive(false);
         if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
         {
-            var from = rewardLabel != null ? rewardLabel.Rect.AnchoredPosition : Vector2.Zero;
-            var visualization = new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, new Vector3(from, 0f));
+            IRewardVisualization visualization = rewardLabel != null
+                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT)
+                : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
             rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, visualization);
         }
         else
@@ -93,6 +99,9 @@ public sealed class ResultScreen : Behaviour
             Granted();
         }
     }
+
+    private UIRect? CoinsCounter() =>
+        World.FindObjectOfType<CoinsCounterUiController>() is { } counter ? counter.GetComponent<UIRect>() : null;
 
     private void Granted()
     {

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Platform.Animation.Internal;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Animation;
 

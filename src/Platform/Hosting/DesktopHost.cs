@@ -6,16 +6,43 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// The real window: a raylib window with a real-time clock. Each frame: keep the world's screen size
-/// and focus current, BeginDrawing, World.Tick (which draws 3D and UI), EndDrawing. F11 toggles
+/// and focus current, World.Tick (the update), BeginDrawing, World.Render (3D, then the interface), EndDrawing. F11 toggles
 /// fullscreen, F12 saves a screenshot into the screenshot folder, the close button ends the run with 0.
+/// The frame rate is capped as <see cref="FramePacer"/> decides.
 /// </summary>
 public sealed class DesktopHost : IHost
 {
     private readonly DesktopHostOptions _options;
+    private readonly FramePacer _pacer;
     private bool _open;
     private int _nativeShots;
+    private bool _fullscreen;
+    private int _windowedWidth;
+    private int _windowedHeight;
 
-    private DesktopHost(DesktopHostOptions options) => _options = options;
+    private DesktopHost(DesktopHostOptions options)
+    {
+        _options = options;
+        _title = options.Title;
+        _pacer = new FramePacer(options.TargetFps, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+        if (_pacer.Cap > 0)
+            Raylib.SetTargetFPS(_pacer.Cap);
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
+    }
+
+    /// <summary>The window's size as last windowed, and whether it is full screen now.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            RememberWindowedSize();
+            return new WindowPlacement(_windowedWidth, _windowedHeight, _fullscreen);
+        }
+    }
+
+    /// <summary>The frame-rate cap in force; 0 when vsync alone paces the frames.</summary>
+    public int FrameRateCap => _pacer.Cap;
 
     /// <summary>Opens the window; null with a readable <paramref name="error"/> when no window can be had.</summary>
     public static DesktopHost? TryCreate(DesktopHostOptions options, out string? error)
@@ -23,7 +50,7 @@ public sealed class DesktopHost : IHost
         error = null;
         if (!DisplayProbe.HasDisplay())
         {
-            error = DisplayProbe.NoDisplayMessage;
+            error = DisplayProbe.NO_DISPLAY_MESSAGE;
             return null;
         }
         ConfigFlags flags = 0;
@@ -36,19 +63,74 @@ public sealed class DesktopHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        if (!Raylib.IsWindowReady() && options.Msaa)
+        {
+            // Some drivers have no multisampled format: try once more without.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (no usable OpenGL 3.3 display). Run with --headless, or under xvfb-run.";
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetIcons(options.Icons);
+        var host = new DesktopHost(options) { _open = true };
         if (options.Fullscreen)
-            Raylib.ToggleBorderlessWindowed();
-        return new DesktopHost(options) { _open = true };
+            host.ToggleFullscreen();
+        return host;
+    }
+
+    private static unsafe void SetIcons(IReadOnlyList<WindowIcon> icons)
+    {
+        var valid = icons.Where(i => i.IsValid).ToArray();
+        if (valid.Length == 0)
+            return;
+        var images = new Image[valid.Length];
+        var pins = new System.Runtime.InteropServices.GCHandle[valid.Length];
+        try
+        {
+            for (int i = 0; i < valid.Length; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(valid[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = valid[i].Width,
+                    Height = valid[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images)
+                Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated)
+                    pin.Free();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        RememberWindowedSize();
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = !_fullscreen;
+    }
+
+    private void RememberWindowedSize()
+    {
+        if (_fullscreen || !_open || !Raylib.IsWindowReady())
+            return;
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
     }
 
     private string? _title;
-
     public void SetTitle(string title)
     {
         if (_open)
@@ -79,29 +161,36 @@ public sealed class DesktopHost : IHost
             if (Raylib.WindowShouldClose())
                 return 0;
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
+                ToggleFullscreen();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)Math.Clamp(now - last, 0, _options.MaxFrameTime);
             double framePeriod = (now - last) * 1000.0;
             last = now;
+            if (_pacer.Observe(framePeriod))
+            {
+                Raylib.SetTargetFPS(_pacer.Cap);
+                world.Log.Info($"Vsync does not pace the frames here; capped at {_pacer.Cap} frames per second");
+            }
             world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             world.Screen.HasFocus = Raylib.IsWindowFocused();
-            if (world.Screen.Title != _title)
+            if (world.Screen.Title.Length > 0 && world.Screen.Title != _title)
             {
                 _title = world.Screen.Title;
                 SetTitle(_title);
             }
 
-            Raylib.BeginDrawing();
             double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            Raylib.BeginDrawing();
+            world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
+            bool shotSaved = false;
             // Read the frame before EndDrawing swaps it away.
             if (timedShot)
-                SaveScreen(world, _options.ScreenshotFile!);
+                shotSaved = SaveScreen(world, _options.ScreenshotFile!);
             if (f12)
                 SaveScreen(world, Path.Combine(_options.ScreenshotFolder ?? ".", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
@@ -109,8 +198,9 @@ public sealed class DesktopHost : IHost
             if (f12)
                 RemoveNativeScreenshot();
 
+            // The screenshot was the point of the run: failing to write it fails the run.
             if (timedShot)
-                return 0;
+                return shotSaved ? 0 : 1;
             if (world.ExitRequested is { } code)
                 return code;
             if (limit.Reached(world))
@@ -122,11 +212,12 @@ public sealed class DesktopHost : IHost
     {
         if (!_open)
             return;
+        RememberWindowedSize();
         _open = false;
         Raylib.CloseWindow();
     }
 
-    private static void SaveScreen(World world, string path)
+    private static bool SaveScreen(World world, string path)
     {
         try
         {
@@ -141,10 +232,12 @@ public sealed class DesktopHost : IHost
                 world.Log.Info($"Screenshot saved to {path}");
             else
                 world.Log.Error($"The screenshot could not be written to {path}");
+            return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             world.Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -7,7 +7,8 @@ public sealed record DesktopHostOptions
 
     public int Height { get; init; } = 720;
 
-    public string Title { get; init; } = "Crystal Colony";
+    /// <summary>The window's title until the world's screen names another.</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>Start in borderless fullscreen (F11 toggles it at any time).</summary>
     public bool Fullscreen { get; init; }
@@ -16,8 +17,14 @@ public sealed record DesktopHostOptions
 
     public bool VSync { get; init; } = true;
 
-    /// <summary>4x multisampling; off by default (it costs about a third of the frame rate on software GL).</summary>
-    public bool Msaa { get; init; }
+    /// <summary>A fixed frame-rate cap; null caps at the display's rate only when vsync turns out not to wait.</summary>
+    public int? TargetFps { get; init; }
+
+    /// <summary>The window's icon in one or more sizes; none keeps the system's default.</summary>
+    public IReadOnlyList<WindowIcon> Icons { get; init; } = [];
+
+    /// <summary>4x multisampling, on by default; a driver that refuses it gets a window without.</summary>
+    public bool Msaa { get; init; } = true;
 
     /// <summary>Where F12 saves screenshots (the data folder); null saves into the working directory.</summary>
     public string? ScreenshotFolder { get; init; }
@@ -27,8 +34,11 @@ public sealed record DesktopHostOptions
 
     public double? ScreenshotAt { get; init; }
 
-    /// <summary>Log a summary of frame times at exit (also on with the environment variable <see cref="FrameTimes.VARIABLE"/>=1).</summary>
+    /// <summary>Log a summary of frame times at exit (also on when <see cref="FrameTimesVariable"/> is set to 1).</summary>
     public bool LogFrameTimes { get; init; }
+
+    /// <summary>An environment variable that turns <see cref="LogFrameTimes"/> on when set to 1; null reads none.</summary>
+    public string? FrameTimesVariable { get; init; }
 
     /// <summary>Longest frame time handed to the world, so a stall (a dragged window) does not jump the game.</summary>
     public float MaxFrameTime { get; init; } = 0.25f;

@@ -11,7 +11,7 @@ public static class DisplayProbe
             || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
     }
 
-    public const string NoDisplayMessage =
+    public const string NO_DISPLAY_MESSAGE =
         "No display found (neither DISPLAY nor WAYLAND_DISPLAY is set), so no window can be opened. " +
         "Run with --headless, or under a virtual display: xvfb-run -a dotnet run --project src/Launcher";
 }

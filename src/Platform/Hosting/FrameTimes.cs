@@ -9,9 +9,6 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class FrameTimes
 {
-    /// <summary>Set to 1 to have the desktop host log the summary at exit.</summary>
-    public const string VARIABLE = "CORVANE_FRAME_TIMES";
-
     public const int SKIPPED_FRAMES = 60;
 
     private readonly List<double> _period = new(1 << 14);
@@ -20,7 +17,7 @@ public sealed class FrameTimes
     private int _seen;
 
     public static bool Requested(DesktopHostOptions options) =>
-        options.LogFrameTimes || Environment.GetEnvironmentVariable(VARIABLE) == "1";
+        options.LogFrameTimes || options.FrameTimesVariable is { } name && Environment.GetEnvironmentVariable(name) == "1";
 
     public int Count => _work.Count;
 

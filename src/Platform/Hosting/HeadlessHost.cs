@@ -5,7 +5,7 @@ namespace Platform.Hosting;
 /// <summary>No window, no audio device, no drawing: a simulated 1/60 s clock, as fast as the machine runs.</summary>
 public sealed class HeadlessHost : IHost
 {
-    public const float FrameTime = 1f / 60f;
+    public const float FRAME_TIME = 1f / 60f;
 
     /// <summary>Called after every frame (the autopilot and tests hook in here).</summary>
     public event Action<World>? AfterFrame;
@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IHost
     {
         while (true)
         {
-            world.Tick(FrameTime);
+            world.Tick(FRAME_TIME);
             AfterFrame?.Invoke(world);
             if (world.ExitRequested is { } code)
                 return code;

@@ -9,11 +9,14 @@ namespace Platform.Input;
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadButtonCount = Enum.GetValues<PadButton>().Length;
 
     private readonly List<Touch> _touches = new();
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _pressed = new bool[KeyCount];
     private readonly bool[] _repeated = new bool[KeyCount];
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
     private readonly List<Touch> _previous = new();
     private bool _firstFrame = true;
 
@@ -41,6 +44,17 @@ public sealed class InputState
 
     /// <summary>Wheel movement of this frame; positive scrolls up.</summary>
     public float Wheel { get; private set; }
+
+    /// <summary>The gamepad's left stick, x right and y up, each from -1 to 1 (no dead zone applied).</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    public bool IsPadButtonDown(PadButton button) => _padDown[(int)button];
+
+    /// <summary>The gamepad button went down this frame.</summary>
+    public bool WasPadButtonPressed(PadButton button) => _padPressed[(int)button];
+
+    /// <summary>Any gamepad button pressed this frame.</summary>
+    public bool AnyPadButtonPressed { get; private set; }
 
     public bool IsKeyDown(Key key) => _down[(int)key];
 
@@ -95,6 +109,14 @@ public sealed class InputState
             _pressed[(int)k] = true;
         foreach (var k in raw.KeysRepeated)
             _repeated[(int)k] = true;
+        Array.Clear(_padDown);
+        Array.Clear(_padPressed);
+        foreach (var b in raw.PadButtonsDown)
+            _padDown[(int)b] = true;
+        foreach (var b in raw.PadButtonsPressed)
+            _padPressed[(int)b] = true;
+        AnyPadButtonPressed = raw.PadButtonsPressed.Count > 0;
+        LeftStick = raw.LeftStick;
         Characters = raw.Characters.Length == 0 ? "" : raw.Characters.ToString();
         Wheel = raw.Wheel;
     }

@@ -28,8 +28,19 @@ public sealed class RawInput
     /// <summary>Wheel movement of this frame; positive away from the user (scroll up).</summary>
     public float Wheel { get; set; }
 
+    /// <summary>The first gamepad's left stick, x right and y up, each from -1 to 1; zero without a pad.</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public List<PadButton> PadButtonsDown { get; } = new();
+
+    /// <summary>Gamepad press events of this frame.</summary>
+    public List<PadButton> PadButtonsPressed { get; } = new();
+
     public void Clear()
     {
+        LeftStick = Vector2.Zero;
+        PadButtonsDown.Clear();
+        PadButtonsPressed.Clear();
         Contacts.Clear();
         Hover = null;
         KeysDown.Clear();

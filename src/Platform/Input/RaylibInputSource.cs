@@ -5,10 +5,16 @@ namespace Platform.Input;
 
 /// <summary>
 /// Input from the window: the mouse as touch 0, real touches where the platform has them, keys
-/// from the press queue (so a press and release within one frame is not lost), typed characters.
+/// from the press queue (so a press and release within one frame is not lost), typed characters,
+/// and the first gamepad's left stick and buttons. A click that begins and ends within one frame is
+/// reported as down for that frame, so it is not lost either.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private readonly Backends.RawButtonPresses? _presses = Backends.RawButtonPresses.TryOpen();
+    private bool _mouseWasDown;
+    private int _unseenPresses;
+
     private static readonly (Key Key, KeyboardKey Native)[] Map = BuildMap();
     private static readonly Dictionary<int, Key> FromNative = Map.ToDictionary(m => (int)m.Native, m => m.Key);
     private static readonly Key[] Repeating = [Key.Backspace, Key.Delete, Key.Left, Key.Right, Key.Up, Key.Down];
@@ -27,8 +33,25 @@ public sealed class RaylibInputSource : IInputSource
         {
             Vector2 mouse = Raylib.GetMousePosition();
             frame.Hover = mouse;
-            if (Raylib.IsMouseButtonDown(MouseButton.Left))
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            // The window library shows the button up before and after a click that fell between two
+            // frames; the display server counted its press. Presses it saw itself are taken off the
+            // count (either may be a frame ahead), and only presses over our focused window count.
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+                _unseenPresses += _presses?.Take() ?? 0;
+            else
+                _presses?.Take();
+            if (down && !_mouseWasDown)
+                _unseenPresses--;
+            else if (!down && !_mouseWasDown && _unseenPresses > 0)
+            {
+                down = true;
+                _unseenPresses--;
+            }
+            _unseenPresses = Math.Clamp(_unseenPresses, -1, 1);
+            if (down)
                 frame.Contacts.Add(new RawContact(0, mouse));
+            _mouseWasDown = down;
         }
 
         foreach (var (key, native) in Map)
@@ -43,6 +66,35 @@ public sealed class RaylibInputSource : IInputSource
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             frame.Characters.Append(char.ConvertFromUtf32(c));
         frame.Wheel = Raylib.GetMouseWheelMove();
+        ReadGamepad(frame);
+    }
+
+    private static readonly (PadButton Button, GamepadButton Native)[] PadMap =
+    [
+        (PadButton.South, GamepadButton.RightFaceDown), (PadButton.East, GamepadButton.RightFaceRight),
+        (PadButton.West, GamepadButton.RightFaceLeft), (PadButton.North, GamepadButton.RightFaceUp),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Back, GamepadButton.MiddleLeft),
+        (PadButton.DPadUp, GamepadButton.LeftFaceUp), (PadButton.DPadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+    ];
+
+    private static void ReadGamepad(RawInput frame)
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+            return;
+        // The pad reports y down; the engine's sticks point y up.
+        frame.LeftStick = new Vector2(
+            Math.Clamp(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -1f, 1f),
+            -Math.Clamp(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY), -1f, 1f));
+        foreach (var (button, native) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonDown(pad, native))
+                frame.PadButtonsDown.Add(button);
+            if (Raylib.IsGamepadButtonPressed(pad, native))
+                frame.PadButtonsPressed.Add(button);
+        }
     }
 
     private static KeyboardKey Native(Key key)

@@ -4,7 +4,7 @@ namespace Platform.Input;
 
 /// <summary>
 /// Input written by code, one frame at a time: tests and the autopilot drive the game through it
-/// exactly as a player would. Held state (pointer, touches, keys) persists until changed; taps,
+/// exactly as a player would. Held state (pointer, touches, keys, gamepad) persists until changed; taps,
 /// typed text and the wheel last one frame.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
@@ -15,6 +15,8 @@ public sealed class ScriptedInputSource : IInputSource
     private readonly List<Key> _taps = new();
     private readonly List<int> _releaseNextFrame = new();
     private readonly List<int> _releaseAfterRead = new();
+    private readonly HashSet<PadButton> _padHeld = new();
+    private readonly List<PadButton> _padTaps = new();
     private string _typed = "";
     private float _wheel;
 
@@ -76,6 +78,20 @@ public sealed class ScriptedInputSource : IInputSource
     /// <summary>A press and release within one frame: reported as pressed this frame, never as down.</summary>
     public void TapKey(Key key) => _taps.Add(key);
 
+    /// <summary>The gamepad's left stick, held until changed (x right, y up).</summary>
+    public Vector2 LeftStick { get; set; }
+
+    public void HoldPadButton(PadButton button)
+    {
+        if (_padHeld.Add(button))
+            _padTaps.Add(button);
+    }
+
+    public void ReleasePadButton(PadButton button) => _padHeld.Remove(button);
+
+    /// <summary>A gamepad press and release within one frame.</summary>
+    public void TapPadButton(PadButton button) => _padTaps.Add(button);
+
     /// <summary>Characters typed this frame.</summary>
     public void Type(string text) => _typed += text;
 
@@ -96,6 +112,10 @@ public sealed class ScriptedInputSource : IInputSource
             frame.KeysDown.Add(k);
         frame.KeysPressed.AddRange(_taps);
         _taps.Clear();
+        frame.LeftStick = LeftStick;
+        frame.PadButtonsDown.AddRange(_padHeld);
+        frame.PadButtonsPressed.AddRange(_padTaps);
+        _padTaps.Clear();
         frame.Characters.Append(_typed);
         _typed = "";
         frame.Wheel = _wheel;

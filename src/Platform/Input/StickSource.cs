@@ -6,4 +6,5 @@ public enum StickSource
     None,
     Touch,
     Keys,
+    Gamepad,
 }

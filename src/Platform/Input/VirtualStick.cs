@@ -4,8 +4,8 @@ namespace Platform.Input;
 
 /// <summary>
 /// A floating on-screen stick: a press that no UI element took starts it where the finger lands;
-/// dragging gives a value in the unit disc, y up; release ends it. WASD and the arrow keys drive
-/// the same stick. Updated once a frame, after the UI has had its pick of the presses.
+/// dragging gives a value in the unit disc, y up; release ends it. WASD and the arrow keys, and a
+/// gamepad's left stick, drive the same stick. Updated once a frame, after the UI has had its pick of the presses.
 /// </summary>
 public sealed class VirtualStick
 {
@@ -14,6 +14,12 @@ public sealed class VirtualStick
 
     /// <summary>Fraction of the radius that gives zero; the output is rescaled past it.</summary>
     public float DeadZone { get; set; } = 0.1f;
+
+    /// <summary>Share of a gamepad stick's travel that gives zero (pads rest a little off centre).</summary>
+    public float PadDeadZone { get; set; } = 0.2f;
+
+    /// <summary>Let the gamepad drive the stick (off while a screen the gamepad works is up).</summary>
+    public bool PadEnabled { get; set; } = true;
 
     /// <summary>Let the keyboard drive the stick (off while a text input has the focus).</summary>
     public bool KeysEnabled { get; set; } = true;
@@ -110,10 +116,16 @@ public sealed class VirtualStick
         else
         {
             var keys = KeysEnabled ? KeyDirection(input) : Vector2.Zero;
+            var pad = !PadEnabled ? Vector2.Zero : Evaluate(new Vector2(input.LeftStick.X, -input.LeftStick.Y), 1f, PadDeadZone);
             if (keys != Vector2.Zero)
             {
                 Source = StickSource.Keys;
                 Value = keys;
+            }
+            else if (pad != Vector2.Zero)
+            {
+                Source = StickSource.Gamepad;
+                Value = pad;
             }
             else
                 Release();

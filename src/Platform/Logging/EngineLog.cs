@@ -27,14 +27,31 @@ public sealed class EngineLog
 
     public void Error(string text) => Write(LogLevel.Error, text);
 
+    /// <summary>A sink that throws (a full disk, a closed console) is dropped with one warning to the others; the caller never sees it.</summary>
     public void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text, _clock());
+        List<(ILogSink Sink, Exception Error)>? broken = null;
         lock (_sinks)
         {
             foreach (var sink in _sinks)
-                sink.Write(line);
+            {
+                try
+                {
+                    sink.Write(line);
+                }
+                catch (Exception e)
+                {
+                    (broken ??= new()).Add((sink, e));
+                }
+            }
+            if (broken != null)
+                foreach (var (sink, _) in broken)
+                    _sinks.Remove(sink);
         }
         LineWritten?.Invoke(line);
+        if (broken != null)
+            foreach (var (sink, error) in broken)
+                Warning($"Log - {sink.GetType().Name} stopped ({error.Message}); the other log outputs go on.");
     }
 }

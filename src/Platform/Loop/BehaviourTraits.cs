@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Loop;
 
@@ -19,7 +19,10 @@ internal sealed class BehaviourTraits
     public int Reports { get; private init; }
 
     private static readonly string[] ReportSteps =
-        ["OnContactEnter", "OnContactStay", "OnContactExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit"];
+    [
+        nameof(Behaviour.OnContactEnter), nameof(Behaviour.OnContactStay), nameof(Behaviour.OnContactExit),
+        nameof(Behaviour.OnTriggerEnter), nameof(Behaviour.OnTriggerStay), nameof(Behaviour.OnTriggerExit),
+    ];
 
     internal static int ReportBit(Physics.Internal.ReportKind kind) => 1 << kind switch
     {
@@ -36,10 +39,10 @@ internal sealed class BehaviourTraits
     private static BehaviourTraits Build(Type type) => new()
     {
         RunOrder = type.GetCustomAttribute<RunOrderAttribute>(inherit: true)?.Order ?? 0,
-        HasUpdate = Overrides(type, "OnUpdate"),
-        HasLateUpdate = Overrides(type, "OnLateUpdate"),
-        HasPhysicsStep = Overrides(type, "OnPhysicsStep"),
-        HasStart = Overrides(type, "OnStart"),
+        HasUpdate = Overrides(type, nameof(Behaviour.OnUpdate)),
+        HasLateUpdate = Overrides(type, nameof(Behaviour.OnLateUpdate)),
+        HasPhysicsStep = Overrides(type, nameof(Behaviour.OnPhysicsStep)),
+        HasStart = Overrides(type, nameof(Behaviour.OnStart)),
         Reports = ReportMask(type),
     };
 

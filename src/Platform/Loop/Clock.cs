@@ -4,6 +4,7 @@ namespace Platform.Loop;
 public sealed class Clock
 {
     private float _timeScale = 1f;
+    private float _fixedDeltaTime = 0.02f;
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the physics step.</summary>
     public float DeltaTime => InPhysicsStep ? FixedDeltaTime : FrameDeltaTime;
@@ -12,7 +13,14 @@ public sealed class Clock
 
     public float UnscaledDeltaTime { get; private set; }
 
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>Seconds of one physics step: finite and above 0.</summary>
+    public float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = float.IsFinite(value) && value > 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The physics step must be a finite number of seconds above 0.");
+    }
 
     /// <summary>At most this many physics steps per frame; the rest of the debt is dropped.</summary>
     public int MaxPhysicsStepsPerFrame { get; set; } = 8;
@@ -20,7 +28,9 @@ public sealed class Clock
     public float TimeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value)) : value;
+        set => _timeScale = float.IsFinite(value) && value >= 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number, 0 or above.");
     }
 
     /// <summary>Scaled game time since start; inside a physics step, the step's time.</summary>

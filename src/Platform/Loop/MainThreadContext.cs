@@ -18,6 +18,24 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>
+    /// Calls <paramref name="start"/> with this context current, so what it awaits comes back through
+    /// the frame loop even when it starts outside a frame.
+    /// </summary>
+    public T Run<T>(Func<T> start)
+    {
+        var previous = Current;
+        SetSynchronizationContext(this);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Runs what was posted before this call; continuations posted meanwhile wait for the next pump.</summary>
     internal void Pump(Action<Exception> onError)
     {

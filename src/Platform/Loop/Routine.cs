@@ -1,5 +1,5 @@
 using System.Collections;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Loop;
 

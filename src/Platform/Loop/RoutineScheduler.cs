@@ -1,6 +1,6 @@
 using System.Collections;
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Loop;
 

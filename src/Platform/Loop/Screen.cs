@@ -9,8 +9,8 @@ public sealed class Screen
 
     public bool HasFocus { get; set; } = true;
 
-    /// <summary>The window's title; a windowed host shows it, a headless one ignores it.</summary>
-    public string Title { get; set; } = "Crystal Colony";
+    /// <summary>The window's title; a windowed host shows it once set, a headless one ignores it.</summary>
+    public string Title { get; set; } = "";
 
     public void Resize(int width, int height)
     {

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Loop;
 
@@ -8,8 +8,9 @@ public sealed partial class World
     /// Runs one frame. Order: input, UI pointer events, main-thread continuations, pending starts,
     /// the physics steps owed (each: physics-step behaviours, routines waiting for a step, the world
     /// step with its contact and trigger reports), frame updates, routines, tweens, navigation agents,
-    /// animators, late updates, drawing, end-of-frame routines, deferred destruction, scene loads
-    /// requested during the frame, stored settings flushed when changed.
+    /// animators, late updates, end-of-frame routines, deferred destruction, scene loads
+    /// requested during the frame, stored settings flushed when changed. Nothing is drawn: the host
+    /// calls <see cref="Render"/> after it.
     /// </summary>
     public void Tick(float realDelta)
     {
@@ -37,11 +38,6 @@ public sealed partial class World
             Modules.Animation.Update(Time.FrameDeltaTime);
             Walk(_lateUpdaters, static b => b.OnLateUpdate());
             Modules.UpdateExtra(Time.UnscaledDeltaTime);
-            if (!IsHeadless)
-            {
-                Modules.Rendering.Draw();
-                Modules.UI.Draw();
-            }
             Routines.RunEndOfFrame();
             RunDeferredDestruction();
             Scenes.RunFrame();
@@ -53,6 +49,17 @@ public sealed partial class World
             InFrame = false;
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    /// <summary>
+    /// Draws the world as the last tick left it: the 3D scene, then the interface over it. A windowed
+    /// world draws between the host's begin and end of drawing; a headless one draws only into a
+    /// device handed to the render system and a painter handed to the interface.
+    /// </summary>
+    public void Render()
+    {
+        Modules.Rendering.Render();
+        Modules.UI.Draw();
     }
 
     private void PhysicsStep()

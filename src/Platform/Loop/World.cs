@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Scenes;
 using Platform.Storage;
 

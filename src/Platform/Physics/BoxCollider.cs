@@ -1,6 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Platform.Physics.Internal;
-using Platform.Scene;
+using Platform.SceneGraph;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Platform.Physics;

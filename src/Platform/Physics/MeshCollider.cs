@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics;
 

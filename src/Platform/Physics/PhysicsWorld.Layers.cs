@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics;
 
@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
 
     private static void Check(int layer)
     {
-        if ((uint)layer >= Layers.Count)
+        if ((uint)layer >= Layers.COUNT)
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers are 0 to 31.");
     }
 }

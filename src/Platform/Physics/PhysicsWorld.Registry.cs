@@ -3,7 +3,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Physics.Internal;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics;
 

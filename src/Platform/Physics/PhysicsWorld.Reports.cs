@@ -6,7 +6,7 @@ using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Loop;
 using Platform.Physics.Internal;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics;
 

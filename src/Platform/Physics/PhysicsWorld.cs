@@ -2,7 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Platform.Loop;
 using Platform.Physics.Internal;
-using Platform.Scene;
+using Platform.SceneGraph;
 using JWorld = Jitter2.World;
 
 namespace Platform.Physics;

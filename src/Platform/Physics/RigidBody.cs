@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Platform.Physics.Internal;
-using Platform.Scene;
+using Platform.SceneGraph;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Platform.Physics;

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
@@ -16,7 +16,7 @@ public sealed class MeshRenderer : Behaviour
     public Material Material { get; set; } = new();
 
     /// <summary>The main tint (the material's "_Color"); alpha is opacity.</summary>
-    public Rgba Color
+    public ByteRgba Color
     {
         get => Material.Color;
         set => Material.Color = value;
@@ -33,6 +33,12 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Vertex colour times tint, no lighting.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>Opaque lit renderers cast the sun's shadow unless this is off.</summary>
+    public bool CastsShadows { get; set; } = true;
+
+    /// <summary>Height of slow swells moved along the surface in the shader (water); 0 keeps the mesh still.</summary>
+    public float Waves { get; set; }
 
     /// <summary>Transparent renderers draw in ascending order of this, then back to front.</summary>
     public int SortOrder { get; set; }

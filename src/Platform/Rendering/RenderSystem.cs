@@ -6,9 +6,9 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The 3D drawing of one world: the registry of renderers, cameras, lights and particles, and the
-/// pass that draws them (sky, opaque meshes, transparent meshes back to front, particles), leaving
-/// out what is outside the picture or behind an occluder. A
-/// headless world keeps the registry (for camera maths) but never touches the GPU.
+/// frame made from them each render (culled, batched, sorted) for a device to draw. A windowed world
+/// draws through the GPU device; a headless one keeps the registry (for camera maths) and draws only
+/// into a device handed to <see cref="UseDevice"/>.
 /// </summary>
 public sealed class RenderSystem : IDisposable
 {
@@ -19,8 +19,9 @@ public sealed class RenderSystem : IDisposable
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<SphereOccluder> _occluders = new();
+    private readonly FrameBuilder _builder = new();
     private long _stamp;
-    private ScenePass? _pass;
+    private IRenderDevice? _device;
 
     internal RenderSystem(World world) => _world = world;
 
@@ -54,12 +55,35 @@ public sealed class RenderSystem : IDisposable
     /// <summary>Meshes drawn in the last frame (opaque and transparent).</summary>
     public int LastDrawCount { get; internal set; }
 
+    /// <summary>Draw calls of the camera's pass in the last frame: one per batch, not per object.</summary>
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Draw calls of the sun's shadow map in the last frame.</summary>
+    public int LastShadowDrawCalls { get; private set; }
+
+    /// <summary>Draw renderers of one mesh and look in one instanced call (on by default).</summary>
+    public bool Instancing { get; set; } = true;
+
+    /// <summary>The sun casts shadows from renderers that ask for them (on by default).</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>The last frame handed to the device.</summary>
+    public RenderFrame LastFrame { get; } = new();
+
+    /// <summary>Draws through <paramref name="device"/> from now on (the world disposes it); headless worlds draw only this way.</summary>
+    public void UseDevice(IRenderDevice device)
+    {
+        if (_device != null && _device != device)
+            _device.Dispose();
+        _device = device;
+    }
+
     /// <summary>The screen point of a world position through the main camera; not in front when there is no camera.</summary>
     public (Vector2 Position, bool InFront) WorldToScreen(Vector3 world) =>
         MainCamera is { } c ? c.WorldToScreen(world) : (Vector2.Zero, false);
 
     /// <summary>Frees the GPU copy of a mesh no longer used (it is uploaded again if drawn later).</summary>
-    public void Release(MeshData mesh) => _pass?.Release(mesh);
+    public void Release(MeshData mesh) => _device?.Release(mesh);
 
     internal void Register(MeshRenderer r)
     {
@@ -105,20 +129,29 @@ public sealed class RenderSystem : IDisposable
 
     internal void Unregister(SphereOccluder o) => _occluders.Remove(o);
 
-    internal void Draw()
+    internal void Render()
     {
-        // A world marked windowed but run without a window (a misconfigured test) draws nothing.
-        if (!Raylib_cs.Raylib.IsWindowReady())
-            return;
-        _pass ??= new ScenePass(this, _world);
-        _pass.Draw();
+        if (_device == null)
+        {
+            // A world marked windowed but run without a window (a misconfigured test) draws nothing.
+            if (_world.IsHeadless || !GpuRenderDevice.WindowReady)
+                return;
+            _device = new GpuRenderDevice(_world.Log);
+        }
+        var frame = LastFrame;
+        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime);
+        _device.Render(frame);
+        LastDrawCount = frame.ObjectsDrawn;
+        LastDrawCalls = frame.DrawCalls;
+        LastShadowDrawCalls = frame.Casters.Count;
     }
 
     public void Dispose()
     {
-        _pass?.Dispose();
-        _pass = null;
+        _device?.Dispose();
+        _device = null;
     }
+
 
     private static void AddOnce<T>(List<T> list, T item) where T : class
     {

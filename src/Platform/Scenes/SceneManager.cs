@@ -1,5 +1,5 @@
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Scenes;
 

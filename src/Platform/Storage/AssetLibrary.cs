@@ -38,6 +38,9 @@ public sealed class AssetLibrary
     /// <summary>Registers an asset built in code under a path; it wins over a file of the same path.</summary>
     public void Register(string path, object asset) => _registered[path] = asset;
 
+    /// <summary>Whether the asset at <paramref name="path"/> was built in code rather than read from a file.</summary>
+    public bool IsRegistered(string path) => _registered.ContainsKey(path);
+
     public void Unregister(string path)
     {
         _registered.TryRemove(path, out _);

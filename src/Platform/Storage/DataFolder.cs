@@ -1,13 +1,12 @@
 namespace Platform.Storage;
 
-/// <summary>Finds and checks the persistent data folder.</summary>
-public static class DataFolder
+/// <summary>
+/// Where a program keeps its persistent data: the folder named on its command line, else the one in
+/// <see cref="EnvironmentVariable"/>, else <see cref="ApplicationFolder"/> in the user's data folder for this OS.
+/// </summary>
+public sealed record DataFolder(string EnvironmentVariable, string ApplicationFolder)
 {
-    public const string EnvironmentVariable = "CORVANE_DATA_DIR";
-    public const string ApplicationFolder = "CrystalColony";
-
-    /// <summary>The command line's folder, else the environment's, else the user's data folder for this OS.</summary>
-    public static string Resolve(string? fromCommandLine)
+    public string Resolve(string? fromCommandLine)
     {
         if (!string.IsNullOrWhiteSpace(fromCommandLine))
             return Path.GetFullPath(fromCommandLine);

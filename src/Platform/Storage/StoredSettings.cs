@@ -1,34 +1,53 @@
-using System.Text;
+using System.Diagnostics;
 using System.Text.Json;
 using Platform.Logging;
 
 namespace Platform.Storage;
 
 /// <summary>
-/// Integers by key, kept in a JSON object file. Replaced atomically (temporary file, flush, rename)
-/// whenever it changed; a file that cannot be read is kept aside and the store starts empty.
+/// Integers by key, kept in a JSON object file, replaced atomically whenever it changed. A damaged
+/// file never stops a start: the keys that can be read are kept and the file is kept aside under a
+/// name of its own; a file the store may not read, or that is not a plain file, stays untouched and
+/// saving is held off so nothing overwrites it. A write that fails is retried with growing pauses and
+/// reported once; <see cref="CannotSave"/> tells the game to show it.
 /// </summary>
 public sealed class StoredSettings
 {
-    public const string FileName = "prefs.json";
-    public const string CorruptSuffix = ".corrupt";
+    public const string FILE_NAME = "prefs.json";
+    public const string CORRUPT_SUFFIX = KeptAside.SUFFIX;
+
+    /// <summary>Far above any real settings file; a larger one is not read into memory.</summary>
+    public const long MAX_FILE_BYTES = 64L * 1024 * 1024;
+
+    public const double FIRST_RETRY_SECONDS = 1;
+    public const double LONGEST_RETRY_SECONDS = 30;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly EngineLog _log;
     private readonly string? _path;
+    private readonly Func<double> _clock;
+    private readonly Func<string, Stream> _openRead;
     private bool _dirty;
+    private string? _heldBecause;
+    private double _retryPause;
+    private double _nextAttempt;
 
-    private StoredSettings(EngineLog log, string? path)
+    private StoredSettings(EngineLog log, string? path, Func<double>? clock, Func<string, Stream>? openRead)
     {
         _log = log;
         _path = path;
+        _clock = clock ?? StopwatchSeconds();
+        _openRead = openRead ?? (static p => new FileStream(p, FileMode.Open, FileAccess.Read, FileShare.Read));
     }
 
-    public static StoredSettings InMemory(EngineLog log) => new(log, null);
+    public static StoredSettings InMemory(EngineLog log) => new(log, null, null, null);
 
-    public static StoredSettings Open(string dataFolder, EngineLog log)
+    public static StoredSettings Open(string dataFolder, EngineLog log) => Open(dataFolder, log, null, null);
+
+    /// <summary>With a clock in seconds for the retry pauses, and the way the file is opened for reading.</summary>
+    internal static StoredSettings Open(string dataFolder, EngineLog log, Func<double>? clock, Func<string, Stream>? openRead)
     {
-        var store = new StoredSettings(log, Path.Combine(dataFolder, FileName));
+        var store = new StoredSettings(log, Path.Combine(dataFolder, FILE_NAME), clock, openRead);
         store.Load();
         return store;
     }
@@ -36,6 +55,12 @@ public sealed class StoredSettings
     public string? FilePath => _path;
 
     public IReadOnlyDictionary<string, int> Values => _values;
+
+    /// <summary>True while changes cannot reach the file (a write failed, or saving is held off).</summary>
+    public bool CannotSave { get; private set; }
+
+    /// <summary>Writes that failed since the store opened.</summary>
+    internal int FailedWrites { get; private set; }
 
     /// <summary>Raised after a value is set or deleted.</summary>
     public event Action<string>? Changed;
@@ -71,92 +96,138 @@ public sealed class StoredSettings
         Changed?.Invoke(string.Empty);
     }
 
+    /// <summary>Writes when something changed; after a failed write, only once the retry pause has passed.</summary>
     public void FlushIfChanged()
     {
-        if (_dirty)
+        if (_dirty && (!CannotSave || _clock() >= _nextAttempt))
             Flush();
     }
 
-    /// <summary>Writes the file now: a temporary file, flushed to disk, then renamed over the old one.</summary>
+    /// <summary>Writes the file now (a temporary file, flushed to disk, then renamed over the old one).</summary>
     public void Flush()
     {
-        _dirty = false;
         if (_path == null)
+        {
+            _dirty = false;
             return;
-        var tmp = _path + ".tmp";
+        }
+        if (_heldBecause != null)
+            return;
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(_values, StoredSettingsJson.Options);
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, _path, overwrite: true);
+            AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_values, StoredSettingsJson.Options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _dirty = true;
-            _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}");
+            FailedWrites++;
+            if (!CannotSave)
+                _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}. Progress is not saved; retrying every {LONGEST_RETRY_SECONDS:0} seconds at most.");
+            CannotSave = true;
+            _retryPause = _retryPause <= 0 ? FIRST_RETRY_SECONDS : Math.Min(LONGEST_RETRY_SECONDS, _retryPause * 2);
+            _nextAttempt = _clock() + _retryPause;
+            return;
         }
+        _dirty = false;
+        if (CannotSave)
+            _log.Info($"StoredSettings - '{_path}' is written again; progress is saved.");
+        CannotSave = false;
+        _retryPause = 0;
     }
 
     private void Load()
     {
-        if (_path == null || !File.Exists(_path))
+        if (_path == null)
             return;
-        string? problem = null;
+        switch (FileKind.Of(_path, out var kind))
+        {
+            case FileKind.Kind.Missing:
+                return;
+            case FileKind.Kind.RegularFile:
+                break;
+            case FileKind.Kind.Directory:
+                // Nothing to read or lose; writes fail and are retried until the folder is gone.
+                return;
+            default:
+                HoldSaving($"'{_path}' is {kind}, not a settings file; it was left as it is and nothing will be saved over it. Remove it to save progress again.");
+                return;
+        }
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(_path);
-            problem = Parse(bytes);
+            bytes = ReadAtMost(_path, MAX_FILE_BYTES);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            problem = e.Message;
-        }
-        if (problem == null)
+            // Gone since the check, or a link to nowhere: nothing to keep.
             return;
-        _values.Clear();
-        var kept = _path + CorruptSuffix;
-        try
-        {
-            File.Move(_path, kept, overwrite: true);
-            _log.Warning($"StoredSettings - '{_path}' could not be read ({problem}); kept it as '{kept}' and started with empty settings.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
         {
-            _log.Warning($"StoredSettings - '{_path}' could not be read ({problem}) nor kept aside ({e.Message}); started with empty settings.");
+            HoldSaving($"'{_path}' may not be read ({e.Message}); it was left as it is and nothing will be saved over it. Give this user access to it to keep progress.");
+            return;
         }
+        catch (IOException e)
+        {
+            HoldSaving($"'{_path}' could not be read ({e.Message}); it was left as it is and nothing will be saved over it.");
+            return;
+        }
+        if (bytes.Length > MAX_FILE_BYTES)
+        {
+            KeepAside($"it is larger than {MAX_FILE_BYTES / (1024 * 1024)} MB, so not valid settings", partly: false, 0);
+            return;
+        }
+        var result = StoredSettingsParser.Parse(bytes);
+        foreach (var (key, value) in result.Values)
+            _values[key] = value;
+        if (result.Fatal != null)
+            KeepAside(result.Fatal, partly: false, 0);
+        else if (result.SkippedKeys.Count > 0)
+            KeepAside(string.Join("; ", result.SkippedKeys), partly: true, result.Values.Count);
     }
 
-    private string? Parse(byte[] bytes)
+    private void KeepAside(string problem, bool partly, int kept)
     {
-        if (bytes.Length == 0)
-            return "the file is empty";
+        var path = _path!;
+        var started = partly ? $"started with the {kept} keys that could be read" : "started with empty settings";
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return $"expected a JSON object, found {doc.RootElement.ValueKind}";
-            foreach (var p in doc.RootElement.EnumerateObject())
-            {
-                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
-                    return $"the value of \"{p.Name}\" is not an integer";
-                _values[p.Name] = v;
-            }
-            return null;
+            // A partly readable file stays in place until the next save replaces it; a copy keeps the rest.
+            var aside = partly ? KeptAside.Copy(path) : KeptAside.Move(path);
+            _log.Warning($"StoredSettings - '{path}' could not be read ({problem}); kept it as '{aside}' and {started}.");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"not valid JSON: {JsonErrorPosition.Describe(e, e.Message)}";
-        }
-        catch (DecoderFallbackException)
-        {
-            return "not valid UTF-8 text";
+            HoldSaving($"'{path}' could not be read ({problem}) nor kept aside ({e.Message}); {started}, and nothing will be saved over it.");
         }
     }
 
+    private void HoldSaving(string reason)
+    {
+        _heldBecause = reason;
+        CannotSave = true;
+        _log.Error("StoredSettings - " + reason);
+    }
+
+    private byte[] ReadAtMost(string path, long limit)
+    {
+        using var stream = _openRead(path);
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > limit)
+                break;
+        }
+        return buffer.ToArray();
+    }
+
+    private static Func<double> StopwatchSeconds()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed.TotalSeconds;
+    }
 }
 
 internal static class StoredSettingsJson

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -82,8 +82,24 @@ public sealed partial class UISystem
                     Unfocus(cancel);
             }
         }
+        if (_scopes.Count > 0 || FocusedControl != null)
+            NavigateSafely(inputSystem.State);
+        // A screen the gamepad works keeps its stick for the focus.
+        inputSystem.Stick.PadEnabled = _focusScope == null;
         // The stick reads the presses the UI left, after the UI has marked its own.
         inputSystem.UpdateAfterUI(keyboardCaptured: FocusedInput != null);
+    }
+
+    private void NavigateSafely(InputState state)
+    {
+        try
+        {
+            Navigate(state);
+        }
+        catch (Exception e)
+        {
+            _world.Log.Error("UI gamepad navigation failed: " + e);
+        }
     }
 
     private void HandleTouch(Touch touch, InputSystem input)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -8,24 +8,39 @@ namespace Platform.UI;
 /// The screen canvases of one world. At the start of a frame it lays them out and hands the
 /// pointer to the topmost element under it (marking those presses as taken, so the stick never
 /// sees them) and the keyboard to the focused text input; after the 3D pass it draws them in sort
-/// order, then the stick. Headless it does everything except drawing.
+/// order, then the stick, through its painter. Headless it does everything except drawing, unless
+/// handed a painter of its own (<see cref="UsePainter"/>).
 /// </summary>
 public sealed partial class UISystem : IDisposable
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
-    private readonly UIPainter _painter;
+    private IUIPainter _painter;
+    private bool _ownPainter;
     private long _registrations;
     private bool _orderDirty;
 
     internal UISystem(World world)
     {
         _world = world;
-        Fonts = new FontBook(world.IsHeadless);
+        Fonts = new FontBook(world.IsHeadless, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log.Warning);
         _painter = new UIPainter(Fonts);
     }
 
+    /// <summary>The folder under the assets that holds the UI's font files.</summary>
+    public const string FONTS_FOLDER = "Fonts";
+
     internal FontBook Fonts { get; }
+
+    /// <summary>Draws through <paramref name="painter"/> from now on (a recording one lets a headless world draw).</summary>
+    public void UsePainter(IUIPainter painter)
+    {
+        if (painter == _painter)
+            return;
+        _painter.Dispose();
+        _painter = painter;
+        _ownPainter = true;
+    }
 
     /// <summary>The canvases that draw, in drawing order (bottom first).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -40,7 +55,7 @@ public sealed partial class UISystem : IDisposable
     /// <summary>The text input that has the keyboard, if any.</summary>
     public TextInput? FocusedInput { get; private set; }
 
-    /// <summary>True when a system font (with Cyrillic) is in use; false headless or without one.</summary>
+    /// <summary>True when the shipped font (with Cyrillic) is in use; false headless or without it.</summary>
     public bool HasTrueTypeFont => Fonts.HasTrueType;
 
     internal void Register(Canvas canvas)
@@ -66,7 +81,7 @@ public sealed partial class UISystem : IDisposable
 
     internal void Draw()
     {
-        if (_world.IsHeadless)
+        if (_world.IsHeadless && !_ownPainter)
             return;
         LayoutAll();
         for (int i = 0; i < _canvases.Count; i++)
@@ -75,6 +90,7 @@ public sealed partial class UISystem : IDisposable
             var rect = canvas.RootRect(out var scale);
             DrawTree(canvas.Object, rect, scale, 1f, true);
         }
+        DrawFocusRing();
         StickOverlay.Draw(_painter, _world.Modules.Input.Stick);
     }
 

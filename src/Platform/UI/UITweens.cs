@@ -13,8 +13,8 @@ public static class UITweens
     public static ValueTween<float> FadeTo(this Graphic graphic, float alpha, float duration) =>
         graphic.World.Modules.Tweens.To(() => graphic.Color.A, v => graphic.Color = graphic.Color with { A = v }, alpha, duration).SetTarget(graphic);
 
-    public static ValueTween<Rgba> ColorTo(this Graphic graphic, Rgba color, float duration) =>
-        graphic.World.Modules.Tweens.To(() => graphic.Color, v => graphic.Color = v, color, duration, Rgba.Lerp).SetTarget(graphic);
+    public static ValueTween<FloatRgba> ColorTo(this Graphic graphic, FloatRgba color, float duration) =>
+        graphic.World.Modules.Tweens.To(() => graphic.Color, v => graphic.Color = v, color, duration, FloatRgba.Lerp).SetTarget(graphic);
 
     /// <summary>Moves an element's anchored position (canvas units, y down).</summary>
     public static ValueTween<System.Numerics.Vector2> MoveTo(this UIRect rect, System.Numerics.Vector2 anchoredPosition, float duration) =>

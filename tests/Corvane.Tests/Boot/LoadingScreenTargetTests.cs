@@ -3,7 +3,7 @@ using Platform.UI;
 
 namespace Corvane.Tests.Boot;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class LoadingScreenTargetTests
 {
     [Fact]

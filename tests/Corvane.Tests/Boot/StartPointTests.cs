@@ -1,10 +1,10 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.LoadersScenes;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Tests.Boot;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class StartPointTests
 {
     private static CorvaneWorld WithScenes(bool autoStart = true)

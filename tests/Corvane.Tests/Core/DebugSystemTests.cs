@@ -3,7 +3,7 @@ using Platform.Logging;
 
 namespace Corvane.Tests.Core;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class DebugSystemTests
 {
     private const string SUBSCRIBE = "GlobalEventsSystem - Subscribe to all";

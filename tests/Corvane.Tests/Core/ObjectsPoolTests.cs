@@ -2,7 +2,7 @@ using Corvane.Miscellaneous;
 
 namespace Corvane.Tests.Core;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class ObjectsPoolTests
 {
     [Fact]

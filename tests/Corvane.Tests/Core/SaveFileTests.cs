@@ -4,7 +4,7 @@ using MessagePack.Resolvers;
 
 namespace Corvane.Tests.Core;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public sealed class SaveFileTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("corvane-saves").FullName;

@@ -2,11 +2,11 @@ using Corvane.Miscellaneous;
 using Corvane.Systems;
 using Corvane.Systems.Debugging;
 using Corvane.Systems.Resources;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Tests.Core;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class SystemBaseTests
 {
     [Fact]

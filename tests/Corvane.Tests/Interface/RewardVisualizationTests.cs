@@ -7,7 +7,7 @@ using Platform.UI;
 
 namespace Corvane.Tests.Interface;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class RewardVisualizationTests
 {
     [Theory]

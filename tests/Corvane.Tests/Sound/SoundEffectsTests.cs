@@ -3,7 +3,7 @@ using Corvane.Systems.Sound;
 
 namespace Corvane.Tests.Audio;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class SoundEffectsTests
 {
     [Theory]

@@ -71,7 +71,7 @@ internal sealed class SoundWorld : IDisposable
 
     private static AudioClip Clip(string name, float seconds) => AudioClip.FromSamples(name, new float[(int)(seconds * 1000)], 1, 1000);
 
-    private static AudioSourceComponent Source(Platform.Scene.SceneObject target, AudioMixerGroup output)
+    private static AudioSourceComponent Source(Platform.SceneGraph.SceneObject target, AudioMixerGroup output)
     {
         var source = target.AddComponent<AudioSourceComponent>();
         source.PlayAtCreation = false;

@@ -2,7 +2,7 @@ using Corvane.Systems.GlobalEvents;
 
 namespace Corvane.Tests.Systems;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class GlobalEventsTests
 {
     private static GlobalEventsSystem Ready(CorvaneWorld w)

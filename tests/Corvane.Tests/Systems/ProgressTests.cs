@@ -3,7 +3,7 @@ using Corvane.Systems.Progress;
 
 namespace Corvane.Tests.Systems;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class ProgressTests
 {
     private const string NO_XP = "[ProgressSystem] - В настройках системы прогресса отключено использование XP, но произошел запрос на использование его или связанных с ним настроек! Включите использование XP, либо не используйте его в коде!";

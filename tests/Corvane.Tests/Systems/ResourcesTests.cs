@@ -3,7 +3,7 @@ using Corvane.Systems.Resources;
 
 namespace Corvane.Tests.Systems;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class ResourcesTests
 {
     private static ResourcesSystem Ready(CorvaneWorld w)

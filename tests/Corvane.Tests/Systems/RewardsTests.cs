@@ -5,7 +5,7 @@ using Platform.Loop;
 
 namespace Corvane.Tests.Systems;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class RewardsTests
 {
     /// <summary>XP stands in for the game's coins: the test assembly has no gameplay kinds.</summary>

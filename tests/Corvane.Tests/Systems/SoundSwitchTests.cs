@@ -2,7 +2,7 @@ using Corvane.Systems.Sound;
 
 namespace Corvane.Tests.Systems;
 
-[Collection(ProcessStateCollection.Name)]
+[Collection(ProcessStateCollection.NAME)]
 public class SoundSwitchTests
 {
     [Theory]

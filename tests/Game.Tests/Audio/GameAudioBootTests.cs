@@ -6,7 +6,7 @@ using Platform.Audio;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class GameAudioBootTests
 {
     [Fact]

@@ -1,12 +1,12 @@
 using Game.Content.Audio;
 using Game.Interface;
 using Game.Tests.Boot;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class PauseSwitchesLayoutTests
 {
     [Fact]

@@ -2,12 +2,12 @@ using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Game.Tests.Boot;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Audio;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class SoundWiringTests
 {
     /// <summary>Booted, then moved to an empty scene where each test builds only what it hooks.</summary>

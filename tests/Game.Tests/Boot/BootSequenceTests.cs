@@ -6,11 +6,11 @@ using Corvane.Systems.Resources;
 using Corvane.Systems.Sound;
 using Game.Scenes;
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Boot;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BootSequenceTests
 {
     private static readonly string[] BootOrder =

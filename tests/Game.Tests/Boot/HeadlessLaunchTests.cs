@@ -4,7 +4,7 @@ using Launcher;
 
 namespace Game.Tests.Boot;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class HeadlessLaunchTests
 {
     [Fact]

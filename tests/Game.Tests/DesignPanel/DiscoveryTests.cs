@@ -83,6 +83,20 @@ public class DiscoveryTests
     }
 
     [Fact]
+    public void Constants_and_static_read_only_fields_get_no_element_and_opening_logs_nothing()
+    {
+        using var w = new PanelWorld();
+        w.Add<FixedValues>("Fixed");
+        w.Open();
+        w.Click(w.Panel.CloseButton!);
+        w.Open();
+        // An instance read-only field can still be written by reflection, so it stays.
+        Assert.Equal(["seed", "free"], w.Group("Fixed -> FixedValues").Elements().Select(e => e.Description));
+        Assert.Empty(w.Errors);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
     public void Two_components_of_one_type_make_two_groups_told_apart_by_the_object_names()
     {
         using var w = new PanelWorld();

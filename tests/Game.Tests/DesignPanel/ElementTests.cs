@@ -20,7 +20,7 @@ public class ElementTests
     public void Each_supported_type_gets_its_element_showing_the_value_and_methods_come_after_the_fields()
     {
         var (w, _) = Open();
-        using var _w = w;
+        using var wScope = w;
         var elements = w.Group(KINDS).Elements();
         Assert.Equal(
             [("count", typeof(GDPanelElementInt)), ("_speed", typeof(GDPanelElementFloat)), ("lives", typeof(GDPanelElementUInt)),
@@ -34,7 +34,7 @@ public class ElementTests
     public void Int_element_showing_5_takes_12_typed_and_shows_it()
     {
         var (w, kinds) = Open();
-        using var _w = w;
+        using var wScope = w;
         var element = w.Element<GDPanelElementInt>(KINDS, "count");
         Assert.Equal("5", element.ValueText);
 
@@ -58,7 +58,7 @@ public class ElementTests
         try
         {
             var (w, kinds) = Open();
-            using var _w = w;
+            using var wScope = w;
             var element = w.Element<GDPanelElementFloat>(KINDS, "_speed");
             Assert.Equal("1,5", element.ValueText);
             w.Click(element.EditButton!);
@@ -79,7 +79,7 @@ public class ElementTests
     public void Text_that_does_not_parse_or_is_out_of_range_writes_nothing_logs_and_keeps_editing(string field, string typed)
     {
         var (w, kinds) = Open();
-        using var _w = w;
+        using var wScope = w;
         var element = (GDPanelElementInputField)w.Group(KINDS).Elements().Single(e => e.Description == field);
         var before = (kinds.lives, kinds.count);
         w.Click(element.EditButton!);
@@ -92,11 +92,30 @@ public class ElementTests
         Assert.Equal(typed, element.InputField.Text);
     }
 
+    [Theory]
+    [InlineData("_speed", "1e39")]
+    [InlineData("_speed", "NaN")]
+    [InlineData("_speed", "-Infinity")]
+    [InlineData("ratio", "1e309")]
+    [InlineData("ratio", "NaN")]
+    public void A_number_that_is_not_finite_is_refused_like_text_that_does_not_parse(string field, string typed)
+    {
+        var (w, kinds) = Open();
+        using var wScope = w;
+        var element = (GDPanelElementInputField)w.Group(KINDS).Elements().Single(e => e.Description == field);
+        w.Click(element.EditButton!);
+        w.TypeAndEnter(typed);
+
+        Assert.Equal((1.5f, 0.25), (kinds.Speed, kinds.ratio));
+        Assert.Single(w.Errors, e => e.StartsWith(element.GetType().Name + " - ", StringComparison.Ordinal) && e.Contains(typed));
+        Assert.True(element.IsEditingNow);
+    }
+
     [Fact]
     public void Ending_an_edit_unchanged_writes_the_same_value_again()
     {
         var (w, kinds) = Open();
-        using var _w = w;
+        using var wScope = w;
         var element = w.Element<GDPanelElementInt>(KINDS, "count");
         w.Click(element.EditButton!);
         kinds.count = 7; // the game changed it meanwhile; the panel's text still says 5
@@ -110,7 +129,7 @@ public class ElementTests
     public void Bool_element_flips_the_field_on_each_tap_and_two_taps_restore_it()
     {
         var (w, kinds) = Open();
-        using var _w = w;
+        using var wScope = w;
         var element = w.Element<GDPanelElementBool>(KINDS, "godMode");
         var edit = element.Object.FindDescendant("EditButton")!;
         w.Click(edit.GetComponent<Platform.UI.Button>()!);
@@ -130,7 +149,7 @@ public class ElementTests
     {
         AllKinds.shared = 10;
         var w = new PanelWorld();
-        using var _w = w;
+        using var wScope = w;
         w.Add<AllKinds>("Kinds");
         w.Add<AllKinds>("Other");
         w.Open();
@@ -147,7 +166,7 @@ public class ElementTests
     public void Method_elements_call_a_private_parameterless_method_and_do_nothing_for_one_with_parameters()
     {
         var (w, kinds) = Open();
-        using var _w = w;
+        using var wScope = w;
         w.Click(w.Element<GDPanelElementMethod>(KINDS, "Save"));
         Assert.Equal(1, kinds.saved);
 
@@ -162,7 +181,7 @@ public class ElementTests
     public void Plain_input_element_writes_the_text_itself()
     {
         var (w, _) = Open();
-        using var _w = w;
+        using var wScope = w;
         var holder = new TextHolder();
         var template = GameDesignPanelSettings.For(w.World).intTemplate!;
         var copy = w.World.Instantiate(template);

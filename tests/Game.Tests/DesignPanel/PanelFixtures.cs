@@ -1,6 +1,6 @@
 using Corvane.Miscellaneous;
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.DesignPanel;
 
@@ -58,4 +58,12 @@ public sealed class AllKinds : Behaviour
 
     [GDPanelExpose]
     public void Jump(int height) => lastJump = height;
+}
+
+public sealed class FixedValues : Behaviour
+{
+    [GDPanelExpose] public const int LIMIT = 3;
+    [GDPanelExpose] public static readonly float Gravity = 9.8f;
+    [GDPanelExpose] public readonly int seed = 4;
+    [GDPanelExpose] public int free = 1;
 }

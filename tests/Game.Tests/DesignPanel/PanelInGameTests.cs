@@ -2,12 +2,12 @@ using Game.Tests.Boot;
 using Gameplay.GdPanel;
 using Platform.Input;
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.DesignPanel;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class PanelInGameTests
 {
     private const string LOADER = "LevelLoader -> LevelLoader";

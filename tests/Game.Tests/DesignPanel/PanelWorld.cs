@@ -2,9 +2,8 @@ using System.Numerics;
 using Corvane.Miscellaneous;
 using Gameplay.GdPanel;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.DesignPanel;
@@ -20,15 +19,11 @@ public sealed class PanelCollection
 /// A headless world with a fixed 1/60 s clock and scripted input, a loaded test scene and the
 /// design panel built on an inactive host that is then activated, as the boot does.
 /// </summary>
-internal sealed class PanelWorld : IDisposable
+internal sealed class PanelWorld : WorldFixture
 {
-    public const float Frame = 1f / 60f;
-
     public PanelWorld()
+        : base(FreshProcess.With(new WorldOptions { Headless = true }))
     {
-        TestHooks.ResetProcessState();
-        World = new World(new WorldOptions { Headless = true });
-        World.Log.LineWritten += l => Lines.Add(l);
         World.Scenes.Register("Test", _ => { });
         World.Scenes.Load("Test");
         Step();
@@ -39,25 +34,11 @@ internal sealed class PanelWorld : IDisposable
         Step();
     }
 
-    public World World { get; }
-
     public SceneObject Host { get; }
 
     public GameDesignPanel Panel { get; }
 
-    public List<LogLine> Lines { get; } = new();
-
-    public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
-
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
     public ScriptedInputSource Script => World.Modules.Input.Scripted!;
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Tick(Frame);
-    }
 
     /// <summary>A behaviour on a new object in the test scene.</summary>
     public T Add<T>(string objectName) where T : Behaviour, new() => World.CreateObject(objectName).AddComponent<T>();
@@ -90,12 +71,7 @@ internal sealed class PanelWorld : IDisposable
     public T Element<T>(string groupHeader, string description) where T : GDPanelElement =>
         (T)Group(groupHeader).Elements().Single(e => e.Description == description);
 
-    public void Dispose()
-    {
-        foreach (var o in World.AllObjects.ToArray())
-            if (o.Parent == null && !o.Destroyed)
-                World.DestroyNow(o);
-        World.Dispose();
-        TestHooks.ResetProcessState();
-    }
+    protected override void BeforeWorldDisposed() => DestroyRoots();
+
+    protected override void AfterWorldDisposed() => TestHooks.ResetProcessState();
 }

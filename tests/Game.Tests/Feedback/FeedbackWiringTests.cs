@@ -4,7 +4,7 @@ using Game.Content.Feedback;
 using Game.Tests.LevelWorld;
 using Platform.Logging;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Storage;
 using PWorld = Platform.Loop.World;
 using PWorldOptions = Platform.Loop.WorldOptions;

@@ -5,7 +5,7 @@ using Platform.UI;
 
 namespace Game.Tests.Interface;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class ArenaRouteTests
 {
     [Fact]

@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Game.Tests.Interface;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class CounterTests
 {
     private static (PrototypeTextCounter Counter, Label Label) TextCounter(BootWorld b, string prefix = "", string suffix = "")

@@ -2,7 +2,7 @@ using Game.Tests.Boot;
 
 namespace Game.Tests.Interface;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class WindowPolishTests
 {
     [Fact]

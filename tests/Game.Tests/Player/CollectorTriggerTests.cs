@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Content.Characters;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Player;
 

@@ -41,6 +41,41 @@ public class PlanetDemoTests
         Assert.True((end - start).Length() > 2.5f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0.5f, 0.6f, -0.6f)]
+    [InlineData(-0.3f, -0.7f, 0.6f)]
+    public void Holding_up_walks_a_great_circle_and_the_view_does_not_roll_away_from_it(float x, float y, float z)
+    {
+        using var t = new PlayerTestWorld();
+        var demo = PlayerDemoContent.Build(t.World);
+        var finger = new FakeTouchControls();
+        demo.Input.touches = finger;
+        var (position, rotation) = PlanetPlacement.OnSurface(demo.Planet.Shape, Vector3.Zero, new Vector3(x, y, z), lift: 0.05f);
+        demo.Character.Transform.SetPositionAndRotation(position, rotation);
+        demo.Camera.Snap();
+        t.Step(30);
+        var camera = t.World.FindObjectOfType<Camera>()!;
+
+        finger.Press(new Vector2(0, 1));
+        var path = new List<Vector3>();
+        for (int i = 0; i < 12; i++)
+        {
+            t.Step(20);
+            var p = demo.Character.Transform.Position;
+            path.Add(Vector3.Normalize(p));
+            // Still walking up the screen, wherever it has got to.
+            var (a, _) = camera.WorldToScreen(p);
+            var (b, _) = camera.WorldToScreen(p + Vector3.Normalize(p - path[Math.Max(0, i - 1)] * p.Length()) * 0.01f);
+            if (i > 0)
+                Assert.True(b.Y < a.Y, $"step {i}: walking {b - a} on the screen");
+        }
+        var normal = Vector3.Normalize(Vector3.Cross(path[0], path[^1]));
+        foreach (var p in path)
+            Assert.True(MathF.Abs(Vector3.Dot(p, normal)) < 0.06f, $"{p} leaves the great circle of {normal}");
+        Assert.True(Vector3.Dot(path[0], path[^1]) < 0.7f, "walked too little to tell");
+    }
+
     [Fact]
     public void Holding_a_key_walks_round_the_planet_swimming_where_the_ocean_covers_the_ground()
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Content.Characters;
 using Platform.Animation;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Player;
 

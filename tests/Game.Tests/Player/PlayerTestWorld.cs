@@ -1,27 +1,15 @@
 using Platform.Loop;
-using Platform.Scene;
 
 namespace Game.Tests.Player;
 
-/// <summary>A headless world stepped with a fixed 1/60 s frame; destroys what it made when disposed.</summary>
-internal sealed class PlayerTestWorld : IDisposable
+/// <summary>The shared world fixture with a loaded test scene; destroys what it made when disposed.</summary>
+internal sealed class PlayerTestWorld : WorldFixture
 {
-    public const float Frame = 1f / 60f;
-
     public PlayerTestWorld()
     {
-        World = new World(new WorldOptions { Headless = true });
         World.Scenes.Register("Test", _ => { });
         World.Scenes.Load("Test");
         Step();
-    }
-
-    public World World { get; }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Tick(Frame);
     }
 
     /// <summary>Steps frames until the physics step count has grown by <paramref name="steps"/>.</summary>
@@ -32,14 +20,6 @@ internal sealed class PlayerTestWorld : IDisposable
             World.Tick(World.Time.FixedDeltaTime);
     }
 
-    public SceneObject Create(string name) => World.CreateObject(name);
-
-    public void Dispose()
-    {
-        // Process-wide instance slots point at objects of this world; destroying them frees the slots.
-        foreach (var o in World.AllObjects.ToArray())
-            if (o.Parent == null)
-                World.DestroyNow(o);
-        World.Dispose();
-    }
+    // Process-wide instance slots point at objects of this world; destroying them frees the slots.
+    protected override void BeforeWorldDisposed() => DestroyRoots();
 }

@@ -12,7 +12,7 @@ namespace Game.Tests.Reliability;
 /// file in one error line; the binary one falls back to defaults, the JSON one reports to its caller.
 /// Both stay where they are until the next save replaces them.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BadSaveFileTests
 {
     [Fact]

@@ -12,10 +12,10 @@ namespace Game.Tests.Reliability;
 /// game runs on the values its code sets at construction. The scene and level lists name the game's
 /// content, so without them it cannot start: a clear error naming the asset instead.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class BadSettingsAssetTests
 {
-    private const string Broken = "{\n  \"enableConsole\": true,\n  \"sounds\": [ { \"name\": ";
+    private const string BROKEN = "{\n  \"enableConsole\": true,\n  \"sounds\": [ { \"name\": ";
 
     [Theory]
     [InlineData("DebugSettings")]
@@ -39,6 +39,24 @@ public class BadSettingsAssetTests
             Assert.Equal(LogLevel.Error, line.Level);
             Assert.StartsWith($"Asset '{run.File}' is malformed at line 3, position ", line.Text);
         }
+    }
+
+    [Theory]
+    [InlineData("DebugSettings", "{ \"enableCorvaneMessages\": true, \"enableExceptFilter\": true, \"consoleExceptWords\": null }", "consoleExceptWords = null")]
+    [InlineData("RewardsSystemSettings", "{ \"rewards\": [ { \"name\": \"Coins\", \"resourceType\": \"\", \"sprite\": \"coin\" } ] }", "rewards[0].resourceType = \"\"")]
+    [InlineData("SoundSettings", "{ \"musicFadeOutLength\": -1 }", "musicFadeOutLength = -1")]
+    public void A_value_out_of_range_is_named_once_and_the_game_plays_on_past_the_result_screen(string asset, string json, string named)
+    {
+        using var run = new BrokenAssetRun(asset, json);
+        GameBootstrap.Install(run.World, null);
+        var pilot = Autopilot.Attach(run.World, levels: 2);
+        for (int frames = 0; run.World.ExitRequested == null && frames < 60 * 60 * 20; frames++)
+            run.World.Tick(1f / 60f);
+
+        Assert.True(pilot.Victories == 2, $"{pilot.Victories} victories, then {pilot.Activity}: " + string.Join(" | ", run.Problems.Take(8)));
+        Assert.Equal(0, run.World.BehaviourErrors);
+        var line = Assert.Single(run.Lines, l => l.Text.Contains(run.File, StringComparison.Ordinal));
+        Assert.Equal((LogLevel.Error, true), (line.Level, line.Text.StartsWith($"Settings asset '{run.File}': {named} is refused; ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -67,7 +85,7 @@ public class BadSettingsAssetTests
     {
         private readonly string _root;
 
-        public BrokenAssetRun(string asset)
+        public BrokenAssetRun(string asset, string content = BROKEN)
         {
             _root = Directory.CreateTempSubdirectory("cc-bad-asset").FullName;
             foreach (var f in Directory.GetFiles(AssetLibrary.DefaultRoot, "*", SearchOption.AllDirectories))
@@ -77,7 +95,7 @@ public class BadSettingsAssetTests
                 System.IO.File.Copy(f, to);
             }
             File = Path.Combine(_root, "Settings", asset + ".json");
-            System.IO.File.WriteAllText(File, Broken);
+            System.IO.File.WriteAllText(File, content);
             TestHooks.ResetProcessState();
             var log = new EngineLog();
             log.LineWritten += l => Lines.Add(l);

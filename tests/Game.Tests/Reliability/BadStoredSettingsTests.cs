@@ -6,23 +6,26 @@ using Launcher;
 
 namespace Game.Tests.Reliability;
 
-/// <summary>A damaged prefs.json is kept aside with one warning, and the game boots and plays on fresh settings.</summary>
-[Collection(BootCollection.Name)]
+/// <summary>
+/// A damaged prefs.json is kept aside with one warning, and the game boots and plays: on fresh
+/// settings when the file's structure is broken, on the keys that could be read when only values are.
+/// </summary>
+[Collection(BootCollection.NAME)]
 public class BadStoredSettingsTests
 {
-    public static TheoryData<string, string> Cases => new()
+    public static TheoryData<string, string, int> Cases => new()
     {
-        { "empty", "the file is empty" },
-        { "truncated", "not valid JSON" },
-        { "not JSON", "not valid JSON" },
-        { "string for an integer", "the value of \"Resource_Coins\" is not an integer" },
-        { "float for an integer", "the value of \"CurrentLevelIndex\" is not an integer" },
-        { "50 MB of random bytes", "not valid" },
+        { "empty", "the file is empty", 0 },
+        { "truncated", "not valid JSON", 0 },
+        { "not JSON", "not valid JSON", 0 },
+        { "string for an integer", "the value of \"Resource_Coins\" is not an integer", 0 },
+        { "float for an integer", "the value of \"CurrentLevelIndex\" is not an integer", 120 },
+        { "50 MB of random bytes", "not valid", 0 },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_damaged_prefs_file_is_kept_aside_with_one_warning_and_the_game_plays(string damage, string problem)
+    public void A_damaged_prefs_file_is_kept_aside_with_one_warning_and_the_game_plays(string damage, string problem, int coinsKept)
     {
         var data = Directory.CreateTempSubdirectory("cc-bad-prefs").FullName;
         TestHooks.ResetProcessState();
@@ -47,7 +50,7 @@ public class BadStoredSettingsTests
 
             Assert.Equal(bad, File.ReadAllBytes(prefs + ".corrupt"));
             var fresh = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(prefs))!;
-            Assert.Equal(0, fresh["Resource_Coins"]);
+            Assert.Equal(coinsKept, fresh["Resource_Coins"]);
         }
         finally
         {

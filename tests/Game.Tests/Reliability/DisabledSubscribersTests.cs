@@ -1,9 +1,9 @@
 using Game.Tests.Boot;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Reliability;
 
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class DisabledSubscribersTests
 {
     [Fact]

@@ -17,11 +17,11 @@ namespace Game.Tests.Reliability;
 /// level, the pause screen (Esc), the design panel (F1), the result screen (after a won level) and
 /// the arena. Nothing may fail, and afterwards the autopilot still wins a level.
 /// </summary>
-[Collection(BootCollection.Name)]
+[Collection(BootCollection.NAME)]
 public class InputFuzzTests(ITestOutputHelper output)
 {
-    private const int EventsPerFrame = 5;
-    private const int Seed = 20240;
+    private const int EVENTS_PER_FRAME = 5;
+    private const int SEED = 20240;
 
     [Fact]
     public void Random_input_on_every_screen_breaks_nothing_and_the_level_can_still_be_won()
@@ -30,8 +30,8 @@ public class InputFuzzTests(ITestOutputHelper output)
         var world = boot.World;
         ArenaScene.Register(world);
         GameBootstrap.Install(world, null);
-        var fuzz = new InputFuzzer(Seed, world.Screen.Width, world.Screen.Height);
-        Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null), "the game scene never started");
+        var fuzz = new InputFuzzer(SEED, world.Screen.Width, world.Screen.Height);
+        Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null, because: () => "the game scene never started"));
 
         int frames = 0;
         var onScreen = new Dictionary<string, int>();
@@ -42,8 +42,8 @@ public class InputFuzzTests(ITestOutputHelper output)
             {
                 if (i % 30 == 0)
                     keepOpen?.Invoke();
-                fuzz.Emit(EventsPerFrame);
-                world.Tick(BootWorld.Frame);
+                fuzz.Emit(EVENTS_PER_FRAME);
+                world.Tick(BootWorld.FRAME);
                 var screen = ScreenShown(world);
                 onScreen[screen] = onScreen.GetValueOrDefault(screen) + 1;
             }
@@ -52,37 +52,41 @@ public class InputFuzzTests(ITestOutputHelper output)
         bool PanelShown() => GameDesignPanel.Instance is { IsShown: true };
         void Tap(Key key) => fuzz.Source.TapKey(key);
 
+        bool InArena() => world.Scenes.ActiveScene?.Name == ArenaScene.NAME;
+
+        // The level's phases: a wander into the arena through the pause card is led back by its Esc.
         Fuzz(5_000, () =>
         {
-            if (Pause() is { IsPaused: true })
+            if (InArena())
+                Tap(Key.Escape);
+            else if (Pause() is { IsPaused: true })
                 Tap(Key.Escape);
             else if (PanelShown())
                 Tap(Key.F1);
         });
         Fuzz(3_000, () =>
         {
-            if (PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (PanelShown())
                 Tap(Key.F1);
             else if (Pause() is { IsPaused: false })
                 Tap(Key.Escape);
         });
         Fuzz(4_000, () =>
         {
-            if (!PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (!PanelShown())
                 Tap(Key.F1);
         });
 
-        // The result screen follows a won level: the player restarts the level torn up by the fuzz
-        // from the pause screen, the autopilot plays it, then the fuzz takes over again.
+        // The result screen follows a won level: the autopilot takes over the very level the fuzz
+        // tore up and must still win it, then the fuzz takes over again.
         CloseScreens(world, fuzz.Source);
-        var levelScene = world.Scenes.ActiveScene;
-        fuzz.Source.TapKey(Key.Escape);
-        boot.Step(2);
-        PointerClicks.Click(world, ShownButton(world, LevelHud.RESTART).Rect, () => boot.Step());
-        Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene != levelScene && world.FindObjectOfType<LevelLoader>() != null), "the restart did not reload the level");
         var pilot = AttachPilot(world);
-        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15), $"no victory before the result screen, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines)));
-        Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600), "the result screen never showed");
+        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen in scene {world.Scenes.ActiveScene?.Name}, paused {world.FindObjectOfType<PauseScreen>()?.IsPaused}, time scale {world.Time.TimeScale}, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
+        Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600, () => "the result screen never showed"));
         Fuzz(3_000);
 
         world.Scenes.Load(ArenaScene.NAME);
@@ -102,7 +106,7 @@ public class InputFuzzTests(ITestOutputHelper output)
         Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null));
         CloseScreens(world, fuzz.Source);
         pilot = AttachPilot(world);
-        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15), $"no victory after the fuzz, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines)));
+        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory after the fuzz, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
         Assert.Equal(0, world.BehaviourErrors);
         Assert.Empty(Unexpected(boot.Lines));
     }
@@ -142,7 +146,14 @@ public class InputFuzzTests(ITestOutputHelper output)
         input.ReleaseAllKeys();
         for (int id = 0; id < 5; id++)
             input.TouchUp(id);
-        world.Tick(BootWorld.Frame);
+        world.Tick(BootWorld.FRAME);
+        // The pause card's Arena button is fair game for the fuzz; Esc there leads back to the level.
+        for (int i = 0; i < 600 && world.Scenes.ActiveScene?.Name != "Game"; i++)
+        {
+            if (i % 60 == 0 && world.Scenes.ActiveScene?.Name == ArenaScene.NAME)
+                input.TapKey(Key.Escape);
+            world.Tick(BootWorld.FRAME);
+        }
         for (int i = 0; i < 10; i++)
         {
             bool paused = world.FindObjectOfType<PauseScreen>() is { IsPaused: true };
@@ -150,14 +161,14 @@ public class InputFuzzTests(ITestOutputHelper output)
             var log = world.FindObjectOfType<LogViewer>();
             if (log is { IsShown: true, CloseButton: { } close })
             {
-                PointerClicks.Click(world, close.Rect, () => world.Tick(BootWorld.Frame));
+                PointerClicks.Click(world, close.Rect, () => world.Tick(BootWorld.FRAME));
                 continue;
             }
             if (!paused && !panel)
                 return;
             input.TapKey(panel ? Key.F1 : Key.Escape);
-            world.Tick(BootWorld.Frame);
-            world.Tick(BootWorld.Frame);
+            world.Tick(BootWorld.FRAME);
+            world.Tick(BootWorld.FRAME);
         }
     }
 

@@ -12,7 +12,7 @@ namespace Game.Tests.Reliability;
 internal sealed class InputFuzzer
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not (Key.Escape or Key.F1 or Key.None)).ToArray();
-    private const string Characters = "abcXYZ019 .,-+eE\u00e9\u0436\u042f\u4e2d\ud83d\ude00\t\\\"{}";
+    private const string CHARACTERS = "abcXYZ019 .,-+eE\u00e9\u0436\u042f\u4e2d\ud83d\ude00\t\\\"{}";
 
     private readonly Random _random;
     private readonly int _width;
@@ -95,7 +95,7 @@ internal sealed class InputFuzzer
         var sb = new StringBuilder();
         int n = 1 + _random.Next(6);
         for (int i = 0; i < n; i++)
-            sb.Append(Characters[_random.Next(Characters.Length)]);
+            sb.Append(CHARACTERS[_random.Next(CHARACTERS.Length)]);
         return sb.ToString();
     }
 }

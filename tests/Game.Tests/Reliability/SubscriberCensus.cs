@@ -2,7 +2,7 @@ using System.Reflection;
 using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Resources;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Reliability;
 
@@ -14,8 +14,8 @@ namespace Game.Tests.Reliability;
 /// </summary>
 internal static class SubscriberCensus
 {
-    private const BindingFlags StaticMembers = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private const BindingFlags InstanceMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private const BindingFlags STATIC_MEMBERS = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags INSTANCE_MEMBERS = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private static readonly Assembly[] Assemblies =
     [
@@ -69,10 +69,10 @@ internal static class SubscriberCensus
             {
                 if (type.ContainsGenericParameters)
                     continue;
-                foreach (var e in type.GetEvents(StaticMembers))
+                foreach (var e in type.GetEvents(STATIC_MEMBERS))
                 {
                     // A field-like event keeps its list in a field of its own name; any other kind could not be audited.
-                    var field = type.GetField(e.Name, StaticMembers)
+                    var field = type.GetField(e.Name, STATIC_MEMBERS)
                         ?? throw new InvalidOperationException($"static event {type.FullName}.{e.Name} has no backing field to count");
                     counts[$"static {type.FullName}.{e.Name}"] = Count(field.GetValue(null));
                 }
@@ -91,8 +91,8 @@ internal static class SubscriberCensus
     private static void InstanceEvents(SortedDictionary<string, int> counts, string owner, object target)
     {
         for (var type = target.GetType(); type != null && type != typeof(object); type = type.BaseType)
-            foreach (var e in type.GetEvents(InstanceMembers | BindingFlags.DeclaredOnly))
-                if (type.GetField(e.Name, InstanceMembers | BindingFlags.DeclaredOnly) is { } field)
+            foreach (var e in type.GetEvents(INSTANCE_MEMBERS | BindingFlags.DeclaredOnly))
+                if (type.GetField(e.Name, INSTANCE_MEMBERS | BindingFlags.DeclaredOnly) is { } field)
                     counts[$"{owner} {type.Name}.{e.Name}"] = Count(field.GetValue(target));
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Content.Arena;
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Units;
 

@@ -1,33 +1,13 @@
 using System.Numerics;
-using Platform.Logging;
-using Platform.Loop;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.Units;
 
-/// <summary>A headless world with a fixed 1/60 s clock for the unit tests, optionally with a floor to walk on.</summary>
-internal sealed class UnitsWorld : IDisposable
+/// <summary>The shared world fixture for the unit tests, optionally with a floor to walk on.</summary>
+internal sealed class UnitsWorld : WorldFixture
 {
-    public const float Frame = 1f / 60f;
-
-    public UnitsWorld()
-    {
-        World = new World(new WorldOptions { Headless = true });
-        World.Log.LineWritten += l => Lines.Add(l);
-    }
-
-    public World World { get; }
-
-    public List<LogLine> Lines { get; } = new();
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-            World.Tick(Frame);
-    }
-
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame));
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FRAME));
 
     /// <summary>A floor from (minX, minZ) to (maxX, maxZ) minus box obstacles given as (minX, minZ, maxX, maxZ).</summary>
     public NavMesh Floor(float minX, float minZ, float maxX, float maxZ, params (float, float, float, float)[] boxes)
@@ -56,6 +36,4 @@ internal sealed class UnitsWorld : IDisposable
     {
         new Vector3(minX, 0, minZ), new Vector3(maxX, 0, minZ), new Vector3(maxX, 0, maxZ), new Vector3(minX, 0, maxZ),
     };
-
-    public void Dispose() => World.Dispose();
 }

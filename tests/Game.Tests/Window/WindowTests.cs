@@ -2,6 +2,7 @@ using Raylib_cs;
 
 namespace Game.Tests.Window;
 
+[Collection(DisplayCollection.NAME)]
 public sealed class WindowTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("window-test").FullName;
@@ -38,6 +39,52 @@ public sealed class WindowTests : IDisposable
             Assert.True(distinct.Count > 200, $"only {distinct.Count} colours: a blank screen?");
             Assert.True(bluish > n / 7 / 20, "no sky or ocean in the picture");
             Assert.True(other > n / 7 / 20, "nothing but sky in the picture");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var blocker = Path.Combine(_dir, "a-file");
+        File.WriteAllText(blocker, "");
+        var shot = Path.Combine(blocker, "shot.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--screenshot", shot, "--at", "0", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 1, output);
+        Assert.Contains("The screenshot could not be written to " + shot, output);
+    }
+
+    [WindowFact]
+    public unsafe void The_pause_screen_dims_the_level_and_keeps_it_in_sight()
+    {
+        var shot = Path.Combine(_dir, "pause.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--screenshot", shot, "--at", "7", "--pause-at", "5", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            var colours = Raylib.LoadImageColors(image);
+            int n = image.Width * image.Height, samples = 0, white = 0, level = 0;
+            for (int i = 0; i < n; i += 7)
+            {
+                var c = colours[i];
+                samples++;
+                if (c.R > 235 && c.G > 235 && c.B > 235)
+                    white++;
+                // Dimmed ground and sky: green or blue leads, and darker than the undimmed scene.
+                else if ((c.G > c.R + 8 || c.B > c.R + 20) && c.G < 200 && c.B < 220)
+                    level++;
+            }
+            Raylib.UnloadImageColors(colours);
+            Assert.True(white < samples / 3, $"{white} of {samples} samples white: an opaque screen?");
+            Assert.True(level > samples / 4, $"only {level} of {samples} samples show the dimmed level");
         }
         finally
         {

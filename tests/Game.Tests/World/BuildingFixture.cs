@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 using PWorld = Platform.Loop.World;
 
 namespace Game.Tests.LevelWorld;

@@ -1,5 +1,5 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.LevelWorld;
 
@@ -58,6 +58,17 @@ public class LevelsListTests
             Assert.True(List(t, "A", "B", null, "A", "B").CheckAsserts());
             Assert.Equal(new[] { "Не указан один из уровней в LevelsList", "Повторяющиеся уровни в LevelsList" }, t.Errors);
         }
+    }
+
+    [Fact]
+    public void The_loader_checks_the_list_once_per_world_so_an_empty_list_is_named_not_played_silently()
+    {
+        using var t = new LevelTestWorld();
+        List(t);
+        var loader = t.Create("Loader").AddComponent<LevelLoader>();
+        t.Create("Second loader").AddComponent<LevelLoader>();
+        Assert.Null(loader.level);
+        Assert.Equal(["Не указан ни один уровень в LevelsList"], t.Errors);
     }
 
     [Fact]

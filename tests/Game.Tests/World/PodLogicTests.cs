@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.LevelWorld;
 

@@ -1,5 +1,5 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Tests.LevelWorld;
 
@@ -92,7 +92,7 @@ public class RocketTests
         Assert.True(move.isMove);
 
         t.StepUntil(() => at != null, 20 * 60);
-        Assert.InRange(at!.Value - start, 15.0 - 1e-3, 15.0 + LevelTestWorld.Frame + 1e-3);
+        Assert.InRange(at!.Value - start, 15.0 - 1e-3, 15.0 + LevelTestWorld.FRAME + 1e-3);
         Assert.True(move.fifthParticle.ActiveSelf);
         var y = obj.Transform.Position.Y;
         t.Step(60);

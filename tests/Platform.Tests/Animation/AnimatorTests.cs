@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Tests.Animation;
 
@@ -52,7 +52,7 @@ public class AnimatorTests
     public void Transitions_follow_float_bool_and_trigger_parameters()
     {
         var (t, anim, _) = Make(Player());
-        using var _t = t;
+        using var tScope = t;
         Assert.Equal("Idle", anim.CurrentStateName);
         Assert.Equal(Animator.NameToId("Idle"), anim.CurrentStateId);
 
@@ -87,7 +87,7 @@ public class AnimatorTests
     public void Exit_time_and_speed_parameter_time_a_one_shot_clip_and_its_events()
     {
         var (t, anim, log) = Make(Player());
-        using var _t = t;
+        using var tScope = t;
         anim.SetFloat("MiningSpeed", 2f);
         anim.SetTrigger("Hit");
         // At double speed the 0.5 s swing lasts 15 frames: StartMining at 0.1 (frame 2), FinishMining at 0.35 s = 0.7 (frame 11).
@@ -113,7 +113,7 @@ public class AnimatorTests
         var c = new AnimatorController();
         c.AddState("Run", 1f, loop: true).AddEvent(0f, "StartMining").AddEvent(0.5f, "FinishMining");
         var (t, anim, log) = Make(c);
-        using var _t = t;
+        using var tScope = t;
 
         // Frames of 0.125 s: the start event on entry, the middle one in frame 4, the next start in frame 8.
         for (int frame = 1; frame <= 8; frame++)
@@ -144,7 +144,7 @@ public class AnimatorTests
             .AddEvent(0.2f, "Hit", number: 2.5f)
             .AddEvent(0.3f, "Nobody");
         var (t, anim, log) = Make(c);
-        using var _t = t;
+        using var tScope = t;
         t.Step(10);
         anim.SetFloat("Missing", 1f);
         anim.SetBool("Missing", true);
@@ -162,7 +162,7 @@ public class AnimatorTests
         var c = new AnimatorController().AddFloat("MoveSpeed").AddInt("Mode", 2);
         c.AddState("Idle", 1f, loop: true);
         var (t, anim, _) = Make(c);
-        using var _t = t;
+        using var tScope = t;
         anim.Speed = 0.5f;
         t.Step(60);
         Assert.Equal(0.5f, anim.NormalizedTime, 3);

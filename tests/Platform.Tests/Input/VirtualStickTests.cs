@@ -95,6 +95,23 @@ public class VirtualStickTests
         Assert.True(stick.Ended);
     }
 
+    [Theory]
+    // pad stick (y up), stick value expected
+    [InlineData(0.1f, 0.15f, 0f, 0f)]    // resting off centre: inside the dead zone
+    [InlineData(0f, 1f, 0f, 1f)]
+    [InlineData(-0.6f, 0f, -0.5f, 0f)]   // rescaled past the dead zone of 0.2
+    [InlineData(1f, 1f, 0.7071f, 0.7071f)] // a square pad's corner stays in the unit disc
+    public void The_gamepad_stick_drives_the_same_stick_with_its_own_dead_zone(float x, float y, float ex, float ey)
+    {
+        using var tw = new TestWorld();
+        var input = tw.World.Modules.Input;
+        input.Scripted!.LeftStick = new Vector2(x, y);
+        tw.Step();
+        Assert.Equal(ex, input.Stick.Value.X, 3);
+        Assert.Equal(ey, input.Stick.Value.Y, 3);
+        Assert.Equal(ex == 0 && ey == 0 ? StickSource.None : StickSource.Gamepad, input.Stick.Source);
+    }
+
     [Fact]
     public void A_press_on_a_button_clicks_it_and_never_reaches_the_stick()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Tests.Navigation;
 

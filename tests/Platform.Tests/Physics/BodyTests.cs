@@ -32,11 +32,11 @@ public class BodyTests
         var rb = o.GetComponent<RigidBody>()!;
         o.AddComponent<Pusher>().Force = new Vector3(0, 0, 4);
         f.Steps(3);
-        Assert.Equal(3 * 4 * PhysicsFixture.Dt, rb.Velocity.Z, 4);
+        Assert.Equal(3 * 4 * PhysicsFixture.DT, rb.Velocity.Z, 4);
         Assert.Equal(rb.Position, o.Transform.Position);
     }
 
-    private sealed class Pusher : Platform.Scene.Behaviour
+    private sealed class Pusher : Platform.SceneGraph.Behaviour
     {
         public Vector3 Force;
         protected internal override void OnPhysicsStep() => GetComponent<RigidBody>()!.AddForce(Force);
@@ -151,7 +151,7 @@ public class BodyTests
         {
             foreach (var b in bodies)
                 b.GetComponent<RigidBody>()!.AddForce(new Vector3(0, -1, 0));
-            f.Physics.Step(PhysicsFixture.Dt);
+            f.Physics.Step(PhysicsFixture.DT);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -159,14 +159,14 @@ public class BodyTests
         {
             foreach (var b in bodies)
                 b.GetComponent<RigidBody>()!.AddForce(new Vector3(0, -1, 0));
-            f.Physics.Step(PhysicsFixture.Dt);
+            f.Physics.Step(PhysicsFixture.DT);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 1024, $"{allocated} bytes allocated in 50 steps");
         Assert.True(counter.Stays >= 100, "the body should report its contacts and the trigger every step");
     }
 
-    private sealed class Counter : Platform.Scene.Behaviour
+    private sealed class Counter : Platform.SceneGraph.Behaviour
     {
         public int Stays;
         protected internal override void OnContactStay(ContactInfo contact) => Stays++;

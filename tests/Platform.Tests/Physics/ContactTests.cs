@@ -88,7 +88,7 @@ public class ContactTests
     }
 
     /// <summary>Steps along x and re-sets the rotation each physics step, as walking code does.</summary>
-    private sealed class Mover : Platform.Scene.Behaviour
+    private sealed class Mover : Platform.SceneGraph.Behaviour
     {
         public bool Active;
         protected internal override void OnPhysicsStep()

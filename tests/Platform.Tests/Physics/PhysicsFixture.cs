@@ -1,14 +1,14 @@
 using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Tests.Physics;
 
 /// <summary>A test world stepped one physics step per frame, with helpers to place bodies and colliders.</summary>
 internal sealed class PhysicsFixture : IDisposable
 {
-    public const float Dt = 0.02f;
+    public const float DT = 0.02f;
     private readonly TestWorld _test = new();
 
     public World World => _test.World;
@@ -21,7 +21,7 @@ internal sealed class PhysicsFixture : IDisposable
     public void Steps(int n = 1)
     {
         for (int i = 0; i < n; i++)
-            World.Tick(Dt);
+            World.Tick(DT);
     }
 
     public SceneObject StaticBox(string name, Vector3 position, Vector3 size, bool trigger = false)

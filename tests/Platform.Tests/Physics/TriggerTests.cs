@@ -170,5 +170,5 @@ public class TriggerTests
         Assert.Equal(2.4f, sphere.Bounds.Max.X, 3);
     }
 
-    private sealed class Silent : Platform.Scene.Behaviour;
+    private sealed class Silent : Platform.SceneGraph.Behaviour;
 }

@@ -37,9 +37,9 @@ public class ParticleLookTests
     {
         using var t = new TestWorld();
         var e = t.World.CreateObject("fire").AddComponent<ParticleEmitter>();
-        e.ColorStart = new Rgba(255, 255, 0);
-        e.ColorMiddle = new Rgba(255, 0, 0);
-        e.ColorEnd = new Rgba(0, 0, 255);
+        e.ColorStart = new ByteRgba(255, 255, 0);
+        e.ColorMiddle = new ByteRgba(255, 0, 0);
+        e.ColorEnd = new ByteRgba(0, 0, 255);
         var (_, color) = e.Look(new Particle { Age = life, Lifetime = 1f, SizeScale = 1f });
         Assert.InRange(color.R, r - 1, r + 1);
         Assert.InRange(color.G, g - 1, g + 1);

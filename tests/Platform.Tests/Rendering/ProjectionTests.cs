@@ -19,7 +19,7 @@ public class ProjectionTests
         Assert.Equal(new Vector2(W / 2f, H / 2f), centre);
 
         // On the upper edge of the field of view: y = 0; right of the camera: right half.
-        float edge = 10f * MathF.Tan(30f * MathX.Deg2Rad);
+        float edge = 10f * MathF.Tan(30f * MathX.DEG2RAD);
         var (top, _) = CameraProjection.WorldToScreen(Pose, new Vector3(0, edge, 10), W, H);
         Assert.Equal(0f, top.Y, 2);
         var (right, _) = CameraProjection.WorldToScreen(Pose, new Vector3(2, 0, 10), W, H);

@@ -11,8 +11,8 @@ public class RenderingComponentTests
         using var t = new TestWorld();
         var template = t.World.CreateTemplate("crystal");
         var r = template.AddComponent<MeshRenderer>();
-        r.Mesh = Meshes.Crystal(0.3f, 1f, Rgba.Blue);
-        r.Material.SetColor("_Color", Rgba.Green);
+        r.Mesh = Meshes.Cone(0.3f, 1f, 6, ByteRgba.Blue);
+        r.Material.SetColor("_Color", ByteRgba.Green);
         var rendering = t.World.Modules.Rendering;
         Assert.Empty(rendering.Renderers);
 
@@ -20,10 +20,10 @@ public class RenderingComponentTests
         var b = t.World.Instantiate(template).GetComponent<MeshRenderer>()!;
         Assert.Equal(2, rendering.Renderers.Count);
         Assert.Same(r.Mesh, a.Mesh);
-        a.Material.SetColor("_Color", Rgba.Red);
-        Assert.Equal(Rgba.Green, b.Color);
-        Assert.Equal(Rgba.Green, r.Material.GetColor("_Color"));
-        Assert.Equal(Rgba.Red, a.Color);
+        a.Material.SetColor("_Color", ByteRgba.Red);
+        Assert.Equal(ByteRgba.Green, b.Color);
+        Assert.Equal(ByteRgba.Green, r.Material.GetColor("_Color"));
+        Assert.Equal(ByteRgba.Red, a.Color);
 
         a.Enabled = false;
         Assert.Equal(new[] { b }, rendering.Renderers);

@@ -14,7 +14,7 @@ public sealed class StoredSettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private string PrefsPath => Path.Combine(_dir, StoredSettings.FileName);
+    private string PrefsPath => Path.Combine(_dir, StoredSettings.FILE_NAME);
 
     [Fact]
     public void Round_trip_and_atomic_replace()
@@ -47,13 +47,13 @@ public sealed class StoredSettingsTests : IDisposable
         File.WriteAllText(PrefsPath, content);
         var store = StoredSettings.Open(_dir, _log);
         Assert.Empty(store.Values);
-        Assert.Equal(content, File.ReadAllText(PrefsPath + StoredSettings.CorruptSuffix));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + StoredSettings.CORRUPT_SUFFIX));
         var warning = Assert.Single(_lines, l => l.Level == LogLevel.Warning);
         Assert.Contains(PrefsPath, warning.Text);
 
         store.SetInt("CurrentLevelIndex", 2);
         store.Flush();
         Assert.Equal(2, StoredSettings.Open(_dir, _log).GetInt("CurrentLevelIndex"));
-        Assert.Equal(content, File.ReadAllText(PrefsPath + StoredSettings.CorruptSuffix));
+        Assert.Equal(content, File.ReadAllText(PrefsPath + StoredSettings.CORRUPT_SUFFIX));
     }
 }

@@ -1,6 +1,6 @@
 using System.Collections;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Scenes;
 
 namespace Corvane.Systems.LoadersScenes;

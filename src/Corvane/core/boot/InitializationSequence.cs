@@ -7,7 +7,7 @@ using Corvane.Systems.Resources;
 using Corvane.Systems.Rewards;
 using Corvane.Systems.Sound;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Systems.LoadersScenes;
 
@@ -38,16 +38,7 @@ public sealed class InitializationSequence : Behaviour
     protected override void OnCreate()
     {
         // Awaits must come back through the frame loop even when the scene went live outside a frame.
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(World.MainThread);
-        try
-        {
-            Boot = RunBoot(World);
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
+        Boot = World.MainThread.Run(() => RunBoot(World));
     }
 
     /// <summary>Raises the boot error for a system whose prerequisites are disabled.</summary>

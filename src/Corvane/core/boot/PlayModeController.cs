@@ -1,5 +1,5 @@
 using Corvane.Systems.LoadersScenes;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Scenes;
 
 namespace Corvane.Miscellaneous;

@@ -17,4 +17,7 @@ public sealed class DebugSettings : StaticSettingsAsset<DebugSettings>
     public bool enableExceptFilter;
 
     public List<string> consoleExceptWords = new();
+
+    /// <summary>Show the design panel's gear on screen (development); F1 opens the panel either way.</summary>
+    public bool showDesignPanelGear;
 }

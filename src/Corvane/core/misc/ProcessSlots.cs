@@ -6,19 +6,19 @@ namespace Corvane.Miscellaneous;
 /// </summary>
 internal static class ProcessSlots
 {
-    private static readonly List<Action> _resets = new();
+    private static readonly List<Action> Resets = new();
 
     internal static void OnReset(Action reset)
     {
-        lock (_resets)
-            _resets.Add(reset);
+        lock (Resets)
+            Resets.Add(reset);
     }
 
     internal static void ResetAll()
     {
         Action[] resets;
-        lock (_resets)
-            resets = _resets.ToArray();
+        lock (Resets)
+            resets = Resets.ToArray();
         foreach (var reset in resets)
             reset();
     }

@@ -2,10 +2,15 @@ using Platform.Storage;
 
 namespace Corvane.Miscellaneous;
 
-/// <summary>The persistent data folder: the running world's, else the user's data folder.</summary>
-internal static class PersistentData
+/// <summary>The persistent data folder: the running world's, else the one the program named at start.</summary>
+public static class PersistentData
 {
-    public static string Folder => Platform.Loop.World.Current?.Options.DataFolder ?? DataFolder.Resolve(null);
+    /// <summary>Where saves go when no world names a folder; the launcher sets it from the product's names.</summary>
+    public static DataFolder? Fallback { get; set; }
 
-    public static string FileFor(Type type, string extension) => Path.Combine(Folder, type.FullName + extension);
+    public static string Folder => Platform.Loop.World.Current?.Options.DataFolder
+        ?? Fallback?.Resolve(null)
+        ?? throw new InvalidOperationException("No data folder: the world has none and the program named no fallback.");
+
+    internal static string FileFor(Type type, string extension) => Path.Combine(Folder, type.FullName + extension);
 }

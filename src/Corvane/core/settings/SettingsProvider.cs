@@ -1,5 +1,5 @@
 using Corvane.Miscellaneous;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Systems.Settings;
 

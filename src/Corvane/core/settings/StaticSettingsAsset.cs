@@ -27,9 +27,24 @@ public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
             var world = Platform.Loop.World.Current;
             if (world == null)
                 return null;
-            _instance = world.Assets.Load<T>(AssetPath) ?? DefaultsWhenMalformed(world);
+            var loaded = world.Assets.Load<T>(AssetPath);
+            if (loaded != null && !world.Assets.IsRegistered(AssetPath))
+                CheckLoaded(loaded, world);
+            _instance = loaded ?? DefaultsWhenMalformed(world);
             return _instance;
         }
+    }
+
+    /// <summary>Replaces the values of a freshly read asset that it cannot work with; each is logged once.</summary>
+    protected internal virtual void CheckValues(SettingsValueCheck check)
+    {
+    }
+
+    private static void CheckLoaded(T asset, Platform.Loop.World world)
+    {
+        var check = new SettingsValueCheck(world.Assets.FileOf(AssetPath), world.Log);
+        check.RepairLists(asset);
+        asset.CheckValues(check);
     }
 
     // A file that is there but cannot be read has already been logged with its file and position;

@@ -1,6 +1,6 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.Debugging;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Systems;
 

@@ -59,8 +59,8 @@ public sealed class ProgressSystem : CorvaneSystem<ProgressSystem>
 
     private int StoredXP => Resources.GetResourceCount<XP>();
 
-    /// <summary>A negative count lowers XP but never the level.</summary>
-    public void AddXP(int count) => CurrentXP = StoredXP + count;
+    /// <summary>A negative count lowers XP but never the level; the sum saturates instead of wrapping.</summary>
+    public void AddXP(int count) => CurrentXP = (int)Math.Clamp((long)StoredXP + count, int.MinValue, int.MaxValue);
 
     public void OpenNextLevel() => CurrentProgressLevel += 1;
 

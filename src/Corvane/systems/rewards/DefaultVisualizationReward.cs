@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Interface;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Tweens;
 using Platform.UI;
 
@@ -59,7 +59,7 @@ public sealed class DefaultVisualizationReward : IRewardVisualization
         rect.AnchoredPosition = Vector2.Zero;
         rect.SizeDelta = new Vector2(ICON_SIZE, ICON_SIZE);
         image = rect.Object.AddComponent<Image>();
-        image.Color = Rgba.White with { A = 0f };
+        image.Color = FloatRgba.White with { A = 0f };
         image.Sprite = sprite;
         image.RaycastTarget = false;
         image.PreserveAspect = sprite != null;

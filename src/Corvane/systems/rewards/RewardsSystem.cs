@@ -36,7 +36,10 @@ public sealed class RewardsSystem : CorvaneSystem<RewardsSystem>
         yield return null;
     }
 
-    /// <summary>An entry whose type has no settings element is skipped (the lookup logged it).</summary>
+    /// <summary>
+    /// An entry whose type has no settings element is skipped (the lookup logged it), and so is one
+    /// whose element names no resource kind (the settings check logged it): the grant still completes.
+    /// </summary>
     private static void AddResources(List<RewardStruct> rewards)
     {
         var settings = RewardsSystemSettings.Required;
@@ -44,7 +47,7 @@ public sealed class RewardsSystem : CorvaneSystem<RewardsSystem>
         foreach (var entry in rewards)
         {
             var kind = settings.GetResourceType(entry.type);
-            if (kind == null)
+            if (kind == null || kind == typeof(Resource))
                 continue;
             resources.AddResource(new ResourceValue(kind, entry.value));
         }

@@ -11,6 +11,13 @@ public sealed class RewardsSystemSettings : CorvaneSystemSettings<RewardsSystemS
     protected internal override bool ValidateAll =>
         valueChanged && ValidateStringsBase(rewards, r => r.name) && ValidateDuplicateBase(rewards, r => r.name);
 
+    protected internal override void CheckValues(SettingsValueCheck check)
+    {
+        for (int i = 0; i < rewards.Length; i++)
+            if (rewards[i].resourceType == typeof(Resources.Resource))
+                check.Report($"rewards[{i}].resourceType", "", $"the reward \"{rewards[i].name}\" grants nothing");
+    }
+
     /// <summary>The resource kind for <paramref name="type"/>; null (logged) when no element serves it.</summary>
     public Type? GetResourceType(RewardType type) => Find(type)?.resourceType;
 
@@ -19,7 +26,7 @@ public sealed class RewardsSystemSettings : CorvaneSystemSettings<RewardsSystemS
     private RewardElement? Find(RewardType type)
     {
         foreach (var r in rewards)
-            if (NameHash.Of(r.name ?? "") == (int)type)
+            if (r != null && NameHash.Of(r.name ?? "") == (int)type)
                 return r;
         DebugSystem.LogError($"[RewardsSystemSettings] - A Reward with the {type} type was not found");
         return null;

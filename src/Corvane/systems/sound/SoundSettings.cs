@@ -23,6 +23,15 @@ public sealed class SoundSettings : CorvaneSystemSettings<SoundSettings>
         && ValidateStringsBase(sounds, s => s.name) && ValidateDuplicateBase(sounds, s => s.name)
         && ValidateStringsBase(music, m => m.name) && ValidateDuplicateBase(music, m => m.name);
 
+    protected internal override void CheckValues(SettingsValueCheck check)
+    {
+        var defaults = new SoundSettings();
+        minFXLatency = check.AtLeast(nameof(minFXLatency), minFXLatency, 0f, defaults.minFXLatency);
+        maxFXLatency = check.AtLeast(nameof(maxFXLatency), maxFXLatency, 0f, defaults.maxFXLatency);
+        musicFadeOutLength = check.AtLeast(nameof(musicFadeOutLength), musicFadeOutLength, 0f, defaults.musicFadeOutLength);
+        minFadeVolumeMultiplier = check.AtLeast(nameof(minFadeVolumeMultiplier), minFadeVolumeMultiplier, 0f, defaults.minFadeVolumeMultiplier);
+    }
+
     public SoundElement? GetSoundElement(Sound soundType)
     {
         foreach (var s in sounds)

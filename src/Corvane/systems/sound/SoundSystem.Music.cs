@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform.Audio;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Corvane.Systems.Sound;
 
@@ -144,7 +144,8 @@ public sealed partial class SoundSystem
         float progress = 0f;
         while (true)
         {
-            progress += step * World.Time.UnscaledDeltaTime;
+            // A length that is not positive (or not a number) ends the fade on its first step instead of never.
+            progress = duration > 0f ? progress + step * World.Time.UnscaledDeltaTime : float.PositiveInfinity;
             source.Volume = start + (end - start) * Math.Min(progress, 1f);
             yield return Wait.RealSeconds(FADE_STEP_SECONDS);
             if (progress > 1f)

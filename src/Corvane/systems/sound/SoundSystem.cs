@@ -115,8 +115,9 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
     private void TakeFromQueue()
     {
         timer += World.Time.UnscaledDeltaTime;
-        var settings = SoundSettings.Instance;
-        if (settings == null || timer < settings.minFXLatency)
+        // Without the asset the queue still drains on the construction timings; nothing can play.
+        var settings = SoundSettings.Instance ?? FallbackSettings;
+        if (timer < settings.minFXLatency)
             return;
         workingSound = soundsQueue.Dequeue();
         timer = 0f;

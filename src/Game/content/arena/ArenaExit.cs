@@ -1,6 +1,6 @@
 using Corvane.Systems.LoadersScenes;
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Content.Arena;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 
@@ -9,14 +9,14 @@ public sealed class ArenaHitpointBar : Behaviour
 {
     private const float WIDTH = 0.8f;
 
-    private static readonly Rgba Back = new(30, 30, 36);
+    private static readonly ByteRgba Back = new(30, 30, 36);
     private static MeshData? _backMesh;
-    private static readonly Dictionary<Rgba, MeshData> FillMeshes = new();
+    private static readonly Dictionary<ByteRgba, MeshData> FillMeshes = new();
 
     private Hitpoints? _hitpoints;
     private Transform? _fill;
 
-    public static void Add(SceneObject unit, Rgba color)
+    public static void Add(SceneObject unit, ByteRgba color)
     {
         SceneObject bar = unit.CreateChild("Hitpoint Bar", new Vector3(0, 1.65f, 0));
         Piece(bar, "Back", _backMesh ??= Meshes.Box(new Vector3(WIDTH + 0.06f, 0.12f, 0.03f), Back), Vector3.Zero);

@@ -2,17 +2,17 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 
 /// <summary>The arena's scenery: the island, its rocks, the sea, the sun and a camera looking down on the fight.</summary>
 public static class ArenaLook
 {
-    private static readonly Rgba Grass = new(112, 178, 84);
-    private static readonly Rgba Sand = new(226, 206, 150);
-    private static readonly Rgba Sea = new(52, 136, 196);
-    private static readonly Rgba Stone = new(132, 128, 122);
+    private static readonly ByteRgba Grass = new(112, 178, 84);
+    private static readonly ByteRgba Sand = new(226, 206, 150);
+    private static readonly ByteRgba Sea = new(52, 136, 196);
+    private static readonly ByteRgba Stone = new(132, 128, 122);
 
     public static void Build(World world, ArenaIsland island)
     {
@@ -24,7 +24,7 @@ public static class ArenaLook
         {
             float height = 0.9f + rock.Size * 0.4f;
             var renderer = Add(scenery, "Rock", Meshes.Cylinder(rock.Size, height, rock.Sides, Stone), rock.Centre + new Vector3(0, height * 0.5f, 0));
-            renderer.Transform.Rotation = Rotations.AxisAngle(Vector3.UnitY, -rock.Turn * MathX.Rad2Deg);
+            renderer.Transform.Rotation = Rotations.AxisAngle(Vector3.UnitY, -rock.Turn * MathX.RAD2DEG);
         }
 
         SceneObject sun = world.CreateObject("Sun");

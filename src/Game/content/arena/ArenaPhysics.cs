@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 

@@ -2,14 +2,15 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 
 /// <summary>
 /// Builds one fighting unit: movement, AI graph (Any: AiEnabled to patrol, Die to die; patrol: RangeEnter and
-/// TakeDamage to attack; attack: AiStateExit to patrol), observers, a sight and an attack radar, weapon, hit points,
-/// and (with visuals) a model with its animator and a hit point bar.
+/// TakeDamage to attack; attack: AiStateExit to patrol), observers (one raising RangeEnter again for an enemy still in
+/// sight when the unit is back on patrol), a sight and an attack radar, weapon, hit points, and (with visuals) a model
+/// with its animator and a hit point bar.
 /// </summary>
 public static class ArenaUnitFactory
 {
@@ -52,6 +53,7 @@ public static class ArenaUnitFactory
         patrol.idleTimeRange = new Vector2(0.5f, 2.5f);
         patrol.speedRatio = 0.6f;
         var attack = unit.AddComponent<AiStateAttack>();
+        sight.Object.AddComponent<AiObserverRangeHeld>().whileIn = patrol;
         var die = unit.AddComponent<AiStateDie>();
 
         var weapon = unit.AddComponent<Weapon>();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Arena;
 

@@ -2,7 +2,7 @@ using Corvane.Systems.Sound;
 using Platform.Audio;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Audio;
 
@@ -35,6 +35,7 @@ public static class GameAudio
         system.ComboSequenceFxSource.Volume = FX_VOLUME;
         system.musicSource = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
         system.musicSource.Volume = MUSIC_VOLUME;
+        SoundLevels.ApplyAll(world);
         // A second track, when one is asked for, goes through the music group and its switch too.
         AddSource(music, mixer.FindGroup(MUSIC_GROUP)!).Volume = MUSIC_VOLUME;
         if (SoundSettings.Instance is { } settings)
@@ -60,17 +61,20 @@ public static class GameAudio
         }
     }
 
-    /// <summary>Master with FX (exposing "VolumeFX", the combo channel under it) and Music (exposing "VolumeMusic").</summary>
+    /// <summary>
+    /// Master with FX (exposing "VolumeFX", the combo channel under it) and Music (exposing "VolumeMusic"),
+    /// each under a level group that the player's volume sliders set.
+    /// </summary>
     private static AudioMixer Mixer(World world)
     {
         var engine = AudioModule.Ensure(world).Engine;
         if (engine.FindMixer(MIXER) is { } existing)
             return existing;
         var mixer = engine.CreateMixer(MIXER);
-        var fx = mixer.AddGroup(FX_GROUP);
+        var fx = mixer.AddGroup(FX_GROUP, mixer.AddGroup(SoundLevels.EFFECTS_LEVEL_GROUP));
         mixer.AddGroup(COMBO_GROUP, fx);
         mixer.ExposeParameter(SoundSystem.VOLUME_FX, fx);
-        mixer.ExposeParameter(SoundSystem.VOLUME_MUSIC, mixer.AddGroup(MUSIC_GROUP));
+        mixer.ExposeParameter(SoundSystem.VOLUME_MUSIC, mixer.AddGroup(MUSIC_GROUP, mixer.AddGroup(SoundLevels.MUSIC_LEVEL_GROUP)));
         return mixer;
     }
 

@@ -11,14 +11,14 @@ public static class GameSounds
 {
     public const string MAIN_THEME = "MainTheme";
 
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _effects = new(BuildEffects);
-    private static readonly Lazy<AudioClip> _mainTheme = new(BuildMainTheme);
+    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> LazyEffects = new(BuildEffects);
+    private static readonly Lazy<AudioClip> LazyMainTheme = new(BuildMainTheme);
 
     /// <summary>Effect clips by element name.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Effects => _effects.Value;
+    public static IReadOnlyDictionary<string, AudioClip> Effects => LazyEffects.Value;
 
     /// <summary>The looping music track.</summary>
-    public static AudioClip MainTheme => _mainTheme.Value;
+    public static AudioClip MainTheme => LazyMainTheme.Value;
 
     /// <summary>
     /// Starts making the clips on worker threads, so the few hundred milliseconds of synthesis overlap
@@ -29,8 +29,8 @@ public static class GameSounds
     public static void Prepare()
     {
         MainTheme.MakeSamplesInBackground();
-        if (!_effects.IsValueCreated)
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(_effects), null);
+        if (!LazyEffects.IsValueCreated)
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(LazyEffects), null);
     }
 
     // A failure stays inside the lazy value and surfaces, as before, where the clip is read.

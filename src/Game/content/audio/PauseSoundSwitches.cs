@@ -1,35 +1,63 @@
-using System.Numerics;
+using Game.Interface;
 using Platform.UI;
 
 namespace Game.Content.Audio;
 
-/// <summary>The pause screen's "Sound" and "Music" switches, side by side in a row along the card's bottom.</summary>
+/// <summary>
+/// The pause card's "Sound" and "Music" switches, side by side in one row of the card's column, each
+/// with its volume slider right under it in the next row.
+/// </summary>
 public static class PauseSoundSwitches
 {
     public const string SOUND = "Sound";
     public const string MUSIC = "Music";
-    /// <summary>How much taller the card gets; it grows by half of it at each end.</summary>
-    public const float ROW_HEIGHT = 160f;
+    public const float ROW_HEIGHT = 72f;
+    public const string EFFECTS_SLIDER = "EffectsVolumeSlider";
+    public const string MUSIC_SLIDER = "MusicVolumeSlider";
+    public const float SLIDER_ROW_HEIGHT = 48f;
+
+    private static readonly FloatRgba Track = FloatRgba.Hex("#DCE1EA");
 
     private const float TOGGLE_WIDTH = 210f;
-    private const float TOGGLE_HEIGHT = 64f;
-    private const float BOTTOM_MARGIN = 26f;
 
-    /// <summary>Grows the card around its centre, so what sits at its centre stays put, and lays the row along its new bottom.</summary>
-    public static void AddTo(UIRect card)
+    /// <summary>Adds the rows at the end of the column.</summary>
+    public static void AddTo(UIRect column)
     {
-        var size = card.SizeDelta;
-        card.SizeDelta = new Vector2(size.X, size.Y + ROW_HEIGHT);
-        float rowCentre = (size.Y + ROW_HEIGHT) / 2f - BOTTOM_MARGIN - TOGGLE_HEIGHT / 2f;
-        Add(card, SOUND, SoundSwitch.Sound, -TOGGLE_WIDTH / 2f - 10f, rowCentre);
-        Add(card, MUSIC, SoundSwitch.Music, TOGGLE_WIDTH / 2f + 10f, rowCentre);
+        var row = Row(column, "SoundRow", ROW_HEIGHT);
+        Add(row, SOUND, SoundSwitch.Sound);
+        Add(row, MUSIC, SoundSwitch.Music);
+        var levels = Row(column, "VolumeRow", SLIDER_ROW_HEIGHT);
+        AddSlider(levels, EFFECTS_SLIDER, SoundSwitch.Sound);
+        AddSlider(levels, MUSIC_SLIDER, SoundSwitch.Music);
     }
 
-    private static void Add(UIRect card, string caption, SoundSwitch target, float x, float y)
+    private static UIRect Row(UIRect column, string name, float height)
     {
-        var toggle = UIBuilder.Toggle(card, caption, isOn: true);
+        var row = UIBuilder.HorizontalLayout(column, name, 20);
+        row.Rect.Place(AnchorPreset.TopLeft, 0, 0, 2 * TOGGLE_WIDTH + 20, height);
+        row.ChildAlignment = ChildAlignment.MiddleCenter;
+        row.ControlChildWidth = false;
+        row.ControlChildHeight = false;
+        return row.Rect;
+    }
+
+    private static void AddSlider(UIRect row, string name, SoundSwitch target)
+    {
+        var slider = UIBuilder.Slider(row, "");
+        slider.Object.Name = name;
+        slider.Rect.Place(AnchorPreset.TopLeft, 0, 0, TOGGLE_WIDTH, SLIDER_ROW_HEIGHT);
+        if (slider.TargetGraphic is Image track)
+            track.Color = Track;
+        if (slider.Fill is { } fill)
+            fill.Color = SwitchLook.OnColor;
+        slider.Object.AddComponent<SoundLevelSlider>().target = target;
+    }
+
+    private static void Add(UIRect row, string caption, SoundSwitch target)
+    {
+        var toggle = SwitchLook.Build(row, caption, LevelHud.Ink);
         toggle.Object.Name = caption + "Switch";
-        toggle.Rect.Place(AnchorPreset.Center, x, y, TOGGLE_WIDTH, TOGGLE_HEIGHT);
+        toggle.Rect.Place(AnchorPreset.TopLeft, 0, 0, TOGGLE_WIDTH, ROW_HEIGHT - 8);
         toggle.Object.AddComponent<SoundSwitchToggle>().target = target;
     }
 }

@@ -1,5 +1,5 @@
 using Corvane.Systems.Sound;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Audio;
 

@@ -1,6 +1,6 @@
 using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Sound;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Content.Audio;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Tweens;
 
 namespace Game.Content.Feedback;
@@ -245,10 +245,10 @@ public sealed class FeedbackWiring : Behaviour
         return null;
     }
 
-    private static Rgba CrystalColor(Cristalls c)
+    private static ByteRgba CrystalColor(Cristalls c)
     {
         var whole = c.startCristall ?? c.Object;
-        return whole.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { Colors.Length: > 0 } mesh ? mesh.Colors[0] : Rgba.White;
+        return whole.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { Colors.Length: > 0 } mesh ? mesh.Colors[0] : ByteRgba.White;
     }
 
     private static Vector3 Up(Vector3 at) => at.LengthSquared() > 1e-8f ? Vector3.Normalize(at) : Vector3.UnitY;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Content.Feedback;
@@ -17,7 +17,7 @@ public sealed class FloatingLabels : Behaviour
     private readonly Entry[] _entries = new Entry[POOL_SIZE];
     private Canvas? _canvas;
 
-    public Rgba TextColor { get; set; } = new(1f, 0.89f, 0.35f);
+    public FloatRgba TextColor { get; set; } = new(1f, 0.89f, 0.35f);
 
     public int ActiveCount
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Feedback;
 
@@ -32,30 +32,30 @@ public sealed class JuiceBursts
         {
             e.Shape = ParticleShape.Soft; e.Additive = true; e.Spread = 180; e.SpeedMin = 0.6f; e.SpeedMax = 1.6f; e.Drag = 2f;
             e.LifetimeMin = 0.3f; e.LifetimeMax = 0.5f; e.SizeStart = 0.3f; e.SizeEnd = 0f; e.Gravity = Vector3.Zero; e.EmitRadius = 0.2f;
-            e.ColorStart = new Rgba(255, 250, 210); e.ColorEnd = new Rgba(255, 220, 120, 0);
+            e.ColorStart = new ByteRgba(255, 250, 210); e.ColorEnd = new ByteRgba(255, 220, 120, 0);
         });
         _puff = Emitter(parent, "Puff", 160, e =>
         {
             e.Shape = ParticleShape.Soft; e.EmitShape = EmitShape.Ring; e.EmitRadius = 0.2f; e.Spread = 20; e.SpeedMin = 0.8f; e.SpeedMax = 1.6f; e.Drag = 3f;
             e.LifetimeMin = 0.35f; e.LifetimeMax = 0.6f; e.SizeStart = 0.25f; e.SizeEnd = 0.5f; e.Gravity = Vector3.Zero;
-            e.ColorStart = new Rgba(245, 238, 225, 200); e.ColorEnd = new Rgba(235, 228, 215, 0);
+            e.ColorStart = new ByteRgba(245, 238, 225, 200); e.ColorEnd = new ByteRgba(235, 228, 215, 0);
         });
         _ring = Emitter(parent, "DustRing", 256, e =>
         {
             e.Shape = ParticleShape.Soft; e.EmitShape = EmitShape.Ring; e.Spread = 12; e.SpeedMin = 3f; e.SpeedMax = 4.5f; e.Drag = 2.5f;
             e.LifetimeMin = 0.6f; e.LifetimeMax = 0.9f; e.SizeStart = 0.5f; e.SizeEnd = 1.1f; e.Gravity = Vector3.Zero;
-            e.ColorStart = new Rgba(250, 245, 235, 210); e.ColorEnd = new Rgba(240, 235, 225, 0);
+            e.ColorStart = new ByteRgba(250, 245, 235, 210); e.ColorEnd = new ByteRgba(240, 235, 225, 0);
         });
     }
 
-    public void Sparks(Vector3 at, Vector3 up, Rgba color)
+    public void Sparks(Vector3 at, Vector3 up, ByteRgba color)
     {
         _sparks.ColorStart = Brighter(color);
         _sparks.ColorEnd = color.WithAlpha(0f);
         Burst(_sparks, at, up, 12);
     }
 
-    public void Chips(Vector3 at, Vector3 up, Rgba color)
+    public void Chips(Vector3 at, Vector3 up, ByteRgba color)
     {
         _chips.ColorStart = color;
         _chips.ColorEnd = color.WithAlpha(0.3f);
@@ -80,7 +80,7 @@ public sealed class JuiceBursts
         e.Emit(count);
     }
 
-    private static Rgba Brighter(Rgba c) => new((byte)((c.R + 255) / 2), (byte)((c.G + 255) / 2), (byte)((c.B + 255) / 2));
+    private static ByteRgba Brighter(ByteRgba c) => new((byte)((c.R + 255) / 2), (byte)((c.G + 255) / 2), (byte)((c.B + 255) / 2));
 
     private static ParticleEmitter Emitter(SceneObject parent, string name, int max, Action<ParticleEmitter> setUp)
     {

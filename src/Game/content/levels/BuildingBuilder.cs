@@ -2,12 +2,12 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
 /// <summary>
-/// A building: a ghosted mock-up and a solid finished piece per storey, the point its platform cells
+/// A building: a see-through, edged mock-up and a solid finished piece per storey, the point its platform cells
 /// fly into, and in front of it the platform zone with its grid, hint and cell template.
 /// </summary>
 public static class BuildingBuilder
@@ -34,15 +34,16 @@ public static class BuildingBuilder
             float w = FOOTPRINT * (1f - 0.08f * k);
             var maket = root.CreateChild("Maket" + k, new Vector3(0, y, 0));
             var ghost = maket.AddComponent<MeshRenderer>();
-            ghost.Mesh = Meshes.Box(new Vector3(w, STOREY_HEIGHT * 0.96f, w), LevelPalette.Ghost);
-            ghost.Opacity = 0.45f;
-            ghost.Unlit = true;
+            var storey = new Vector3(w, STOREY_HEIGHT * 0.96f, w);
+            ghost.Mesh = Meshes.Box(storey, ByteRgba.White);
+            PlanLook.Apply(ghost, wall);
+            PlanLook.AddBoxEdges(maket, storey);
             building.maketObjects.Add(maket);
 
             var ready = root.CreateChild("Ready" + k, new Vector3(0, y, 0));
             ready.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(w, STOREY_HEIGHT * 0.96f, w), k % 2 == 0 ? wall : LevelPalette.Darker(wall, 0.88f));
             var window = ready.CreateChild("Window", new Vector3(0, 0.1f, w * 0.5f + 0.01f));
-            window.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(w * 0.5f, STOREY_HEIGHT * 0.35f, 0.04f), new Rgba(120, 200, 250));
+            window.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(w * 0.5f, STOREY_HEIGHT * 0.35f, 0.04f), new ByteRgba(120, 200, 250));
             if (top)
             {
                 var roof = ready.CreateChild("Roof", new Vector3(0, STOREY_HEIGHT * 0.5f, 0));
@@ -56,7 +57,7 @@ public static class BuildingBuilder
         return building;
     }
 
-    private static void BuildZone(World world, SceneObject root, Building building, Rgba wall)
+    private static void BuildZone(World world, SceneObject root, Building building, ByteRgba wall)
     {
         int maxSide = building.linesForLevels.Max();
         float extent = maxSide * CELL_OFFSET + 0.8f;
@@ -85,7 +86,7 @@ public static class BuildingBuilder
         var hint = grid.CreateChild("Hint");
         var model = hint.CreateChild("Model", new Vector3(0, 0.6f, 0));
         var hintLook = model.AddComponent<MeshRenderer>();
-        hintLook.Mesh = Meshes.Crystal(0.18f, 0.5f, new Rgba(120, 230, 255), 5);
+        hintLook.Mesh = CrystalMesh.Create(0.18f, 0.5f, new ByteRgba(120, 230, 255), 5);
         hintLook.Unlit = true;
         hint.AddComponent<HintBob>().model = model.Transform;
         hint.SetActive(false);
@@ -97,7 +98,7 @@ public static class BuildingBuilder
     {
         var cell = world.CreateTemplate("PlatformCell");
         var plate = cell.AddComponent<MeshRenderer>();
-        plate.Mesh = Meshes.Box(new Vector3(CELL_OFFSET * 0.86f, 0.08f, CELL_OFFSET * 0.86f), Rgba.White);
+        plate.Mesh = Meshes.Box(new Vector3(CELL_OFFSET * 0.86f, 0.08f, CELL_OFFSET * 0.86f), ByteRgba.White);
         plate.Material.Color = LevelPalette.Cell;
         var element = cell.AddComponent<PlatformElement>();
         element.offSet = BOX_SIZE;
@@ -118,7 +119,7 @@ public static class BuildingBuilder
     {
         var crate = world.CreateTemplate("PlatformCrate");
         var look = crate.CreateChild("Look", new Vector3(0, BOX_SIZE * 0.5f, 0));
-        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(BOX_SIZE * 1.5f, BOX_SIZE * 0.92f, BOX_SIZE * 1.5f), new Rgba(120, 210, 250));
+        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(BOX_SIZE * 1.5f, BOX_SIZE * 0.92f, BOX_SIZE * 1.5f), new ByteRgba(120, 210, 250));
         return crate;
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 

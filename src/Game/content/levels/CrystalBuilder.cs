@@ -4,7 +4,7 @@ using Platform.Loop;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -22,7 +22,7 @@ public static class CrystalBuilder
 
     public static AnimatorController BreakController => _breakController ??= CreateBreakController();
 
-    public static SceneObject Build(SceneObject parent, string name, int strength, int shards, Rgba color, int seed)
+    public static SceneObject Build(SceneObject parent, string name, int strength, int shards, ByteRgba color, int seed)
     {
         var root = parent.CreateChild(name);
         root.Tag = Cristalls.TAG;
@@ -43,15 +43,15 @@ public static class CrystalBuilder
         anim.AddComponent<Animator>().Controller = CristallHitPose.Controller;
         anim.AddComponent<CristallAnimation>();
         anim.AddComponent<CristallHitPose>();
-        anim.AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.45f, 1.5f, color, seed);
+        anim.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.45f, 1.5f, color, seed);
         var side = anim.CreateChild("Side", new Vector3(0.35f, 0, 0.1f));
         side.Transform.LocalRotation = Rotations.Euler(0, 0, -28);
-        side.AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.25f, 0.8f, LevelPalette.Darker(color, 0.9f), seed + 1);
+        side.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.25f, 0.8f, LevelPalette.Darker(color, 0.9f), seed + 1);
 
         var broken = root.CreateChild("Broken");
         broken.AddComponent<Animator>().Controller = BreakController;
         var events = broken.AddComponent<CristallAnimationEvents>();
-        broken.CreateChild("Stump").AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.4f, 0.35f, LevelPalette.Darker(color, 0.7f), seed + 2, tipHeight: 0.1f);
+        broken.CreateChild("Stump").AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.4f, 0.35f, LevelPalette.Darker(color, 0.7f), seed + 2, tipHeight: 0.1f);
         for (int k = 0; k < shards; k++)
             events.cristallRigs.Add(Shard(broken, k, shards, color, seed));
         broken.SetActive(false);
@@ -63,7 +63,7 @@ public static class CrystalBuilder
         return root;
     }
 
-    private static RigidBody Shard(SceneObject broken, int k, int count, Rgba color, int seed)
+    private static RigidBody Shard(SceneObject broken, int k, int count, ByteRgba color, int seed)
     {
         float heading = 360f * k / count;
         var shard = broken.CreateChild("Shard" + k, Vector3.Transform(new Vector3(0, 0.9f + 0.12f * (k % 3), 0.2f), Rotations.Euler(0, heading, 0)));
@@ -80,7 +80,7 @@ public static class CrystalBuilder
         shard.AddComponent<GravityCristall>().multipliyer = SHARD_MASS * 1.5f;
         shard.AddComponent<CristallCollect>();
         shard.AddComponent<GroundCheck>();
-        shard.AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.13f, 0.3f, color, seed * 31 + k, tipHeight: 0.1f);
+        shard.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.13f, 0.3f, color, seed * 31 + k, tipHeight: 0.1f);
         return body;
     }
 

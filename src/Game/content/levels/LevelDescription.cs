@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;
 
@@ -29,6 +30,12 @@ public sealed class LevelDescription
     /// <summary>Coins granted on the result screen.</summary>
     public int coinReward = 50;
 
+    /// <summary>The most of each piece a level builds; beyond these the build would hang the start.</summary>
+    public const int MAX_CRYSTALS = 400;
+    public const int MAX_SHARDS = 24;
+    public const int MAX_BIRDS = 200;
+    public const int MAX_SUBDIVISIONS = 5;
+
     public static string PathOf(string levelName) => "Levels/" + levelName + ".json";
 
     /// <summary>Reads a level file; throws naming the file when it is missing or malformed.</summary>
@@ -36,10 +43,11 @@ public sealed class LevelDescription
     {
         var text = world.Assets.ReadText(PathOf(levelName))
             ?? throw new InvalidOperationException($"LevelDescription - there is no level file '{PathOf(levelName)}'.");
-        return Parse(text, levelName);
+        return Parse(text, levelName, world.Log);
     }
 
-    public static LevelDescription Parse(string json, string levelName)
+    /// <summary>Reads a level; counts above the maxima are lowered to them, each named once in <paramref name="log"/>.</summary>
+    public static LevelDescription Parse(string json, string levelName, EngineLog? log = null)
     {
         LevelDescription? level;
         try
@@ -54,15 +62,38 @@ public sealed class LevelDescription
             throw new InvalidOperationException($"LevelDescription - the level '{levelName}' is empty.");
         if (string.IsNullOrEmpty(level.name))
             level.name = levelName;
+        level.LimitCounts(levelName, log);
         level.Validate();
         return level;
     }
 
-    /// <summary>Total boxes the buildings take: the crystals the level needs at least.</summary>
-    public int BoxesNeeded => buildings.Sum(b => b.lines.Sum(n => n * n) * b.boxesPerCell);
+    /// <summary>Total boxes the buildings take: the crystals the level needs at least (never wrapping round, however large the grids).</summary>
+    public long BoxesNeeded => (long)Math.Min(buildings.Sum(b => b.lines.Sum(n => (double)n * n) * b.boxesPerCell), 1e18);
 
     public static Vector3 Direction(float[] d) =>
         d is { Length: 3 } ? new Vector3(d[0], d[1], d[2]) : throw new InvalidOperationException("LevelDescription - a direction needs three numbers.");
+
+    private void LimitCounts(string levelName, EngineLog? log)
+    {
+        crystals.count = AtMost(crystals.count, MAX_CRYSTALS, "crystals.count");
+        crystals.shards = AtMost(crystals.shards, MAX_SHARDS, "crystals.shards");
+        birds.count = AtMost(birds.count, MAX_BIRDS, "birds.count");
+        // More subdivisions than this make a ground mesh too large to draw.
+        if (planet.subdivisions is < 0 or > MAX_SUBDIVISIONS)
+        {
+            int used = Math.Clamp(planet.subdivisions, 0, MAX_SUBDIVISIONS);
+            log?.Error($"Level file '{PathOf(levelName)}': planet.subdivisions = {planet.subdivisions} is refused; it must be 0 to {MAX_SUBDIVISIONS}, {used} is used.");
+            planet.subdivisions = used;
+        }
+
+        int AtMost(int value, int max, string field)
+        {
+            if (value <= max)
+                return value;
+            log?.Error($"Level file '{PathOf(levelName)}': {field} = {value} is refused; at most {max} are built.");
+            return max;
+        }
+    }
 
     private void Validate()
     {
@@ -73,7 +104,7 @@ public sealed class LevelDescription
                 throw new InvalidOperationException($"LevelDescription - a building of '{name}' needs storeys with grid sides and boxes per cell of at least 1.");
         if (!(crystals.separationDegrees is > 0f and <= 90f))
             throw new InvalidOperationException($"LevelDescription - the crystals of '{name}' need a separation between 0 and 90 degrees, not {crystals.separationDegrees}.");
-        if (crystals.count * crystals.shards < BoxesNeeded)
+        if ((long)crystals.count * crystals.shards < BoxesNeeded)
             throw new InvalidOperationException($"LevelDescription - the crystals of '{name}' give {crystals.count * crystals.shards} shards, the buildings need {BoxesNeeded}.");
     }
 }

@@ -3,7 +3,7 @@ using Game.Content.Characters;
 using Game.Content.Planets;
 using Platform.Loop;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -19,6 +19,10 @@ public static class LevelTemplateBuilder
 
     /// <summary>Reaches shards lying a little below the feet, as on the sea surface next to the shore.</summary>
     public const float COLLECT_RADIUS = 1.25f;
+
+    /// <summary>How far below sea level and above the highest ground the character still reaches a shard.</summary>
+    public const float SHARD_SINK_REACH = 0.75f;
+    public const float SHARD_LIFT_REACH = 2.5f;
 
     /// <summary>The template source the level list uses: reads Assets/Levels/&lt;name&gt;.json.</summary>
     public static SceneObject Build(World world, string levelName) => Build(world, LevelDescription.Load(world, levelName));
@@ -121,6 +125,10 @@ public static class LevelTemplateBuilder
         var field = d.crystals;
         var crystalsRoot = root.CreateChild("Crystals");
         var color = LevelPalette.Hex(field.color);
+        var upkeep = crystalsRoot.AddComponent<CrystalUpkeep>();
+        upkeep.crystalTemplate = CrystalBuilder.Build(root.World.CreateTemplate("SpareCrystal"), "Crystal", field.strength, field.shards, color, field.seed * 100 + field.count);
+        upkeep.lowestReach = d.planet.radius - SHARD_SINK_REACH;
+        upkeep.highestReach = d.planet.radius + d.planet.relief + SHARD_LIFT_REACH;
         var random = new Random(field.seed);
         var placed = new List<Vector3>();
         // Big fields get more tries before the separation is given up, so they are as even as small ones.

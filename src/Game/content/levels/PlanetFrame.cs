@@ -1,8 +1,7 @@
 using System.Numerics;
 using Game.Content.Planets;
 using Platform.Maths;
-using Platform.Rendering.Procedural;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -26,9 +25,9 @@ public sealed class PlanetFrame(PlanetShape shape)
     {
         var up = Vectors.SafeNormalize(from);
         var side = Vectors.SafeNormalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
-        side = Vector3.Transform(side, Quaternion.CreateFromAxisAngle(up, heading * MathX.Deg2Rad));
+        side = Vector3.Transform(side, Quaternion.CreateFromAxisAngle(up, heading * MathX.DEG2RAD));
         var axis = Vector3.Cross(up, side);
-        return Vector3.Normalize(Vector3.Transform(up, Quaternion.CreateFromAxisAngle(axis, angleDegrees * MathX.Deg2Rad)));
+        return Vector3.Normalize(Vector3.Transform(up, Quaternion.CreateFromAxisAngle(axis, angleDegrees * MathX.DEG2RAD)));
     }
 
     public static float AngleBetween(Vector3 a, Vector3 b) => Vectors.Angle(a, b);

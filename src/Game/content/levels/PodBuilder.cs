@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -30,15 +30,15 @@ public static class PodBuilder
         e.Direction = Vector3.UnitY;
         e.Spread = 20;
         e.Gravity = Vector3.Zero;
-        e.ColorStart = new Rgba(255, 200, 80);
-        e.ColorEnd = new Rgba(255, 90, 40, 0);
+        e.ColorStart = new ByteRgba(255, 200, 80);
+        e.ColorEnd = new ByteRgba(255, 90, 40, 0);
         e.Shape = ParticleShape.Quad;
         logic.startObject = flying;
 
         var planted = pod.CreateChild("Beacon");
         planted.AddComponent<MeshRenderer>().Mesh = Meshes.Cylinder(0.5f, 0.5f, 10, LevelPalette.Pod);
         var pole = planted.CreateChild("Pole", new Vector3(0, 0.9f, 0));
-        pole.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.06f, 1.6f, 0.06f), Rgba.White);
+        pole.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.06f, 1.6f, 0.06f), ByteRgba.White);
         var flag = pole.CreateChild("Flag", new Vector3(0.25f, 0.6f, 0));
         flag.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.32f, 0.03f), LevelPalette.Flag);
         planted.SetActive(false);
@@ -51,8 +51,8 @@ public static class PodBuilder
         burst.Rate = 120;
         burst.Direction = Vector3.UnitY;
         burst.Spread = 80;
-        burst.ColorStart = new Rgba(240, 230, 210, 220);
-        burst.ColorEnd = new Rgba(220, 210, 200, 0);
+        burst.ColorStart = new ByteRgba(240, 230, 210, 220);
+        burst.ColorEnd = new ByteRgba(220, 210, 200, 0);
         burst.Shape = ParticleShape.Quad;
         vfx.SetActive(false);
         logic.vfx = vfx;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Levels;
 
@@ -53,7 +53,7 @@ public static class RocketBuilder
         move.fifthParticle = Effect(root, "Fireworks", new Vector3(0, 4.5f, 0), e =>
         {
             e.Rate = 90; e.Direction = Vector3.UnitY; e.Spread = 180; e.SpeedMin = 3; e.SpeedMax = 7; e.Gravity = new Vector3(0, -2f, 0); e.Drag = 0.6f;
-            e.ColorStart = new Rgba(255, 240, 150); e.ColorMiddle = new Rgba(255, 120, 190); e.ColorEnd = new Rgba(120, 170, 255, 0);
+            e.ColorStart = new ByteRgba(255, 240, 150); e.ColorMiddle = new ByteRgba(255, 120, 190); e.ColorEnd = new ByteRgba(120, 170, 255, 0);
             e.SizeStart = 0.45f; e.SizeEnd = 0.1f; e.Shape = ParticleShape.Soft; e.Additive = true;
         });
         move.firstcam = LaunchCamera(parent, root, "LaunchCamera1", new Vector3(0, 1.5f, 8f), 1.5f);
@@ -74,9 +74,13 @@ public static class RocketBuilder
         r.Mesh = body;
         if (ghost)
         {
-            r.Material.Color = LevelPalette.Ghost;
-            r.Opacity = 0.45f;
-            r.Unlit = true;
+            // The mesh carries its colours in its vertices: the material only lightens and fades it.
+            PlanLook.Apply(r, new ByteRgba(255, 255, 255));
+            // The cone's ring sits at its base only; a cylinder is ringed at both ends.
+            if (index == 2)
+                PlanLook.AddRings(section, 0.7f, 0f, 0f);
+            else
+                PlanLook.AddRings(section, 0.7f, -SECTION * 0.5f, SECTION * 0.5f);
         }
         else if (index == 0)
         {
@@ -95,7 +99,7 @@ public static class RocketBuilder
     {
         var pad = parent.CreateChild("RocketPad");
         pad.Transform.SetPositionAndRotation(rocket.TransformPoint(new Vector3(0, 0.03f, 0)), rocket.Rotation);
-        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new Rgba(90, 96, 110));
+        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new ByteRgba(90, 96, 110));
         return pad;
     }
 
@@ -109,9 +113,9 @@ public static class RocketBuilder
         e.SpeedMax = speed;
         e.Gravity = Vector3.Zero;
         e.EmitRadius = 0.2f;
-        e.ColorStart = new Rgba(255, 246, 190);
-        e.ColorMiddle = new Rgba(255, 150, 40, 235);
-        e.ColorEnd = new Rgba(225, 60, 30, 0);
+        e.ColorStart = new ByteRgba(255, 246, 190);
+        e.ColorMiddle = new ByteRgba(255, 150, 40, 235);
+        e.ColorEnd = new ByteRgba(225, 60, 30, 0);
         e.SizeStart = size;
         e.SizeEnd = size * 0.35f;
         e.LifetimeMin = 0.25f;
@@ -132,8 +136,8 @@ public static class RocketBuilder
         e.Gravity = Vector3.Zero;
         e.LifetimeMin = 1.4f;
         e.LifetimeMax = 2.4f;
-        e.ColorStart = new Rgba(250, 250, 252, 220);
-        e.ColorEnd = new Rgba(225, 228, 236, 0);
+        e.ColorStart = new ByteRgba(250, 250, 252, 220);
+        e.ColorEnd = new ByteRgba(225, 228, 236, 0);
         e.SizeStart = 0.7f;
         e.SizeEnd = 2.2f;
         e.SizeVariation = 0.35f;
@@ -156,9 +160,9 @@ public static class RocketBuilder
         smoke.EmitRadius = 0.3f;
         smoke.LifetimeMin = 1.2f;
         smoke.LifetimeMax = 2f;
-        smoke.ColorStart = new Rgba(255, 236, 200, 200);
-        smoke.ColorMiddle = new Rgba(236, 236, 240, 150);
-        smoke.ColorEnd = new Rgba(215, 218, 228, 0);
+        smoke.ColorStart = new ByteRgba(255, 236, 200, 200);
+        smoke.ColorMiddle = new ByteRgba(236, 236, 240, 150);
+        smoke.ColorEnd = new ByteRgba(215, 218, 228, 0);
         smoke.SizeStart = 0.6f;
         smoke.SizeEnd = 1.9f;
         smoke.Shape = ParticleShape.Soft;
@@ -201,7 +205,7 @@ public static class RocketBuilder
         trigger.IsTrigger = true;
         var look = tool.CreateChild("Look", new Vector3(0, 0.45f, 0));
         look.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, 0, 35);
-        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new Rgba(140, 96, 60));
+        look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.08f, 0.8f, 0.08f), new ByteRgba(140, 96, 60));
         var head = look.CreateChild("Head", new Vector3(0, 0.4f, 0));
         head.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.12f, 0.12f), LevelPalette.Tool);
         look.AddComponent<ItemVisual>().item = tool.GetComponent<Item>();

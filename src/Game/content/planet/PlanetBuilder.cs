@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Planets;
 
@@ -37,7 +37,7 @@ public static class PlanetBuilder
         var water = ocean.AddComponent<MeshRenderer>();
         water.Mesh = Meshes.Icosphere(settings.Radius, Math.Min(settings.Subdivisions, 4), settings.OceanColor);
         water.Opacity = settings.OceanOpacity;
-        water.ShadeFlat = true;
+        water.Waves = 0.05f;
 
         return new PlanetParts(root, ground, ocean, shape);
     }

@@ -1,6 +1,5 @@
 using Platform.Rendering;
-using Platform.Rendering.Procedural;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Planets;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Rendering.Procedural;
 
 namespace Game.Content.Planets;
 
@@ -28,10 +27,10 @@ public static class PlanetPlacement
         var side = Vectors.SafeNormalize(Vector3.Cross(start, MathF.Abs(start.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
         for (int ring = 1; ring <= 18; ring++)
         {
-            var tilted = Vector3.Transform(start, Quaternion.CreateFromAxisAngle(side, ring * 10f * MathX.Deg2Rad));
+            var tilted = Vector3.Transform(start, Quaternion.CreateFromAxisAngle(side, ring * 10f * MathX.DEG2RAD));
             for (int k = 0; k < 12; k++)
             {
-                var candidate = Vector3.Transform(tilted, Quaternion.CreateFromAxisAngle(start, k * 30f * MathX.Deg2Rad));
+                var candidate = Vector3.Transform(tilted, Quaternion.CreateFromAxisAngle(start, k * 30f * MathX.DEG2RAD));
                 if (shape.SurfaceRadius(candidate) > shape.Radius + margin)
                     return Vector3.Normalize(candidate);
             }

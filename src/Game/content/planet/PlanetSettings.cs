@@ -1,5 +1,4 @@
 using Platform.Rendering;
-using Platform.Rendering.Procedural;
 
 namespace Game.Content.Planets;
 
@@ -23,7 +22,7 @@ public sealed class PlanetSettings
     /// <summary>Above 0 more land, below 0 more sea.</summary>
     public float LandBias { get; init; } = 0.12f;
 
-    public Rgba OceanColor { get; init; } = new(64, 156, 224);
+    public ByteRgba OceanColor { get; init; } = new(64, 156, 224);
 
     public float OceanOpacity { get; init; } = 0.62f;
 

@@ -4,7 +4,7 @@ using Platform.Loop;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Characters;
 
@@ -96,7 +96,7 @@ public static class CharacterBuilder
         var head = torso.CreateChild(CharacterParts.HEAD, new Vector3(0, 0.62f, 0));
         Part(head, "Face", Meshes.Icosphere(0.2f, 1, look.Skin), new Vector3(0, 0.16f, 0));
         Part(head, "Helmet", Meshes.Icosphere(0.22f, 1, look.Helmet), new Vector3(0, 0.24f, -0.02f), scale: new Vector3(1f, 0.7f, 1f));
-        Part(head, "Visor", Meshes.Box(new Vector3(0.26f, 0.08f, 0.06f), new Rgba(60, 70, 90)), new Vector3(0, 0.2f, 0.18f));
+        Part(head, "Visor", Meshes.Box(new Vector3(0.26f, 0.08f, 0.06f), new ByteRgba(60, 70, 90)), new Vector3(0, 0.2f, 0.18f));
 
         var armLeft = Limb(torso, CharacterParts.ARM_LEFT, new Vector3(-0.33f, 0.52f, 0), 0.13f, 0.52f, look.Suit);
         var armRight = Limb(torso, CharacterParts.ARM_RIGHT, new Vector3(0.33f, 0.52f, 0), 0.13f, 0.52f, look.Suit);
@@ -116,7 +116,7 @@ public static class CharacterBuilder
         return model;
     }
 
-    private static SceneObject Limb(SceneObject parent, string name, Vector3 joint, float thickness, float length, Rgba color)
+    private static SceneObject Limb(SceneObject parent, string name, Vector3 joint, float thickness, float length, ByteRgba color)
     {
         var pivot = parent.CreateChild(name, joint);
         Part(pivot, name + "Mesh", Meshes.Box(new Vector3(thickness, length, thickness), color), new Vector3(0, -length * 0.5f, 0));
@@ -124,7 +124,7 @@ public static class CharacterBuilder
     }
 
     // Held in the fist pointing forward; the head sits at the far end, the trail sweeps behind it.
-    private static SceneObject Pickaxe(SceneObject hand, string name, Rgba handle, Rgba head, Rgba trailColor)
+    private static SceneObject Pickaxe(SceneObject hand, string name, ByteRgba handle, ByteRgba head, ByteRgba trailColor)
     {
         var tool = hand.CreateChild(name);
         tool.Transform.LocalRotation = Rotations.Euler(90, 0, 0);

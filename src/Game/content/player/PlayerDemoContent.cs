@@ -1,9 +1,10 @@
 using System.Numerics;
+using Game.Content.Levels;
 using Game.Content.Planets;
 using Platform.Loop;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Content.Characters;
 
@@ -42,7 +43,7 @@ public static class PlayerDemoContent
             trigger.IsTrigger = true;
             var look = obj.CreateChild("Look", new Vector3(0, 0.3f, 0));
             look.Transform.LocalRotation = Platform.Maths.Rotations.Euler(0, 0, 70);
-            look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.08f, 0.08f), new Rgba(170, 178, 190));
+            look.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(0.5f, 0.08f, 0.08f), new ByteRgba(170, 178, 190));
         });
         Spawn(world, "Rock", shape, centre, Offset(shape.Radius, up, frame, new Vector3(-1.5f, 0, 3.5f)), obj =>
         {
@@ -51,7 +52,7 @@ public static class PlayerDemoContent
             var trigger = obj.AddComponent<SphereCollider>();
             trigger.Radius = 1.1f;
             trigger.IsTrigger = true;
-            obj.CreateChild("Look").AddComponent<MeshRenderer>().Mesh = Meshes.Crystal(0.45f, 1.4f, new Rgba(190, 90, 240), seed: 3);
+            obj.CreateChild("Look").AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.45f, 1.4f, new ByteRgba(190, 90, 240), seed: 3);
         });
 
         var sun = world.CreateObject("Sun");
@@ -71,7 +72,7 @@ public static class PlayerDemoContent
 
     private static Vector3 Offset(float radius, Vector3 up, Quaternion frame, Vector3 local) => up * radius + Vector3.Transform(local, frame);
 
-    private static void Spawn(World world, string name, Platform.Rendering.Procedural.PlanetShape shape, Vector3 centre, Vector3 direction, Action<SceneObject> dress)
+    private static void Spawn(World world, string name, PlanetShape shape, Vector3 centre, Vector3 direction, Action<SceneObject> dress)
     {
         var (position, rotation) = PlanetPlacement.OnSurface(shape, centre, direction);
         var obj = world.CreateObject(name, position);

@@ -1,7 +1,7 @@
 using Game.Content.Arena;
 using Platform.Loop;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Scenes;
 

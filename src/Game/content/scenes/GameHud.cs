@@ -12,13 +12,16 @@ public static class GameHud
     public static Canvas Build(World world)
     {
         SpriteCatalog.Register(COIN_SPRITE, Icons.Coin);
-        var canvas = UIBuilder.Canvas(world, "Hud", 10);
+        // Above the level's screens, so the reward's coins are seen landing in it over the dim result.
+        var canvas = UIBuilder.Canvas(world, "Hud", 30);
 
         var coins = UIBuilder.ProgressBar(canvas.Rect, max: 0f, value: 0f);
         coins.Object.Name = "CoinsCounter";
         coins.Rect.Place(AnchorPreset.Top, 0, 32, 280, 72);
         coins.AnimationDuration = 0.4f;
         coins.ValueText!.Rect.Stretch(64, 0, 0, 0);
+        coins.ValueText.Color = Game.Interface.LevelHud.Ink;
+        coins.ValueText.FontSize = 40;
         var icon = UIBuilder.Image(coins.Rect, "CoinIcon", Icons.Coin);
         icon.Rect.Place(AnchorPreset.Left, 4, 0, 64, 64);
         coins.Object.AddComponent<CoinsCounterUiController>().progressBar = coins;

@@ -34,9 +34,12 @@ public static class GameScene
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraRig>();
 
-        int levelNumber = LevelsList.Instance?.CurrentLevelNumber ?? 1;
+        int levelNumber = LevelsReached.Current(world.Store);
         world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
+        world.CreateObject(nameof(LevelsReached)).AddComponent<LevelsReached>();
         GameHud.Build(world);
         LevelHud.Build(world, levelNumber);
+        GamepadScreens.Attach(world.CreateObject(nameof(GamepadScreens)));
+        SaveProblemNotice.Build(world);
     }
 }

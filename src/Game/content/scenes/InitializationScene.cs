@@ -8,7 +8,7 @@ using Corvane.Systems.Rewards;
 using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Scenes;
 

@@ -15,8 +15,8 @@ public static class LoadingScreen
     {
         var canvas = UIBuilder.Canvas(world, "LoadingScreen", SORT_ORDER);
         UIBuilder.Group(canvas.Rect);
-        UIBuilder.Panel(canvas, "Background", Rgba.Hex("#14213D"), 0f);
-        var title = UIBuilder.Label(canvas, TITLE, 96, Rgba.White);
+        UIBuilder.Panel(canvas, "Background", FloatRgba.Hex("#14213D"), 0f);
+        var title = UIBuilder.Label(canvas, TITLE, 96, FloatRgba.White);
         title.Bold = true;
         title.Rect.Place(AnchorPreset.Center, 0, -120, 1400, 140);
 

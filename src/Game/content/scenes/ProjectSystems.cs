@@ -1,5 +1,6 @@
+using Corvane.Systems.Debugging;
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Game.Scenes;
 
@@ -14,7 +15,7 @@ public static class ProjectSystems
         // Subscribed before any level loader exists, so level numbers reported are those being played.
         projectSystems.AddComponent<EventsController>();
 
-        // Design panel: the panel, its gear and F1 opener, and the log viewer it opens.
-        GameDesignPanelScreen.Build(projectSystems);
+        // Design panel: the panel, its F1 opener (and gear, in development), and the log viewer it opens.
+        GameDesignPanelScreen.Build(projectSystems, static () => DebugSettings.Instance?.showDesignPanelGear == true);
     }
 }

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;

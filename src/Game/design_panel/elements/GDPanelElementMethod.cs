@@ -1,5 +1,5 @@
 using System.Reflection;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Gameplay.GdPanel;
 
@@ -14,6 +14,9 @@ internal static class GDPanelText
         try
         {
             value = parse(text, CultureInfo.CurrentCulture);
+            // The parsers read "1e39" as infinity and accept "NaN"; no tuning value means either.
+            if (value is float f && !float.IsFinite(f) || value is double d && !double.IsFinite(d))
+                throw new OverflowException("the value is not a finite number");
             return true;
         }
         catch (Exception e) when (e is FormatException or OverflowException)

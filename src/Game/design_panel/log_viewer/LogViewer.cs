@@ -1,5 +1,5 @@
 using Platform.Logging;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;
@@ -21,9 +21,9 @@ public sealed class LogViewer : Behaviour
     [NotCloned] private readonly List<Label> _rows = new();
     [NotCloned] private long _shownVersion = -1;
 
-    public static readonly Rgba InfoColor = Rgba.Hex("#E6E9F0");
-    public static readonly Rgba WarningColor = Rgba.Hex("#FFC83D");
-    public static readonly Rgba ErrorColor = Rgba.Hex("#FF6B6B");
+    public static readonly FloatRgba InfoColor = FloatRgba.Hex("#E6E9F0");
+    public static readonly FloatRgba WarningColor = FloatRgba.Hex("#FFC83D");
+    public static readonly FloatRgba ErrorColor = FloatRgba.Hex("#FF6B6B");
 
     public bool IsShown => _overlay.IsAlive() && _overlay!.ActiveSelf;
 
@@ -46,7 +46,7 @@ public sealed class LogViewer : Behaviour
 
     public void HideLogViewer() => _overlay?.SetActive(false);
 
-    public static Rgba ColorOf(LogLevel level) => level switch
+    public static FloatRgba ColorOf(LogLevel level) => level switch
     {
         LogLevel.Warning => WarningColor,
         LogLevel.Error => ErrorColor,

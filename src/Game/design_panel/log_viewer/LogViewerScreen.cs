@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Gameplay.GdPanel;
@@ -16,18 +16,18 @@ internal static class LogViewerScreen
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
         var viewer = obj.AddComponent<LogViewer>();
 
-        var overlay = UIBuilder.Panel(canvas, "Overlay", new Rgba(0.03f, 0.04f, 0.07f, 0.98f), 16);
+        var overlay = UIBuilder.Panel(canvas, "Overlay", new FloatRgba(0.03f, 0.04f, 0.07f, 0.98f), 16);
         overlay.Rect.Stretch(32, 32, 32, 32);
         viewer._overlay = overlay.Object;
 
-        var title = UIBuilder.Label(overlay.Rect, "Log", 30, Rgba.White, HorizontalAlign.Left);
+        var title = UIBuilder.Label(overlay.Rect, "Log", 30, FloatRgba.White, HorizontalAlign.Left);
         title.Bold = true;
         title.Rect.Place(AnchorPreset.StretchTop, new Vector2(-36, 16), new Vector2(-120, 56));
         var count = UIBuilder.Label(overlay.Rect, "", 20, GameDesignPanelLook.Muted, HorizontalAlign.Right);
         count.Rect.Place(AnchorPreset.StretchTop, new Vector2(-36, 16), new Vector2(-120, 56));
         viewer._countLabel = count;
 
-        var close = UIBuilder.IconButton(overlay.Rect, "CloseButton", Icons.Cross, size: 56, color: Rgba.Hex("#D64545"));
+        var close = UIBuilder.IconButton(overlay.Rect, "CloseButton", Icons.Cross, size: 56, color: FloatRgba.Hex("#D64545"));
         close.Rect.Place(AnchorPreset.TopRight, -16, 16, 56, 56);
         viewer._closeButton = close;
 

@@ -13,14 +13,14 @@ internal static class GameDesignPanelLook
     public const float PANEL_WIDTH = 620f;
     public const float MARGIN = 16f;
 
-    public static readonly Rgba Background = new(0.07f, 0.09f, 0.14f, 0.94f);
-    public static readonly Rgba GroupBackground = new(1f, 1f, 1f, 0.07f);
-    public static readonly Rgba Category = Rgba.Hex("#2F6FD6");
-    public static readonly Rgba Method = Rgba.Hex("#2BA36A");
-    public static readonly Rgba Value = new(1f, 1f, 1f, 0.12f);
-    public static readonly Rgba Text = Rgba.White;
-    public static readonly Rgba Header = Rgba.Hex("#FFC83D");
-    public static readonly Rgba Muted = Rgba.Hex("#AEB6C8");
+    public static readonly FloatRgba Background = new(0.07f, 0.09f, 0.14f, 0.94f);
+    public static readonly FloatRgba GroupBackground = new(1f, 1f, 1f, 0.07f);
+    public static readonly FloatRgba Category = FloatRgba.Hex("#2F6FD6");
+    public static readonly FloatRgba Method = FloatRgba.Hex("#2BA36A");
+    public static readonly FloatRgba Value = new(1f, 1f, 1f, 0.12f);
+    public static readonly FloatRgba Text = FloatRgba.White;
+    public static readonly FloatRgba Header = FloatRgba.Hex("#FFC83D");
+    public static readonly FloatRgba Muted = FloatRgba.Hex("#AEB6C8");
 
     /// <summary>Spans a horizontal slice of the parent (fractions of its width), inset at the sides and at top and bottom.</summary>
     public static UIRect Span(this UIRect r, float from, float to, float left = 0f, float right = 0f, float vertical = 0f)

@@ -1,5 +1,5 @@
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.UI;
 using static Gameplay.GdPanel.GameDesignPanelLook;
 
@@ -77,7 +77,7 @@ internal static class GameDesignPanelTemplates
         var rect = Row(obj);
         var edit = UIBuilder.Element(rect, "EditButton").Span(0, 0.8f);
         var editImage = edit.Object.AddComponent<Image>();
-        editImage.Color = Rgba.Clear;
+        editImage.Color = FloatRgba.Clear;
         var editButton = edit.Object.AddComponent<Button>();
         editButton.TargetGraphic = editImage;
         var description = Description(edit).Stretch(8, 0, 0, 0);

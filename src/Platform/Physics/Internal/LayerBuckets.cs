@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics.Internal;
 
@@ -9,8 +9,8 @@ internal sealed class LayerBuckets
     private SweepEntry[] _staged = new SweepEntry[64];
     private SweepEntry[] _entries = new SweepEntry[64];
     private float[] _keys = new float[64];
-    private readonly int[] _start = new int[Layers.Count + 1];
-    private readonly int[] _fill = new int[Layers.Count];
+    private readonly int[] _start = new int[Layers.COUNT + 1];
+    private readonly int[] _fill = new int[Layers.COUNT];
     private int _count;
 
     /// <summary>One bit for each layer that holds entries.</summary>
@@ -34,7 +34,7 @@ internal sealed class LayerBuckets
         Array.Clear(_start);
         for (int i = 0; i < _count; i++)
             _start[_staged[i].Layer + 1]++;
-        for (int l = 0; l < Layers.Count; l++)
+        for (int l = 0; l < Layers.COUNT; l++)
         {
             _start[l + 1] += _start[l];
             _fill[l] = _start[l];

@@ -1,13 +1,13 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics.Internal;
 
 /// <summary>Which of the 32 layers collide with which; the broad phase asks it about shape pairs.</summary>
 internal sealed class LayerMatrix(Dictionary<ulong, Collider> owners) : IBroadPhaseFilter
 {
-    private readonly uint[] _rows = Enumerable.Repeat(uint.MaxValue, Layers.Count).ToArray();
+    private readonly uint[] _rows = Enumerable.Repeat(uint.MaxValue, Layers.COUNT).ToArray();
 
     /// <summary>True while some pair of layers is ignored (the filter is only installed then).</summary>
     public bool HasIgnoredPairs { get; private set; }

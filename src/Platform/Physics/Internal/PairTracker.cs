@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Physics.Internal;
 

@@ -25,7 +25,7 @@ internal sealed class GpuMesh
         mesh.AllocIndices();
         data.Positions.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
         data.Normals.AsSpan().CopyTo(mesh.NormalsAs<Vector3>());
-        data.Colors.AsSpan().CopyTo(mesh.ColorsAs<Rgba>());
+        data.Colors.AsSpan().CopyTo(mesh.ColorsAs<ByteRgba>());
         data.Indices.AsSpan().CopyTo(mesh.IndicesAs<ushort>());
         Raylib.UploadMesh(ref mesh, false);
         return new GpuMesh(mesh, data.Version);

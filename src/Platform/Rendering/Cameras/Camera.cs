@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
@@ -19,16 +19,16 @@ public sealed class Camera : Behaviour
 
     public int Depth { get; set; }
 
-    public Rgba ClearColor { get; set; } = new(24, 28, 40);
+    public ByteRgba ClearColor { get; set; } = new(24, 28, 40);
 
     /// <summary>Draw a vertical gradient (top, horizon, bottom of the screen) behind everything instead of the clear colour.</summary>
     public bool DrawSky { get; set; } = true;
 
-    public Rgba SkyTop { get; set; } = new(88, 150, 232);
+    public ByteRgba SkyTop { get; set; } = new(88, 150, 232);
 
-    public Rgba SkyHorizon { get; set; } = new(178, 222, 246);
+    public ByteRgba SkyHorizon { get; set; } = new(178, 222, 246);
 
-    public Rgba SkyBottom { get; set; } = new(236, 244, 250);
+    public ByteRgba SkyBottom { get; set; } = new(236, 244, 250);
 
     /// <summary>Where the horizon colour sits, as a fraction of the screen height from the top.</summary>
     public float SkyHorizonAt { get; set; } = 0.62f;

@@ -18,14 +18,14 @@ public static class CameraProjection
         var local = Vector3.Transform(world - pose.Position, Quaternion.Conjugate(pose.Rotation));
         bool inFront = local.Z > 1e-5f;
         float depth = MathF.Max(MathF.Abs(local.Z), 1e-5f);
-        float focal = height * 0.5f / MathF.Tan(pose.FieldOfView * MathX.Deg2Rad * 0.5f);
+        float focal = height * 0.5f / MathF.Tan(pose.FieldOfView * MathX.DEG2RAD * 0.5f);
         return (new Vector2(width * 0.5f + local.X / depth * focal, height * 0.5f - local.Y / depth * focal), inFront);
     }
 
     /// <summary>The ray from the camera through a screen point: origin at the camera, unit direction.</summary>
     public static (Vector3 Origin, Vector3 Direction) ScreenToRay(in CameraPose pose, Vector2 screen, int width, int height)
     {
-        float focal = height * 0.5f / MathF.Tan(pose.FieldOfView * MathX.Deg2Rad * 0.5f);
+        float focal = height * 0.5f / MathF.Tan(pose.FieldOfView * MathX.DEG2RAD * 0.5f);
         var local = new Vector3((screen.X - width * 0.5f) / focal, (height * 0.5f - screen.Y) / focal, 1f);
         return (pose.Position, Vector3.Normalize(Vector3.Transform(local, pose.Rotation)));
     }
@@ -44,7 +44,7 @@ public static class CameraProjection
     /// </summary>
     public static Matrix4x4 Projection(float fieldOfView, float aspect, float near, float far)
     {
-        float f = 1f / MathF.Tan(fieldOfView * MathX.Deg2Rad * 0.5f);
+        float f = 1f / MathF.Tan(fieldOfView * MathX.DEG2RAD * 0.5f);
         return new Matrix4x4(
             f / aspect, 0, 0, 0,
             0, f, 0, 0,

@@ -1,11 +1,11 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
 /// <summary>A sun shining along its object's forward (+Z). The first enabled one lights the world.</summary>
 public sealed class DirectionalLight : Behaviour
 {
-    public Rgba Color { get; set; } = new(255, 246, 228);
+    public ByteRgba Color { get; set; } = new(255, 246, 228);
 
     public float Intensity { get; set; } = 0.95f;
 

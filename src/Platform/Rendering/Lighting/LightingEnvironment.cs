@@ -8,15 +8,15 @@ public sealed class LightingEnvironment
     /// <summary>The direction sunlight travels (used when no <see cref="DirectionalLight"/> is enabled).</summary>
     public Vector3 SunDirection { get; set; } = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
-    public Rgba SunColor { get; set; } = new(255, 246, 228);
+    public ByteRgba SunColor { get; set; } = new(255, 246, 228);
 
     public float SunIntensity { get; set; } = 0.95f;
 
     /// <summary>Ambient on faces that look up (towards the sky).</summary>
-    public Rgba SkyAmbient { get; set; } = new(125, 140, 170);
+    public ByteRgba SkyAmbient { get; set; } = new(125, 140, 170);
 
     /// <summary>Ambient on faces that look down.</summary>
-    public Rgba GroundAmbient { get; set; } = new(75, 66, 62);
+    public ByteRgba GroundAmbient { get; set; } = new(75, 66, 62);
 
     /// <summary>
     /// With a centre, "up" for the ambient is away from it (a planet's centre), so every side of a
@@ -24,7 +24,13 @@ public sealed class LightingEnvironment
     /// </summary>
     public Vector3? AmbientCenter { get; set; }
 
-    public Rgba FogColor { get; set; } = new(178, 222, 246);
+    /// <summary>Strength of the soft light on edges facing away from the eye, so shapes stand off what is behind them.</summary>
+    public float RimStrength { get; set; } = 0.35f;
+
+    /// <summary>Strength of the sky-coloured bounce on faces turned away from the sun, so the night side stays readable.</summary>
+    public float FillStrength { get; set; } = 0.8f;
+
+    public ByteRgba FogColor { get; set; } = new(178, 222, 246);
 
     /// <summary>Fog starts at this distance from the camera; fog is off while <see cref="FogEnd"/> is not beyond it.</summary>
     public float FogStart { get; set; }

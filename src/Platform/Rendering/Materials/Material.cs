@@ -7,47 +7,47 @@ namespace Platform.Rendering;
 /// </summary>
 public sealed class Material
 {
-    public const string MainColorName = "_Color";
-    public const string EmissionColorName = "_EmissionColor";
+    public const string MAIN_COLOR_NAME = "_Color";
+    public const string EMISSION_COLOR_NAME = "_EmissionColor";
 
-    private Dictionary<string, Rgba>? _named;
+    private Dictionary<string, ByteRgba>? _named;
 
     /// <summary>The tint multiplied with the vertex colours; alpha below 255 draws the renderer as transparent.</summary>
-    public Rgba Color { get; set; } = Rgba.White;
+    public ByteRgba Color { get; set; } = ByteRgba.White;
 
-    public Rgba Emission { get; set; } = Rgba.Black;
+    public ByteRgba Emission { get; set; } = ByteRgba.Black;
 
-    public void SetColor(string name, Rgba color)
+    public void SetColor(string name, ByteRgba color)
     {
         switch (name)
         {
-            case MainColorName:
+            case MAIN_COLOR_NAME:
                 Color = color;
                 break;
-            case EmissionColorName:
+            case EMISSION_COLOR_NAME:
                 Emission = color;
                 break;
             default:
-                (_named ??= new Dictionary<string, Rgba>())[name] = color;
+                (_named ??= new Dictionary<string, ByteRgba>())[name] = color;
                 break;
         }
     }
 
     /// <summary>The named colour; white for a name never set.</summary>
-    public Rgba GetColor(string name) => name switch
+    public ByteRgba GetColor(string name) => name switch
     {
-        MainColorName => Color,
-        EmissionColorName => Emission,
-        _ => _named != null && _named.TryGetValue(name, out var c) ? c : Rgba.White,
+        MAIN_COLOR_NAME => Color,
+        EMISSION_COLOR_NAME => Emission,
+        _ => _named != null && _named.TryGetValue(name, out var c) ? c : ByteRgba.White,
     };
 
-    public bool HasColor(string name) => name is MainColorName or EmissionColorName || (_named?.ContainsKey(name) ?? false);
+    public bool HasColor(string name) => name is MAIN_COLOR_NAME or EMISSION_COLOR_NAME || (_named?.ContainsKey(name) ?? false);
 
     public Material Clone()
     {
         var m = (Material)MemberwiseClone();
         if (_named != null)
-            m._named = new Dictionary<string, Rgba>(_named);
+            m._named = new Dictionary<string, ByteRgba>(_named);
         return m;
     }
 }

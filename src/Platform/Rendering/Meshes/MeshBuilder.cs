@@ -7,17 +7,17 @@ public sealed class MeshBuilder
 {
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
-    private readonly List<Rgba> _colors = new();
+    private readonly List<ByteRgba> _colors = new();
     private readonly List<ushort> _indices = new();
 
     public int VertexCount => _positions.Count;
 
     public int TriangleCount => _indices.Count / 3;
 
-    public int AddVertex(Vector3 position, Vector3 normal, Rgba color)
+    public int AddVertex(Vector3 position, Vector3 normal, ByteRgba color)
     {
-        if (_positions.Count >= MeshData.MaxVertices)
-            throw new InvalidOperationException($"A mesh holds at most {MeshData.MaxVertices} vertices.");
+        if (_positions.Count >= MeshData.MAX_VERTICES)
+            throw new InvalidOperationException($"A mesh holds at most {MeshData.MAX_VERTICES} vertices.");
         _positions.Add(position);
         _normals.Add(normal);
         _colors.Add(color);
@@ -35,7 +35,7 @@ public sealed class MeshBuilder
     /// A triangle with its own three vertices and the face normal (flat shading). With
     /// <paramref name="outward"/> the winding is flipped if needed so the face looks that way.
     /// </summary>
-    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, Rgba color, Vector3? outward = null)
+    public void AddFlatTriangle(Vector3 a, Vector3 b, Vector3 c, ByteRgba color, Vector3? outward = null)
     {
         var n = Vector3.Cross(b - a, c - a);
         if (outward is { } o && Vector3.Dot(n, o) < 0)
@@ -55,7 +55,7 @@ public sealed class MeshBuilder
     }
 
     /// <summary>A flat quad a-b-c-d (counter-clockwise seen from the front, or oriented by <paramref name="outward"/>).</summary>
-    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Rgba color, Vector3? outward = null)
+    public void AddFlatQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, ByteRgba color, Vector3? outward = null)
     {
         var n = Vector3.Cross(b - a, c - a) + Vector3.Cross(c - a, d - a);
         if (outward is { } o && Vector3.Dot(n, o) < 0)
@@ -77,10 +77,10 @@ public sealed class MeshBuilder
     }
 
     /// <summary>Appends a mesh moved by <paramref name="transform"/> (row-vector convention, as Transform.LocalToWorld), optionally tinted.</summary>
-    public void Append(MeshData mesh, Matrix4x4 transform, Rgba? tint = null)
+    public void Append(MeshData mesh, Matrix4x4 transform, ByteRgba? tint = null)
     {
-        if (VertexCount + mesh.VertexCount > MeshData.MaxVertices)
-            throw new InvalidOperationException($"Merging '{mesh.Name}' would exceed {MeshData.MaxVertices} vertices.");
+        if (VertexCount + mesh.VertexCount > MeshData.MAX_VERTICES)
+            throw new InvalidOperationException($"Merging '{mesh.Name}' would exceed {MeshData.MAX_VERTICES} vertices.");
         Matrix4x4.Invert(transform, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         bool mirrored = transform.GetDeterminant() < 0;

@@ -10,14 +10,14 @@ namespace Platform.Rendering;
 public sealed class MeshData
 {
     /// <summary>Indices are 16-bit, so one mesh holds at most this many vertices.</summary>
-    public const int MaxVertices = 65535;
+    public const int MAX_VERTICES = 65535;
 
-    public MeshData(Vector3[] positions, Vector3[] normals, Rgba[] colors, ushort[] indices, string name = "mesh")
+    public MeshData(Vector3[] positions, Vector3[] normals, ByteRgba[] colors, ushort[] indices, string name = "mesh")
     {
         if (normals.Length != positions.Length || colors.Length != positions.Length)
             throw new ArgumentException($"Mesh '{name}': positions, normals and colours must have the same length.");
-        if (positions.Length > MaxVertices)
-            throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most {MaxVertices} are allowed.");
+        if (positions.Length > MAX_VERTICES)
+            throw new ArgumentException($"Mesh '{name}' has {positions.Length} vertices; at most {MAX_VERTICES} are allowed.");
         if (indices.Length % 3 != 0)
             throw new ArgumentException($"Mesh '{name}': the index count {indices.Length} is not a multiple of 3.");
         foreach (var i in indices)
@@ -37,7 +37,7 @@ public sealed class MeshData
 
     public Vector3[] Normals { get; }
 
-    public Rgba[] Colors { get; }
+    public ByteRgba[] Colors { get; }
 
     public ushort[] Indices { get; }
 
@@ -65,7 +65,7 @@ public sealed class MeshData
     }
 
     /// <summary>Sets every vertex colour (for meshes of one colour that change it).</summary>
-    public void Recolor(Rgba color)
+    public void Recolor(ByteRgba color)
     {
         Array.Fill(Colors, color);
         Version++;

@@ -5,7 +5,7 @@ namespace Platform.Rendering;
 public static partial class Meshes
 {
     /// <summary>A closed cylinder along Y, centred.</summary>
-    public static MeshData Cylinder(float radius, float height, int segments, Rgba color)
+    public static MeshData Cylinder(float radius, float height, int segments, ByteRgba color)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -24,7 +24,7 @@ public static partial class Meshes
     }
 
     /// <summary>A cone standing on y = 0 with its tip at y = height.</summary>
-    public static MeshData Cone(float radius, float height, int segments, Rgba color)
+    public static MeshData Cone(float radius, float height, int segments, ByteRgba color)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -40,7 +40,7 @@ public static partial class Meshes
     }
 
     /// <summary>A capsule along Y, centred; <paramref name="height"/> is the full height including both caps.</summary>
-    public static MeshData Capsule(float radius, float height, int segments, int rings, Rgba color)
+    public static MeshData Capsule(float radius, float height, int segments, int rings, ByteRgba color)
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(1, rings);

@@ -4,12 +4,12 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Procedural low-poly meshes, flat-shaded (each face has its own vertices). Pivots: box, sphere,
-/// cylinder and capsule are centred; cone and crystal stand on y = 0 and point up +Y; plane and
+/// cylinder and capsule are centred; cone stands on y = 0 and points up +Y; plane and
 /// disc lie in y = 0 facing +Y.
 /// </summary>
 public static partial class Meshes
 {
-    public static MeshData Box(Vector3 size, Rgba color)
+    public static MeshData Box(Vector3 size, ByteRgba color)
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
@@ -22,10 +22,10 @@ public static partial class Meshes
         return b.Build("box");
     }
 
-    public static MeshData Cube(float size, Rgba color) => Box(new Vector3(size), color);
+    public static MeshData Cube(float size, ByteRgba color) => Box(new Vector3(size), color);
 
     /// <summary>A quad in y = 0 facing +Y, centred.</summary>
-    public static MeshData Plane(float sizeX, float sizeZ, Rgba color)
+    public static MeshData Plane(float sizeX, float sizeZ, ByteRgba color)
     {
         var b = new MeshBuilder();
         Face(b, Vector3.Zero, Vector3.UnitZ * (sizeZ * 0.5f), Vector3.UnitX * (sizeX * 0.5f), color);
@@ -33,7 +33,7 @@ public static partial class Meshes
     }
 
     /// <summary>A polygon in y = 0 facing +Y.</summary>
-    public static MeshData Disc(float radius, int segments, Rgba color)
+    public static MeshData Disc(float radius, int segments, ByteRgba color)
     {
         segments = Math.Max(3, segments);
         var b = new MeshBuilder();
@@ -58,7 +58,7 @@ public static partial class Meshes
     public static Matrix4x4 Trs(Vector3 position) => Matrix4x4.CreateTranslation(position);
 
     // A face with normal n (its centre), spanned by half-axes u and v where u x v points along n.
-    private static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v, Rgba color) =>
+    private static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v, ByteRgba color) =>
         b.AddFlatQuad(n - u - v, n + u - v, n + u + v, n - u + v, color);
 
     internal static Vector3 Ring(float radius, int i, int segments, float y)
@@ -67,8 +67,8 @@ public static partial class Meshes
         return new Vector3(radius * MathF.Cos(a), y, radius * MathF.Sin(a));
     }
 
-    // Outward hint for a face on a body of revolution about the Y axis.
-    private static Vector3 Radial(Vector3 a, Vector3 b, Vector3 c)
+    /// <summary>Outward hint for a face on a body of revolution about the Y axis.</summary>
+    public static Vector3 Radial(Vector3 a, Vector3 b, Vector3 c)
     {
         var m = (a + b + c) / 3f;
         return new Vector3(m.X, 0, m.Z);

@@ -84,7 +84,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.SetTexture(0);
     }
 
-    private static void Quad(Vector3 c, Vector3 r, Vector3 u, Rgba color, bool textured)
+    private static void Quad(Vector3 c, Vector3 r, Vector3 u, ByteRgba color, bool textured)
     {
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Begin(DrawMode.Quads);

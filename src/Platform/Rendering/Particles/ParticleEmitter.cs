@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.Rendering;
 
@@ -64,12 +64,12 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Each particle's size is scaled by a random factor in [1 - v, 1 + v].</summary>
     public float SizeVariation { get; set; } = 0.3f;
 
-    public Rgba ColorStart { get; set; } = Rgba.White;
+    public ByteRgba ColorStart { get; set; } = ByteRgba.White;
 
-    public Rgba ColorEnd { get; set; } = Rgba.White.WithAlpha(0f);
+    public ByteRgba ColorEnd { get; set; } = ByteRgba.White.WithAlpha(0f);
 
     /// <summary>With a middle colour, particles pass through it halfway through their life (flame to smoke).</summary>
-    public Rgba? ColorMiddle { get; set; }
+    public ByteRgba? ColorMiddle { get; set; }
 
     /// <summary>Colours add up where particles overlap, so dense bursts glow (fire, sparks).</summary>
     public bool Additive { get; set; }
@@ -132,12 +132,12 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     /// <summary>Size and colour of a particle at its age.</summary>
-    public (float Size, Rgba Color) Look(in Particle p)
+    public (float Size, ByteRgba Color) Look(in Particle p)
     {
         float t = p.Life01;
         var color = ColorMiddle is { } middle
-            ? t < 0.5f ? Rgba.Lerp(ColorStart, middle, t * 2f) : Rgba.Lerp(middle, ColorEnd, t * 2f - 1f)
-            : Rgba.Lerp(ColorStart, ColorEnd, t);
+            ? t < 0.5f ? ByteRgba.Lerp(ColorStart, middle, t * 2f) : ByteRgba.Lerp(middle, ColorEnd, t * 2f - 1f)
+            : ByteRgba.Lerp(ColorStart, ColorEnd, t);
         return ((SizeStart + (SizeEnd - SizeStart) * t) * p.SizeScale, color);
     }
 

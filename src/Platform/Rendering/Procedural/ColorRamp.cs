@@ -3,9 +3,9 @@ namespace Platform.Rendering.Procedural;
 /// <summary>Colours by value: sorted stops, each colour holding from its value up to the next stop (or blended).</summary>
 public sealed class ColorRamp
 {
-    private readonly List<(float At, Rgba Color)> _stops = new();
+    private readonly List<(float At, ByteRgba Color)> _stops = new();
 
-    public ColorRamp Add(float at, Rgba color)
+    public ColorRamp Add(float at, ByteRgba color)
     {
         _stops.Add((at, color));
         _stops.Sort(static (a, b) => a.At.CompareTo(b.At));
@@ -13,10 +13,10 @@ public sealed class ColorRamp
     }
 
     /// <summary>Hard bands (the low-poly look) by default; <paramref name="blend"/> interpolates between stops.</summary>
-    public Rgba Evaluate(float value, bool blend = false)
+    public ByteRgba Evaluate(float value, bool blend = false)
     {
         if (_stops.Count == 0)
-            return Rgba.White;
+            return ByteRgba.White;
         if (value <= _stops[0].At)
             return _stops[0].Color;
         for (int i = 0; i + 1 < _stops.Count; i++)
@@ -24,7 +24,7 @@ public sealed class ColorRamp
             var (a, ca) = _stops[i];
             var (b, cb) = _stops[i + 1];
             if (value < b)
-                return blend ? Rgba.Lerp(ca, cb, (value - a) / (b - a)) : ca;
+                return blend ? ByteRgba.Lerp(ca, cb, (value - a) / (b - a)) : ca;
         }
         return _stops[^1].Color;
     }

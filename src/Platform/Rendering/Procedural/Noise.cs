@@ -38,10 +38,10 @@ public sealed class Noise
     {
         int xi = (int)MathF.Floor(p.X), yi = (int)MathF.Floor(p.Y), zi = (int)MathF.Floor(p.Z);
         float x = p.X - xi, y = p.Y - yi, z = p.Z - zi;
-        int X = xi & 255, Y = yi & 255, Z = zi & 255;
+        int cx = xi & 255, cy = yi & 255, cz = zi & 255;
         float u = Fade(x), v = Fade(y), w = Fade(z);
-        int a = _perm[X] + Y, aa = _perm[a] + Z, ab = _perm[a + 1] + Z;
-        int b = _perm[X + 1] + Y, ba = _perm[b] + Z, bb = _perm[b + 1] + Z;
+        int a = _perm[cx] + cy, aa = _perm[a] + cz, ab = _perm[a + 1] + cz;
+        int b = _perm[cx + 1] + cy, ba = _perm[b] + cz, bb = _perm[b + 1] + cz;
         float r = Lerp(w,
             Lerp(v, Lerp(u, Grad(_perm[aa], x, y, z), Grad(_perm[ba], x - 1, y, z)),
                     Lerp(u, Grad(_perm[ab], x, y - 1, z), Grad(_perm[bb], x - 1, y - 1, z))),

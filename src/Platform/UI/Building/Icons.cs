@@ -30,9 +30,9 @@ public static class Icons
         var p = new Vector2(x + 0.5f - 48, y + 0.5f - 48);
         float d = p.Length();
         float a = Edge(46 - d);
-        var rim = new Rgba(0.85f, 0.6f, 0.1f);
-        var face = new Rgba(1f, 0.82f, 0.25f);
-        var c = d > 36 ? rim : Rgba.Lerp(face, rim, Edge(d - 30) * 0.6f);
+        var rim = new FloatRgba(0.85f, 0.6f, 0.1f);
+        var face = new FloatRgba(1f, 0.82f, 0.25f);
+        var c = d > 36 ? rim : FloatRgba.Lerp(face, rim, Edge(d - 30) * 0.6f);
         return c.WithAlpha(a);
     });
 
@@ -42,7 +42,7 @@ public static class Icons
         return Sprite.Generate(size, size, (x, y) =>
         {
             var p = new Vector2(x + 0.5f - half, y + 0.5f - half);
-            return Rgba.White.WithAlpha(Math.Clamp(coverage(p, half - 1), 0, 1));
+            return FloatRgba.White.WithAlpha(Math.Clamp(coverage(p, half - 1), 0, 1));
         });
     }
 

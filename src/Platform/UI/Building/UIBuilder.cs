@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -41,7 +41,7 @@ public static class UIBuilder
     public static UIRect Element(Canvas parent, string name) => Element(parent.Rect, name);
 
     /// <summary>A coloured rounded rectangle filling its parent.</summary>
-    public static Image Panel(UIRect parent, string name, Rgba? color = null, float? radius = null)
+    public static Image Panel(UIRect parent, string name, FloatRgba? color = null, float? radius = null)
     {
         var r = Element(parent, name).Stretch();
         var image = r.Object.AddComponent<Image>();
@@ -50,21 +50,21 @@ public static class UIBuilder
         return image;
     }
 
-    public static Image Panel(Canvas parent, string name, Rgba? color = null, float? radius = null) => Panel(parent.Rect, name, color, radius);
+    public static Image Panel(Canvas parent, string name, FloatRgba? color = null, float? radius = null) => Panel(parent.Rect, name, color, radius);
 
     /// <summary>A picture or a plain rectangle, 100x100 at the centre; it does not take presses.</summary>
-    public static Image Image(UIRect parent, string name, Sprite? sprite = null, Rgba? color = null)
+    public static Image Image(UIRect parent, string name, Sprite? sprite = null, FloatRgba? color = null)
     {
         var image = Element(parent, name).Object.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = color ?? Rgba.White;
+        image.Color = color ?? FloatRgba.White;
         image.RaycastTarget = false;
         image.PreserveAspect = sprite != null;
         return image;
     }
 
     /// <summary>Text filling its parent, centred.</summary>
-    public static Label Label(UIRect parent, string text, float? size = null, Rgba? color = null, HorizontalAlign align = HorizontalAlign.Center)
+    public static Label Label(UIRect parent, string text, float? size = null, FloatRgba? color = null, HorizontalAlign align = HorizontalAlign.Center)
     {
         var r = Element(parent, "Label").Stretch();
         var label = r.Object.AddComponent<Label>();
@@ -75,11 +75,11 @@ public static class UIBuilder
         return label;
     }
 
-    public static Label Label(Canvas parent, string text, float? size = null, Rgba? color = null, HorizontalAlign align = HorizontalAlign.Center) =>
+    public static Label Label(Canvas parent, string text, float? size = null, FloatRgba? color = null, HorizontalAlign align = HorizontalAlign.Center) =>
         Label(parent.Rect, text, size, color, align);
 
     /// <summary>A rounded button with a caption, 320x88 at the parent's centre.</summary>
-    public static Button Button(UIRect parent, string text, Action? onClick = null, Rgba? color = null)
+    public static Button Button(UIRect parent, string text, Action? onClick = null, FloatRgba? color = null)
     {
         var r = Element(parent, "Button " + text).Place(AnchorPreset.Center, 0, 0, 320, 88);
         var image = r.Object.AddComponent<Image>();
@@ -94,10 +94,10 @@ public static class UIBuilder
         return button;
     }
 
-    public static Button Button(Canvas parent, string text, Action? onClick = null, Rgba? color = null) => Button(parent.Rect, text, onClick, color);
+    public static Button Button(Canvas parent, string text, Action? onClick = null, FloatRgba? color = null) => Button(parent.Rect, text, onClick, color);
 
     /// <summary>A square icon button (a gear, a close cross): the sprite on a rounded background.</summary>
-    public static Button IconButton(UIRect parent, string name, Sprite icon, Action? onClick = null, float size = 88, Rgba? color = null)
+    public static Button IconButton(UIRect parent, string name, Sprite icon, Action? onClick = null, float size = 88, FloatRgba? color = null)
     {
         var r = Element(parent, name).Place(AnchorPreset.Center, 0, 0, size, size);
         var image = r.Object.AddComponent<Image>();
@@ -117,7 +117,7 @@ public static class UIBuilder
     {
         var r = Element(parent, "Toggle " + caption).Place(AnchorPreset.Center, 0, 0, 360, 64);
         var hit = r.Object.AddComponent<Image>();
-        hit.Color = Rgba.Clear;
+        hit.Color = FloatRgba.Clear;
         var box = Element(r, "Box").Place(AnchorPreset.Left, 0, 0, 56, 56);
         var boxImage = box.Object.AddComponent<Image>();
         boxImage.Color = UITheme.Default.ToggleBox;
@@ -138,6 +138,48 @@ public static class UIBuilder
         if (onChanged != null)
             toggle.ValueChanged += onChanged;
         return toggle;
+    }
+
+    /// <summary>A horizontal slider with an optional caption to its left, 360x64; the value from 0 to 1.</summary>
+    public static Slider Slider(UIRect parent, string caption, float value = 1f, Action<float>? onChanged = null)
+    {
+        var r = Element(parent, "Slider " + caption).Place(AnchorPreset.Center, 0, 0, 360, 64);
+        var hit = r.Object.AddComponent<Image>();
+        hit.Color = FloatRgba.Clear;
+        float left = 0;
+        if (caption.Length > 0)
+        {
+            var label = Label(r, caption, UITheme.Default.FontSize * 0.9f, UITheme.Default.Text, HorizontalAlign.Left);
+            label.Rect.AnchorMin = Vector2.Zero;
+            label.Rect.AnchorMax = new Vector2(0.4f, 1f);
+            label.Rect.SizeDelta = Vector2.Zero;
+            left = 0.4f;
+        }
+        var track = Element(r, "Track");
+        track.AnchorMin = new Vector2(left, 0.5f);
+        track.AnchorMax = new Vector2(1f, 0.5f);
+        track.SizeDelta = new Vector2(-28, 16);
+        track.AnchoredPosition = Vector2.Zero;
+        var trackImage = track.Object.AddComponent<Image>();
+        trackImage.Color = UITheme.Default.ToggleBox;
+        trackImage.Radius = 8;
+        var fill = Element(track, "Fill").Stretch().Object.AddComponent<Image>();
+        fill.Color = UITheme.Default.Check;
+        fill.Radius = 8;
+        fill.RaycastTarget = false;
+        var knob = Element(track, "Knob").Place(AnchorPreset.Center, 0, 0, 36, 36);
+        var knobImage = knob.Object.AddComponent<Image>();
+        knobImage.Color = UITheme.Default.Button;
+        knobImage.Radius = 18;
+        knobImage.RaycastTarget = false;
+        var slider = r.Object.AddComponent<Slider>();
+        slider.TargetGraphic = trackImage;
+        slider.Fill = fill;
+        slider.Knob = knob;
+        slider.SetValueWithoutNotify(value);
+        if (onChanged != null)
+            slider.ValueChanged += onChanged;
+        return slider;
     }
 
     /// <summary>A one-line text field, 360x72.</summary>
@@ -187,7 +229,7 @@ public static class UIBuilder
     {
         var r = Element(parent, "ScrollView").Stretch();
         var hit = r.Object.AddComponent<Image>();
-        hit.Color = Rgba.Clear;
+        hit.Color = FloatRgba.Clear;
         var scroll = r.Object.AddComponent<ScrollView>();
         var contentRect = Element(r, "Content");
         contentRect.AnchorMin = Vector2.Zero;

@@ -5,17 +5,19 @@ public sealed class UITheme
 {
     public static UITheme Default { get; set; } = new();
 
-    public Rgba Panel { get; set; } = new(0.1f, 0.13f, 0.2f, 0.88f);
-    public Rgba Button { get; set; } = Rgba.Hex("#3D8BFF");
-    public Rgba ButtonText { get; set; } = Rgba.White;
-    public Rgba Text { get; set; } = Rgba.White;
-    public Rgba InputBackground { get; set; } = Rgba.Hex("#F2F4F8");
-    public Rgba InputText { get; set; } = Rgba.Hex("#1B1F2A");
-    public Rgba Placeholder { get; set; } = Rgba.Hex("#8A93A6");
-    public Rgba ToggleBox { get; set; } = Rgba.Hex("#F2F4F8");
-    public Rgba Check { get; set; } = Rgba.Hex("#2BB673");
-    public Rgba BarBackground { get; set; } = new(0, 0, 0, 0.35f);
-    public Rgba BarFill { get; set; } = Rgba.Hex("#FFC83D");
+    public FloatRgba Panel { get; set; } = new(0.1f, 0.13f, 0.2f, 0.88f);
+    public FloatRgba Button { get; set; } = FloatRgba.Hex("#3D8BFF");
+    public FloatRgba ButtonText { get; set; } = FloatRgba.White;
+    public FloatRgba Text { get; set; } = FloatRgba.White;
+    public FloatRgba InputBackground { get; set; } = FloatRgba.Hex("#F2F4F8");
+    public FloatRgba InputText { get; set; } = FloatRgba.Hex("#1B1F2A");
+    public FloatRgba Placeholder { get; set; } = FloatRgba.Hex("#8A93A6");
+    public FloatRgba ToggleBox { get; set; } = FloatRgba.Hex("#F2F4F8");
+    public FloatRgba Check { get; set; } = FloatRgba.Hex("#2BB673");
+    public FloatRgba BarBackground { get; set; } = new(0, 0, 0, 0.35f);
+    public FloatRgba BarFill { get; set; } = FloatRgba.Hex("#FFC83D");
+    /// <summary>The ring around the control a gamepad has focused.</summary>
+    public FloatRgba FocusRing { get; set; } = FloatRgba.Hex("#FF9F1C");
     public float Radius { get; set; } = 14f;
     public float FontSize { get; set; } = 32f;
 }

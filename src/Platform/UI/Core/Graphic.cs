@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -7,13 +7,13 @@ namespace Platform.UI;
 [CloneFields]
 public abstract class Graphic : Behaviour
 {
-    public Rgba Color { get; set; } = Rgba.White;
+    public FloatRgba Color { get; set; } = FloatRgba.White;
 
     /// <summary>Takes presses (and hides what lies beneath from them).</summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>Multiplied into the colour; buttons set it for their hover and pressed looks.</summary>
-    public Rgba Tint { get; set; } = Rgba.White;
+    public FloatRgba Tint { get; set; } = FloatRgba.White;
 
     public UIRect Rect => GetComponent<UIRect>() ?? Object.AddComponent<UIRect>();
 

@@ -40,7 +40,7 @@ public sealed class Sprite
     }
 
     /// <summary>Pixels from a function of (x, y), both from the top-left.</summary>
-    public static Sprite Generate(int width, int height, Func<int, int, Rgba> pixel)
+    public static Sprite Generate(int width, int height, Func<int, int, FloatRgba> pixel)
     {
         var bytes = new byte[width * height * 4];
         for (int y = 0; y < height; y++)

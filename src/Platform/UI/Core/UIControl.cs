@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -40,6 +40,12 @@ public abstract class UIControl : Behaviour
     public bool IsHovered { get; internal set; }
 
     public bool IsPressed { get; internal set; }
+
+    /// <summary>The gamepad's focus is on this control (see <see cref="NavigationScope"/>).</summary>
+    public bool HasPadFocus { get; internal set; }
+
+    /// <summary>Hovered by the pointer, or focused while the focus is shown: what the look highlights.</summary>
+    protected bool IsHighlighted => IsHovered || (HasPadFocus && World.Modules.UI.ShowsFocus);
 
     public UIRect Rect => GetComponent<UIRect>() ?? Object.AddComponent<UIRect>();
 

@@ -4,29 +4,34 @@ using Raylib_cs;
 namespace Platform.UI;
 
 /// <summary>
-/// The fonts of the UI: DejaVu Sans (regular and bold) from the system's font folders where
-/// present, with Latin, Cyrillic and a few symbols, loaded at a few sizes on first use; raylib's
-/// built-in font otherwise. Headless it only measures, by an approximation of DejaVu's widths.
+/// The fonts of the UI: DejaVu Sans (regular and bold) from the Fonts folder of the assets that ship
+/// with the app, with Latin, Cyrillic and a few symbols, loaded at a few sizes on first use; raylib's
+/// built-in font (with a warning) when they are missing. No system folder is searched, so the text
+/// looks the same on every machine. Headless it only measures, by an approximation of DejaVu's widths.
 /// </summary>
 internal sealed class FontBook : IDisposable
 {
     private static readonly int[] Buckets = [20, 40, 80];
-    private static readonly string[] FontFolders =
-    [
-        "/usr/share/fonts/truetype/dejavu",
-        "/usr/share/fonts/dejavu",
-        "/usr/share/fonts/TTF",
-        "/usr/local/share/fonts",
-    ];
+    public const string REGULAR_FILE = "DejaVuSans.ttf";
+    public const string BOLD_FILE = "DejaVuSans-Bold.ttf";
 
     private readonly bool _headless;
+    private readonly string? _folder;
+    private readonly Action<string>? _warn;
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = new();
     private string? _regularPath;
     private string? _boldPath;
     private bool _searched;
     private bool _windowSeen;
 
-    public FontBook(bool headless) => _headless = headless;
+    /// <param name="folder">Where the font files are; null draws with the built-in font.</param>
+    /// <param name="warn">Told once when the folder lacks the fonts.</param>
+    public FontBook(bool headless, string? folder = null, Action<string>? warn = null)
+    {
+        _headless = headless;
+        _folder = folder;
+        _warn = warn;
+    }
 
     /// <summary>Bumped when real fonts become available, so cached text layout is redone.</summary>
     public int Version { get; private set; }
@@ -118,16 +123,17 @@ internal sealed class FontBook : IDisposable
         if (_searched)
             return;
         _searched = true;
-        foreach (var folder in FontFolders)
+        if (_folder == null)
+            return;
+        var regular = Path.Combine(_folder, REGULAR_FILE);
+        if (!File.Exists(regular))
         {
-            var regular = Path.Combine(folder, "DejaVuSans.ttf");
-            if (!File.Exists(regular))
-                continue;
-            _regularPath = regular;
-            var bold = Path.Combine(folder, "DejaVuSans-Bold.ttf");
-            _boldPath = File.Exists(bold) ? bold : null;
+            _warn?.Invoke($"FontBook - {regular} is missing; text is drawn with the small built-in font and without Cyrillic");
             return;
         }
+        _regularPath = regular;
+        var bold = Path.Combine(_folder, BOLD_FILE);
+        _boldPath = File.Exists(bold) ? bold : null;
     }
 
     private static int[] Codepoints()

@@ -5,10 +5,10 @@ namespace Platform.UI;
 /// <summary>The virtual stick's faint ring and knob, drawn over the UI while a finger holds it.</summary>
 internal static class StickOverlay
 {
-    private static readonly Rgba Ring = new(1, 1, 1, 0.22f);
-    private static readonly Rgba Knob = new(1, 1, 1, 0.35f);
+    private static readonly FloatRgba Ring = new(1, 1, 1, 0.22f);
+    private static readonly FloatRgba Knob = new(1, 1, 1, 0.35f);
 
-    public static void Draw(UIPainter painter, VirtualStick stick)
+    public static void Draw(IUIPainter painter, VirtualStick stick)
     {
         if (!stick.ShowOverlay || stick.Source != StickSource.Touch)
             return;

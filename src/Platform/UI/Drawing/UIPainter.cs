@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Platform.UI;
 
 /// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
-internal sealed class UIPainter : IDisposable
+internal sealed class UIPainter : IUIPainter
 {
     private readonly FontBook _fonts;
     private readonly Stack<RectF> _clips = new();
@@ -13,7 +13,7 @@ internal sealed class UIPainter : IDisposable
 
     public UIPainter(FontBook fonts) => _fonts = fonts;
 
-    public void Rect(RectF r, float radiusPx, Rgba color, float alpha)
+    public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha)
     {
         if (r.IsEmpty || color.A * alpha <= 0.002f)
             return;
@@ -26,7 +26,7 @@ internal sealed class UIPainter : IDisposable
             Raylib.DrawRectangleRounded(rect, Math.Clamp(2 * radiusPx / shorter, 0, 1), Segments(radiusPx), native);
     }
 
-    public void RectOutline(RectF r, float radiusPx, float thicknessPx, Rgba color, float alpha)
+    public void RectOutline(RectF r, float radiusPx, float thicknessPx, FloatRgba color, float alpha)
     {
         if (r.IsEmpty || color.A * alpha <= 0.002f)
             return;
@@ -39,13 +39,25 @@ internal sealed class UIPainter : IDisposable
             Raylib.DrawRectangleRoundedLinesEx(rect, Math.Clamp(2 * radiusPx / shorter, 0, 1), Segments(radiusPx), MathF.Max(1, thicknessPx), native);
     }
 
-    public void Circle(Vector2 center, float radius, Rgba color, float alpha) =>
+    public void Circle(Vector2 center, float radius, FloatRgba color, float alpha) =>
         Raylib.DrawCircleV(center, radius, color.ToNative(alpha));
 
-    public void Ring(Vector2 center, float inner, float outer, Rgba color, float alpha) =>
+    /// <summary>A filled triangle; the corners may come in either winding.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, FloatRgba color, float alpha)
+    {
+        if (color.A * alpha <= 0.002f)
+            return;
+        // The batch drops triangles wound clockwise on the screen: put them counter-clockwise.
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0)
+            (b, c) = (c, b);
+        Raylib.DrawTriangle(a, b, c, color.ToNative(alpha));
+    }
+
+    public void Ring(Vector2 center, float inner, float outer, FloatRgba color, float alpha) =>
         Raylib.DrawRing(center, inner, outer, 0, 360, 48, color.ToNative(alpha));
 
-    public void Text(string text, Vector2 position, float sizePx, bool bold, Rgba color, float alpha)
+    public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha)
     {
         if (color.A * alpha <= 0.002f || sizePx < 1)
             return;
@@ -53,7 +65,7 @@ internal sealed class UIPainter : IDisposable
         Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _fonts.Spacing(sizePx), color.ToNative(alpha));
     }
 
-    public void Sprite(Sprite sprite, RectF r, Rgba color, float alpha)
+    public void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha)
     {
         if (!Upload(sprite))
         {

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -27,6 +27,6 @@ public sealed class Button : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHovered, IsPressed);
+            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Scene;
+using Platform.SceneGraph;
 using Platform.Tweens;
 
 namespace Platform.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Input;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -50,9 +50,9 @@ public sealed class TextInput : UIControl, IUIClipper, IUIOverlay
 
     public bool SelectAllOnFocus { get; set; } = true;
 
-    public Rgba CaretColor { get; set; } = new(0.1f, 0.1f, 0.1f);
+    public FloatRgba CaretColor { get; set; } = new(0.1f, 0.1f, 0.1f);
 
-    public Rgba SelectionColor { get; set; } = new(0.3f, 0.55f, 1f, 0.35f);
+    public FloatRgba SelectionColor { get; set; } = new(0.3f, 0.55f, 1f, 0.35f);
 
     public bool IsFocused => World.Modules.UI.FocusedInput == this;
 

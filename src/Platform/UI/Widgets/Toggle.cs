@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 namespace Platform.UI;
 
@@ -41,7 +41,7 @@ public sealed class Toggle : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHovered, IsPressed);
+            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
         ShowCheckmark();
     }
 

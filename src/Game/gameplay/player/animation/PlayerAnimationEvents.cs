@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Receives the swing clip's events on the model: the swing's start clears the mining request

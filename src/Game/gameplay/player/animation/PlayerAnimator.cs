@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Feeds the character's animator from movement, collecting and the medium.</summary>
 public sealed class PlayerAnimator : Behaviour

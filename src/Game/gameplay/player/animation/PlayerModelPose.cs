@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Poses the character's low-poly model from its animator's state and clip time: a bob and limb swing

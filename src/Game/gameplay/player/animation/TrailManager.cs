@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Shows the tool's trail only while a swing is in the air, and follows the tool upgrade.</summary>
 public sealed class TrailManager : Behaviour

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
-/// Follows the character in the planet's tangent frame (the root's own orientation): behind and above
-/// it along the frame's forward, with the frame's forward as screen up, so pushing the stick up walks
-/// the character up the screen anywhere on the planet. Drives a virtual camera of the rig.
+/// Follows the character behind and above it, looking down with its own forward as screen up. That
+/// forward is carried along the ground as the character walks (turned only as much as the ground
+/// tilts), so the view never rolls on its own; the stick is turned by the same amount (see
+/// <see cref="ViewTurn"/>), so pushing it up walks the character up the screen anywhere on the planet.
+/// Drives a virtual camera of the rig.
 /// </summary>
 public sealed class PlanetCamera : Behaviour
 {
@@ -29,6 +31,9 @@ public sealed class PlanetCamera : Behaviour
     private Quaternion _frame;
 
     [NotCloned]
+    private Vector3 _forward;
+
+    [NotCloned]
     private Vector3 _position;
 
     [NotCloned]
@@ -49,26 +54,47 @@ public sealed class PlanetCamera : Behaviour
         Place(0f);
     }
 
+    // The frame turned by the least rotation that takes its up onto the new up: no turn about the up itself.
+    private static Quaternion Carry(Quaternion from, Vector3 up, Quaternion fallback)
+    {
+        var forward = from.Forward();
+        var flat = forward - up * Vector3.Dot(forward, up);
+        if (flat.LengthSquared() < 1e-6f)
+            return fallback;
+        return Rotations.LookRotation(Vector3.Normalize(flat), up);
+    }
+
     private void Place(float dt)
     {
         if (!target.IsAlive())
             return;
         var frame = target!.Rotation;
         var position = target.Position;
-        if (!_placed || damping <= 0f || dt <= 0f)
+        var wantUp = frame.Up();
+        if (!_placed)
         {
+            _forward = frame.Forward();
             _frame = frame;
             _position = position;
             _placed = true;
         }
+        else if (damping <= 0f || dt <= 0f)
+        {
+            _frame = Carry(Rotations.LookRotation(_forward, _frame.Up()), wantUp, frame);
+            _position = position;
+        }
         else
         {
             float t = 1f - MathF.Exp(-dt * 3f / damping);
-            _frame = Rotations.Slerp(_frame, frame, t);
+            var up0 = _frame.Up();
+            var up1 = Vectors.SafeNormalize(Vector3.Lerp(up0, wantUp, t));
+            _frame = Carry(_frame, up1 == Vector3.Zero ? wantUp : up1, frame);
             _position = Vector3.Lerp(_position, position, t);
         }
+        _forward = _frame.Forward();
         var up = _frame.Up();
-        var forward = _frame.Forward();
+        var forward = _forward;
+        ViewTurn.Set(World, ViewTurn.Between(frame, forward));
         var eye = _position + up * height - forward * distance;
         var look = _position + up * lookHeight;
         // Looking down onto the ground, the frame's forward is what points up on the screen.

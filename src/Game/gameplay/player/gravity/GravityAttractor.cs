@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The planet's pull: turns a body's up away from the centre and pulls it in, every physics step.</summary>
 public sealed class GravityAttractor : Behaviour

@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A body held by the planet's attractor: the physics never turns it, the attractor does.</summary>
 public sealed class GravityBody : Behaviour

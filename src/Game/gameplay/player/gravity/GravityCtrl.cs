@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A body pulled by the last orbit it entered, turning smoothly to stand on it.</summary>
 public sealed class GravityCtrl : Behaviour

@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A trigger volume that captures the bodies entering it; they stay with it after leaving.</summary>
 public sealed class GravityOrbit : Behaviour

@@ -1,5 +1,5 @@
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Stands a prop upright on the planet once, when the scene starts.</summary>
 public sealed class ObjectRotation : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A planet that pulls every body inside its trigger volume by the product of the two masses.</summary>
 public sealed class Planet : Behaviour

@@ -1,5 +1,5 @@
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Keeps an object's feet pointing at a planet's centre, every physics step; no force.</summary>
 public sealed class PlanetContsraint : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Gives a body one push, for one physics step, when the scene starts.</summary>
 public sealed class StartForce : Behaviour

@@ -8,8 +8,8 @@ public sealed class EngineTouchControls(InputSystem input) : ITouchControls
 
     public Vector2 StickValue => input.Stick.Value;
 
-    // Keys drive the same stick without a finger on the screen; they count as one, or holding a key would read as a release.
-    public int TouchCount => input.State.TouchCount == 0 && input.Stick.Source == StickSource.Keys ? 1 : input.State.TouchCount;
+    // Keys and a gamepad drive the same stick without a finger on the screen; they count as one, or holding a key would read as a release.
+    public int TouchCount => input.State.TouchCount == 0 && input.Stick.Source is StickSource.Keys or StickSource.Gamepad ? 1 : input.State.TouchCount;
 
     public Vector2 TouchDelta(int index)
     {

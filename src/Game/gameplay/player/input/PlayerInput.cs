@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Corvane.Miscellaneous;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Turns the touch screen into one control value and three events: control starts, a new value is
@@ -90,7 +90,7 @@ public sealed class PlayerInput : Singleton<PlayerInput>
         {
             ControlData = inputMode == InputMode.Delta
                 ? source!.TouchDelta(0) * sensitivity / Math.Max(1, World.Screen.Width)
-                : source!.StickValue * sensitivity;
+                : ViewTurn.ToCharacter(source!.StickValue, ViewTurn.Radians(World)) * sensitivity;
         }
 
         if (IsControlActive)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Turns the visible model to face the direction of travel, standing upright on the planet.</summary>
 public sealed class CharacterRotate : Behaviour

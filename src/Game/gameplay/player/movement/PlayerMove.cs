@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Steps the character over the planet on control data: full speed in the stick's direction, in the

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The character's tunable speeds and the crystals it carries at level start.</summary>
 public sealed class PlayerParameters : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Switches between walking and swimming on every contact step with the ground or the ocean: in the

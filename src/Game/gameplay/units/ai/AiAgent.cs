@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Switches the unit's AI graph on at creation and swaps one graph for another.</summary>
 public sealed class AiAgent : Behaviour

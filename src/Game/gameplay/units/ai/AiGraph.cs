@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// A unit's behaviour as a state graph. It changes state only when a trigger arrives on the unit's channel and the

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// One state of a unit's AI graph. The graph injects the channel, the movement and the animation on enable, then

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The unit's trigger channel: observers and states raise triggers here, the graph listens.</summary>
 public sealed class AiTriggers : Behaviour

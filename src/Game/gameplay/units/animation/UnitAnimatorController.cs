@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Drives a unit's animator from the AI and relays the clips' key frames back to the game. Runs before the

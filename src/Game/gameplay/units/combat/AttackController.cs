@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform.Loop;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Decides whom to fight: the nearest object in sight becomes the target (switching only to a clearly nearer one),

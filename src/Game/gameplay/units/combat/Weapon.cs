@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Platform.Loop;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Runs one attack at a time: a wind-up until the animation's damage moment, the fire end at

@@ -3,7 +3,7 @@ using System.Numerics;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Navigation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// The unit's movement over the navigation mesh: a walk to a position along a path (a routine), a one-frame push
@@ -19,6 +19,7 @@ public sealed class NavAgent : Behaviour
     public bool isMovingOnLastFrame;
 
     [NotCloned] private NavPath? _path;
+    private bool _reportedAngularSpeed;
 
     public bool IsBusy { get; private set; }
 
@@ -170,7 +171,8 @@ public sealed class NavAgent : Behaviour
         Vector3 velocity = agent.Velocity;
         float sign = Vector3.Dot(velocity, forward) < 0f ? -1f : 1f;
         RelativeVelocity = sign * velocity.Length() / agent.Speed;
-        RelativeAngularVelocity = Vectors.SignedAngle(prevDirection, forward, Transform.Up) / (agent.AngularSpeed * World.Time.DeltaTime);
+        float turnPerFrame = agent.AngularSpeed * World.Time.DeltaTime;
+        RelativeAngularVelocity = turnPerFrame > 0f ? Vectors.SignedAngle(prevDirection, forward, Transform.Up) / turnPerFrame : 0f;
         prevDirection = forward;
         isMoving = isMovingOnLastFrame || agent.HasPath;
         isMovingOnLastFrame = false;
@@ -187,13 +189,25 @@ public sealed class NavAgent : Behaviour
         Stop();
     }
 
+    // Zero (or less, or NaN) would make a turn that never ends and keeps the unit busy for ever: it turns at once.
+    private float UsableAngularSpeed()
+    {
+        float speed = Agent.AngularSpeed;
+        if (speed > 0f)
+            return speed;
+        if (!_reportedAngularSpeed)
+            World.Log.Error($"NavAgent on '{Object.Name}': AngularSpeed = {speed} is refused; it must be a positive number, turns are made at once.");
+        _reportedAngularSpeed = true;
+        return float.PositiveInfinity;
+    }
+
     private IEnumerator Turn(Vector3 direction)
     {
         IsBusy = true;
         Quaternion origin = Transform.Rotation;
         direction = Vectors.ProjectOnPlane(direction, WorldUp);
         Quaternion look = Rotations.LookRotation(direction, WorldUp);
-        float duration = Vectors.Angle(direction, Transform.Forward) / Agent.AngularSpeed;
+        float duration = Vectors.Angle(direction, Transform.Forward) / UsableAngularSpeed();
         float elapsed = 0f;
         while (elapsed < duration)
         {

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Watches one source and turns what it sees into triggers on the unit's channel (found on its object or above).</summary>
 public abstract class AiObserver : Behaviour

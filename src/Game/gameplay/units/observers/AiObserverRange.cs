@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Raises RangeEnter or RangeExit when the radar on its object reports an arrival or a departure.</summary>
 public sealed class AiObserverRange : AiObserver

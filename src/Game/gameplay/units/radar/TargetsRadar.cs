@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// What is around a unit: the objects inside the trigger sphere on this radar's object, in order of arrival.

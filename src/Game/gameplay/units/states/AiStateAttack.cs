@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Lets the attack controller fight; asks to leave when the controller has no target any more.</summary>
 public sealed class AiStateAttack : AiState

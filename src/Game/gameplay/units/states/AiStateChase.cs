@@ -1,5 +1,5 @@
 using System.Collections;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Runs after its target every frame; asks to leave when the target is gone.</summary>
 public sealed class AiStateChase : AiState

@@ -12,6 +12,10 @@ public sealed class AiStatePatrol : AiState
     public Vector3 originPosition;
     public int moveAttempts = 30;
 
+    // The ratio applied on enter, so exit undoes exactly that even if the field changed meanwhile.
+    private float _appliedRatio = 1f;
+    private bool _reportedRatio;
+
     public override void Init()
     {
         originPosition = Transform.Position;
@@ -19,17 +23,30 @@ public sealed class AiStatePatrol : AiState
 
     public override void OnStateEnter(AiState? previousState)
     {
+        _appliedRatio = UsableRatio();
         if (navAgent != null)
-            navAgent.Speed *= speedRatio;
+            navAgent.Speed *= _appliedRatio;
         StartRoutine(Patrol());
     }
 
     public override void OnStateExit(AiState? newState)
     {
         if (navAgent != null)
-            navAgent.Speed /= speedRatio;
+            navAgent.Speed /= _appliedRatio;
+        _appliedRatio = 1f;
         StopAllRoutines();
         navAgent?.Stop();
+    }
+
+    // A ratio of zero could not be divided out again on exit (the speed would become NaN).
+    private float UsableRatio()
+    {
+        if (speedRatio > 0f && float.IsFinite(speedRatio))
+            return speedRatio;
+        if (!_reportedRatio)
+            World.Log.Error($"AiStatePatrol on '{Object.Name}': speedRatio = {speedRatio} is refused; it must be a positive number, 1 is used.");
+        _reportedRatio = true;
+        return 1f;
     }
 
     private IEnumerator Patrol()

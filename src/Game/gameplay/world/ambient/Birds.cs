@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A bird that flies a loop of way points for ever, turning smoothly towards the next one.</summary>
 public sealed class Birds : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A plain follow camera: a fixed world offset from its target, looking at it.</summary>
 public sealed class CameraHandler : Behaviour

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Eases towards a target: each frame a growing fraction of what is left.</summary>
 public sealed class Test : Behaviour

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A shared step counter: successive calls give 0.1, 0.2 ... 0.5, then start again.</summary>
 public sealed class TimerStep : Behaviour

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// A building raised storey by storey. For each storey its platform lays out a grid; a full grid

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Raises the level's buildings one after another and tells the game through static events:

@@ -1,5 +1,5 @@
 using Platform.Animation;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Plays the crystal's hit animation on every swing.</summary>
 public sealed class CristallAnimation : Behaviour

@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Receives the broken crystal's animation event that lets the shards fall.</summary>
 public sealed class CristallAnimationEvents : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A shard that, once touched, flies into the character's collecting point and is counted there.</summary>
 public sealed class CristallCollect : Behaviour, ICollectableFragment

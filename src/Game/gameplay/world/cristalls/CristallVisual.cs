@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Swaps the whole crystal's model for the broken one when it breaks.</summary>
 public sealed class CristallVisual : Behaviour

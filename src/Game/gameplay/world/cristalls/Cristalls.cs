@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// A whole crystal: every swing lowers its strength by the tool's level; when none is left its

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A shard thrown out of a broken crystal and pulled by the planet from then on.</summary>
 public sealed class GravityCristall : Behaviour

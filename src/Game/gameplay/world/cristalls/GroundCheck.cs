@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Lets a shard settle where it lands, and hands it to the collector's flight when it homes.</summary>
 public sealed class GroundCheck : Behaviour

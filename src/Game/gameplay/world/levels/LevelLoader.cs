@@ -1,7 +1,7 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.GlobalEvents;
 using Gameplay.GdPanel;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Creates the current level from the level list when the game scene is built and announces its
@@ -24,6 +24,7 @@ public sealed class LevelLoader : Behaviour
         if (PlayModeController.IsForwardingToInitialization)
             return;
         var list = LevelsList.Required;
+        list.CheckOncePerWorld();
         if (list.currentLevel is { } template)
         {
             level = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Corvane.Miscellaneous;
 using Platform.Loop;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// The ordered level templates and the stored index of the level to play; levels repeat from the
@@ -25,11 +25,13 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
     public static Func<World, string, SceneObject?>? templateSource;
 
     private World? _builtFor;
+    private World? _checkedFor;
 
     [JsonIgnore]
     public int currentLevelIndex
     {
-        get => Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+        // A negative stored index (a hand-edited or damaged file) is read as the first level.
+        get => Math.Max(0, Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0));
         set
         {
             int v = Math.Max(0, value);
@@ -43,7 +45,8 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         get
         {
             var list = Levels;
-            if (Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0) >= list.Count)
+            int stored = Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
+            if (stored >= list.Count || stored < 0)
                 Store.SetInt(CURRENT_LEVEL_INDEX_KEY, 0);
             int i = Store.GetInt(CURRENT_LEVEL_INDEX_KEY, 0);
             return i < list.Count ? list[i] : null;
@@ -116,6 +119,16 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
             }
         }
         return true;
+    }
+
+    /// <summary>Runs <see cref="CheckAsserts"/> the first time a world plays from this list, so its problems are logged once.</summary>
+    internal void CheckOncePerWorld()
+    {
+        var world = World.Current;
+        if (world == null || _checkedFor == world)
+            return;
+        _checkedFor = world;
+        CheckAsserts();
     }
 
     public void NextLevel()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Miscellaneous;
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Runs a platform's grid: lays it out per storey, puts each landed box on the next free cell,

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The receiving end of a build platform: counts landed boxes and says whether it takes the next one.</summary>
 public sealed class BuildStackPlatform : Behaviour, IStackPlatform

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Corvane.Miscellaneous;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>One cell of a platform grid: takes a fixed number of boxes piled on it and lights up when full.</summary>
 public sealed class PlatformElement : Behaviour
@@ -57,7 +57,7 @@ public sealed class PlatformElement : Behaviour
         {
             if (lightObject.IsAlive())
                 lightObject!.SetActive(true);
-            platformMaterial?.SetColor(Material.MainColorName, Rgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
+            platformMaterial?.SetColor(Material.MAIN_COLOR_NAME, ByteRgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
         }
     }
 

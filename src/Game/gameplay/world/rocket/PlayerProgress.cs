@@ -1,5 +1,5 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Rewards each finished building in turn: the pod, faster walking, faster mining, a better tool.

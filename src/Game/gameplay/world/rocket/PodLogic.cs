@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The supply pod: falls until it touches ground or water, then leaves its object planted there.</summary>
 public sealed class PodLogic : Behaviour

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Takes the carried crystals and assembles itself in stages; each deposit pays for at most one

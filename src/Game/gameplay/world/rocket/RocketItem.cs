@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Offers the mining tool at the rocket's first stage.</summary>
 public sealed class RocketItem : Behaviour

@@ -2,7 +2,7 @@ using System.Collections;
 using Corvane.Systems.GlobalEvents;
 using Platform.Loop;
 using Platform.Rendering;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// The launch after the last building: effects and camera cuts in a timed sequence that ends,

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Shows the rocket's parts for its stage: the part under construction, then the finished one.</summary>
 public sealed class RocketVisual : Behaviour

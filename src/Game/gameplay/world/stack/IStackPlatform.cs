@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>A build platform that takes the carried stack one box at a time.</summary>
 public interface IStackPlatform

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Links a tool's model to its <see cref="Item"/>.</summary>
 [RunOrder(0)]

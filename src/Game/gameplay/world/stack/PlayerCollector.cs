@@ -1,5 +1,5 @@
 using Platform.Physics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// The character's hub for what its trigger touches: crystals to mine, shards to collect, tools,

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>The level of the tool the character holds; it is the damage of one swing.</summary>
 public sealed class PlayerItem : Behaviour

@@ -1,4 +1,4 @@
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>Shows the tool model the character holds: none, the first tool, then the upgraded one.</summary>
 public sealed class PlayerItemVisual : Behaviour

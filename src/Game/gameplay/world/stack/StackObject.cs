@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>One box of the stack; once sent it flies onto a platform and is counted there.</summary>
 public sealed class StackObject : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Corvane.Miscellaneous;
-using Platform.Scene;
+using Platform.SceneGraph;
 
 /// <summary>
 /// Draws the carried crystals as a stack of boxes on the character's back. Boxes come from a pool that

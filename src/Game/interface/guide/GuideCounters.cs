@@ -1,0 +1,165 @@
+using System.Numerics;
+using Platform.SceneGraph;
+using Platform.UI;
+
+/// <summary>
+/// Numbers where the player looks: the boxes carried, beside the stack; "placed / needed" over the
+/// platform being built; and a short toast for each building's reward and each load the rocket takes.
+/// </summary>
+public sealed class GuideCounters : Behaviour
+{
+    public const float TOAST_SECONDS = 3f;
+
+    public static readonly string[] RewardToasts =
+    {
+        "",
+        "Building done! A pod has landed",
+        "Building done! You walk faster",
+        "Building done! You mine faster",
+        "Building done! A better pickaxe",
+    };
+
+    public ObjectiveGuideView? view;
+    public Label? carried;
+    public Label? grid;
+    public Label? toast;
+
+    private CanvasGroup? _toastGroup;
+    private float _toastLeft;
+    private PlayerCollector? _heard;
+    private bool _queueHeard;
+
+    public static GuideCounters Build(UIRect holder, ObjectiveGuideView view)
+    {
+        var counters = holder.Object.AddComponent<GuideCounters>();
+        counters.view = view;
+        counters.carried = NumberTag(holder, "CarriedCount", FloatRgba.Hex("#FFD23F"), 120);
+        counters.grid = NumberTag(holder, "PlatformCount", FloatRgba.Hex("#FFFFFF"), 180);
+        var pill = UIBuilder.Panel(holder, "Toast", FloatRgba.Hex("#2BB673"), 30);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(AnchorPreset.Top, 0, 124, 760, 72);
+        counters.toast = UIBuilder.Label(pill.Rect, "", 38, FloatRgba.White);
+        counters.toast.Bold = true;
+        counters.toast.RaycastTarget = false;
+        counters._toastGroup = UIBuilder.Group(pill.Rect, 0f);
+        counters._toastGroup.BlocksRaycasts = false;
+        return counters;
+    }
+
+    private static Label NumberTag(UIRect holder, string name, FloatRgba color, float width)
+    {
+        var pill = UIBuilder.Panel(holder, name, Game.Interface.LevelHud.Ink.WithAlpha(0.85f), 22);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(AnchorPreset.TopLeft, 0, 0, width, 56);
+        var label = UIBuilder.Label(pill.Rect, "", 36, color);
+        label.Bold = true;
+        label.RaycastTarget = false;
+        pill.Object.SetActive(false);
+        return label;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!_queueHeard)
+        {
+            BuildingQueue.onLevel += OnBuildingDone;
+            _queueHeard = true;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_queueHeard)
+            BuildingQueue.onLevel -= OnBuildingDone;
+        _queueHeard = false;
+        Hear(null);
+    }
+
+    /// <summary>Shows a line for a few seconds.</summary>
+    public void Toast(string text)
+    {
+        if (toast == null || text.Length == 0)
+            return;
+        toast.Text = text;
+        _toastLeft = TOAST_SECONDS;
+    }
+
+    private void OnBuildingDone(int finished) => Toast(finished < RewardToasts.Length ? RewardToasts[finished] : "Building done!");
+
+    private void OnRocketFed()
+    {
+        if (World.FindObjectOfType<Rocket>() is { } rocket)
+            Toast($"The boxes went into the rocket: stage {rocket.level}");
+    }
+
+    private void Hear(PlayerCollector? collector)
+    {
+        if (ReferenceEquals(collector, _heard))
+            return;
+        if (_heard != null)
+            _heard.onGetCristallInRocket -= OnRocketFed;
+        _heard = collector;
+        if (_heard != null)
+            _heard.onGetCristallInRocket += OnRocketFed;
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (view == null)
+            return;
+        var guide = view.Guide;
+        Hear(guide.Collector.IsAlive() ? guide.Collector : null);
+        var camera = World.Modules.Rendering.MainCamera;
+
+        bool showCarried = guide.Carried > 0 && guide.Collector.IsAlive() && camera != null;
+        Show(carried, showCarried);
+        if (showCarried)
+        {
+            var t = guide.Collector!.Transform;
+            var (at, front) = camera!.WorldToScreen(t.Position + t.Up * 1.2f);
+            carried!.Text = "x" + guide.Carried;
+            Place(carried, at + new Vector2(110, 0), front);
+        }
+
+        bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && camera != null;
+        Show(grid, showGrid);
+        if (showGrid)
+        {
+            var t = guide.Platform!.Transform;
+            var planet = World.FindWithTag(PlanetTags.OCEAN);
+            var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
+            var point = t.Position + up * 1.2f;
+            var (at, front) = camera!.WorldToScreen(point);
+            bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet!.Transform.Position,
+                Vector3.Distance(guide.Collector?.Transform.Position ?? point, planet.Transform.Position) * 0.97f);
+            grid!.Text = $"{guide.Grid.Placed} / {guide.Grid.Needed}";
+            Place(grid, at, front && !hidden);
+        }
+
+        if (_toastGroup != null)
+        {
+            _toastLeft -= World.Time.UnscaledDeltaTime;
+            float want = _toastLeft > 0 ? 1f : 0f;
+            float rate = World.Time.UnscaledDeltaTime * 4f;
+            _toastGroup.Alpha += Math.Clamp(want - _toastGroup.Alpha, -rate, rate);
+        }
+    }
+
+    private static void Show(Label? label, bool on)
+    {
+        var pill = label?.Object.Parent;
+        if (pill.IsAlive() && pill!.ActiveSelf != on)
+            pill.SetActive(on);
+    }
+
+    private static void Place(Label label, Vector2 screen, bool visible)
+    {
+        var pill = label.Object.Parent!;
+        if (!visible)
+        {
+            pill.SetActive(false);
+            return;
+        }
+        pill.GetComponent<UIRect>()!.ScreenPosition = screen;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Physics;
+using Platform.SceneGraph;
+
+/// <summary>
+/// Reads the player's next step from the level as it stands: the tool lying about, shards near the
+/// character, boxes on its back, the platform whose grid is laid out, whole crystals, the rocket.
+/// It only looks; what the level does stays the level's business.
+/// </summary>
+public sealed class ObjectiveGuide
+{
+    /// <summary>Shards this close are picked up before anything else.</summary>
+    public const float NEAR_SHARDS = 6f;
+
+    public const string TAKE_TOOL = "Pick up the pickaxe";
+    public const string MINE = "Mine a crystal: walk into it";
+    public const string COLLECT = "Collect the shards";
+    public const string CARRY = "Carry the boxes to the glowing platform";
+    public const string LAUNCH = "Every building stands: watch the launch!";
+
+    private readonly World _world;
+
+    public ObjectiveGuide(World world) => _world = world;
+
+    public GuideStep Step { get; private set; }
+
+    /// <summary>What the step is about: the tool, a crystal, a shard, the platform or the rocket.</summary>
+    public SceneObject? Target { get; private set; }
+
+    public PlayerCollector? Collector { get; private set; }
+
+    /// <summary>The platform taking boxes now, if any.</summary>
+    public BuildStackPlatform? Platform { get; private set; }
+
+    /// <summary>Boxes on the character's back.</summary>
+    public int Carried { get; private set; }
+
+    /// <summary>Crystals that can still be mined.</summary>
+    public int WholeCrystals { get; private set; }
+
+    /// <summary>Boxes on the active platform's grid, and how many fill it.</summary>
+    public (int Placed, int Needed) Grid { get; private set; }
+
+    public string Text => TextOf(Step);
+
+    public static string TextOf(GuideStep step) => step switch
+    {
+        GuideStep.TakeTool => TAKE_TOOL,
+        GuideStep.MineCrystal => MINE,
+        GuideStep.CollectShards => COLLECT,
+        GuideStep.CarryToPlatform => CARRY,
+        GuideStep.WatchLaunch => LAUNCH,
+        _ => "",
+    };
+
+    /// <summary>Looks at the whole level; a few times a second is enough.</summary>
+    public GuideStep Look()
+    {
+        Collector = _world.FindObjectOfType<PlayerCollector>();
+        Platform = null;
+        Carried = 0;
+        WholeCrystals = 0;
+        Grid = default;
+        if (!Collector.IsAlive())
+            return Set(GuideStep.None, null);
+        Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
+        var player = Collector.Transform.Position;
+
+        SceneObject? crystal = null, nearShard = null, farShard = null, rocket = null;
+        float crystalD = float.MaxValue, shardD = float.MaxValue;
+        foreach (var o in _world.AllObjects)
+        {
+            if (!o.ActiveInHierarchy)
+                continue;
+            switch (o.Tag)
+            {
+                case Cristalls.TAG when o.GetComponent<Cristalls>() is { } c && IsWhole(c):
+                    WholeCrystals++;
+                    Nearest(o, player, ref crystal, ref crystalD);
+                    break;
+                case CristallCollect.TAG when o.GetComponent<CristallCollect>() is { ready: false }:
+                    Nearest(o, player, ref farShard, ref shardD);
+                    break;
+                case PlayerCollector.PLATFORM_TAG when Platform == null && o.GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true }:
+                    Platform = p;
+                    break;
+                case PlayerCollector.ROCKET_TAG:
+                    rocket ??= o;
+                    break;
+            }
+        }
+        if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
+            Grid = GridCount(grid);
+        if (shardD <= NEAR_SHARDS * NEAR_SHARDS)
+            nearShard = farShard;
+
+        if (!Collector.hasItem)
+            return Set(GuideStep.TakeTool, _world.FindWithTag(PlayerCollector.ITEM_TAG));
+        if (Platform == null)
+            return Set(GuideStep.WatchLaunch, rocket);
+        if (nearShard != null)
+            return Set(GuideStep.CollectShards, nearShard);
+        if (Carried > 0)
+            return Set(GuideStep.CarryToPlatform, Platform.Object);
+        if (crystal != null)
+            return Set(GuideStep.MineCrystal, crystal);
+        if (farShard != null)
+            return Set(GuideStep.CollectShards, farShard);
+        return Set(GuideStep.MineCrystal, null);
+    }
+
+    /// <summary>A crystal whose whole model still shows: one that can still be mined.</summary>
+    public static bool IsWhole(Cristalls c) => c.startCristall is { } whole && whole.ActiveSelf;
+
+    public static (int Placed, int Needed) GridCount(BuildPlatformVisual grid)
+    {
+        int placed = 0, needed = 0;
+        foreach (var cell in grid.platformElements)
+        {
+            if (!cell.IsAlive())
+                continue;
+            placed += Math.Min(cell.curCount, cell.capasity);
+            needed += cell.capasity;
+        }
+        return (placed, needed);
+    }
+
+    private static void Nearest(SceneObject o, Vector3 from, ref SceneObject? best, ref float bestD)
+    {
+        float d = Vector3.DistanceSquared(o.Transform.Position, from);
+        if (d < bestD)
+            (best, bestD) = (o, d);
+    }
+
+    private GuideStep Set(GuideStep step, SceneObject? target)
+    {
+        Step = step;
+        Target = target;
+        return step;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Platform.SceneGraph;
+using Platform.UI;
+
+/// <summary>
+/// Shows the guide's step as a line of text at the top and a pointer: a bobbing arrow over the target
+/// while it is in sight, an arrow at the screen's edge when it is out of view or behind the planet.
+/// A step's text fades once the player has done it a few times; the way to the platform always shows.
+/// </summary>
+public sealed class ObjectiveGuideView : Behaviour
+{
+    public const float LOOK_INTERVAL = 0.25f;
+    public const int KNOWN_AFTER = 3;
+    public const float MARKER_HEIGHT = 2.4f;
+    public const float BOTTOM_CLEAR = 0.11f;
+    public const float TOP_CLEAR = 0.1f;
+
+    public Label? line;
+    public CanvasGroup? lineGroup;
+    public ArrowMark? arrow;
+    public GuideCounters? counters;
+
+    private ObjectiveGuide? _guide;
+    private float _lookIn;
+    private GuideStep _shown;
+    private readonly int[] _done = new int[Enum.GetValues<GuideStep>().Length];
+
+    public ObjectiveGuide Guide => _guide ??= new ObjectiveGuide(World);
+
+    /// <summary>Times the player has finished a step in this level.</summary>
+    public int Done(GuideStep step) => _done[(int)step];
+
+    public bool Knows(GuideStep step) => step is not GuideStep.WatchLaunch and not GuideStep.TakeTool && Done(step) >= KNOWN_AFTER;
+
+    public static ObjectiveGuideView Build(Canvas canvas)
+    {
+        var holder = UIBuilder.Element(canvas, "ObjectiveGuide").Stretch();
+        var view = holder.Object.AddComponent<ObjectiveGuideView>();
+        var pill = UIBuilder.Panel(holder, "GuideLine", Game.Interface.LevelHud.Card, 30);
+        pill.RaycastTarget = false;
+        pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 68);
+        var text = UIBuilder.Label(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
+        text.Bold = true;
+        text.RaycastTarget = false;
+        view.line = text;
+        view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
+        view.lineGroup.BlocksRaycasts = false;
+        var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
+        arrow.Rect.SizeDelta = new Vector2(96, 96);
+        arrow.Color = FloatRgba.Hex("#FFD23F");
+        arrow.Rim = FloatRgba.Hex("#1B2A4A");
+        arrow.Enabled = false;
+        view.arrow = arrow;
+        view.counters = GuideCounters.Build(holder, view);
+        return view;
+    }
+
+    protected override void OnUpdate()
+    {
+        _lookIn -= World.Time.UnscaledDeltaTime;
+        if (_lookIn <= 0f)
+        {
+            _lookIn = LOOK_INTERVAL;
+            var before = Guide.Step;
+            Learn(before, Guide.Look());
+        }
+        ShowLine();
+        ShowPointer();
+    }
+
+    private int _whole = -1, _carried, _placed;
+
+    // A step counts as done by what it achieves: a crystal broken, a shard on the back, a box on the grid.
+    private void Learn(GuideStep before, GuideStep now)
+    {
+        if (before == GuideStep.None)
+        {
+            (_whole, _carried, _placed) = (Guide.WholeCrystals, Guide.Carried, Guide.Grid.Placed);
+            return;
+        }
+        if (Guide.WholeCrystals < _whole)
+            _done[(int)GuideStep.MineCrystal]++;
+        if (Guide.Carried > _carried)
+            _done[(int)GuideStep.CollectShards]++;
+        if (Guide.Grid.Placed > _placed || Guide.Grid.Placed < _placed && Guide.Carried < _carried)
+            _done[(int)GuideStep.CarryToPlatform]++;
+        if (before == GuideStep.TakeTool && now != GuideStep.TakeTool)
+            _done[(int)GuideStep.TakeTool]++;
+        (_whole, _carried, _placed) = (Guide.WholeCrystals, Guide.Carried, Guide.Grid.Placed);
+    }
+
+    private void ShowLine()
+    {
+        var step = Guide.Step;
+        if (line != null && step != _shown)
+        {
+            line.Text = Guide.Text;
+            _shown = step;
+        }
+        if (lineGroup == null)
+            return;
+        float want = step == GuideStep.None || Knows(step) ? 0f : 1f;
+        float rate = World.Time.UnscaledDeltaTime * 3f;
+        lineGroup.Alpha += Math.Clamp(want - lineGroup.Alpha, -rate, rate);
+    }
+
+    private void ShowPointer()
+    {
+        if (arrow == null)
+            return;
+        var target = Guide.Target;
+        var collector = Guide.Collector;
+        var camera = World.Modules.Rendering.MainCamera;
+        var planet = World.FindWithTag(PlanetTags.OCEAN);
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive())
+        {
+            arrow.Enabled = false;
+            return;
+        }
+        var centre = planet!.Transform.Position;
+        var player = collector!.Transform.Position;
+        var spot = target!.Transform.Position;
+        var up = Vector3.Normalize(spot - centre);
+        var above = spot + up * MARKER_HEIGHT;
+        // The ground under the character, a little lowered, stands for the planet's ball.
+        float radius = Vector3.Distance(player, centre) * 0.97f;
+        bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);
+        var way = GuidePointer.WayOnBall(player, spot, centre);
+        var from = camera.WorldToScreen(player);
+        var towards = camera.WorldToScreen(player + way * 2f);
+        var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
+        // The counters along the top and the guide's line along the bottom stay clear of the arrow.
+        float h = World.Screen.Height;
+        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, h * (1f - BOTTOM_CLEAR));
+        var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
+
+        bool known = Knows(Guide.Step);
+        arrow.Enabled = !(place.OnScreen && known);
+        if (!arrow.Enabled)
+            return;
+        float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
+        arrow.Direction = place.Direction;
+        arrow.Rect.ScreenPosition = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
+    }
+}

@@ -1,0 +1,214 @@
+using System.Numerics;
+using Platform.Logging;
+using Raylib_cs;
+
+namespace Platform.Rendering.Backend;
+
+/// <summary>
+/// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the sun's
+/// shadow map, the sky, opaque batches (one instanced call per batch of two or more), transparent
+/// renderers without writing depth, then particles. Our axes are left-handed (right +X, up +Y,
+/// forward +Z), so front faces come out clockwise on screen and the pass culls the other side.
+/// Allocates nothing per frame once warm.
+/// </summary>
+internal sealed unsafe class GpuRenderDevice : IRenderDevice
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const int ShadowMapSize = 1024;
+
+    private readonly EngineLog _log;
+    private readonly List<MeshData> _uploaded = new();
+    private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
+    private readonly ParticleDrawer _particles = new();
+    private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
+    private ShadowMap? _shadowMap;
+    private bool _shadowTried;
+    private Matrix4x4[] _transforms = new Matrix4x4[64];
+
+    public GpuRenderDevice(EngineLog log) => _log = log;
+
+    public static bool WindowReady => Raylib.IsWindowReady();
+
+    public void Render(RenderFrame frame)
+    {
+        var camera = frame.Camera;
+        if (camera == null)
+        {
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
+            return;
+        }
+        EnsureLoaded();
+        var shadow = frame.Shadow != null ? EnsureShadowMap() : null;
+        if (shadow != null)
+            DrawShadowMap(frame, shadow);
+
+        DrawBackground(camera, frame.Width, frame.Height);
+        var pose = frame.Pose;
+        var viewProjection = frame.View * frame.Projection;
+        Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, Raylib_cs.CameraProjection.Perspective));
+        // Particles go through raylib's own matrices; the lit shader takes ours whole.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
+        Rlgl.SetCullFace(CullFront);
+        _single!.SetFrame(frame, viewProjection, shadow);
+        _instanced!.SetFrame(frame, viewProjection, shadow);
+        if (shadow != null)
+        {
+            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.EnableTexture(shadow.Depth);
+            Rlgl.ActiveTextureSlot(0);
+        }
+
+        foreach (var batch in frame.Opaque)
+            DrawBatch(frame, batch, _single, _instanced);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var batch in frame.Transparent)
+            DrawBatch(frame, batch, _single, _instanced);
+        if (shadow != null)
+        {
+            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.DisableTexture();
+            Rlgl.ActiveTextureSlot(0);
+        }
+        _particles.Draw(frame.Emitters, pose);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+    }
+
+    public void Release(MeshData mesh)
+    {
+        if (mesh.Gpu == null)
+            return;
+        if (Raylib.IsWindowReady())
+            mesh.Gpu.Unload();
+        mesh.Gpu = null;
+        _uploaded.Remove(mesh);
+    }
+
+    public void Dispose()
+    {
+        bool window = Raylib.IsWindowReady();
+        foreach (var m in _uploaded)
+        {
+            if (window)
+                m.Gpu?.Unload();
+            m.Gpu = null;
+        }
+        _uploaded.Clear();
+        foreach (var s in _streamed.Values)
+            s.Unload();
+        _streamed.Clear();
+        _single?.Dispose();
+        _instanced?.Dispose();
+        _depthSingle?.Dispose();
+        _depthInstanced?.Dispose();
+        _shadowMap?.Dispose();
+        _particles.Dispose();
+        _single = _instanced = _depthSingle = _depthInstanced = null;
+        _shadowMap = null;
+        _shadowTried = false;
+    }
+
+    private void EnsureLoaded()
+    {
+        if (_single != null)
+            return;
+        _single = new LitProgram(LitShaderSource.Vertex(false), LitShaderSource.Fragment, false);
+        _instanced = new LitProgram(LitShaderSource.Vertex(true), LitShaderSource.Fragment, true);
+        _depthSingle = new LitProgram(LitShaderSource.DepthVertex(false), LitShaderSource.DepthFragment, false);
+        _depthInstanced = new LitProgram(LitShaderSource.DepthVertex(true), LitShaderSource.DepthFragment, true);
+        if (!_single.Compiled || !_instanced.Compiled)
+            _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
+    }
+
+    private ShadowMap? EnsureShadowMap()
+    {
+        if (_shadowTried)
+            return _shadowMap;
+        _shadowTried = true;
+        if (_depthSingle!.Compiled && _depthInstanced!.Compiled)
+            _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
+        if (_shadowMap == null)
+            _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");
+        return _shadowMap;
+    }
+
+    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow)
+    {
+        shadow.Begin();
+        // Open meshes (platforms, ground tiles) cast from either side.
+        Rlgl.DisableBackfaceCulling();
+        var identity = Matrix4x4.Identity;
+        _depthSingle!.SetFrame(frame, identity, null);
+        _depthInstanced!.SetFrame(frame, identity, null);
+        foreach (var batch in frame.Casters)
+            DrawBatch(frame, batch, _depthSingle, _depthInstanced);
+        Rlgl.EnableBackfaceCulling();
+        shadow.End(frame.Width, frame.Height);
+    }
+
+    private void DrawBatch(RenderFrame frame, in DrawBatch batch, LitProgram single, LitProgram instanced)
+    {
+        if (batch.Merged is { } merged)
+        {
+            if (!_streamed.TryGetValue(merged, out var streamed))
+                _streamed.Add(merged, streamed = new StreamedMesh());
+            single.SetState(batch.State);
+            single.SetTint(System.Numerics.Vector4.One);
+            Raylib.DrawMesh(streamed.Update(merged), single.Material, Matrix4x4.Identity);
+            return;
+        }
+        var gpu = Upload(batch.Mesh);
+        var instances = frame.Instances(batch);
+        if (instances.Length == 1)
+        {
+            single.SetState(batch.State);
+            single.SetTint(instances[0].Tint);
+            Raylib.DrawMesh(gpu.Mesh, single.Material, Matrix4x4.Transpose(instances[0].Transform));
+            return;
+        }
+        instanced.SetState(batch.State);
+        if (_transforms.Length < instances.Length)
+            _transforms = new Matrix4x4[Math.Max(instances.Length, _transforms.Length * 2)];
+        for (int i = 0; i < instances.Length; i++)
+        {
+            // The bottom row of an object's matrix is always 0 0 0 1; the shader reads the tint there.
+            var m = Matrix4x4.Transpose(instances[i].Transform);
+            var t = instances[i].Tint;
+            m.M41 = t.X;
+            m.M42 = t.Y;
+            m.M43 = t.Z;
+            m.M44 = t.W;
+            _transforms[i] = m;
+        }
+        fixed (Matrix4x4* p = _transforms)
+            Raylib.DrawMeshInstanced(gpu.Mesh, instanced.Material, p, instances.Length);
+    }
+
+    private GpuMesh Upload(MeshData mesh)
+    {
+        if (mesh.Gpu == null || mesh.Gpu.Version != mesh.Version)
+        {
+            if (mesh.Gpu == null)
+                _uploaded.Add(mesh);
+            else
+                mesh.Gpu.Unload();
+            mesh.Gpu = GpuMesh.Upload(mesh);
+        }
+        return mesh.Gpu;
+    }
+
+    private static void DrawBackground(Camera camera, int width, int height)
+    {
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+        if (!camera.DrawSky)
+            return;
+        int h1 = (int)(height * Math.Clamp(camera.SkyHorizonAt, 0f, 1f));
+        Raylib.DrawRectangleGradientV(0, 0, width, h1, camera.SkyTop.ToRaylib(), camera.SkyHorizon.ToRaylib());
+        Raylib.DrawRectangleGradientV(0, h1, width, height - h1, camera.SkyHorizon.ToRaylib(), camera.SkyBottom.ToRaylib());
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Platform.Rendering.Backend;
+
+/// <summary>
+/// One compiled variant of the lit shader (single or instanced, colour or depth only) with its
+/// raylib material and uniform locations, remembering the last per-batch values so unchanged
+/// ones are not sent again.
+/// </summary>
+internal sealed unsafe class LitProgram : IDisposable
+{
+    public const int ShadowSlot = 7;
+
+    private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
+    private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _flatShade, _emission, _waves, _time;
+    private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowTexel;
+    private Raylib_cs.Material _material;
+    private DrawState _last;
+    private bool _stateSent;
+
+    public LitProgram(string vertex, string fragment, bool instanced)
+    {
+        var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Compiled = shader.Id != Rlgl.GetShaderIdDefault();
+        if (instanced && Compiled)
+            // raylib sends instance matrices to the attribute at the model-matrix slot.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+        Shader = shader;
+        _sunDirection = Loc("sunDirection");
+        _sunColor = Loc("sunColor");
+        _skyAmbient = Loc("skyAmbient");
+        _groundAmbient = Loc("groundAmbient");
+        _ambientCenter = Loc("ambientCenter");
+        _ambientFromCenter = Loc("ambientFromCenter");
+        _rim = Loc("rim");
+        _fill = Loc("fill");
+        _viewPosition = Loc("viewPosition");
+        _fogColor = Loc("fogColor");
+        _fogRange = Loc("fogRange");
+        _unlit = Loc("unlit");
+        _flatShade = Loc("flatShade");
+        _emission = Loc("emission");
+        _waves = Loc("waves");
+        _time = Loc("time");
+        _viewProjection = Loc("viewProjection");
+        _lightViewProjection = Loc("lightViewProjection");
+        _shadows = Loc("shadows");
+        _shadowMap = Loc("shadowMap");
+        _shadowTexel = Loc("shadowTexel");
+    }
+
+    public bool Compiled { get; }
+
+    public Shader Shader { get; }
+
+    public Raylib_cs.Material Material => _material;
+
+    public void SetFrame(RenderFrame frame, in Matrix4x4 viewProjection, ShadowMap? shadow)
+    {
+        var l = frame.Light;
+        SetVec3(_sunDirection, l.SunDirection);
+        SetVec3(_sunColor, l.SunColor);
+        SetVec3(_skyAmbient, l.SkyAmbient);
+        SetVec3(_groundAmbient, l.GroundAmbient);
+        SetVec3(_ambientCenter, l.AmbientCenter);
+        SetInt(_ambientFromCenter, l.AmbientFromCenter ? 1 : 0);
+        SetFloat(_rim, l.Rim);
+        SetFloat(_fill, l.Fill);
+        SetVec3(_viewPosition, frame.Pose.Position);
+        SetVec3(_fogColor, l.FogColor);
+        Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
+        SetFloat(_time, frame.Time);
+        // raylib's matrices are the transposes of System.Numerics ones.
+        Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
+        bool shadows = shadow != null && frame.Shadow != null;
+        SetInt(_shadows, shadows ? 1 : 0);
+        if (frame.Shadow is { } s)
+            Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(s.ViewProjection));
+        if (shadow != null)
+        {
+            SetInt(_shadowMap, ShadowSlot);
+            SetFloat(_shadowTexel, 1f / shadow.Size);
+        }
+        _stateSent = false;
+    }
+
+    public void SetState(in DrawState state)
+    {
+        if (_stateSent && state == _last)
+            return;
+        if (!_stateSent || state.Unlit != _last.Unlit)
+            SetInt(_unlit, state.Unlit ? 1 : 0);
+        if (!_stateSent || state.ShadeFlat != _last.ShadeFlat)
+            SetInt(_flatShade, state.ShadeFlat ? 1 : 0);
+        if (!_stateSent || state.Emission != _last.Emission)
+            SetVec3(_emission, new Vector3(state.Emission.R / 255f, state.Emission.G / 255f, state.Emission.B / 255f));
+        if (!_stateSent || state.Waves != _last.Waves)
+            SetFloat(_waves, state.Waves);
+        _last = state;
+        _stateSent = true;
+    }
+
+    public void SetTint(Vector4 tint) =>
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(ToByte(tint.X), ToByte(tint.Y), ToByte(tint.Z), ToByte(tint.W));
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady())
+            Raylib.UnloadMaterial(_material);
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0, 255);
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    private void SetInt(int loc, int v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+
+    private void SetFloat(int loc, float v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+}

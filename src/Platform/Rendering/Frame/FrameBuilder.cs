@@ -1,0 +1,356 @@
+using System.Numerics;
+using Platform.Rendering.Backend;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Turns a world's renderers into a <see cref="RenderFrame"/>: leaves out what is outside the
+/// picture or behind an occluder, groups opaque renderers of one mesh and state into one batch,
+/// sorts transparent ones back to front and picks the sun's shadow casters.
+/// </summary>
+internal sealed class FrameBuilder
+{
+    // How far beyond the seen area a caster may stand towards the sun and still reach the map.
+    private const float SHADOW_DEPTH_MARGIN = 60f;
+
+    // Meshes used by one renderer and at most this big are merged; bigger ones are cheaper drawn alone.
+    private const int MERGE_MAX_VERTICES = 400;
+
+    private readonly List<MeshRenderer> _opaque = new();
+    private readonly List<MeshRenderer> _casters = new();
+    private readonly List<TransparentItem> _transparent = new();
+    private readonly List<int> _batchOfItem = new();
+    private readonly List<int> _batchFill = new();
+    private readonly Dictionary<BatchKey, int> _batchOf = new();
+    private readonly TransparentOrder _order = new();
+    private readonly Dictionary<DrawState, MergedGeometry> _mergedOpaque = new();
+    private readonly MergedGeometry _mergedCasters = new();
+    private readonly List<DrawBatch> _kept = new();
+    private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
+    private int _occluderCount;
+
+    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time)
+    {
+        frame.Clear();
+        frame.Width = width;
+        frame.Height = height;
+        frame.Time = time;
+        frame.Emitters = system.Emitters;
+        var camera = system.MainCamera;
+        if (camera == null)
+            return;
+        frame.Camera = camera;
+        var pose = camera.Pose;
+        frame.Pose = pose;
+        var view = CameraProjection.View(pose);
+        var projection = CameraProjection.Projection(pose.FieldOfView, width / (float)Math.Max(1, height), camera.NearClip, camera.FarClip);
+        frame.View = view;
+        frame.Projection = projection;
+        frame.Light = ResolveLight(system);
+
+        var frustum = new ViewFrustum(view * projection);
+        GatherOccluders(system, pose.Position);
+        _opaque.Clear();
+        _casters.Clear();
+        _transparent.Clear();
+        var seenMin = new Vector3(float.MaxValue);
+        var seenMax = new Vector3(float.MinValue);
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Visible || r.Mesh is not { VertexCount: > 0 } || r.Destroyed)
+                continue;
+            bool transparent = r.IsTransparent;
+            if (system.Shadows && r.CastsShadows && !transparent && !r.Unlit)
+                _casters.Add(r);
+            var (center, radius) = Ball(r);
+            // Most of a planet's pieces are behind the camera or round the side: each skipped one
+            // saves a draw call, the largest cost of a frame on software GL.
+            if (!InView(frustum, center, radius, pose.Position))
+                continue;
+            if (transparent)
+            {
+                if (r.EffectiveAlpha > 0.001f)
+                    _transparent.Add(new TransparentItem(r, Vector3.DistanceSquared(r.Transform.Position, pose.Position)));
+                continue;
+            }
+            _opaque.Add(r);
+            seenMin = Vector3.Min(seenMin, center - new Vector3(radius));
+            seenMax = Vector3.Max(seenMax, center + new Vector3(radius));
+        }
+
+        AddBatches(frame, frame.OpaqueList, _opaque, system.Instancing, withState: true);
+        if (system.Instancing)
+            Merge(frame, frame.OpaqueList, withState: true);
+        _transparent.Sort(_order);
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            var r = _transparent[i].Renderer;
+            int first = frame.Reserve(1);
+            frame[first] = Instance(r);
+            frame.TransparentList.Add(new DrawBatch(r.Mesh!, State(r), first, 1));
+        }
+        frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
+        if (_casters.Count > 0 && _opaque.Count > 0)
+            AddShadow(system, frame, seenMin, seenMax);
+    }
+
+    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax)
+    {
+        var center = (seenMin + seenMax) * 0.5f;
+        float radius = MathF.Max(0.5f, Vector3.Distance(seenMin, seenMax) * 0.5f);
+        // Looking at a planet, the map need only cover the picture where the view meets the ground:
+        // much sharper than the whole planet, and fewer casters.
+        if (FocusOnOccluder(frame) is { } focus && focus.Radius < radius)
+            (center, radius) = focus;
+        var d = frame.Light.SunDirection;
+        var (right, up) = Basis(d);
+        float depth = radius + SHADOW_DEPTH_MARGIN;
+        // Orthographic, row-vector convention: x and y across the sun's rays, z along them (towards the sun is nearer).
+        var m = new Matrix4x4(
+            right.X / radius, up.X / radius, d.X / depth, 0,
+            right.Y / radius, up.Y / radius, d.Y / depth, 0,
+            right.Z / radius, up.Z / radius, d.Z / depth, 0,
+            -Vector3.Dot(center, right) / radius, -Vector3.Dot(center, up) / radius, -Vector3.Dot(center, d) / depth, 1);
+        frame.Shadow = new ShadowView(m, center, radius);
+
+        // Keep the casters whose ball reaches across the box.
+        int kept = 0;
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var (c, r) = Ball(_casters[i]);
+            var rel = c - center;
+            if (MathF.Abs(Vector3.Dot(rel, right)) <= radius + r && MathF.Abs(Vector3.Dot(rel, up)) <= radius + r
+                && MathF.Abs(Vector3.Dot(rel, d)) <= depth + r)
+                _casters[kept++] = _casters[i];
+        }
+        _casters.RemoveRange(kept, _casters.Count - kept);
+        AddBatches(frame, frame.CasterList, _casters, system.Instancing, withState: false);
+        if (system.Instancing)
+            Merge(frame, frame.CasterList, withState: false);
+    }
+
+    // Batches of one small mesh become part of one merged geometry per look.
+    private void Merge(RenderFrame frame, List<DrawBatch> batches, bool withState)
+    {
+        _kept.Clear();
+        if (withState)
+            foreach (var m in _mergedOpaque.Values)
+                m.Clear();
+        else
+            _mergedCasters.Clear();
+        int mergedCount = 0;
+        foreach (var b in batches)
+        {
+            if (b.Count != 1 || b.Mesh.Indices.Length > MERGE_MAX_VERTICES)
+            {
+                _kept.Add(b);
+                continue;
+            }
+            MergedGeometry target;
+            if (!withState)
+                target = _mergedCasters;
+            else if (!_mergedOpaque.TryGetValue(b.State, out target!))
+                _mergedOpaque.Add(b.State, target = new MergedGeometry());
+            ref var instance = ref frame[b.First];
+            target.Append(b.Mesh, instance.Transform, instance.Tint);
+            mergedCount++;
+        }
+        if (mergedCount == 0)
+            return;
+        batches.Clear();
+        batches.AddRange(_kept);
+        int at = frame.Reserve(1);
+        frame[at] = new DrawInstance(Matrix4x4.Identity, Vector4.One);
+        if (!withState)
+        {
+            batches.Add(new DrawBatch(null!, default, at, 1, _mergedCasters));
+            return;
+        }
+        foreach (var (state, geometry) in _mergedOpaque)
+            if (geometry.VertexCount > 0)
+                batches.Add(new DrawBatch(null!, state, at, 1, geometry));
+    }
+
+    private (Vector3 Center, float Radius)? FocusOnOccluder(RenderFrame frame)
+    {
+        var eye = frame.Pose.Position;
+        var forward = frame.Pose.Forward;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _occluderCount; i++)
+        {
+            var (c, r) = _occluderBalls[i];
+            float along = Vector3.Dot(c - eye, forward);
+            float d2 = Vector3.DistanceSquared(c, eye + forward * along);
+            if (along <= 0 || d2 > r * r)
+                continue;
+            nearest = MathF.Min(nearest, along - MathF.Sqrt(r * r - d2));
+        }
+        if (nearest == float.MaxValue)
+            return null;
+        float aspect = frame.Width / (float)Math.Max(1, frame.Height);
+        float halfHeight = nearest * MathF.Tan(frame.Pose.FieldOfView * MathF.PI / 360f);
+        return (eye + forward * nearest, MathF.Max(1f, halfHeight * MathF.Sqrt(1 + aspect * aspect) * 1.15f));
+    }
+
+    // Groups renderers by mesh (and state), in the order each group was first met; without
+    // instancing every renderer is a batch of its own.
+    private void AddBatches(RenderFrame frame, List<DrawBatch> batches, List<MeshRenderer> items, bool instancing, bool withState)
+    {
+        int firstBatch = batches.Count;
+        if (!instancing)
+        {
+            for (int i = 0; i < items.Count; i++)
+            {
+                var r = items[i];
+                int at = frame.Reserve(1);
+                frame[at] = Instance(r);
+                batches.Add(new DrawBatch(r.Mesh!, withState ? State(r) : default, at, 1));
+            }
+            return;
+        }
+        _batchOf.Clear();
+        _batchOfItem.Clear();
+        _batchFill.Clear();
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            var key = new BatchKey(r.Mesh!, withState ? State(r) : default);
+            if (!_batchOf.TryGetValue(key, out int b))
+            {
+                b = _batchFill.Count;
+                _batchOf.Add(key, b);
+                _batchFill.Add(0);
+            }
+            _batchFill[b]++;
+            _batchOfItem.Add(b);
+        }
+        int first = frame.Reserve(items.Count);
+        int offset = first;
+        // Offsets in first-met order, then each batch's slots are filled in renderer order.
+        for (int b = 0; b < _batchFill.Count; b++)
+        {
+            int count = _batchFill[b];
+            _batchFill[b] = offset;
+            batches.Add(new DrawBatch(default!, default, offset, count));
+            offset += count;
+        }
+        for (int i = 0; i < items.Count; i++)
+        {
+            var r = items[i];
+            int b = _batchOfItem[i];
+            int slot = _batchFill[b]++;
+            frame[slot] = Instance(r);
+            var batch = batches[firstBatch + b];
+            if (batch.Mesh == null)
+                batches[firstBatch + b] = batch with { Mesh = r.Mesh!, State = withState ? State(r) : default };
+        }
+    }
+
+    private static DrawInstance Instance(MeshRenderer r)
+    {
+        var c = r.Material.Color;
+        return new DrawInstance(r.Transform.LocalToWorld, new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, MathF.Round(r.EffectiveAlpha * 255f) / 255f));
+    }
+
+    private static DrawState State(MeshRenderer r) => new(r.Unlit, r.ShadeFlat, r.Material.Emission, r.Waves);
+
+    private static FrameLight ResolveLight(RenderSystem system)
+    {
+        var env = system.Lighting;
+        Vector3 sunDir, sunColor;
+        if (system.Sun is { } sun)
+        {
+            sunDir = sun.Transform.Forward;
+            sunColor = Rgb(sun.Color) * sun.Intensity;
+        }
+        else
+        {
+            sunDir = env.SunDirection;
+            sunColor = Rgb(env.SunColor) * env.SunIntensity;
+        }
+        sunDir = sunDir.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDir) : -Vector3.UnitY;
+        // Without a given centre a world round an occluder (a planet) takes "up" away from its centre,
+        // so the night side keeps the sky's ambient and stays readable.
+        var center = env.AmbientCenter;
+        if (center == null)
+            foreach (var o in system.Occluders)
+                if (!o.Destroyed)
+                {
+                    center = o.Transform.Position;
+                    break;
+                }
+        return new FrameLight(sunDir, sunColor, Rgb(env.SkyAmbient), Rgb(env.GroundAmbient), center ?? Vector3.Zero, center.HasValue,
+            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
+    }
+
+    private static (Vector3 Center, float Radius) Ball(MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorld;
+        return (m.Translation, r.Mesh!.Radius * MaxScale(m));
+    }
+
+    private bool InView(in ViewFrustum frustum, Vector3 center, float radius, Vector3 eye)
+    {
+        if (!frustum.Sees(center, radius))
+            return false;
+        for (int i = 0; i < _occluderCount; i++)
+        {
+            var (c, cr) = _occluderBalls[i];
+            if (Occlusion.Hides(c, cr, eye, center, radius))
+                return false;
+        }
+        return true;
+    }
+
+    // Occluders in world units for this frame; an eye inside one is never hidden from by it.
+    private void GatherOccluders(RenderSystem system, Vector3 eye)
+    {
+        _occluderCount = 0;
+        var occluders = system.Occluders;
+        for (int i = 0; i < occluders.Count; i++)
+        {
+            var o = occluders[i];
+            if (o.Destroyed)
+                continue;
+            var m = o.Transform.LocalToWorld;
+            float radius = o.Radius * MinScale(m);
+            if (radius <= 0f || Vector3.DistanceSquared(eye, m.Translation) <= radius * radius)
+                continue;
+            if (_occluderCount == _occluderBalls.Length)
+                Array.Resize(ref _occluderBalls, _occluderBalls.Length * 2);
+            _occluderBalls[_occluderCount++] = (m.Translation, radius);
+        }
+    }
+
+    private static (Vector3 Right, Vector3 Up) Basis(Vector3 d)
+    {
+        var helper = MathF.Abs(d.Y) < 0.95f ? Vector3.UnitY : Vector3.UnitX;
+        var right = Vector3.Normalize(Vector3.Cross(helper, d));
+        return (right, Vector3.Cross(d, right));
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static float MinScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Min(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Min(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static Vector3 Rgb(ByteRgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+
+    private readonly record struct BatchKey(MeshData Mesh, DrawState State);
+
+    private readonly record struct TransparentItem(MeshRenderer Renderer, float DistanceSquared);
+
+    private sealed class TransparentOrder : IComparer<TransparentItem>
+    {
+        public int Compare(TransparentItem a, TransparentItem b)
+        {
+            int c = a.Renderer.SortOrder.CompareTo(b.Renderer.SortOrder);
+            return c != 0 ? c : b.DistanceSquared.CompareTo(a.DistanceSquared);
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+
+namespace Platform.UI;
+
+/// <summary>A colour with straight alpha, each channel 0..1.</summary>
+public readonly record struct FloatRgba(float R, float G, float B, float A = 1f)
+{
+    public static readonly FloatRgba White = new(1, 1, 1);
+    public static readonly FloatRgba Black = new(0, 0, 0);
+    public static readonly FloatRgba Clear = new(0, 0, 0, 0);
+    public static readonly FloatRgba Gray = new(0.5f, 0.5f, 0.5f);
+
+    public static FloatRgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>"#RRGGBB" or "#RRGGBBAA" (the # is optional).</summary>
+    public static FloatRgba Hex(string hex)
+    {
+        var s = hex.TrimStart('#');
+        if (s.Length != 6 && s.Length != 8)
+            throw new FormatException($"Colour '{hex}' is not #RRGGBB or #RRGGBBAA.");
+        byte P(int i) => byte.Parse(s.AsSpan(i, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        return FromBytes(P(0), P(2), P(4), s.Length == 8 ? P(6) : (byte)255);
+    }
+
+    public FloatRgba WithAlpha(float a) => this with { A = a };
+
+    public static FloatRgba Lerp(FloatRgba a, FloatRgba b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+
+    public static FloatRgba operator *(FloatRgba a, FloatRgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    internal Raylib_cs.Color ToNative(float alpha = 1f) => new(
+        (byte)Math.Clamp(R * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(G * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(B * 255f + 0.5f, 0, 255),
+        (byte)Math.Clamp(A * alpha * 255f + 0.5f, 0, 255));
+}

@@ -1,0 +1,139 @@
+using Corvane.Systems.GlobalEvents;
+using Game.Autoplay;
+using Game.Interface;
+using Game.Tests.Boot;
+using Platform.Input;
+using Platform.SceneGraph;
+using Platform.UI;
+
+namespace Game.Tests.Interface;
+
+[Collection(BootCollection.NAME)]
+public class GuidanceTests
+{
+    private static BootWorld BootToLevel(bool autopilot = false)
+    {
+        var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        if (autopilot)
+            Autopilot.Attach(b.World, levels: 1);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
+        b.Step();
+        return b;
+    }
+
+    [Fact]
+    public void The_guide_names_the_next_step_for_every_state_of_a_level_played_through()
+    {
+        using var b = BootToLevel(autopilot: true);
+        var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
+        var seen = new List<GuideStep>();
+        bool counted = false;
+        int victories = 0;
+        GlobalEventsSystem.Instance!.Subscribe(GlobalEventType.Victory, () => victories++);
+        for (int frame = 0; frame < 60 * 60 * 10 && victories == 0; frame++)
+        {
+            b.Step();
+            if (frame % 4 != 0)
+                continue;
+            var guide = new ObjectiveGuide(b.World);
+            var step = guide.Look();
+            var collector = guide.Collector!;
+            string state = $"frame {frame}, {step}, carried {guide.Carried}, grid {guide.Grid}";
+            if (!collector.hasItem)
+            {
+                Assert.True(step == GuideStep.TakeTool, state);
+                Assert.Equal(PlayerCollector.ITEM_TAG, guide.Target!.Tag);
+            }
+            else if (guide.Platform == null)
+            {
+                Assert.True(step == GuideStep.WatchLaunch, state);
+                Assert.Equal(PlayerCollector.ROCKET_TAG, guide.Target!.Tag);
+            }
+            else if (step != GuideStep.CollectShards && guide.Carried > 0)
+            {
+                Assert.True(step == GuideStep.CarryToPlatform, state);
+                Assert.Same(guide.Platform.Object, guide.Target);
+                Assert.True(guide.Grid.Placed <= guide.Grid.Needed, state);
+                // Between storeys the grid is briefly empty.
+                counted |= guide.Grid.Needed > 0;
+            }
+            else if (guide.Carried == 0 && step != GuideStep.CollectShards)
+            {
+                Assert.True(step == GuideStep.MineCrystal, state);
+                Assert.True(guide.Target == null || guide.Target.GetComponent<Cristalls>() is { } c && ObjectiveGuide.IsWhole(c), state);
+            }
+            if (seen.Count == 0 || seen[^1] != step)
+                seen.Add(step);
+            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0)
+                Assert.Equal(ObjectiveGuide.TextOf(step), view.line.Text);
+        }
+        Assert.True(victories == 1, $"{victories} victories, , steps {string.Join(",", seen)}, exit {b.World.ExitRequested}, scale {b.World.Time.TimeScale}, t {b.World.Time.FrameTime}, stick {b.World.Modules.Input.Stick.Source}, paused {b.World.FindObjectOfType<PauseScreen>()?.IsPaused}");
+        Assert.Equal(GuideStep.TakeTool, seen[0]);
+        Assert.Equal(GuideStep.WatchLaunch, seen[^1]);
+        Assert.Contains(GuideStep.MineCrystal, seen);
+        Assert.Contains(GuideStep.CollectShards, seen);
+        Assert.Contains(GuideStep.CarryToPlatform, seen);
+        Assert.True(counted, "no grid count while carrying");
+        // Mining, collecting and carrying were done often enough for their lines to fade.
+        Assert.True(view.Knows(GuideStep.MineCrystal) && view.Knows(GuideStep.CollectShards) && view.Knows(GuideStep.CarryToPlatform));
+        Assert.False(view.Knows(GuideStep.WatchLaunch));
+    }
+
+    [Fact]
+    public void The_first_key_move_starts_control_once_and_ends_the_hint()
+    {
+        using var b = BootToLevel();
+        int starts = 0;
+        GlobalEventsSystem.Instance!.Subscribe(GlobalEventType.ControlStart, () => starts++);
+        var hint = b.World.FindObjectOfType<TutorialHint>()!.hint!;
+        var keys = b.World.Modules.Input.Scripted!;
+        b.Step(10);
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal(0, starts);
+
+        keys.HoldKey(Key.W);
+        b.Step(10);
+        keys.ReleaseKey(Key.W);
+        b.Step(5);
+        keys.HoldKey(Key.D);
+        b.Step(5);
+        keys.ReleaseKey(Key.D);
+        keys.Click(new System.Numerics.Vector2(300, 400));
+        b.Step(5);
+
+        Assert.Equal(1, starts);
+        Assert.False(hint.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_running_level_number_goes_on_after_the_list_wraps_and_a_reset_clears_it()
+    {
+        using var b = BootToLevel();
+        var list = LevelsList.Required;
+        int last = list.Levels.Count - 1;
+        list.currentLevelIndex = last;
+        b.World.Store.SetInt(LevelsReached.KEY, 3 * list.Levels.Count);
+        b.World.Scenes.Load("Game");
+        Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelsReached>() is { Number: > 1 }));
+        b.Step();
+        int n = 3 * list.Levels.Count;
+        string Shown() => b.World.AllObjects.First(o => o.Name == "LevelNumber" && o.ActiveInHierarchy).GetComponent<Label>()!.Text;
+        Assert.Equal("Level " + n, Shown());
+        Assert.Equal("Crystal Colony - Level " + n, b.World.Screen.Title);
+
+        GlobalEventsSystem.Instance!.Invoke(GlobalEventType.Victory);
+        Assert.Equal(0, list.currentLevelIndex);
+        Assert.Equal(n + 1, LevelsReached.Current(b.World.Store));
+        Assert.True(b.StepUntil(() => b.World.FindObjectOfType<ResultScreen>() is { IsShown: true, title.Text: var t } && t == $"Level {n} complete", 600));
+
+        b.World.FindObjectOfType<ResultScreen>()!.NextLevel();
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.Screen.Title == "Crystal Colony - Level " + (n + 1)));
+        b.Step();
+        Assert.Equal("Level " + (n + 1), Shown());
+
+        b.World.FindObjectOfType<LevelLoader>()!.ResetProgress();
+        Assert.False(b.World.Store.HasKey(LevelsReached.KEY));
+        Assert.Equal(1, LevelsReached.Current(b.World.Store));
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using Platform.UI;
+
+namespace Game.Tests.Interface;
+
+public class GuidePointerTests
+{
+    private static readonly RectF Screen = new(0, 0, 1280, 720);
+
+    [Fact]
+    public void A_target_behind_the_planet_gets_an_arrow_on_the_edge_pointing_the_way_to_walk()
+    {
+        // The camera looks down at the top of a ball of radius 10; the target stands on its far side.
+        var centre = Vector3.Zero;
+        var eye = new Vector3(0, 18, -6);
+        var player = new Vector3(0, 10, 0);
+        var target = new Vector3(0, -10.5f, 0.5f);
+        Assert.True(GuidePointer.BehindBall(eye, target, centre, 9.7f));
+        Assert.False(GuidePointer.BehindBall(eye, player + Vector3.UnitY, centre, 9.7f));
+
+        var way = GuidePointer.WayOnBall(player, target, centre);
+        Assert.True(Vector3.Dot(way, Vector3.UnitZ) > 0.99f, $"{way}");
+
+        // Projected, the way leads up the screen; the hidden target itself projects inside it.
+        var place = GuidePointer.Place(Screen, (new Vector2(640, 300), true), hidden: true, Screen.Center, new Vector2(0, -40));
+        Assert.False(place.OnScreen);
+        Assert.Equal(GuidePointer.EDGE_MARGIN, place.Position.Y, 3);
+        Assert.Equal(640, place.Position.X, 3);
+        Assert.True(place.Direction.Y < 0 && MathF.Abs(place.Direction.X) < 1e-3f);
+    }
+
+    [Theory]
+    [InlineData(900f, 200f, true, false, true, 900f, 200f)] // in sight: a marker right over it
+    [InlineData(2000f, 360f, true, false, false, 1224f, 360f)] // off to the right: on the right edge
+    [InlineData(640f, 200f, false, false, false, 640f, 664f)] // behind the camera: the projection flips, the arrow does not
+    [InlineData(640f, 900f, true, false, false, 640f, 664f)] // below the screen
+    public void The_pointer_marks_a_target_in_sight_and_points_to_one_out_of_view(float x, float y, bool inFront, bool hidden, bool onScreen, float px, float py)
+    {
+        var place = GuidePointer.Place(Screen, (new Vector2(x, y), inFront), hidden, Screen.Center, Vector2.Zero);
+        Assert.Equal(onScreen, place.OnScreen);
+        Assert.Equal(px, place.Position.X, 2);
+        Assert.Equal(py, place.Position.Y, 2);
+        Assert.True(ScreenEdge.Inside(Screen, place.Position, GuidePointer.EDGE_MARGIN - 0.01f));
+    }
+}

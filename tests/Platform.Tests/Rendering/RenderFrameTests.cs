@@ -1,0 +1,134 @@
+using System.Numerics;
+using Platform.Loop;
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+/// <summary>What a frame would draw, seen headless through the recording device.</summary>
+public class RenderFrameTests
+{
+    private static readonly MeshData Box = Meshes.Cube(1f, ByteRgba.White);
+
+    // Camera at (0, 0, -20) looking along +Z at a planet of radius 5 round the origin.
+    private static (TestWorld World, RecordingRenderDevice Device) Scene()
+    {
+        var t = new TestWorld();
+        t.World.CreateObject("camera", new Vector3(0, 0, -20)).AddComponent<Camera>();
+        var planet = t.World.CreateObject("planet", Vector3.Zero);
+        planet.AddComponent<MeshRenderer>().Mesh = Meshes.Icosphere(5f, 2, ByteRgba.Green);
+        planet.AddComponent<SphereOccluder>().Radius = 5f;
+        var device = new RecordingRenderDevice();
+        t.World.Modules.Rendering.UseDevice(device);
+        return (t, device);
+    }
+
+    private static MeshRenderer Add(World world, Vector3 at, MeshData mesh, ByteRgba? color = null)
+    {
+        var r = world.CreateObject("thing", at).AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Color = color ?? ByteRgba.White;
+        return r;
+    }
+
+    private static void Frame(TestWorld t)
+    {
+        t.Step();
+        t.World.Render();
+    }
+
+    [Fact]
+    public void Only_what_the_camera_can_see_is_drawn()
+    {
+        var (t, device) = Scene();
+        using var _ = t;
+        var seen = new Vector3(0, 7, 0);
+        Add(t.World, seen, Box);
+        Add(t.World, new Vector3(0, 0, 15), Box); // behind the planet
+        Add(t.World, new Vector3(0, 0, -30), Box); // behind the camera
+        Add(t.World, new Vector3(60, 0, 0), Box); // far off to the side
+        Add(t.World, new Vector3(0, -7, 0), Box).Visible = false;
+        Frame(t);
+
+        var drawn = device.DrawnPositions.ToList();
+        Assert.Equal(2, drawn.Count); // the planet and the box above it
+        Assert.Contains(seen, drawn);
+        Assert.Contains(Vector3.Zero, drawn);
+        Assert.Equal(2, t.World.Modules.Rendering.LastDrawCount);
+    }
+
+    [Fact]
+    public void Shadows_come_first_then_opaque_then_transparent_far_to_near_then_particles()
+    {
+        var (t, device) = Scene();
+        using var _ = t;
+        var near = Add(t.World, new Vector3(1, 6, -8), Box);
+        near.Opacity = 0.5f;
+        var far = Add(t.World, new Vector3(-1, 6, -2), Box);
+        far.Opacity = 0.5f;
+        var glass = Add(t.World, new Vector3(2, 6, -9), Box);
+        glass.Opacity = 0.5f;
+        glass.SortOrder = 1; // a higher order draws later whatever its distance
+        Add(t.World, new Vector3(0, 7, 0), Box);
+        var fx = t.World.CreateObject("fx", new Vector3(0, 6, -5)).AddComponent<ParticleEmitter>();
+        Frame(t);
+        fx.Emit(5);
+        Frame(t);
+
+        var passes = device.Draws.Select(d => d.Pass).ToList();
+        Assert.Equal(passes.OrderBy(p => p).ToList(), passes);
+        Assert.Contains(RenderPass.Shadow, passes);
+        Assert.Equal(RenderPass.Particles, passes[^1]);
+        var transparent = device.Draws.Where(d => d.Pass == RenderPass.Transparent).Select(d => d.Positions[0]).ToList();
+        Assert.Equal(new[] { far.Transform.Position, near.Transform.Position, glass.Transform.Position }, transparent);
+        // Transparent renderers cast no shadow.
+        Assert.DoesNotContain(device.Draws.Where(d => d.Pass == RenderPass.Shadow).SelectMany(d => d.Positions), p => p == near.Transform.Position);
+    }
+
+    [Fact]
+    public void Renderers_of_one_mesh_and_look_share_one_draw_call_whatever_their_tint()
+    {
+        var (t, device) = Scene();
+        using var _ = t;
+        var crystal = Meshes.Cone(0.3f, 1f, 6, ByteRgba.Blue);
+        var counts = new List<int>();
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                float a = (round * 20 + i) * 0.1f;
+                var at = new Vector3(MathF.Cos(a) * 3f, MathF.Sin(a) * 3f, -6f);
+                Add(t.World, at, i % 2 == 0 ? Box : crystal, i % 3 == 0 ? ByteRgba.Red : ByteRgba.Yellow);
+            }
+            Frame(t);
+            counts.Add(device.DrawCalls);
+        }
+        // The planet, the boxes, the crystals: three calls for 21, 41 and 61 objects.
+        Assert.Equal(new[] { 3, 3, 3 }, counts);
+        Assert.Equal(61, device.DrawnPositions.Count());
+
+        var glowing = Add(t.World, new Vector3(0, 0, -6), Box);
+        glowing.Material.Emission = ByteRgba.Red;
+        Frame(t);
+        Assert.Equal(4, device.DrawCalls); // a different look is a batch of its own
+
+        t.World.Modules.Rendering.Instancing = false;
+        Frame(t);
+        Assert.Equal(62, device.DrawCalls);
+        Assert.Equal(62, t.World.Modules.Rendering.LastDrawCalls);
+    }
+
+    [Fact]
+    public void A_headless_world_draws_nothing_without_a_device_and_a_world_without_camera_draws_no_mesh()
+    {
+        using var t = new TestWorld();
+        Add(t.World, Vector3.Zero, Box);
+        Frame(t);
+        Assert.Equal(0, t.World.Modules.Rendering.LastDrawCalls);
+
+        var device = new RecordingRenderDevice();
+        t.World.Modules.Rendering.UseDevice(device);
+        Frame(t);
+        Assert.Equal(1, device.Frames);
+        Assert.Empty(device.Draws);
+    }
+}
