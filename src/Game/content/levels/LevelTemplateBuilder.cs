@@ -152,12 +152,14 @@ public static class LevelTemplateBuilder
         upkeep.highestReach = d.planet.radius + d.planet.relief + SHARD_LIFT_REACH;
         var random = new Random(field.seed);
         var placed = new List<Vector3>();
-        for (int i = 0, tries = 0; i < field.count && tries < 4000; tries++)
+        // Big fields get more tries before the separation is given up, so they are as even as small ones.
+        int maxTries = Math.Max(4000, field.count * 30);
+        for (int i = 0, tries = 0; i < field.count && tries < maxTries; tries++)
         {
             float spread = field.spreadDegrees * MathF.Sqrt((float)random.NextDouble());
             var candidate = frame.Land(PlanetFrame.Around(around, MathF.Max(spread, 12f), (float)random.NextDouble() * 360f), 0.3f);
-            bool relaxed = tries > 2000;
-            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, CRYSTAL_SEPARATION)))
+            bool relaxed = tries > maxTries / 2;
+            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, field.separationDegrees)))
                 continue;
             if (OnSite(frame.Shape.Radius, candidate, sites))
                 continue;

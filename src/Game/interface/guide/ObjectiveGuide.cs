@@ -79,8 +79,11 @@ public sealed class ObjectiveGuide
 
         SceneObject? crystal = null, nearShard = null, farShard = null, rocket = null;
         float crystalD = float.MaxValue, shardD = float.MaxValue;
-        foreach (var o in _world.AllObjects)
+        // By index: the read-only list's enumerator would be boxed at every look.
+        var all = _world.AllObjects;
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (!o.ActiveInHierarchy)
                 continue;
             switch (o.Tag)
