@@ -15,7 +15,8 @@ namespace Game.Tests.Reliability;
 /// <summary>
 /// 100,000 random input events over 20,000 frames, screen by screen as a player reaches them: the
 /// level, the pause screen (Esc), the design panel (F1), the result screen (after a won level) and
-/// the arena. Nothing may fail, and afterwards the autopilot still wins a level.
+/// the arena. Nothing may fail; the autopilot wins the very level the fuzz left, and afterwards
+/// still wins a level.
 /// </summary>
 [Collection(BootCollection.NAME)]
 public class InputFuzzTests(ITestOutputHelper output)
@@ -52,9 +53,14 @@ public class InputFuzzTests(ITestOutputHelper output)
         bool PanelShown() => GameDesignPanel.Instance is { IsShown: true };
         void Tap(Key key) => fuzz.Source.TapKey(key);
 
+        // The level phases fuzz the level: a click that opened the arena is followed by the way back
+        // (Esc), and the fuzz goes on with the level that loads.
+        bool InArena() => world.Scenes.ActiveScene?.Name == ArenaScene.NAME;
         Fuzz(5_000, () =>
         {
-            if (Pause() is { IsPaused: true })
+            if (InArena())
+                Tap(Key.Escape);
+            else if (Pause() is { IsPaused: true })
                 Tap(Key.Escape);
             else if (PanelShown())
                 Tap(Key.F1);
@@ -63,12 +69,14 @@ public class InputFuzzTests(ITestOutputHelper output)
         {
             if (PanelShown())
                 Tap(Key.F1);
-            else if (Pause() is { IsPaused: false })
+            else if (InArena() || Pause() is { IsPaused: false })
                 Tap(Key.Escape);
         });
         Fuzz(4_000, () =>
         {
-            if (!PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (!PanelShown())
                 Tap(Key.F1);
         });
 
@@ -116,9 +124,6 @@ public class InputFuzzTests(ITestOutputHelper output)
             return "pause";
         return "level";
     }
-
-    private static Button ShownButton(World world, string caption) =>
-        world.FindObjectsOfType<Button>().Single(b => b.Object.ActiveInHierarchy && b.Label?.Text == caption);
 
     // Each autopilot gets an input of its own, read only while it plays: one that went on pressing
     // into an unread input would find its presses stale when handed the game again.
