@@ -79,6 +79,7 @@ public sealed class CrystalUpkeep : Behaviour
                 SetDown(body!, site, centre);
                 _strayFor.Remove(shard);
                 Returned++;
+                World.Log.Info($"CrystalUpkeep - a shard out of reach was set down beside {site.Object.Name}");
             }
         }
         _strayFor.Keys.Where(s => !s.IsAlive()).ToList().ForEach(s => _strayFor.Remove(s));
@@ -167,6 +168,7 @@ public sealed class CrystalUpkeep : Behaviour
             grown.Name = c.Object.Name;
             World.Destroy(c.Object);
             Regrown++;
+            World.Log.Info($"CrystalUpkeep - {grown.Name} grew again: the shards left no longer covered the boxes still needed");
             return;
         }
     }
