@@ -54,13 +54,12 @@ public sealed partial class World
     /// <summary>
     /// Draws the world as the last tick left it: the 3D scene, then the interface over it. A windowed
     /// world draws between the host's begin and end of drawing; a headless one draws only into a
-    /// device handed to the render system.
+    /// device handed to the render system and a painter handed to the interface.
     /// </summary>
     public void Render()
     {
         Modules.Rendering.Render();
-        if (!IsHeadless)
-            Modules.UI.Draw();
+        Modules.UI.Draw();
     }
 
     private void PhysicsStep()

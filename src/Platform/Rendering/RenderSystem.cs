@@ -141,7 +141,7 @@ public sealed class RenderSystem : IDisposable
         var frame = LastFrame;
         _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime);
         _device.Render(frame);
-        LastDrawCount = frame.InstanceCount - CasterInstances(frame);
+        LastDrawCount = frame.ObjectsDrawn;
         LastDrawCalls = frame.DrawCalls;
         LastShadowDrawCalls = frame.Casters.Count;
     }
@@ -152,13 +152,6 @@ public sealed class RenderSystem : IDisposable
         _device = null;
     }
 
-    private static int CasterInstances(RenderFrame frame)
-    {
-        int n = 0;
-        foreach (var b in frame.Casters)
-            n += b.Count;
-        return n;
-    }
 
     private static void AddOnce<T>(List<T> list, T item) where T : class
     {

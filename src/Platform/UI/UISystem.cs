@@ -8,13 +8,15 @@ namespace Platform.UI;
 /// The screen canvases of one world. At the start of a frame it lays them out and hands the
 /// pointer to the topmost element under it (marking those presses as taken, so the stick never
 /// sees them) and the keyboard to the focused text input; after the 3D pass it draws them in sort
-/// order, then the stick. Headless it does everything except drawing.
+/// order, then the stick, through its painter. Headless it does everything except drawing, unless
+/// handed a painter of its own (<see cref="UsePainter"/>).
 /// </summary>
 public sealed partial class UISystem : IDisposable
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
-    private readonly UIPainter _painter;
+    private IUIPainter _painter;
+    private bool _ownPainter;
     private long _registrations;
     private bool _orderDirty;
 
@@ -29,6 +31,16 @@ public sealed partial class UISystem : IDisposable
     public const string FONTS_FOLDER = "Fonts";
 
     internal FontBook Fonts { get; }
+
+    /// <summary>Draws through <paramref name="painter"/> from now on (a recording one lets a headless world draw).</summary>
+    public void UsePainter(IUIPainter painter)
+    {
+        if (painter == _painter)
+            return;
+        _painter.Dispose();
+        _painter = painter;
+        _ownPainter = true;
+    }
 
     /// <summary>The canvases that draw, in drawing order (bottom first).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -69,7 +81,7 @@ public sealed partial class UISystem : IDisposable
 
     internal void Draw()
     {
-        if (_world.IsHeadless)
+        if (_world.IsHeadless && !_ownPainter)
             return;
         LayoutAll();
         for (int i = 0; i < _canvases.Count; i++)

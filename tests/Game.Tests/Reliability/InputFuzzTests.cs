@@ -53,9 +53,9 @@ public class InputFuzzTests(ITestOutputHelper output)
         bool PanelShown() => GameDesignPanel.Instance is { IsShown: true };
         void Tap(Key key) => fuzz.Source.TapKey(key);
 
-        // The level phases fuzz the level: a click that opened the arena is followed by the way back
-        // (Esc), and the fuzz goes on with the level that loads.
         bool InArena() => world.Scenes.ActiveScene?.Name == ArenaScene.NAME;
+
+        // The level's phases: a wander into the arena through the pause card is led back by its Esc.
         Fuzz(5_000, () =>
         {
             if (InArena())
@@ -67,9 +67,11 @@ public class InputFuzzTests(ITestOutputHelper output)
         });
         Fuzz(3_000, () =>
         {
-            if (PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (PanelShown())
                 Tap(Key.F1);
-            else if (InArena() || Pause() is { IsPaused: false })
+            else if (Pause() is { IsPaused: false })
                 Tap(Key.Escape);
         });
         Fuzz(4_000, () =>
@@ -84,7 +86,7 @@ public class InputFuzzTests(ITestOutputHelper output)
         // tore up and must still win it, then the fuzz takes over again.
         CloseScreens(world, fuzz.Source);
         var pilot = AttachPilot(world);
-        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
+        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen in scene {world.Scenes.ActiveScene?.Name}, paused {world.FindObjectOfType<PauseScreen>()?.IsPaused}, time scale {world.Time.TimeScale}, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
         Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600, () => "the result screen never showed"));
         Fuzz(3_000);
 
@@ -125,6 +127,9 @@ public class InputFuzzTests(ITestOutputHelper output)
         return "level";
     }
 
+    private static Button ShownButton(World world, string caption) =>
+        world.FindObjectsOfType<Button>().Single(b => b.Object.ActiveInHierarchy && b.Label?.Text == caption);
+
     // Each autopilot gets an input of its own, read only while it plays: one that went on pressing
     // into an unread input would find its presses stale when handed the game again.
     private static Autopilot AttachPilot(World world)
@@ -143,6 +148,13 @@ public class InputFuzzTests(ITestOutputHelper output)
         for (int id = 0; id < 5; id++)
             input.TouchUp(id);
         world.Tick(BootWorld.FRAME);
+        // The pause card's Arena button is fair game for the fuzz; Esc there leads back to the level.
+        for (int i = 0; i < 600 && world.Scenes.ActiveScene?.Name != "Game"; i++)
+        {
+            if (i % 60 == 0 && world.Scenes.ActiveScene?.Name == ArenaScene.NAME)
+                input.TapKey(Key.Escape);
+            world.Tick(BootWorld.FRAME);
+        }
         for (int i = 0; i < 10; i++)
         {
             bool paused = world.FindObjectOfType<PauseScreen>() is { IsPaused: true };

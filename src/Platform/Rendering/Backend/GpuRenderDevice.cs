@@ -15,10 +15,11 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();
+    private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
     private readonly ParticleDrawer _particles = new();
     private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
     private ShadowMap? _shadowMap;
@@ -98,6 +99,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             m.Gpu = null;
         }
         _uploaded.Clear();
+        foreach (var s in _streamed.Values)
+            s.Unload();
+        _streamed.Clear();
         _single?.Dispose();
         _instanced?.Dispose();
         _depthSingle?.Dispose();
@@ -149,6 +153,15 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 
     private void DrawBatch(RenderFrame frame, in DrawBatch batch, LitProgram single, LitProgram instanced)
     {
+        if (batch.Merged is { } merged)
+        {
+            if (!_streamed.TryGetValue(merged, out var streamed))
+                _streamed.Add(merged, streamed = new StreamedMesh());
+            single.SetState(batch.State);
+            single.SetTint(System.Numerics.Vector4.One);
+            Raylib.DrawMesh(streamed.Update(merged), single.Material, Matrix4x4.Identity);
+            return;
+        }
         var gpu = Upload(batch.Mesh);
         var instances = frame.Instances(batch);
         if (instances.Length == 1)

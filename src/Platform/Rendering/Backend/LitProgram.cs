@@ -12,7 +12,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     public const int ShadowSlot = 7;
 
-    private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim;
+    private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
     private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _flatShade, _emission, _waves, _time;
     private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowTexel;
     private Raylib_cs.Material _material;
@@ -36,6 +36,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _ambientCenter = Loc("ambientCenter");
         _ambientFromCenter = Loc("ambientFromCenter");
         _rim = Loc("rim");
+        _fill = Loc("fill");
         _viewPosition = Loc("viewPosition");
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
@@ -67,6 +68,7 @@ internal sealed unsafe class LitProgram : IDisposable
         SetVec3(_ambientCenter, l.AmbientCenter);
         SetInt(_ambientFromCenter, l.AmbientFromCenter ? 1 : 0);
         SetFloat(_rim, l.Rim);
+        SetFloat(_fill, l.Fill);
         SetVec3(_viewPosition, frame.Pose.Position);
         SetVec3(_fogColor, l.FogColor);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);

@@ -90,6 +90,7 @@ internal static class LitShaderSource
         uniform vec3 ambientCenter;
         uniform int ambientFromCenter;
         uniform float rim;
+        uniform float fill;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -110,14 +111,14 @@ internal static class LitShaderSource
                 return 1.0;
             float bias = 0.0008 + 0.0025 * (1.0 - facing);
             float lit = 0.0;
-            // A 4x4 grid of taps over about five texels: soft, filtered edges.
-            for (int x = 0; x < 4; x++)
-                for (int y = 0; y < 4; y++)
+            // A 3x3 grid of taps over about four texels: soft, filtered edges.
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
                 {
-                    vec2 offset = (vec2(float(x), float(y)) - 1.5) * 1.4 * shadowTexel;
+                    vec2 offset = vec2(float(x), float(y)) * 1.3 * shadowTexel;
                     lit += p.z - bias <= texture(shadowMap, p.xy + offset).r ? 1.0 : 0.0;
                 }
-            return lit / 16.0;
+            return lit / 9.0;
         }
 
         void main()
@@ -138,12 +139,15 @@ internal static class LitShaderSource
                 vec3 up = ambientFromCenter == 1 ? normalize(fragPosition - ambientCenter) : vec3(0.0, 1.0, 0.0);
                 vec3 ambient = mix(groundAmbient, skyAmbient, dot(n, up) * 0.5 + 0.5);
                 float facing = dot(n, -sunDirection);
-                float diffuse = max(facing, 0.0);
+                // Wrapped a little past the terminator, so the light rolls off softly instead of ending in a hard dark band.
+                float diffuse = max((facing + 0.4) / 1.4, 0.0);
                 if (diffuse > 0.0)
-                    diffuse *= mix(0.35, 1.0, sunVisibility(facing));
+                    diffuse *= mix(0.22, 1.0, sunVisibility(facing));
                 float edge = 1.0 - max(dot(n, toEye), 0.0);
                 vec3 rimLight = (skyAmbient + sunColor * 0.35) * rim * edge * edge * edge;
-                rgb = base.rgb * (ambient + sunColor * diffuse) + rimLight + emission;
+                // A soft bounce from the side away from the sun keeps the night side readable.
+                vec3 fillLight = skyAmbient * fill * max(-facing, 0.0);
+                rgb = base.rgb * (ambient + fillLight + sunColor * diffuse) + rimLight + emission;
             }
             if (fogRange.y > fogRange.x)
             {

@@ -13,6 +13,9 @@ internal sealed class FrameBuilder
     // How far beyond the seen area a caster may stand towards the sun and still reach the map.
     private const float SHADOW_DEPTH_MARGIN = 60f;
 
+    // Meshes used by one renderer and at most this big are merged; bigger ones are cheaper drawn alone.
+    private const int MERGE_MAX_VERTICES = 400;
+
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
     private readonly List<TransparentItem> _transparent = new();
@@ -20,6 +23,9 @@ internal sealed class FrameBuilder
     private readonly List<int> _batchFill = new();
     private readonly Dictionary<BatchKey, int> _batchOf = new();
     private readonly TransparentOrder _order = new();
+    private readonly Dictionary<DrawState, MergedGeometry> _mergedOpaque = new();
+    private readonly MergedGeometry _mergedCasters = new();
+    private readonly List<DrawBatch> _kept = new();
     private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
     private int _occluderCount;
 
@@ -75,6 +81,8 @@ internal sealed class FrameBuilder
         }
 
         AddBatches(frame, frame.OpaqueList, _opaque, system.Instancing, withState: true);
+        if (system.Instancing)
+            Merge(frame, frame.OpaqueList, withState: true);
         _transparent.Sort(_order);
         for (int i = 0; i < _transparent.Count; i++)
         {
@@ -83,6 +91,7 @@ internal sealed class FrameBuilder
             frame[first] = Instance(r);
             frame.TransparentList.Add(new DrawBatch(r.Mesh!, State(r), first, 1));
         }
+        frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
         if (_casters.Count > 0 && _opaque.Count > 0)
             AddShadow(system, frame, seenMin, seenMax);
     }
@@ -91,6 +100,10 @@ internal sealed class FrameBuilder
     {
         var center = (seenMin + seenMax) * 0.5f;
         float radius = MathF.Max(0.5f, Vector3.Distance(seenMin, seenMax) * 0.5f);
+        // Looking at a planet, the map need only cover the picture where the view meets the ground:
+        // much sharper than the whole planet, and fewer casters.
+        if (FocusOnOccluder(frame) is { } focus && focus.Radius < radius)
+            (center, radius) = focus;
         var d = frame.Light.SunDirection;
         var (right, up) = Basis(d);
         float depth = radius + SHADOW_DEPTH_MARGIN;
@@ -114,6 +127,71 @@ internal sealed class FrameBuilder
         }
         _casters.RemoveRange(kept, _casters.Count - kept);
         AddBatches(frame, frame.CasterList, _casters, system.Instancing, withState: false);
+        if (system.Instancing)
+            Merge(frame, frame.CasterList, withState: false);
+    }
+
+    // Batches of one small mesh become part of one merged geometry per look.
+    private void Merge(RenderFrame frame, List<DrawBatch> batches, bool withState)
+    {
+        _kept.Clear();
+        if (withState)
+            foreach (var m in _mergedOpaque.Values)
+                m.Clear();
+        else
+            _mergedCasters.Clear();
+        int mergedCount = 0;
+        foreach (var b in batches)
+        {
+            if (b.Count != 1 || b.Mesh.Indices.Length > MERGE_MAX_VERTICES)
+            {
+                _kept.Add(b);
+                continue;
+            }
+            MergedGeometry target;
+            if (!withState)
+                target = _mergedCasters;
+            else if (!_mergedOpaque.TryGetValue(b.State, out target!))
+                _mergedOpaque.Add(b.State, target = new MergedGeometry());
+            ref var instance = ref frame[b.First];
+            target.Append(b.Mesh, instance.Transform, instance.Tint);
+            mergedCount++;
+        }
+        if (mergedCount == 0)
+            return;
+        batches.Clear();
+        batches.AddRange(_kept);
+        int at = frame.Reserve(1);
+        frame[at] = new DrawInstance(Matrix4x4.Identity, Vector4.One);
+        if (!withState)
+        {
+            batches.Add(new DrawBatch(null!, default, at, 1, _mergedCasters));
+            return;
+        }
+        foreach (var (state, geometry) in _mergedOpaque)
+            if (geometry.VertexCount > 0)
+                batches.Add(new DrawBatch(null!, state, at, 1, geometry));
+    }
+
+    private (Vector3 Center, float Radius)? FocusOnOccluder(RenderFrame frame)
+    {
+        var eye = frame.Pose.Position;
+        var forward = frame.Pose.Forward;
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _occluderCount; i++)
+        {
+            var (c, r) = _occluderBalls[i];
+            float along = Vector3.Dot(c - eye, forward);
+            float d2 = Vector3.DistanceSquared(c, eye + forward * along);
+            if (along <= 0 || d2 > r * r)
+                continue;
+            nearest = MathF.Min(nearest, along - MathF.Sqrt(r * r - d2));
+        }
+        if (nearest == float.MaxValue)
+            return null;
+        float aspect = frame.Width / (float)Math.Max(1, frame.Height);
+        float halfHeight = nearest * MathF.Tan(frame.Pose.FieldOfView * MathF.PI / 360f);
+        return (eye + forward * nearest, MathF.Max(1f, halfHeight * MathF.Sqrt(1 + aspect * aspect) * 1.15f));
     }
 
     // Groups renderers by mesh (and state), in the order each group was first met; without
@@ -204,7 +282,7 @@ internal sealed class FrameBuilder
                     break;
                 }
         return new FrameLight(sunDir, sunColor, Rgb(env.SkyAmbient), Rgb(env.GroundAmbient), center ?? Vector3.Zero, center.HasValue,
-            env.RimStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
+            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
     }
 
     private static (Vector3 Center, float Radius) Ball(MeshRenderer r)

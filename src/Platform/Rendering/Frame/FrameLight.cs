@@ -11,6 +11,7 @@ public readonly record struct FrameLight(
     Vector3 AmbientCenter,
     bool AmbientFromCenter,
     float Rim,
+    float Fill,
     Vector3 FogColor,
     float FogStart,
     float FogEnd);

@@ -52,8 +52,11 @@ public sealed class RecordingRenderDevice : IRenderDevice
         foreach (var b in batches)
         {
             var positions = new List<Vector3>(b.Count);
-            foreach (var i in frame.Instances(b))
-                positions.Add(i.Transform.Translation);
+            if (b.Merged != null)
+                positions.AddRange(b.Merged.Sources);
+            else
+                foreach (var i in frame.Instances(b))
+                    positions.Add(i.Transform.Translation);
             _draws.Add(new RecordedDraw(pass, b.Mesh, b.State, positions));
         }
     }

@@ -47,6 +47,9 @@ public sealed class RenderFrame
 
     public int InstanceCount { get; private set; }
 
+    /// <summary>Renderers drawn by the camera's pass, however they were batched.</summary>
+    public int ObjectsDrawn { get; internal set; }
+
     public ReadOnlySpan<DrawInstance> Instances(in DrawBatch batch) => _instances.AsSpan(batch.First, batch.Count);
 
     /// <summary>Draw calls of the camera's pass (opaque and transparent batches).</summary>
@@ -60,6 +63,7 @@ public sealed class RenderFrame
         InstanceCount = 0;
         Shadow = null;
         Camera = null;
+        ObjectsDrawn = 0;
     }
 
     internal int Reserve(int count)

@@ -27,6 +27,9 @@ public sealed class LightingEnvironment
     /// <summary>Strength of the soft light on edges facing away from the eye, so shapes stand off what is behind them.</summary>
     public float RimStrength { get; set; } = 0.35f;
 
+    /// <summary>Strength of the sky-coloured bounce on faces turned away from the sun, so the night side stays readable.</summary>
+    public float FillStrength { get; set; } = 0.8f;
+
     public ByteRgba FogColor { get; set; } = new(178, 222, 246);
 
     /// <summary>Fog starts at this distance from the camera; fog is off while <see cref="FogEnd"/> is not beyond it.</summary>

@@ -8,7 +8,7 @@ internal static class StickOverlay
     private static readonly FloatRgba Ring = new(1, 1, 1, 0.22f);
     private static readonly FloatRgba Knob = new(1, 1, 1, 0.35f);
 
-    public static void Draw(UIPainter painter, VirtualStick stick)
+    public static void Draw(IUIPainter painter, VirtualStick stick)
     {
         if (!stick.ShowOverlay || stick.Source != StickSource.Touch)
             return;

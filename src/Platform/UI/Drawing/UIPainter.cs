@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Platform.UI;
 
 /// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
-internal sealed class UIPainter : IDisposable
+internal sealed class UIPainter : IUIPainter
 {
     private readonly FontBook _fonts;
     private readonly Stack<RectF> _clips = new();

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>The drawing calls the interface makes, in screen pixels, with a stack of clip rectangles.</summary>
+public interface IUIPainter : IDisposable
+{
+    void Rect(RectF r, float radiusPx, FloatRgba color, float alpha);
+
+    void RectOutline(RectF r, float radiusPx, float thicknessPx, FloatRgba color, float alpha);
+
+    void Circle(Vector2 center, float radius, FloatRgba color, float alpha);
+
+    void Ring(Vector2 center, float inner, float outer, FloatRgba color, float alpha);
+
+    void Triangle(Vector2 a, Vector2 b, Vector2 c, FloatRgba color, float alpha);
+
+    void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha);
+
+    void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha);
+
+    void PushClip(RectF r);
+
+    void PopClip();
+}
