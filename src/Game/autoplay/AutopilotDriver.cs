@@ -18,6 +18,9 @@ internal sealed class AutopilotDriver
     public const float GIVE_UP_SECONDS = 8f;
     public const double IGNORE_SECONDS = 40;
 
+    /// <summary>Walking this long without coming within mining distance of a crystal, it tries another.</summary>
+    public const float REACH_CRYSTAL_SECONDS = 30f;
+
     private readonly World _world;
     private readonly ScriptedInputSource _input;
     private readonly AutopilotSight _sight;
@@ -28,6 +31,7 @@ internal sealed class AutopilotDriver
     private float _sidestepSign = 1f;
     private object? _target;
     private float _onTarget;
+    private float _approaching;
     private readonly Dictionary<object, double> _ignored = new(ReferenceEqualityComparer.Instance);
 
     public AutopilotDriver(World world, ScriptedInputSource input, AutopilotSight sight)
@@ -95,7 +99,7 @@ internal sealed class AutopilotDriver
             GoTo(platform, platform.Transform.Position, 0.5f, "unloading the stack at", dt, platform.Object.Parent);
             return;
         }
-        if (_sight.NearestWholeCrystal() is { } crystal)
+        if (_sight.NearestWholeCrystal(_ignored, _world.Time.FrameTime) is { } crystal)
         {
             GoTo(crystal, crystal.Transform.Position, MINE_DISTANCE, "mining", dt, crystal.Object);
             return;
@@ -122,16 +126,22 @@ internal sealed class AutopilotDriver
         var local = root.InverseTransformDirection(goal - root.Position);
         var flat = new Vector2(local.X, local.Z);
         float distance = flat.Length();
+        // Progress is judged over the ground: from beyond a quarter of the planet the way on screen
+        // grows while the walk gets shorter.
+        float overGround = OverGround(root.Position, goal);
         if (!ReferenceEquals(target, _target))
         {
             _target = target;
-            _bestDistance = distance;
+            _bestDistance = overGround;
             _sinceProgress = 0f;
             _onTarget = 0f;
+            _approaching = 0f;
         }
         _onTarget += dt;
-        // A shard that cannot be reached (lodged out of the way) is left alone for a while.
-        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS)
+        if (distance > stopAt)
+            _approaching += dt;
+        // A shard or a crystal that cannot be reached (lodged out of the way, up a slope too steep) is left alone for a while.
+        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS || target is Cristalls && _approaching > REACH_CRYSTAL_SECONDS)
         {
             _ignored[target] = _world.Time.FrameTime + IGNORE_SECONDS;
             _target = null;
@@ -145,7 +155,7 @@ internal sealed class AutopilotDriver
         }
         var dir = flat / MathF.Max(distance, 1e-4f);
         dir += Avoidance(root, target);
-        TrackProgress(distance, dt);
+        TrackProgress(overGround, dt);
         if (_sidestep > 0f)
         {
             _sidestep -= dt;
@@ -154,6 +164,14 @@ internal sealed class AutopilotDriver
         if (dir.LengthSquared() < 1e-6f)
             dir = flat;
         Press(ViewTurn.ToScreen(Vector2.Normalize(dir), ViewTurn.Radians(_world)));
+    }
+
+    private float OverGround(Vector3 from, Vector3 to)
+    {
+        var centre = _sight.PlanetCentre;
+        Vector3 a = from - centre, b = to - centre;
+        float cos = Vector3.Dot(a, b) / MathF.Max(a.Length() * b.Length(), 1e-6f);
+        return MathF.Acos(Math.Clamp(cos, -1f, 1f)) * a.Length();
     }
 
     // Whole crystals block the way and the rocket takes the whole stack: both are walked around.
@@ -171,6 +189,9 @@ internal sealed class AutopilotDriver
 
     private static Vector2 Away(Transform root, Vector3 obstacle, float radius)
     {
+        // Measured in space: on the far side of the planet an obstacle lies right under the feet on screen.
+        if (Vector3.DistanceSquared(obstacle, root.Position) >= radius * radius)
+            return Vector2.Zero;
         var local = root.InverseTransformDirection(obstacle - root.Position);
         var flat = new Vector2(local.X, local.Z);
         float d = flat.Length();

@@ -25,6 +25,9 @@ internal sealed class AutopilotSight
     public SceneObject? Tool { get; private set; }
     public SceneObject? Rocket { get; private set; }
 
+    /// <summary>The planet's centre, where the water sphere is.</summary>
+    public Vector3 PlanetCentre { get; private set; }
+
     /// <summary>Refreshes the look-ups; cheap enough for a frame, called a few times a second.</summary>
     public void Look()
     {
@@ -32,6 +35,7 @@ internal sealed class AutopilotSight
         Stack = Collector?.GetComponent<StackVisual>();
         Tool = _world.FindWithTag(PlayerCollector.ITEM_TAG);
         Rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        PlanetCentre = _world.FindWithTag(PlanetTags.OCEAN)?.Transform.Position ?? Vector3.Zero;
         _crystals.Clear();
         _shards.Clear();
         _platforms.Clear();
@@ -59,7 +63,8 @@ internal sealed class AutopilotSight
     /// <summary>A crystal whose whole model still shows.</summary>
     public static bool IsWhole(Cristalls c) => c.IsAlive() && c.startCristall is { } whole && whole.ActiveSelf;
 
-    public Cristalls? NearestWholeCrystal()
+    /// <summary>The nearest crystal whose whole model still shows, not skipped.</summary>
+    public Cristalls? NearestWholeCrystal(IReadOnlyDictionary<object, double> skipUntil, double now)
     {
         Cristalls? best = null;
         float bestD = float.MaxValue;
@@ -69,6 +74,8 @@ internal sealed class AutopilotSight
             if (!IsWhole(c))
                 continue;
             float d = Vector3.DistanceSquared(c.Transform.Position, p);
+            if (d < bestD && skipUntil.TryGetValue(c, out var until) && until > now)
+                continue;
             if (d < bestD)
                 (best, bestD) = (c, d);
         }

@@ -32,6 +32,10 @@ public class DesignerValueTests
             "RewardsSystemSettings", """{ "rewards": [ { "name": "Coins", "resourceType": "", "sprite": "coin" }, null ] }""",
             "rewards[0].resourceType = \"\"", () => RewardsSystemSettings.Instance!.rewards.Length == 1
         },
+        {
+            "ProgressSettings", """{ "UseXP": true, "levelSettings": [ null, { "XpRequired": 5 } ] }""",
+            "levelSettings[0] = null", () => ProgressSettings.Instance!.levelSettings is [{ XpRequired: 5 }]
+        },
     };
 
     [Theory]

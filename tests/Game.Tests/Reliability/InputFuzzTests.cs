@@ -15,7 +15,8 @@ namespace Game.Tests.Reliability;
 /// <summary>
 /// 100,000 random input events over 20,000 frames, screen by screen as a player reaches them: the
 /// level, the pause screen (Esc), the design panel (F1), the result screen (after a won level) and
-/// the arena. Nothing may fail, and afterwards the autopilot still wins a level.
+/// the arena. Nothing may fail; the autopilot wins the very level the fuzz left, and afterwards
+/// still wins a level.
 /// </summary>
 [Collection(BootCollection.NAME)]
 public class InputFuzzTests(ITestOutputHelper output)
@@ -52,36 +53,40 @@ public class InputFuzzTests(ITestOutputHelper output)
         bool PanelShown() => GameDesignPanel.Instance is { IsShown: true };
         void Tap(Key key) => fuzz.Source.TapKey(key);
 
+        bool InArena() => world.Scenes.ActiveScene?.Name == ArenaScene.NAME;
+
+        // The level's phases: a wander into the arena through the pause card is led back by its Esc.
         Fuzz(5_000, () =>
         {
-            if (Pause() is { IsPaused: true })
+            if (InArena())
+                Tap(Key.Escape);
+            else if (Pause() is { IsPaused: true })
                 Tap(Key.Escape);
             else if (PanelShown())
                 Tap(Key.F1);
         });
         Fuzz(3_000, () =>
         {
-            if (PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (PanelShown())
                 Tap(Key.F1);
             else if (Pause() is { IsPaused: false })
                 Tap(Key.Escape);
         });
         Fuzz(4_000, () =>
         {
-            if (!PanelShown())
+            if (InArena())
+                Tap(Key.Escape);
+            else if (!PanelShown())
                 Tap(Key.F1);
         });
 
-        // The result screen follows a won level: the player restarts the level torn up by the fuzz
-        // from the pause screen, the autopilot plays it, then the fuzz takes over again.
+        // The result screen follows a won level: the autopilot takes over the very level the fuzz
+        // tore up and must still win it, then the fuzz takes over again.
         CloseScreens(world, fuzz.Source);
-        var levelScene = world.Scenes.ActiveScene;
-        fuzz.Source.TapKey(Key.Escape);
-        boot.Step(2);
-        PointerClicks.Click(world, ShownButton(world, LevelHud.RESTART).Rect, () => boot.Step());
-        Assert.True(boot.StepUntil(() => world.Scenes.ActiveScene != levelScene && world.FindObjectOfType<LevelLoader>() != null, because: () => "the restart did not reload the level"));
         var pilot = AttachPilot(world);
-        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
+        Assert.True(boot.StepUntil(() => pilot.Victories > 0, 60 * 60 * 15, () => $"no victory before the result screen in scene {world.Scenes.ActiveScene?.Name}, paused {world.FindObjectOfType<PauseScreen>()?.IsPaused}, time scale {world.Time.TimeScale}, {pilot.Activity}: " + string.Join(" | ", Unexpected(boot.Lines))));
         Assert.True(boot.StepUntil(() => world.FindObjectOfType<ResultScreen>() is { IsShown: true }, 600, () => "the result screen never showed"));
         Fuzz(3_000);
 
@@ -143,6 +148,13 @@ public class InputFuzzTests(ITestOutputHelper output)
         for (int id = 0; id < 5; id++)
             input.TouchUp(id);
         world.Tick(BootWorld.FRAME);
+        // The pause card's Arena button is fair game for the fuzz; Esc there leads back to the level.
+        for (int i = 0; i < 600 && world.Scenes.ActiveScene?.Name != "Game"; i++)
+        {
+            if (i % 60 == 0 && world.Scenes.ActiveScene?.Name == ArenaScene.NAME)
+                input.TapKey(Key.Escape);
+            world.Tick(BootWorld.FRAME);
+        }
         for (int i = 0; i < 10; i++)
         {
             bool paused = world.FindObjectOfType<PauseScreen>() is { IsPaused: true };

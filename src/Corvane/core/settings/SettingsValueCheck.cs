@@ -38,21 +38,61 @@ public sealed class SettingsValueCheck
         return fallback;
     }
 
-    /// <summary>A list or array field written as null in the file becomes empty, so readers can walk it.</summary>
-    public void EmptyForNullLists(object asset)
+    /// <summary>
+    /// A list or array field written as null in the file becomes empty, and null entries are left out,
+    /// so readers can walk the lists without checking.
+    /// </summary>
+    public void RepairLists(object asset)
     {
         foreach (var field in asset.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
             var type = field.FieldType;
-            if (type == typeof(string) || !typeof(IEnumerable).IsAssignableFrom(type) || field.IsInitOnly || field.GetValue(asset) != null)
+            if (type == typeof(string) || !typeof(IEnumerable).IsAssignableFrom(type) || field.IsInitOnly)
                 continue;
-            object? empty = type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0)
-                : type.IsAbstract || type.IsInterface ? null : Activator.CreateInstance(type);
-            if (empty == null)
-                continue;
-            field.SetValue(asset, empty);
-            Report(field.Name, null, "an empty list is used");
+            var value = field.GetValue(asset);
+            if (value == null)
+            {
+                object? empty = type.IsArray ? Array.CreateInstance(type.GetElementType()!, 0)
+                    : type.IsAbstract || type.IsInterface ? null : Activator.CreateInstance(type);
+                if (empty == null)
+                    continue;
+                field.SetValue(asset, empty);
+                Report(field.Name, null, "an empty list is used");
+            }
+            else if (value is IList list && HasNull(list))
+                field.SetValue(asset, WithoutNulls(field.Name, list));
         }
+    }
+
+    private static bool HasNull(IList list)
+    {
+        foreach (var item in list)
+            if (item == null)
+                return true;
+        return false;
+    }
+
+    private IList WithoutNulls(string field, IList list)
+    {
+        var kept = new List<object>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is { } item)
+                kept.Add(item);
+            else
+                Report($"{field}[{i}]", null, "the entry is left out");
+        }
+        if (list is Array array)
+        {
+            var copy = Array.CreateInstance(array.GetType().GetElementType()!, kept.Count);
+            for (int i = 0; i < kept.Count; i++)
+                copy.SetValue(kept[i], i);
+            return copy;
+        }
+        list.Clear();
+        foreach (var item in kept)
+            list.Add(item);
+        return list;
     }
 
     private static string Show(object? value) => value switch

@@ -43,7 +43,7 @@ public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
     private static void CheckLoaded(T asset, Platform.Loop.World world)
     {
         var check = new SettingsValueCheck(world.Assets.FileOf(AssetPath), world.Log);
-        check.EmptyForNullLists(asset);
+        check.RepairLists(asset);
         asset.CheckValues(check);
     }
 

@@ -14,16 +14,8 @@ public sealed class RewardsSystemSettings : CorvaneSystemSettings<RewardsSystemS
     protected internal override void CheckValues(SettingsValueCheck check)
     {
         for (int i = 0; i < rewards.Length; i++)
-        {
-            if (rewards[i] == null)
-            {
-                check.Report($"rewards[{i}]", null, "the entry is left out");
-                rewards = [.. rewards.Where(r => r != null)];
-                i--;
-            }
-            else if (rewards[i].resourceType == typeof(Resources.Resource))
+            if (rewards[i].resourceType == typeof(Resources.Resource))
                 check.Report($"rewards[{i}].resourceType", "", $"the reward \"{rewards[i].name}\" grants nothing");
-        }
     }
 
     /// <summary>The resource kind for <paramref name="type"/>; null (logged) when no element serves it.</summary>

@@ -34,6 +34,7 @@ public sealed class LevelDescription
     public const int MAX_CRYSTALS = 400;
     public const int MAX_SHARDS = 24;
     public const int MAX_BIRDS = 200;
+    public const int MAX_SUBDIVISIONS = 5;
 
     public static string PathOf(string levelName) => "Levels/" + levelName + ".json";
 
@@ -66,8 +67,8 @@ public sealed class LevelDescription
         return level;
     }
 
-    /// <summary>Total boxes the buildings take: the crystals the level needs at least.</summary>
-    public int BoxesNeeded => buildings.Sum(b => b.lines.Sum(n => n * n) * b.boxesPerCell);
+    /// <summary>Total boxes the buildings take: the crystals the level needs at least (never wrapping round, however large the grids).</summary>
+    public long BoxesNeeded => (long)Math.Min(buildings.Sum(b => b.lines.Sum(n => (double)n * n) * b.boxesPerCell), 1e18);
 
     public static Vector3 Direction(float[] d) =>
         d is { Length: 3 } ? new Vector3(d[0], d[1], d[2]) : throw new InvalidOperationException("LevelDescription - a direction needs three numbers.");
@@ -77,6 +78,13 @@ public sealed class LevelDescription
         crystals.count = AtMost(crystals.count, MAX_CRYSTALS, "crystals.count");
         crystals.shards = AtMost(crystals.shards, MAX_SHARDS, "crystals.shards");
         birds.count = AtMost(birds.count, MAX_BIRDS, "birds.count");
+        // More subdivisions than this make a ground mesh too large to draw.
+        if (planet.subdivisions is < 0 or > MAX_SUBDIVISIONS)
+        {
+            int used = Math.Clamp(planet.subdivisions, 0, MAX_SUBDIVISIONS);
+            log?.Error($"Level file '{PathOf(levelName)}': planet.subdivisions = {planet.subdivisions} is refused; it must be 0 to {MAX_SUBDIVISIONS}, {used} is used.");
+            planet.subdivisions = used;
+        }
 
         int AtMost(int value, int max, string field)
         {
@@ -94,7 +102,9 @@ public sealed class LevelDescription
         foreach (var b in buildings)
             if (b.lines.Count == 0 || b.lines.Exists(n => n < 1) || b.boxesPerCell < 1)
                 throw new InvalidOperationException($"LevelDescription - a building of '{name}' needs storeys with grid sides and boxes per cell of at least 1.");
-        if (crystals.count * crystals.shards < BoxesNeeded)
+        if (!(crystals.separationDegrees is > 0f and <= 90f))
+            throw new InvalidOperationException($"LevelDescription - the crystals of '{name}' need a separation between 0 and 90 degrees, not {crystals.separationDegrees}.");
+        if ((long)crystals.count * crystals.shards < BoxesNeeded)
             throw new InvalidOperationException($"LevelDescription - the crystals of '{name}' give {crystals.count * crystals.shards} shards, the buildings need {BoxesNeeded}.");
     }
 }
@@ -120,6 +130,9 @@ public sealed class CrystalFieldDescription
 
     /// <summary>Largest angle from the character's start, in degrees.</summary>
     public float spreadDegrees = 70f;
+
+    /// <summary>Smallest angle between two crystals, in degrees, kept while there is room for it.</summary>
+    public float separationDegrees = LevelTemplateBuilder.CRYSTAL_SEPARATION;
 
     public string color = "#B45AF0";
 }
