@@ -81,6 +81,7 @@ public sealed class CrystalUpkeep : Behaviour
                 SetDown(body!, site, centre);
                 _strayFor.Remove(shard);
                 Returned++;
+                World.Log.Info($"CrystalUpkeep - a shard out of reach was set down beside {site.Object.Name}");
             }
         }
         // Through a kept list: a query here would make garbage every second.
@@ -180,6 +181,7 @@ public sealed class CrystalUpkeep : Behaviour
             grown.Name = c.Object.Name;
             World.Destroy(c.Object);
             Regrown++;
+            World.Log.Info($"CrystalUpkeep - {grown.Name} grew again: the shards left no longer covered the boxes still needed");
             return;
         }
     }
