@@ -17,6 +17,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private const int CullBack = 1;
     // Small on purpose: on software GL the map is waited for before the camera's pass, at a cost that grows with its area.
     private const int ShadowMapSize = 512;
+    // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
+    // flight) lag a frame or two behind; that is not seen, and each pass skipped is a pass saved.
+    private const int FRAMES_PER_SHADOW_MAP = 2;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();
@@ -25,6 +28,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
     private ShadowMap? _shadowMap;
     private bool _shadowTried;
+    private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
     private Matrix4x4[] _transforms = new Matrix4x4[64];
 
     public GpuRenderDevice(EngineLog log) => _log = log;
@@ -41,8 +45,11 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         }
         EnsureLoaded();
         var shadow = frame.Shadow != null ? EnsureShadowMap() : null;
+        ShadowView? shadowView = null;
         if (shadow != null)
-            DrawShadowMap(frame, shadow);
+            shadowView = CurrentShadowMap(frame, shadow);
+        else
+            _shadowSchedule.Forget();
 
         DrawBackground(camera, frame.Width, frame.Height);
         var pose = frame.Pose;
@@ -52,8 +59,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
         Rlgl.SetCullFace(CullFront);
-        _single!.SetFrame(frame, viewProjection, shadow);
-        _instanced!.SetFrame(frame, viewProjection, shadow);
+        _single!.SetFrame(frame, viewProjection, shadow, shadowView);
+        _instanced!.SetFrame(frame, viewProjection, shadow, shadowView);
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
@@ -78,6 +85,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
+        if (shadow != null)
+            RefreshShadowMap(frame, shadow);
     }
 
     public void Release(MeshData mesh)
@@ -112,6 +121,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _single = _instanced = _depthSingle = _depthInstanced = null;
         _shadowMap = null;
         _shadowTried = false;
+        _shadowSchedule.Forget();
     }
 
     private void EnsureLoaded()
@@ -138,14 +148,31 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         return _shadowMap;
     }
 
-    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow)
+    private ShadowView CurrentShadowMap(RenderFrame frame, ShadowMap shadow)
+    {
+        var view = frame.Shadow!.Value;
+        if (_shadowSchedule.DrawBeforeFrame(view, frame.Light.SunDirection))
+            DrawShadowMap(frame, shadow, view, beforeFrame: true);
+        return _shadowSchedule.Drawn!.Value;
+    }
+
+    // Drawn after the camera's pass, software GL finishes the map along with the picture at the
+    // buffer swap instead of stalling the camera's pass on it.
+    private void RefreshShadowMap(RenderFrame frame, ShadowMap shadow)
+    {
+        if (_shadowSchedule.DrawAfterFrame)
+            DrawShadowMap(frame, shadow, frame.Shadow!.Value, beforeFrame: false);
+    }
+
+    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow, ShadowView view, bool beforeFrame)
     {
         shadow.Begin();
         // Open meshes (platforms, ground tiles) cast from either side.
         Rlgl.DisableBackfaceCulling();
         var identity = Matrix4x4.Identity;
-        _depthSingle!.SetFrame(frame, identity, null);
-        _depthInstanced!.SetFrame(frame, identity, null);
+        _depthSingle!.SetFrame(frame, identity, null, view);
+        _depthInstanced!.SetFrame(frame, identity, null, view);
+        _shadowSchedule.MarkDrawn(view, frame.Light.SunDirection, beforeFrame);
         foreach (var batch in frame.Casters)
             DrawBatch(frame, batch, _depthSingle, _depthInstanced);
         Rlgl.EnableBackfaceCulling();

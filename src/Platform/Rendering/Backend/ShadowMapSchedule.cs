@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Platform.Rendering.Backend;
+
+/// <summary>
+/// When the sun's shadow map is drawn and which sun view it is read with. A map serves a few frames
+/// and is redrawn after the camera's pass for the frames to come; it is drawn before the pass only
+/// when there is none or the view has jumped (a cut, a turning sun). Lookups always use the view the
+/// map was drawn from, so a kept map still lines up with the world.
+/// </summary>
+internal sealed class ShadowMapSchedule
+{
+    // A sun view that moved further than this share of its half-width, or a sun that turned, cannot be kept.
+    private const float VIEW_SLACK = 0.05f;
+    private const float SUN_SLACK = 0.9999f;
+
+    private readonly int _framesPerMap;
+    private ShadowView? _drawn;
+    private Vector3 _sun;
+    private int _age;
+
+    /// <param name="framesPerMap">How many frames one map serves; 1 redraws it after every frame.</param>
+    public ShadowMapSchedule(int framesPerMap) => _framesPerMap = Math.Max(1, framesPerMap);
+
+    /// <summary>The view the current map was drawn from; null when there is none.</summary>
+    public ShadowView? Drawn => _drawn;
+
+    /// <summary>Starts a frame: true when the map must be drawn before the camera's pass.</summary>
+    public bool DrawBeforeFrame(in ShadowView view, Vector3 sun)
+    {
+        if (_drawn is { } kept && Vector3.Dot(sun, _sun) >= SUN_SLACK
+            && Vector3.Distance(view.Center, kept.Center) <= kept.Radius * VIEW_SLACK
+            && MathF.Abs(view.Radius - kept.Radius) <= kept.Radius * VIEW_SLACK)
+        {
+            _age++;
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Ends a frame: true when the map is due again, to be drawn now for the frames to come.</summary>
+    public bool DrawAfterFrame => _drawn != null && _age >= _framesPerMap;
+
+    /// <summary>The map was drawn before the frame (it serves this one) or after it (it serves the next).</summary>
+    public void MarkDrawn(in ShadowView view, Vector3 sun, bool beforeFrame)
+    {
+        _drawn = view;
+        _sun = sun;
+        _age = beforeFrame ? 1 : 0;
+    }
+
+    /// <summary>Shadows went off or the map was lost: the next one is drawn before its frame.</summary>
+    public void Forget() => _drawn = null;
+}
