@@ -10,27 +10,24 @@ public sealed class ShadowMapScheduleTests
 
     private static ShadowView View(Vector3 center, float radius = 10f) => new(Matrix4x4.Identity, center, radius);
 
-    // One frame of the device: returns where the map was drawn ("before", "after", "both" or "-").
-    private static string Frame(ShadowMapSchedule schedule, ShadowView view, Vector3 sun)
+    // One frame of the device: whether it drew the map.
+    private static bool Frame(ShadowMapSchedule schedule, ShadowView view, Vector3 sun)
     {
-        bool before = schedule.DrawBeforeFrame(view, sun);
-        if (before)
-            schedule.MarkDrawn(view, sun, beforeFrame: true);
-        bool after = schedule.DrawAfterFrame;
-        if (after)
-            schedule.MarkDrawn(view, sun, beforeFrame: false);
-        return before && after ? "both" : before ? "before" : after ? "after" : "-";
+        bool draw = schedule.DrawBeforeFrame(view, sun);
+        if (draw)
+            schedule.MarkDrawn(view, sun);
+        return draw;
     }
 
     [Theory]
-    [InlineData(1, "both after after after after")]
-    [InlineData(2, "before after - after -")]
-    [InlineData(3, "before - after - -")]
-    public void A_steady_view_redraws_the_map_after_the_frame_every_few_frames(int framesPerMap, string expected)
+    [InlineData(1, "xxxxxx")]
+    [InlineData(2, "x-x-x-")]
+    [InlineData(3, "x--x--")]
+    public void A_steady_view_draws_the_map_every_few_frames(int framesPerMap, string expected)
     {
         var schedule = new ShadowMapSchedule(framesPerMap);
-        var seen = Enumerable.Range(0, 5).Select(i => Frame(schedule, View(new Vector3(i * 0.05f, 0, 0)), Sun));
-        Assert.Equal(expected, string.Join(' ', seen));
+        var drawn = Enumerable.Range(0, 6).Select(i => Frame(schedule, View(new Vector3(i * 0.05f, 0, 0)), Sun) ? 'x' : '-');
+        Assert.Equal(expected, new string(drawn.ToArray()));
     }
 
     [Fact]
@@ -39,7 +36,7 @@ public sealed class ShadowMapScheduleTests
         var schedule = new ShadowMapSchedule(2);
         var first = View(Vector3.Zero);
         Frame(schedule, first, Sun);
-        Assert.False(schedule.DrawBeforeFrame(View(new Vector3(0.3f, 0, 0)), Sun));
+        Assert.False(Frame(schedule, View(new Vector3(0.3f, 0, 0)), Sun));
         Assert.Equal(first, schedule.Drawn);
     }
 
@@ -52,21 +49,21 @@ public sealed class ShadowMapScheduleTests
 
     [Theory]
     [MemberData(nameof(Jumps))]
-    public void A_jump_draws_the_map_before_the_frame(string what, ShadowView next, Vector3 sun)
+    public void A_jump_draws_the_map_at_once(string what, ShadowView next, Vector3 sun)
     {
         var schedule = new ShadowMapSchedule(4);
         Frame(schedule, View(Vector3.Zero), Sun);
-        Assert.True(schedule.DrawBeforeFrame(next, sun), what);
+        Assert.True(Frame(schedule, next, sun), what);
+        Assert.Equal(next, schedule.Drawn);
     }
 
     [Fact]
-    public void After_shadows_were_off_the_map_is_drawn_before_the_frame_again()
+    public void After_shadows_were_off_the_next_frame_draws_a_map()
     {
         var schedule = new ShadowMapSchedule(4);
         Frame(schedule, View(Vector3.Zero), Sun);
         schedule.Forget();
         Assert.Null(schedule.Drawn);
-        Assert.False(schedule.DrawAfterFrame);
-        Assert.True(schedule.DrawBeforeFrame(View(Vector3.Zero), Sun));
+        Assert.True(Frame(schedule, View(Vector3.Zero), Sun));
     }
 }

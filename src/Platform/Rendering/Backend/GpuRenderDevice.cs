@@ -18,7 +18,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     // Small on purpose: on software GL the map is waited for before the camera's pass, at a cost that grows with its area.
     private const int ShadowMapSize = 512;
     // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
-    // flight) lag a frame or two behind; that is not seen, and each pass skipped is a pass saved.
+    // flight) lag a frame behind at most; that is not seen, and each pass skipped saves the camera's
+    // wait for the map on software GL.
     private const int FRAMES_PER_SHADOW_MAP = 2;
 
     private readonly EngineLog _log;
@@ -85,8 +86,6 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
-        if (shadow != null)
-            RefreshShadowMap(frame, shadow);
     }
 
     public void Release(MeshData mesh)
@@ -152,19 +151,11 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     {
         var view = frame.Shadow!.Value;
         if (_shadowSchedule.DrawBeforeFrame(view, frame.Light.SunDirection))
-            DrawShadowMap(frame, shadow, view, beforeFrame: true);
+            DrawShadowMap(frame, shadow, view);
         return _shadowSchedule.Drawn!.Value;
     }
 
-    // Drawn after the camera's pass, software GL finishes the map along with the picture at the
-    // buffer swap instead of stalling the camera's pass on it.
-    private void RefreshShadowMap(RenderFrame frame, ShadowMap shadow)
-    {
-        if (_shadowSchedule.DrawAfterFrame)
-            DrawShadowMap(frame, shadow, frame.Shadow!.Value, beforeFrame: false);
-    }
-
-    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow, ShadowView view, bool beforeFrame)
+    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow, ShadowView view)
     {
         shadow.Begin();
         // Open meshes (platforms, ground tiles) cast from either side.
@@ -172,7 +163,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         var identity = Matrix4x4.Identity;
         _depthSingle!.SetFrame(frame, identity, null, view);
         _depthInstanced!.SetFrame(frame, identity, null, view);
-        _shadowSchedule.MarkDrawn(view, frame.Light.SunDirection, beforeFrame);
+        _shadowSchedule.MarkDrawn(view, frame.Light.SunDirection);
         foreach (var batch in frame.Casters)
             DrawBatch(frame, batch, _depthSingle, _depthInstanced);
         Rlgl.EnableBackfaceCulling();

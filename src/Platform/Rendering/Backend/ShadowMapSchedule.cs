@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Platform.Rendering.Backend;
 
 /// <summary>
-/// When the sun's shadow map is drawn and which sun view it is read with. A map serves a few frames
-/// and is redrawn after the camera's pass for the frames to come; it is drawn before the pass only
-/// when there is none or the view has jumped (a cut, a turning sun). Lookups always use the view the
-/// map was drawn from, so a kept map still lines up with the world.
+/// When the sun's shadow map is drawn and which sun view it is read with. A map serves a few frames,
+/// or fewer when the view jumps (a cut, a turning sun). Lookups always use the view the map was
+/// drawn from, so a kept map still lines up with the world. It is always drawn before the camera's
+/// pass: on software GL a map drawn after it splits the multisampled picture in two, and reloading
+/// that costs more than the map.
 /// </summary>
 internal sealed class ShadowMapSchedule
 {
@@ -19,36 +20,29 @@ internal sealed class ShadowMapSchedule
     private Vector3 _sun;
     private int _age;
 
-    /// <param name="framesPerMap">How many frames one map serves; 1 redraws it after every frame.</param>
+    /// <param name="framesPerMap">How many frames one map serves at most; 1 draws it every frame.</param>
     public ShadowMapSchedule(int framesPerMap) => _framesPerMap = Math.Max(1, framesPerMap);
 
     /// <summary>The view the current map was drawn from; null when there is none.</summary>
     public ShadowView? Drawn => _drawn;
 
-    /// <summary>Starts a frame: true when the map must be drawn before the camera's pass.</summary>
+    /// <summary>Starts a frame: true when the map must be drawn again before the camera's pass.</summary>
     public bool DrawBeforeFrame(in ShadowView view, Vector3 sun)
     {
-        if (_drawn is { } kept && Vector3.Dot(sun, _sun) >= SUN_SLACK
+        if (_drawn is { } kept && ++_age < _framesPerMap && Vector3.Dot(sun, _sun) >= SUN_SLACK
             && Vector3.Distance(view.Center, kept.Center) <= kept.Radius * VIEW_SLACK
             && MathF.Abs(view.Radius - kept.Radius) <= kept.Radius * VIEW_SLACK)
-        {
-            _age++;
             return false;
-        }
         return true;
     }
 
-    /// <summary>Ends a frame: true when the map is due again, to be drawn now for the frames to come.</summary>
-    public bool DrawAfterFrame => _drawn != null && _age >= _framesPerMap;
-
-    /// <summary>The map was drawn before the frame (it serves this one) or after it (it serves the next).</summary>
-    public void MarkDrawn(in ShadowView view, Vector3 sun, bool beforeFrame)
+    public void MarkDrawn(in ShadowView view, Vector3 sun)
     {
         _drawn = view;
         _sun = sun;
-        _age = beforeFrame ? 1 : 0;
+        _age = 0;
     }
 
-    /// <summary>Shadows went off or the map was lost: the next one is drawn before its frame.</summary>
+    /// <summary>Shadows went off or the map was lost: the next frame draws one.</summary>
     public void Forget() => _drawn = null;
 }
