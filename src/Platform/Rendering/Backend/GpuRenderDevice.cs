@@ -18,8 +18,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     // Small on purpose: on software GL the map is waited for before the camera's pass, at a cost that grows with its area.
     private const int ShadowMapSize = 512;
     // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
-    // flight) lag a frame behind at most; that is not seen, and each pass skipped saves the camera's
-    // wait for the map on software GL.
+    // flight) lag a frame or two behind; that is not seen.
     private const int FRAMES_PER_SHADOW_MAP = 2;
 
     private readonly EngineLog _log;
@@ -27,7 +26,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
     private readonly ParticleDrawer _particles = new();
     private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
-    private ShadowMap? _shadowMap;
+    private ShadowMap? _shadowMap, _spareShadowMap;
     private bool _shadowTried;
     private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
     private Matrix4x4[] _transforms = new Matrix4x4[64];
@@ -48,7 +47,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         var shadow = frame.Shadow != null ? EnsureShadowMap() : null;
         ShadowView? shadowView = null;
         if (shadow != null)
-            shadowView = CurrentShadowMap(frame, shadow);
+            (shadow, shadowView) = CurrentShadowMap(frame, shadow);
         else
             _shadowSchedule.Forget();
 
@@ -116,9 +115,10 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _depthSingle?.Dispose();
         _depthInstanced?.Dispose();
         _shadowMap?.Dispose();
+        _spareShadowMap?.Dispose();
         _particles.Dispose();
         _single = _instanced = _depthSingle = _depthInstanced = null;
-        _shadowMap = null;
+        _shadowMap = _spareShadowMap = null;
         _shadowTried = false;
         _shadowSchedule.Forget();
     }
@@ -141,18 +141,32 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             return _shadowMap;
         _shadowTried = true;
         if (_depthSingle!.Compiled && _depthInstanced!.Compiled)
+        {
             _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
+            _spareShadowMap = _shadowMap != null ? ShadowMap.TryCreate(ShadowMapSize) : null;
+        }
         if (_shadowMap == null)
             _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");
         return _shadowMap;
     }
 
-    private ShadowView CurrentShadowMap(RenderFrame frame, ShadowMap shadow)
+    // The map this frame reads, with the view it was drawn from; the spare is drawn here too when due.
+    private (ShadowMap Map, ShadowView View) CurrentShadowMap(RenderFrame frame, ShadowMap first)
     {
         var view = frame.Shadow!.Value;
-        if (_shadowSchedule.DrawBeforeFrame(view, frame.Light.SunDirection))
-            DrawShadowMap(frame, shadow, view);
-        return _shadowSchedule.Drawn!.Value;
+        var sun = frame.Light.SunDirection;
+        var step = _shadowSchedule.Next(view, sun);
+        // Without a spare the one map is drawn just before it is read.
+        if (step == ShadowMapStep.DrawAhead && _spareShadowMap == null)
+            step = ShadowMapStep.DrawNow;
+        var read = _shadowSchedule.ReadIndex == 0 ? first : _spareShadowMap ?? first;
+        var spare = read == first ? _spareShadowMap : first;
+        if (step != ShadowMapStep.Keep)
+        {
+            DrawShadowMap(frame, step == ShadowMapStep.DrawAhead ? spare! : read, view);
+            _shadowSchedule.MarkDrawn(step, view, sun);
+        }
+        return (read, _shadowSchedule.Read!.Value);
     }
 
     private void DrawShadowMap(RenderFrame frame, ShadowMap shadow, ShadowView view)
@@ -163,7 +177,6 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         var identity = Matrix4x4.Identity;
         _depthSingle!.SetFrame(frame, identity, null, view);
         _depthInstanced!.SetFrame(frame, identity, null, view);
-        _shadowSchedule.MarkDrawn(view, frame.Light.SunDirection);
         foreach (var batch in frame.Casters)
             DrawBatch(frame, batch, _depthSingle, _depthInstanced);
         Rlgl.EnableBackfaceCulling();
