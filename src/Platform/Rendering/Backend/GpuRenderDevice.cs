@@ -6,7 +6,7 @@ namespace Platform.Rendering.Backend;
 
 /// <summary>
 /// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the sun's
-/// shadow map, the sky, opaque batches (one instanced call per batch of two or more), transparent
+/// shadow map when due (see <see cref="ShadowMapSchedule"/>), the sky, opaque batches (one instanced call per batch of two or more), transparent
 /// renderers without writing depth, then particles. Our axes are left-handed (right +X, up +Y,
 /// forward +Z), so front faces come out clockwise on screen and the pass culls the other side.
 /// Allocates nothing per frame once warm.
