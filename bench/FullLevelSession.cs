@@ -18,12 +18,12 @@ internal static class FullLevelSession
         return folder;
     }
 
-    /// <summary>Boots, waits for the level, breaks half of its crystals and lets the shards settle; <paramref name="frame"/> runs one frame.</summary>
-    public static World Start(bool headless, string folder, Action<World> frame)
+    /// <summary>Boots, waits for the level (its crystals multiplied by <paramref name="scale"/>), breaks half of its crystals and lets the shards settle; <paramref name="frame"/> runs one frame.</summary>
+    public static World Start(bool headless, string folder, Action<World> frame, int scale = 1)
     {
         var log = new EngineLog();
         var world = new World(new WorldOptions { Headless = headless, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, Mute = true });
-        var level = LevelBenchmarks.BenchLevel();
+        var level = LevelBenchmarks.BenchLevel(scale);
         LevelsList.templateSource = (w, _) => LevelTemplateBuilder.Build(w, level);
         GameBootstrap.Install(world, null);
         Autopilot.Attach(world);

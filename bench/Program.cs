@@ -7,9 +7,6 @@ namespace Bench;
 public static class Program
 {
     // Medians are what the README quotes, so every benchmark reports them.
-    public static void Main(string[] args)
-    {
-        if (args.Length > 0 && args[0] == "alloc-probe") { AllocProbe.Run(); return; }
+    public static void Main(string[] args) =>
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, DefaultConfig.Instance.AddColumn(StatisticColumn.Median));
-    }
 }

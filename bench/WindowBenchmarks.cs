@@ -9,10 +9,10 @@ namespace Bench;
 
 /// <summary>
 /// One windowed frame of the full level of <see cref="LevelBenchmarks"/> at 1280x720 while the
-/// autopilot plays, with shadows and 4x multisampling: the world's tick, its drawing (3D and
-/// interface) and the buffer swap, as the desktop host runs them. <see cref="Copies"/> adds that many
-/// times more objects of the meshes already there (drawn only, no gameplay), to show that draw calls
-/// follow meshes, not objects. Needs a display; on a machine without one run it under
+/// autopilot plays: the world's tick, its drawing (3D and interface) and the buffer swap, as the
+/// desktop host runs them, in the <see cref="Look"/> given. Four times the objects means copies of
+/// the meshes already there (drawn only, no gameplay), to show that draw calls follow meshes, not
+/// objects. Needs a display; on a machine without one run it under
 /// xvfb-run -a -s "-screen 0 1280x720x24". Vsync is off so the figure is the frame's cost, not the
 /// display's rate. Set-up prints the draw calls per frame, drawn one call per object and instanced.
 /// </summary>
@@ -22,13 +22,18 @@ public class WindowBenchmarks
     private DesktopHost _host = null!;
     private string _folder = "";
 
-    [Params(1, 4)]
-    public int Copies { get; set; }
+    /// <summary>"plain": one call per object, no shadows, no multisampling (the drawing as it was); "finished": instancing, merging, shadows and 4x multisampling; "finished x4": the same with four times the objects.</summary>
+    [Params("plain", "finished", "finished x4")]
+    public string Look { get; set; } = "finished";
+
+    private int Copies => Look.EndsWith("x4", StringComparison.Ordinal) ? 4 : 1;
+
+    private bool Finished => Look != "plain";
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = true }, out var error)
+        _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = Finished }, out var error)
             ?? throw new InvalidOperationException(error);
         _folder = FullLevelSession.NewDataFolder();
         _world = FullLevelSession.Start(headless: false, _folder, Frame);
@@ -38,6 +43,8 @@ public class WindowBenchmarks
         var (single, singleShadow) = DrawCalls(_world);
         rendering.Instancing = true;
         var (instanced, instancedShadow) = DrawCalls(_world);
+        rendering.Instancing = Finished;
+        rendering.Shadows = Finished;
         Console.WriteLine($"// Draw calls per frame with {rendering.Renderers.Count} renderers: one per object {single:0} (+{singleShadow:0} shadow), instanced {instanced:0} (+{instancedShadow:0} shadow)");
     }
 

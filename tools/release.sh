@@ -24,7 +24,10 @@ for rid in "${rids[@]}"; do
   dir="$out/$name-$rid"
   rm -rf "$dir"
   echo "== $rid"
-  dotnet publish src/Launcher/Launcher.csproj -c Release -r "$rid" --self-contained \
+  # On Windows a double-click should open the game alone, without a console window beside it.
+  kind=()
+  [ "$rid" = win-x64 ] && kind=(-p:WindowedApp=true)
+  dotnet publish src/Launcher/Launcher.csproj -c Release -r "$rid" --self-contained "${kind[@]}" \
     -p:DebugType=None -p:DebugSymbols=false -o "$dir" -nologo -v q -clp:ErrorsOnly
 
   for need in Assets/Fonts/DejaVuSans.ttf Assets/Levels Assets/Settings; do

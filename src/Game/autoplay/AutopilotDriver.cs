@@ -18,6 +18,9 @@ internal sealed class AutopilotDriver
     public const float GIVE_UP_SECONDS = 8f;
     public const double IGNORE_SECONDS = 40;
 
+    /// <summary>Walking this long without coming within mining distance of a crystal, it tries another.</summary>
+    public const float REACH_CRYSTAL_SECONDS = 30f;
+
     private readonly World _world;
     private readonly ScriptedInputSource _input;
     private readonly AutopilotSight _sight;
@@ -28,6 +31,7 @@ internal sealed class AutopilotDriver
     private float _sidestepSign = 1f;
     private object? _target;
     private float _onTarget;
+    private float _approaching;
     private readonly Dictionary<object, double> _ignored = new(ReferenceEqualityComparer.Instance);
 
     public AutopilotDriver(World world, ScriptedInputSource input, AutopilotSight sight)
@@ -95,7 +99,7 @@ internal sealed class AutopilotDriver
             GoTo(platform, platform.Transform.Position, 0.5f, "unloading the stack at", dt, platform.Object.Parent);
             return;
         }
-        if (_sight.NearestWholeCrystal() is { } crystal)
+        if (_sight.NearestWholeCrystal(_ignored, _world.Time.FrameTime) is { } crystal)
         {
             GoTo(crystal, crystal.Transform.Position, MINE_DISTANCE, "mining", dt, crystal.Object);
             return;
@@ -131,10 +135,13 @@ internal sealed class AutopilotDriver
             _bestDistance = overGround;
             _sinceProgress = 0f;
             _onTarget = 0f;
+            _approaching = 0f;
         }
         _onTarget += dt;
-        // A shard that cannot be reached (lodged out of the way) is left alone for a while.
-        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS)
+        if (distance > stopAt)
+            _approaching += dt;
+        // A shard or a crystal that cannot be reached (lodged out of the way, up a slope too steep) is left alone for a while.
+        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS || target is Cristalls && _approaching > REACH_CRYSTAL_SECONDS)
         {
             _ignored[target] = _world.Time.FrameTime + IGNORE_SECONDS;
             _target = null;

@@ -49,8 +49,9 @@ public static class LevelHud
         hintText.RaycastTarget = false;
         tutorial.Object.AddComponent<TutorialHint>().hint = hint.Object;
 
-        ObjectiveGuideView.Build(canvas);
+        var guide = ObjectiveGuideView.Build(canvas);
         var result = BuildResult(canvas);
+        guide.result = result;
         BuildPause(canvas, result, levelNumber);
     }
 

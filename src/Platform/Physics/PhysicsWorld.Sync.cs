@@ -46,10 +46,12 @@ public sealed partial class PhysicsWorld
         var t = rb.Transform;
         var pos = t.Position.ToJ();
         var rot = t.Rotation.ToJ();
-        if (pos != jb.Position)
+        if (pos != jb.Position || rot != jb.Orientation)
+        {
             jb.Position = pos;
-        if (rot != jb.Orientation)
             jb.Orientation = rot;
+            rb.TeleportStep = _step + 1;
+        }
         rb.SyncedVersion = t.Version;
         var scale = t.LossyScale;
         if (scale != rb.BuiltScale)

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly LayerBuckets _triggerBuckets = new();
     private readonly LayerBuckets _solidBuckets = new();
+    private readonly TriggerGrid _grid = new();
 
     private void GatherTriggers()
     {
@@ -23,9 +24,10 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Triggers against each other and against solid colliders. Boxes are grouped by layer and sorted
-    /// along x, and only groups whose layers meet are swept against each other, so a pair is looked at
-    /// only when its layers meet and its boxes meet on x. True when mesh colliders are left for the tree.
+    /// Triggers against each other and against solid colliders. Boxes are grouped by layer, and only
+    /// groups whose layers meet are looked at together, each through a grid of its triggers, so a pair
+    /// is looked at only when its layers meet and its boxes share a cell: the work grows with the
+    /// colliders, not with how many lie on the same line. True when mesh colliders are left for the tree.
     /// </summary>
     private bool SweepTriggers()
     {
@@ -51,7 +53,7 @@ public sealed partial class PhysicsWorld
                 _solidBuckets.Add(Entry(c.Shape.WorldBoundingBox, c, trigger: false));
         }
         _triggerBuckets.Arrange();
-        _solidBuckets.Arrange();
+        _solidBuckets.Arrange(sort: false);
         uint triggerLayers = _triggerBuckets.Occupied;
         for (uint left = triggerLayers; left != 0; left &= left - 1)
         {
@@ -84,7 +86,7 @@ public sealed partial class PhysicsWorld
         Radius = c.SphereRadius,
         Layer = c.LayerCache,
         Trigger = trigger,
-        Still = c.Body == null && c.MovedStep < _step,
+        Still = c.MovedStep < _step && (c.Body == null || c.Body is { IsSleeping: true } rb && rb.TeleportStep < _step),
     };
 
     /// <summary>Where a solid sphere's centre is: its shape sits at the collider's offset in the library body.</summary>
@@ -97,43 +99,32 @@ public sealed partial class PhysicsWorld
         return s == c.BaseShape ? jb.Position : jb.Position + JVector.Transform(c.Offset, jb.Orientation);
     }
 
+    // Each pair once, from the one filed first (the one that starts further left on x).
     private void SweepWithin(Span<SweepEntry> s)
     {
+        _grid.Build(s);
         for (int i = 0; i < s.Length; i++)
         {
             ref var a = ref s[i];
-            float maxX = a.Box.Max.X;
-            for (int j = i + 1; j < s.Length && s[j].Box.Min.X <= maxX; j++)
-                Candidate(ref a, ref s[j]);
+            foreach (int k in _grid.Query(a.Box))
+                if (k > i)
+                    Candidate(ref a, ref s[k]);
         }
     }
 
-    /// <summary>Two sorted groups walked together: each pair meeting on x is found once, by the one that starts first.</summary>
+    /// <summary>Triggers (a) against another group (b): each b looks up the triggers filed near its box.</summary>
     private void SweepBetween(Span<SweepEntry> a, Span<SweepEntry> b)
     {
-        int i = 0, j = 0;
-        while (i < a.Length && j < b.Length)
+        _grid.Build(a);
+        for (int j = 0; j < b.Length; j++)
         {
-            if (a[i].Box.Min.X <= b[j].Box.Min.X)
-            {
-                ref var x = ref a[i];
-                float maxX = x.Box.Max.X;
-                for (int k = j; k < b.Length && b[k].Box.Min.X <= maxX; k++)
-                    Candidate(ref x, ref b[k]);
-                i++;
-            }
-            else
-            {
-                ref var y = ref b[j];
-                float maxX = y.Box.Max.X;
-                for (int k = i; k < a.Length && a[k].Box.Min.X <= maxX; k++)
-                    Candidate(ref a[k], ref y);
-                j++;
-            }
+            ref var y = ref b[j];
+            foreach (int i in _grid.Query(y.Box))
+                Candidate(ref a[i], ref y);
         }
     }
 
-    /// <summary>A trigger (a) against a trigger or a solid (b) whose boxes meet on x.</summary>
+    /// <summary>A trigger (a) against a trigger or a solid (b) that may meet it.</summary>
     private void Candidate(ref SweepEntry a, ref SweepEntry b)
     {
         if (JBoundingBox.Disjoint(a.Box, b.Box) || a.Owner == b.Owner)

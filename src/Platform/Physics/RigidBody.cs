@@ -34,6 +34,8 @@ public sealed class RigidBody : Behaviour
     [NotCloned] internal Vector3 PendingAngularAcceleration;
     [NotCloned] internal bool HasPending;
     [NotCloned] internal int SyncedVersion;
+    /// <summary>The first step that may still see the body where code last put it (one past the step it was put in).</summary>
+    [NotCloned] internal long TeleportStep;
     [NotCloned] internal Vector3 BuiltScale;
     [NotCloned] internal bool HasMoveTarget;
     [NotCloned] internal Vector3 MoveTarget;

@@ -38,9 +38,9 @@ public sealed partial class SceneObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        for (int i = 0, n = Transform.ChildCount; i < n; i++)
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = Transform.GetChild(i).Object.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -52,8 +52,9 @@ public sealed partial class SceneObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.Object.GetComponentsInChildren(results, includeInactive);
+        // By index: a foreach over the read-only children would box an enumerator at every level.
+        for (int i = 0, n = Transform.ChildCount; i < n; i++)
+            Transform.GetChild(i).Object.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -82,8 +83,9 @@ public sealed partial class SceneObject
     /// <summary>Finds a descendant by name at any depth.</summary>
     public SceneObject? FindDescendant(string name)
     {
-        foreach (var child in Transform.Children)
+        for (int i = 0, n = Transform.ChildCount; i < n; i++)
         {
+            var child = Transform.GetChild(i);
             if (child.Object.Name == name)
                 return child.Object;
             var found = child.Object.FindDescendant(name);

@@ -23,7 +23,7 @@ public sealed partial class UISystem : IDisposable
     internal UISystem(World world)
     {
         _world = world;
-        Fonts = new FontBook(world.IsHeadless, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log.Warning);
+        Fonts = new FontBook(world.IsHeadless, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log);
         _painter = new UIPainter(Fonts);
     }
 

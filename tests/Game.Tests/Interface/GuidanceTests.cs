@@ -75,8 +75,10 @@ public class GuidanceTests
         Assert.Contains(GuideStep.CollectShards, seen);
         Assert.Contains(GuideStep.CarryToPlatform, seen);
         Assert.True(counted, "no grid count while carrying");
-        // Mining, collecting and carrying were done often enough for their lines to fade.
-        Assert.True(view.Knows(GuideStep.MineCrystal) && view.Knows(GuideStep.CollectShards) && view.Knows(GuideStep.CarryToPlatform));
+        // Mining and collecting were done often enough for their lines to fade; each trip to the platform was counted.
+        string done = string.Join(", ", Enum.GetValues<GuideStep>().Select(s => $"{s} {view.Done(s)}"));
+        Assert.True(view.Knows(GuideStep.MineCrystal) && view.Knows(GuideStep.CollectShards), done);
+        Assert.True(view.Done(GuideStep.CarryToPlatform) >= 2, done);
         Assert.False(view.Knows(GuideStep.WatchLaunch));
     }
 
@@ -135,5 +137,31 @@ public class GuidanceTests
         b.World.FindObjectOfType<LevelLoader>()!.ResetProgress();
         Assert.False(b.World.Store.HasKey(LevelsReached.KEY));
         Assert.Equal(1, LevelsReached.Current(b.World.Store));
+    }
+
+    [Fact]
+    public void Boxes_the_rocket_takes_are_seen_flying_into_it_and_the_guide_warned_first()
+    {
+        using var b = BootToLevel();
+        var collector = b.World.FindObjectOfType<PlayerCollector>()!;
+        var rocket = b.World.FindObjectOfType<Rocket>()!;
+        for (int i = 0; i < 3; i++)
+            collector.Collect(b.World.CreateObject("Shard"));
+        b.Step(2);
+        Assert.Equal(3, collector.GetComponent<StackVisual>()!.stackList.Count);
+
+        // Walked up to the pad: first the warning, then the rocket takes the boxes and they fly.
+        var toward = rocket.Transform.Position + rocket.Transform.Right * 4f;
+        collector.Transform.Position = toward;
+        b.Step(20);
+        var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
+        Assert.True(view.Guide.RocketNear);
+        Assert.Equal(ObjectiveGuide.ROCKET_CAUTION, view.line!.Text);
+
+        collector.Transform.Position = rocket.Transform.Position + rocket.Transform.Up * 0.5f;
+        Assert.True(b.StepUntil(() => b.World.AllObjects.Any(o => o.Name == "BoxIntoRocket"), 120));
+        Assert.Equal(3, b.World.AllObjects.Count(o => o.Name == "BoxIntoRocket"));
+        Assert.Empty(collector.GetComponent<StackVisual>()!.stackList);
+        Assert.True(b.StepUntil(() => !b.World.AllObjects.Any(o => o.Name == "BoxIntoRocket"), 120));
     }
 }

@@ -15,7 +15,8 @@ namespace Game.Tests.Reliability;
 /// <summary>
 /// 100,000 random input events over 20,000 frames, screen by screen as a player reaches them: the
 /// level, the pause screen (Esc), the design panel (F1), the result screen (after a won level) and
-/// the arena. Nothing may fail, and afterwards the autopilot still wins a level.
+/// the arena. Nothing may fail; the autopilot wins the very level the fuzz left, and afterwards
+/// still wins a level.
 /// </summary>
 [Collection(BootCollection.NAME)]
 public class InputFuzzTests(ITestOutputHelper output)

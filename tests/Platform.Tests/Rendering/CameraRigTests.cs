@@ -113,4 +113,28 @@ public class CameraRigTests
             Assert.True(Rotations.Angle(rot, r.Camera.Transform.Rotation) < 0.01f);
         }
     }
+
+    [Fact]
+    public void A_shake_moves_the_camera_about_its_steady_pose_fades_out_and_a_weaker_one_does_not_cut_it_short()
+    {
+        using var r = new Rig();
+        r.Virtual("a", new Vector3(0, 0, -5), 10);
+        r.T.Step();
+        r.Brain.Shake(0.3f, 0.5f);
+        r.Brain.Shake(0.05f, 2f);
+        float largest = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            r.T.Step();
+            // The pose stays the steady one; only the camera carries the offset.
+            Assert.Equal(new Vector3(0, 0, -5), r.Brain.Pose.Position);
+            Assert.Equal(r.Brain.Pose.Position + r.Brain.ShakeOffset, r.Camera.Transform.Position);
+            Assert.True(r.Brain.ShakeOffset.Length() <= 0.3f + 1e-4f);
+            largest = MathF.Max(largest, r.Brain.ShakeOffset.Length());
+        }
+        Assert.True(largest > 0.05f);
+        r.T.Step();
+        Assert.False(r.Brain.IsShaking);
+        Assert.Equal(new Vector3(0, 0, -5), r.Camera.Transform.Position);
+    }
 }

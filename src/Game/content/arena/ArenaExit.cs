@@ -5,7 +5,7 @@ using Platform.UI;
 
 namespace Game.Content.Arena;
 
-/// <summary>Leaves the arena for the game scene: Esc or the "Back" button.</summary>
+/// <summary>Leaves the arena for the game scene: Esc, the "Back" button, or a gamepad's B (A presses the focused button).</summary>
 public sealed class ArenaExit : Behaviour
 {
     public const string BACK = "Back";
@@ -16,6 +16,9 @@ public sealed class ArenaExit : Behaviour
         var exit = canvas.Object.AddComponent<ArenaExit>();
         var back = UIBuilder.Button(canvas, BACK, exit.Leave);
         back.Rect.Place(AnchorPreset.TopLeft, 40, 40, 200, 90);
+        var scope = canvas.Object.AddComponent<NavigationScope>();
+        scope.Back = exit.Leave;
+        scope.DefaultFocus = back;
     }
 
     protected override void OnUpdate()

@@ -84,10 +84,14 @@ public sealed class JuiceBursts
 
     private static ParticleEmitter Emitter(SceneObject parent, string name, int max, Action<ParticleEmitter> setUp)
     {
-        var e = parent.CreateChild(name).AddComponent<ParticleEmitter>();
+        // Set up while inactive, so the particle buffer is made once at its final size.
+        var obj = parent.CreateChild(name);
+        obj.SetActive(false);
+        var e = obj.AddComponent<ParticleEmitter>();
         e.MaxParticles = max;
         e.WorldSpace = true;
         setUp(e);
+        obj.SetActive(true);
         return e;
     }
 }

@@ -57,6 +57,9 @@ public static class BuildingBuilder
         return building;
     }
 
+    /// <summary>The radius of the platform's pad on the ground.</summary>
+    public static float ZoneRadius(Building building) => (building.linesForLevels.Count == 0 ? 1 : building.linesForLevels.Max()) * CELL_OFFSET * 0.62f + 0.8f * 0.62f;
+
     private static void BuildZone(World world, SceneObject root, Building building, ByteRgba wall)
     {
         int maxSide = building.linesForLevels.Max();
@@ -75,7 +78,7 @@ public static class BuildingBuilder
 
         var pad = zone.CreateChild("Pad", new Vector3(0, 0.02f, 0));
         var padRenderer = pad.AddComponent<MeshRenderer>();
-        padRenderer.Mesh = Meshes.Disc(extent * 0.62f, 24, LevelPalette.Darker(wall, 0.6f));
+        padRenderer.Mesh = Meshes.Disc(ZoneRadius(building), 24, PadColor(wall));
 
         var grid = zone.CreateChild("Grid", new Vector3(0, 0.06f, 0));
         visual.startPointOfPlatform = grid.Transform;
@@ -92,6 +95,8 @@ public static class BuildingBuilder
         hint.SetActive(false);
         visual.tutorCristall = hint;
     }
+
+    public static ByteRgba PadColor(ByteRgba wall) => LevelPalette.Darker(wall, 0.6f);
 
     /// <summary>One grid cell: a plate that tints when full, a glow shown then, and the pile anchor.</summary>
     public static SceneObject CellTemplate(World world)

@@ -102,6 +102,8 @@ public sealed class LevelDescription
         foreach (var b in buildings)
             if (b.lines.Count == 0 || b.lines.Exists(n => n < 1) || b.boxesPerCell < 1)
                 throw new InvalidOperationException($"LevelDescription - a building of '{name}' needs storeys with grid sides and boxes per cell of at least 1.");
+        if (!(crystals.separationDegrees is > 0f and <= 90f))
+            throw new InvalidOperationException($"LevelDescription - the crystals of '{name}' need a separation between 0 and 90 degrees, not {crystals.separationDegrees}.");
         if ((long)crystals.count * crystals.shards < BoxesNeeded)
             throw new InvalidOperationException($"LevelDescription - the crystals of '{name}' give {crystals.count * crystals.shards} shards, the buildings need {BoxesNeeded}.");
     }
@@ -128,6 +130,9 @@ public sealed class CrystalFieldDescription
 
     /// <summary>Largest angle from the character's start, in degrees.</summary>
     public float spreadDegrees = 70f;
+
+    /// <summary>Smallest angle between two crystals, in degrees, kept while there is room for it.</summary>
+    public float separationDegrees = LevelTemplateBuilder.CRYSTAL_SEPARATION;
 
     public string color = "#B45AF0";
 }

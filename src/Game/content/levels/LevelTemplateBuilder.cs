@@ -17,6 +17,9 @@ public static class LevelTemplateBuilder
     public const float CRYSTAL_SEPARATION = 9f;
     public const float CLEARANCE = 14f;
 
+    /// <summary>How far a crystal's model and the shards it breaks into reach from where it stands.</summary>
+    public const float CRYSTAL_REACH = 1.2f;
+
     /// <summary>Reaches shards lying a little below the feet, as on the sea surface next to the shore.</summary>
     public const float COLLECT_RADIUS = 1.25f;
 
@@ -48,6 +51,8 @@ public static class LevelTemplateBuilder
         var frame = new PlanetFrame(planet.Shape);
 
         var taken = new List<Vector3>();
+        // Building sites, platforms, the rocket's pad and the tool's spot: no crystal ever stands on one.
+        var sites = new List<(Vector3 Direction, float Radius)>();
         var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
         var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning { StartAmountCristals = d.startAmountCristals, CollectRadius = COLLECT_RADIUS });
         player.Transform.SetParent(root.Transform, keepWorld: false);
@@ -62,6 +67,7 @@ public static class LevelTemplateBuilder
         var planetCamera = follow.AddComponent<PlanetCamera>();
         planetCamera.target = player.Transform;
         planetCamera.sun = sun.Transform;
+        follow.AddComponent<StackCameraLift>().planetCamera = planetCamera;
 
         var buildingsRoot = root.CreateChild("Buildings");
         var queue = root.CreateChild("BuildingQueue").AddComponent<BuildingQueue>();
@@ -71,28 +77,42 @@ public static class LevelTemplateBuilder
             var up = frame.Land(LevelDescription.Direction(b.direction), 0.4f);
             var building = BuildingBuilder.Build(world, buildingsRoot, "Building" + (i + 1), b);
             frame.Place(building.Object, up);
-            FaceZoneToLand(frame, building);
+            GroundPlinth.Level(frame.Shape, building.Object, BuildingBuilder.FOOTPRINT * 0.72f, LevelPalette.Darker(LevelPalette.Hex(b.color), 0.7f));
+            FaceZoneToLand(frame, building, LevelPalette.Hex(b.color));
             queue.buildings.Add(building);
             taken.Add(up);
+            sites.Add((up, BuildingBuilder.FOOTPRINT * 0.72f));
+            if (building.Object.FindChild("Platform") is { } zone)
+                sites.Add((Vector3.Normalize(zone.Transform.Position), BuildingBuilder.ZoneRadius(building)));
         }
 
         var rocketUp = frame.Land(LevelDescription.Direction(d.rocket.direction), 0.4f);
         var rocket = RocketBuilder.Build(world, root, d.rocket);
         frame.Place(rocket.Object, rocketUp);
-        RocketBuilder.BuildPad(root, rocket.Transform);
+        float padDepth = GroundPlinth.Raise(frame.Shape, rocket.Object, RocketBuilder.PAD_RADIUS);
+        var pad = RocketBuilder.BuildPad(root, rocket.Transform);
+        GroundPlinth.AddPlinth(pad, RocketBuilder.PAD_RADIUS, padDepth, RocketBuilder.PadColor);
         taken.Add(rocketUp);
+        sites.Add((rocketUp, RocketBuilder.PAD_RADIUS));
+        if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
+        {
+            // The tool lies on the ground itself, not on the rocket's plane.
+            var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, Vector3.Zero, toolPoint.Position, 0.05f);
+            toolPoint.Position = toolAt;
+            sites.Add((Vector3.Normalize(toolAt), 0.8f));
+        }
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
         progress.newlevelItem = d.upgradedToolLevel;
         PodBuilder.Build(root, frame, d.pod);
 
-        PlaceCrystals(root, frame, d, playerUp, taken);
+        PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
         return root;
     }
 
-    /// <summary>Turns the building about its up until its platform lies over land, then sets the platform on the ground.</summary>
-    private static void FaceZoneToLand(PlanetFrame frame, Building building)
+    /// <summary>Turns the building about its up until its platform lies over land, then levels the platform on the ground.</summary>
+    private static void FaceZoneToLand(PlanetFrame frame, Building building, ByteRgba wall)
     {
         var t = building.Transform;
         var zone = building.Object.FindChild("Platform");
@@ -118,9 +138,10 @@ public static class LevelTemplateBuilder
         t.Rotation = best;
         var ground = Vector3.Normalize(zone.Transform.Position) * MathF.Max(frame.Shape.SurfaceRadius(Vector3.Normalize(zone.Transform.Position)), frame.Shape.Radius);
         zone.Transform.Position = ground;
+        GroundPlinth.Level(frame.Shape, zone, BuildingBuilder.ZoneRadius(building), BuildingBuilder.PadColor(wall));
     }
 
-    private static void PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken)
+    private static void PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)
     {
         var field = d.crystals;
         var crystalsRoot = root.CreateChild("Crystals");
@@ -131,18 +152,31 @@ public static class LevelTemplateBuilder
         upkeep.highestReach = d.planet.radius + d.planet.relief + SHARD_LIFT_REACH;
         var random = new Random(field.seed);
         var placed = new List<Vector3>();
-        for (int i = 0, tries = 0; i < field.count && tries < 4000; tries++)
+        // Big fields get more tries before the separation is given up, so they are as even as small ones.
+        int maxTries = Math.Max(4000, field.count * 30);
+        for (int i = 0, tries = 0; i < field.count && tries < maxTries; tries++)
         {
             float spread = field.spreadDegrees * MathF.Sqrt((float)random.NextDouble());
             var candidate = frame.Land(PlanetFrame.Around(around, MathF.Max(spread, 12f), (float)random.NextDouble() * 360f), 0.3f);
-            bool relaxed = tries > 2000;
-            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, CRYSTAL_SEPARATION)))
+            bool relaxed = tries > maxTries / 2;
+            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, field.separationDegrees)))
+                continue;
+            if (OnSite(frame.Shape.Radius, candidate, sites))
                 continue;
             var crystal = CrystalBuilder.Build(crystalsRoot, "Crystal" + (i + 1), field.strength, field.shards, color, field.seed * 100 + i);
             frame.Place(crystal, candidate);
             placed.Add(candidate);
             i++;
         }
+    }
+
+    /// <summary>Whether a crystal here (its own reach added) would touch a site.</summary>
+    public static bool OnSite(float planetRadius, Vector3 direction, IReadOnlyList<(Vector3 Direction, float Radius)> sites)
+    {
+        foreach (var (at, radius) in sites)
+            if (PlanetFrame.AngleBetween(direction, at) * MathF.PI / 180f * planetRadius < radius + CRYSTAL_REACH)
+                return true;
+        return false;
     }
 
     private static bool Near(Vector3 direction, List<Vector3> others, float degrees)

@@ -14,6 +14,9 @@ public static class RocketBuilder
 {
     public const float SECTION = 1.3f;
     public const float TOOL_DISTANCE = 2.8f;
+    public const float PAD_RADIUS = 1.6f;
+
+    public static readonly ByteRgba PadColor = new(90, 96, 110);
 
     public static Rocket Build(World world, SceneObject parent, RocketDescription d)
     {
@@ -99,7 +102,7 @@ public static class RocketBuilder
     {
         var pad = parent.CreateChild("RocketPad");
         pad.Transform.SetPositionAndRotation(rocket.TransformPoint(new Vector3(0, 0.03f, 0)), rocket.Rotation);
-        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(1.6f, 24, new ByteRgba(90, 96, 110));
+        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(PAD_RADIUS, 24, PadColor);
         return pad;
     }
 

@@ -59,7 +59,9 @@ public static class CharacterBuilder
         itemVisual.itemObject = tool;
         itemVisual.levelUpItemObject = upgraded;
 
-        var anchor = model.CreateChild(CharacterParts.STACK_ANCHOR, new Vector3(0, 0.78f, -0.42f));
+        // On the hips, so the stack leans with the body: on the back while swimming, not standing beside it.
+        var hips = model.FindChild(CharacterParts.HIPS) ?? model;
+        var anchor = hips.CreateChild(CharacterParts.STACK_ANCHOR, new Vector3(0, 0.78f - hips.Transform.LocalPosition.Y, -0.42f));
         stack.startTransform = anchor.Transform;
         stack.horOffset = tuning.StackHorOffset;
         stack.vertOffset = tuning.StackVertOffset;

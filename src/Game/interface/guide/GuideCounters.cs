@@ -89,7 +89,7 @@ public sealed class GuideCounters : Behaviour
     private void OnRocketFed()
     {
         if (World.FindObjectOfType<Rocket>() is { } rocket)
-            Toast($"The boxes went into the rocket: stage {rocket.level}");
+            Toast($"The rocket took your boxes: stage {rocket.level}");
     }
 
     private void Hear(PlayerCollector? collector)
@@ -102,6 +102,9 @@ public sealed class GuideCounters : Behaviour
         if (_heard != null)
             _heard.onGetCristallInRocket += OnRocketFed;
     }
+
+    private int _carriedShown = -1;
+    private (int Placed, int Needed) _gridShown = (-1, -1);
 
     protected override void OnLateUpdate()
     {
@@ -117,8 +120,9 @@ public sealed class GuideCounters : Behaviour
         {
             var t = guide.Collector!.Transform;
             var (at, front) = camera!.WorldToScreen(t.Position + t.Up * 1.2f);
-            carried!.Text = "x" + guide.Carried;
-            Place(carried, at + new Vector2(110, 0), front);
+            if (guide.Carried != _carriedShown)
+                carried!.Text = "x" + (_carriedShown = guide.Carried);
+            Place(carried!, at + new Vector2(-120, -30), front);
         }
 
         bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && camera != null;
@@ -128,12 +132,18 @@ public sealed class GuideCounters : Behaviour
             var t = guide.Platform!.Transform;
             var planet = World.FindWithTag(PlanetTags.OCEAN);
             var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
-            var point = t.Position + up * 1.2f;
+            // Low over the pad, under the guide's marker above it.
+            var point = t.Position + up * 0.2f;
             var (at, front) = camera!.WorldToScreen(point);
             bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet!.Transform.Position,
                 Vector3.Distance(guide.Collector?.Transform.Position ?? point, planet.Transform.Position) * 0.97f);
-            grid!.Text = $"{guide.Grid.Placed} / {guide.Grid.Needed}";
-            Place(grid, at, front && !hidden);
+            // Texts are made only when the numbers change: a frame makes no garbage.
+            if ((guide.Grid.Placed, guide.Grid.Needed) != _gridShown)
+            {
+                _gridShown = (guide.Grid.Placed, guide.Grid.Needed);
+                grid!.Text = $"{guide.Grid.Placed} / {guide.Grid.Needed}";
+            }
+            Place(grid!, at + new Vector2(0, 40), front && !hidden);
         }
 
         if (_toastGroup != null)

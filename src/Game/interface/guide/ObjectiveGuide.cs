@@ -18,6 +18,10 @@ public sealed class ObjectiveGuide
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
+    public const string ROCKET_CAUTION = "Keep off the rocket pad: it takes all your boxes";
+
+    /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
+    public const float ROCKET_NEAR = 5f;
 
     private readonly World _world;
 
@@ -35,6 +39,12 @@ public sealed class ObjectiveGuide
 
     /// <summary>Boxes on the character's back.</summary>
     public int Carried { get; private set; }
+
+    public SceneObject? Rocket { get; private set; }
+
+    /// <summary>Boxes carried near the rocket, which would take them all.</summary>
+    public bool RocketNear => Carried > 0 && Step != GuideStep.WatchLaunch && Rocket.IsAlive() && Collector.IsAlive()
+        && Vector3.Distance(Rocket!.Transform.Position, Collector!.Transform.Position) < ROCKET_NEAR;
 
     /// <summary>Crystals that can still be mined.</summary>
     public int WholeCrystals { get; private set; }
@@ -69,8 +79,11 @@ public sealed class ObjectiveGuide
 
         SceneObject? crystal = null, nearShard = null, farShard = null, rocket = null;
         float crystalD = float.MaxValue, shardD = float.MaxValue;
-        foreach (var o in _world.AllObjects)
+        // By index: the read-only list's enumerator would be boxed at every look.
+        var all = _world.AllObjects;
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (!o.ActiveInHierarchy)
                 continue;
             switch (o.Tag)
@@ -92,6 +105,7 @@ public sealed class ObjectiveGuide
         }
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
             Grid = GridCount(grid);
+        Rocket = rocket;
         if (shardD <= NEAR_SHARDS * NEAR_SHARDS)
             nearShard = farShard;
 

@@ -12,13 +12,17 @@ public sealed class ObjectiveGuideView : Behaviour
     public const float LOOK_INTERVAL = 0.25f;
     public const int KNOWN_AFTER = 3;
     public const float MARKER_HEIGHT = 2.4f;
+    public const float LOW_MARKER_HEIGHT = 1.1f;
     public const float BOTTOM_CLEAR = 0.11f;
-    public const float TOP_CLEAR = 0.1f;
+    public const float TOP_CLEAR = 0.17f;
 
     public Label? line;
     public CanvasGroup? lineGroup;
     public ArrowMark? arrow;
     public GuideCounters? counters;
+
+    /// <summary>The guide steps aside while the result shows.</summary>
+    public ResultScreen? result;
 
     private ObjectiveGuide? _guide;
     private float _lookIn;
@@ -52,6 +56,7 @@ public sealed class ObjectiveGuideView : Behaviour
         arrow.Enabled = false;
         view.arrow = arrow;
         view.counters = GuideCounters.Build(holder, view);
+        holder.Object.AddComponent<BoxesIntoRocket>().view = view;
         return view;
     }
 
@@ -69,6 +74,7 @@ public sealed class ObjectiveGuideView : Behaviour
     }
 
     private int _whole = -1, _carried, _placed;
+    private bool _gathering;
 
     // A step counts as done by what it achieves: a crystal broken, a shard on the back, a box on the grid.
     private void Learn(GuideStep before, GuideStep now)
@@ -80,26 +86,37 @@ public sealed class ObjectiveGuideView : Behaviour
         }
         if (Guide.WholeCrystals < _whole)
             _done[(int)GuideStep.MineCrystal]++;
-        if (Guide.Carried > _carried)
+        // Shards come by the handful: gathering a handful counts once, when no more lie near.
+        _gathering |= Guide.Carried > _carried;
+        if (_gathering && now != GuideStep.CollectShards)
+        {
+            _gathering = false;
             _done[(int)GuideStep.CollectShards]++;
-        if (Guide.Grid.Placed > _placed || Guide.Grid.Placed < _placed && Guide.Carried < _carried)
+        }
+        // A trip counts once, when the stack is empty at the platform.
+        if (_carried > 0 && Guide.Carried == 0 && Guide.Grid.Placed != _placed)
             _done[(int)GuideStep.CarryToPlatform]++;
         if (before == GuideStep.TakeTool && now != GuideStep.TakeTool)
             _done[(int)GuideStep.TakeTool]++;
         (_whole, _carried, _placed) = (Guide.WholeCrystals, Guide.Carried, Guide.Grid.Placed);
     }
 
+    private bool _cautioned;
+
     private void ShowLine()
     {
         var step = Guide.Step;
-        if (line != null && step != _shown)
+        bool caution = Guide.RocketNear;
+        if (line != null && (step != _shown || caution != _cautioned))
         {
-            line.Text = Guide.Text;
+            line.Text = caution ? ObjectiveGuide.ROCKET_CAUTION : Guide.Text;
             _shown = step;
+            _cautioned = caution;
         }
         if (lineGroup == null)
             return;
-        float want = step == GuideStep.None || Knows(step) ? 0f : 1f;
+        bool over = result != null && result.IsShown;
+        float want = over || step == GuideStep.None || Knows(step) && !caution ? 0f : 1f;
         float rate = World.Time.UnscaledDeltaTime * 3f;
         lineGroup.Alpha += Math.Clamp(want - lineGroup.Alpha, -rate, rate);
     }
@@ -112,7 +129,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var collector = Guide.Collector;
         var camera = World.Modules.Rendering.MainCamera;
         var planet = World.FindWithTag(PlanetTags.OCEAN);
-        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive())
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true })
         {
             arrow.Enabled = false;
             return;
@@ -121,9 +138,10 @@ public sealed class ObjectiveGuideView : Behaviour
         var player = collector!.Transform.Position;
         var spot = target!.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
-        var above = spot + up * MARKER_HEIGHT;
+        // Close over small things, so it is clear which one it means; over a crystal's tip.
+        var above = spot + up * (target.Tag == Cristalls.TAG ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
         // The ground under the character, a little lowered, stands for the planet's ball.
-        float radius = Vector3.Distance(player, centre) * 0.97f;
+        float radius = Vector3.Distance(player, centre) * 0.92f;
         bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);
         var way = GuidePointer.WayOnBall(player, spot, centre);
         var from = camera.WorldToScreen(player);

@@ -28,7 +28,8 @@ internal sealed class LayerBuckets
         Occupied |= 1u << entry.Layer;
     }
 
-    public void Arrange()
+    /// <summary>Groups the entries by layer; with <paramref name="sort"/> each group is ordered by where it starts on x.</summary>
+    public void Arrange(bool sort = true)
     {
         Array.Clear(_start);
         for (int i = 0; i < _count; i++)
@@ -45,6 +46,8 @@ internal sealed class LayerBuckets
             _keys[at] = _staged[i].Box.Min.X;
         }
         Array.Clear(_staged, 0, _count);
+        if (!sort)
+            return;
         for (uint left = Occupied; left != 0; left &= left - 1)
         {
             int l = BitOperations.TrailingZeroCount(left);

@@ -14,6 +14,6 @@ internal struct SweepEntry
     public float Radius;
     public int Layer;
     public bool Trigger;
-    /// <summary>Static and not moved in this step.</summary>
+    /// <summary>Static or asleep, and not moved in this step: a pair of two still entries keeps its state.</summary>
     public bool Still;
 }

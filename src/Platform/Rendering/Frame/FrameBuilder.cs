@@ -115,13 +115,14 @@ internal sealed class FrameBuilder
             -Vector3.Dot(center, right) / radius, -Vector3.Dot(center, up) / radius, -Vector3.Dot(center, d) / depth, 1);
         frame.Shadow = new ShadowView(m, center, radius);
 
-        // Keep the casters whose ball reaches across the box.
+        // Keep the casters whose ball reaches across the box. Anything wider than the box (the
+        // planet's own ground) would fill the whole map for a shadow the sun's angle already gives.
         int kept = 0;
         for (int i = 0; i < _casters.Count; i++)
         {
             var (c, r) = Ball(_casters[i]);
             var rel = c - center;
-            if (MathF.Abs(Vector3.Dot(rel, right)) <= radius + r && MathF.Abs(Vector3.Dot(rel, up)) <= radius + r
+            if (r < radius && MathF.Abs(Vector3.Dot(rel, right)) <= radius + r && MathF.Abs(Vector3.Dot(rel, up)) <= radius + r
                 && MathF.Abs(Vector3.Dot(rel, d)) <= depth + r)
                 _casters[kept++] = _casters[i];
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Logging;
 using Raylib_cs;
 
 namespace Platform.UI;
@@ -17,7 +18,7 @@ internal sealed class FontBook : IDisposable
 
     private readonly bool _headless;
     private readonly string? _folder;
-    private readonly Action<string>? _warn;
+    private readonly EngineLog? _log;
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = new();
     private string? _regularPath;
     private string? _boldPath;
@@ -25,12 +26,12 @@ internal sealed class FontBook : IDisposable
     private bool _windowSeen;
 
     /// <param name="folder">Where the font files are; null draws with the built-in font.</param>
-    /// <param name="warn">Told once when the folder lacks the fonts.</param>
-    public FontBook(bool headless, string? folder = null, Action<string>? warn = null)
+    /// <param name="log">Told once which font draws, or that the folder lacks it.</param>
+    public FontBook(bool headless, string? folder = null, EngineLog? log = null)
     {
         _headless = headless;
         _folder = folder;
-        _warn = warn;
+        _log = log;
     }
 
     /// <summary>Bumped when real fonts become available, so cached text layout is redone.</summary>
@@ -128,12 +129,13 @@ internal sealed class FontBook : IDisposable
         var regular = Path.Combine(_folder, REGULAR_FILE);
         if (!File.Exists(regular))
         {
-            _warn?.Invoke($"FontBook - {regular} is missing; text is drawn with the small built-in font and without Cyrillic");
+            _log?.Warning($"FontBook - {regular} is missing; text is drawn with the small built-in font and without Cyrillic");
             return;
         }
         _regularPath = regular;
         var bold = Path.Combine(_folder, BOLD_FILE);
         _boldPath = File.Exists(bold) ? bold : null;
+        _log?.Info($"FontBook - the interface draws with {regular}" + (_boldPath == null ? " (no bold face)" : " and its bold face"));
     }
 
     private static int[] Codepoints()

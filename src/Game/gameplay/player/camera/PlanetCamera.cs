@@ -22,6 +22,9 @@ public sealed class PlanetCamera : Behaviour
     /// <summary>Seconds to close most of the gap to the frame the character stands in; 0 follows rigidly.</summary>
     public float damping = 0.15f;
 
+    /// <summary>Extra height (and a shorter distance behind) so what the character carries does not hide it.</summary>
+    public float lift;
+
     public VirtualCamera? virtualCamera;
 
     /// <summary>A sun kept shining down onto the character's side of the planet; none leaves the light alone.</summary>
@@ -95,7 +98,7 @@ public sealed class PlanetCamera : Behaviour
         var up = _frame.Up();
         var forward = _forward;
         ViewTurn.Set(World, ViewTurn.Between(frame, forward));
-        var eye = _position + up * height - forward * distance;
+        var eye = _position + up * (height + lift) - forward * MathF.Max(1f, distance - lift * 0.4f);
         var look = _position + up * lookHeight;
         // Looking down onto the ground, the frame's forward is what points up on the screen.
         var rotation = Rotations.LookRotation(look - eye, forward);

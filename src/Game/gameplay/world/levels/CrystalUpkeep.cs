@@ -29,6 +29,7 @@ public sealed class CrystalUpkeep : Behaviour
     [NotCloned] private List<Cristalls> _crystals = new();
     [NotCloned] private List<CristallCollect> _shards = new();
     [NotCloned] private Dictionary<CristallCollect, float> _strayFor = new();
+    [NotCloned] private List<CristallCollect> _gone = new();
     [NotCloned] private float _untilCheck;
     [NotCloned] private float _shortFor;
 
@@ -44,6 +45,7 @@ public sealed class CrystalUpkeep : Behaviour
         _crystals ??= new List<Cristalls>();
         _shards ??= new List<CristallCollect>();
         _strayFor ??= new Dictionary<CristallCollect, float>();
+        _gone ??= new List<CristallCollect>();
     }
 
     protected override void OnUpdate()
@@ -79,9 +81,17 @@ public sealed class CrystalUpkeep : Behaviour
                 SetDown(body!, site, centre);
                 _strayFor.Remove(shard);
                 Returned++;
+                World.Log.Info($"CrystalUpkeep - a shard out of reach was set down beside {site.Object.Name}");
             }
         }
-        _strayFor.Keys.Where(s => !s.IsAlive()).ToList().ForEach(s => _strayFor.Remove(s));
+        // Through a kept list: a query here would make garbage every second.
+        _gone.Clear();
+        foreach (var s in _strayFor.Keys)
+            if (!s.IsAlive())
+                _gone.Add(s);
+        foreach (var s in _gone)
+            _strayFor.Remove(s);
+        _gone.Clear();
     }
 
     private static bool IsLoose(CristallCollect shard, out RigidBody? body)
@@ -123,7 +133,11 @@ public sealed class CrystalUpkeep : Behaviour
         if (crystalTemplate == null)
             return;
         int needed = BoxesStillNeeded();
-        int available = (World.FindObjectOfType<PlayerCollector>()?.curentCristallsInStack ?? 0) + _shards.Count(s => s.IsAlive());
+        int available = World.FindObjectOfType<PlayerCollector>()?.curentCristallsInStack ?? 0;
+        // Counted by hand: the query form would box the list's enumerator every second.
+        foreach (var shard in _shards)
+            if (shard.IsAlive())
+                available++;
         if (available >= needed)
         {
             _shortFor = 0f;
@@ -167,6 +181,7 @@ public sealed class CrystalUpkeep : Behaviour
             grown.Name = c.Object.Name;
             World.Destroy(c.Object);
             Regrown++;
+            World.Log.Info($"CrystalUpkeep - {grown.Name} grew again: the shards left no longer covered the boxes still needed");
             return;
         }
     }
