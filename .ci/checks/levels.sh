@@ -26,7 +26,7 @@ elapsed=$(( $(date +%s) - start ))
 fail=0
 if [ "$code" -ne 0 ]; then
   echo "levels: FAIL - exit code $code"
-  grep -E '^\[(error|warning)\]' "$work/out.txt" | head -20 || true
+  grep -vE 'DEBUG|Analytics' "$work/out.txt" | grep -E '^\[(error|warning)\]|Autoplay|Unhandled|Exception|^ +at ' | tail -20 || true
   fail=1
 fi
 sed -nE 's/.*Autoplay: (.+) won in ([0-9.]+) s of game time.*/\1 \2/p' "$work/out.txt" >"$work/times.txt"

@@ -18,6 +18,9 @@ internal sealed class AutopilotDriver
     public const float GIVE_UP_SECONDS = 8f;
     public const double IGNORE_SECONDS = 40;
 
+    /// <summary>A crystal that takes no blow for this long (out of reach, up a ledge) is left for another.</summary>
+    public const float CRYSTAL_GIVE_UP_SECONDS = 30f;
+
     private readonly World _world;
     private readonly ScriptedInputSource _input;
     private readonly AutopilotSight _sight;
@@ -28,6 +31,8 @@ internal sealed class AutopilotDriver
     private float _sidestepSign = 1f;
     private object? _target;
     private float _onTarget;
+    private float _sinceBlow;
+    private int _strengthSeen;
     private readonly Dictionary<object, double> _ignored = new(ReferenceEqualityComparer.Instance);
 
     public AutopilotDriver(World world, ScriptedInputSource input, AutopilotSight sight)
@@ -95,7 +100,7 @@ internal sealed class AutopilotDriver
             GoTo(platform, platform.Transform.Position, 0.5f, "unloading the stack at", dt, platform.Object.Parent);
             return;
         }
-        if (_sight.NearestWholeCrystal() is { } crystal)
+        if (_sight.NearestWholeCrystal(_ignored, _world.Time.FrameTime) is { } crystal)
         {
             GoTo(crystal, crystal.Transform.Position, MINE_DISTANCE, "mining", dt, crystal.Object);
             return;
@@ -131,10 +136,15 @@ internal sealed class AutopilotDriver
             _bestDistance = overGround;
             _sinceProgress = 0f;
             _onTarget = 0f;
+            _sinceBlow = 0f;
+            _strengthSeen = (target as Cristalls)?.currentStrength ?? 0;
         }
         _onTarget += dt;
-        // A shard that cannot be reached (lodged out of the way) is left alone for a while.
-        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS)
+        _sinceBlow += dt;
+        if (target is Cristalls mined && mined.currentStrength != _strengthSeen)
+            (_strengthSeen, _sinceBlow) = (mined.currentStrength, 0f);
+        // A shard or a crystal that cannot be reached (lodged out of the way, up a ledge) is left alone for a while.
+        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS || target is Cristalls && _sinceBlow > CRYSTAL_GIVE_UP_SECONDS)
         {
             _ignored[target] = _world.Time.FrameTime + IGNORE_SECONDS;
             _target = null;

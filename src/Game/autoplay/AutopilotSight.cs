@@ -63,7 +63,8 @@ internal sealed class AutopilotSight
     /// <summary>A crystal whose whole model still shows.</summary>
     public static bool IsWhole(Cristalls c) => c.IsAlive() && c.startCristall is { } whole && whole.ActiveSelf;
 
-    public Cristalls? NearestWholeCrystal()
+    /// <summary>The nearest crystal whose whole model still shows, not skipped.</summary>
+    public Cristalls? NearestWholeCrystal(IReadOnlyDictionary<object, double> skipUntil, double now)
     {
         Cristalls? best = null;
         float bestD = float.MaxValue;
@@ -73,6 +74,8 @@ internal sealed class AutopilotSight
             if (!IsWhole(c))
                 continue;
             float d = Vector3.DistanceSquared(c.Transform.Position, p);
+            if (d < bestD && skipUntil.TryGetValue(c, out var until) && until > now)
+                continue;
             if (d < bestD)
                 (best, bestD) = (c, d);
         }

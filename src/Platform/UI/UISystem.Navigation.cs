@@ -84,7 +84,11 @@ public sealed partial class UISystem
             if (FocusedControl is Slider slider && direction.Y == 0)
                 slider.StepBy((int)direction.X);
             else if (Nearest(FocusedControl, direction) is { } next)
+            {
                 SetFocus(next);
+                // A long list scrolls along, so the focus never leaves the view.
+                next.Object.Parent?.GetComponentInParent<ScrollView>()?.ScrollIntoView(next.Rect.ScreenRect);
+            }
         }
         if (state.WasPadButtonPressed(PadButton.South) && FocusedControl is { IsInteractable: true } pressed)
             pressed.OnClick();

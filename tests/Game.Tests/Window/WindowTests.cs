@@ -47,6 +47,26 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_opens_at_the_size_it_had_when_the_last_run_ended()
+    {
+        var data = Path.Combine(_dir, "data");
+        var first = LauncherProcess.Run(TimeSpan.FromMinutes(1), "--window", "720x480", "--seconds", "1", "--data-dir", data, "--mute");
+        Assert.True(first.ExitCode == 0, first.Output);
+        var shot = Path.Combine(_dir, "again.png");
+        var second = LauncherProcess.Run(TimeSpan.FromMinutes(1), "--screenshot", shot, "--at", "1", "--data-dir", data, "--mute");
+        Assert.True(second.ExitCode == 0, second.Output);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((720, 480), (image.Width, image.Height));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
         var blocker = Path.Combine(_dir, "a-file");

@@ -61,4 +61,35 @@ public class NavigationTests
         Assert.Null(ui.FocusedControl);
         Assert.False(play.HasPadFocus);
     }
+
+    [Fact]
+    public void Moving_the_focus_down_a_long_list_scrolls_it_so_the_focus_stays_in_view()
+    {
+        using var kit = new UITestKit();
+        var panel = UIBuilder.Panel(kit.Canvas, "Panel");
+        panel.Rect.Place(AnchorPreset.Center, 0, 0, 400, 300);
+        panel.Object.AddComponent<NavigationScope>();
+        var scroll = UIBuilder.ScrollView(panel.Rect, out var column, 10);
+        column.ControlChildHeight = false;
+        var buttons = Enumerable.Range(0, 12).Select(i =>
+        {
+            var b = UIBuilder.Button(column.Rect, "Item " + i);
+            b.Rect.SetSize(380, 60);
+            return b;
+        }).ToList();
+        kit.Test.Step();
+        Assert.Same(buttons[0], kit.Test.World.Modules.UI.FocusedControl);
+
+        var view = scroll.Rect.ScreenRect;
+        for (int i = 1; i < buttons.Count; i++)
+        {
+            kit.Script.TapPadButton(PadButton.DPadDown);
+            kit.Test.Step();
+            kit.Test.World.Modules.UI.LayoutAll();
+            var r = buttons[i].Rect.ScreenRect;
+            Assert.Same(buttons[i], kit.Test.World.Modules.UI.FocusedControl);
+            Assert.True(r.Top >= view.Top - 0.5f && r.Bottom <= view.Bottom + 0.5f, $"item {i} at {r} outside the view {view}");
+        }
+        Assert.Equal(scroll.MaxOffset.Y, scroll.Offset.Y, 1);
+    }
 }

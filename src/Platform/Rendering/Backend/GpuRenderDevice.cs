@@ -15,7 +15,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    private const int ShadowMapSize = 1024;
+    // Small on purpose: on software GL the map is waited for before the camera's pass, at a cost that grows with its area.
+    private const int ShadowMapSize = 512;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();

@@ -14,7 +14,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
     private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _flatShade, _emission, _waves, _time;
-    private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowTexel;
+    private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowTexel, _shadowNormalOffset;
     private Raylib_cs.Material _material;
     private DrawState _last;
     private bool _stateSent;
@@ -23,8 +23,8 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         Compiled = shader.Id != Rlgl.GetShaderIdDefault();
+        // raylib sends instance matrices to the attribute at the model-matrix slot.
         if (instanced && Compiled)
-            // raylib sends instance matrices to the attribute at the model-matrix slot.
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
@@ -50,6 +50,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _shadows = Loc("shadows");
         _shadowMap = Loc("shadowMap");
         _shadowTexel = Loc("shadowTexel");
+        _shadowNormalOffset = Loc("shadowNormalOffset");
     }
 
     public bool Compiled { get; }
@@ -83,6 +84,8 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             SetInt(_shadowMap, ShadowSlot);
             SetFloat(_shadowTexel, 1f / shadow.Size);
+            if (frame.Shadow is { } view)
+                SetFloat(_shadowNormalOffset, 2f * view.Radius / shadow.Size * 2f);
         }
         _stateSent = false;
     }

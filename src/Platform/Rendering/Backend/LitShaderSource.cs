@@ -26,6 +26,7 @@ internal static class LitShaderSource
         uniform mat4 lightViewProjection;
         uniform float time;
         uniform float waves;
+        uniform float shadowNormalOffset;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -61,8 +62,8 @@ internal static class LitShaderSource
             fragPosition = world.xyz;
             fragNormal = n;
             fragColor = vertexColor * tint;
-            // Pushed out along the normal so lit faces do not shadow themselves.
-            fragLight = lightViewProjection * vec4(world.xyz + n * 0.04, 1.0);
+            // Pushed out along the normal by about two texels of the map, so lit faces do not shadow themselves.
+            fragLight = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
             gl_Position = viewProjection * world;
         #endif
         }
@@ -111,14 +112,15 @@ internal static class LitShaderSource
                 return 1.0;
             float bias = 0.0008 + 0.0025 * (1.0 - facing);
             float lit = 0.0;
-            // A 3x3 grid of taps over about four texels: soft, filtered edges.
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                {
-                    vec2 offset = vec2(float(x), float(y)) * 1.3 * shadowTexel;
-                    lit += p.z - bias <= texture(shadowMap, p.xy + offset).r ? 1.0 : 0.0;
-                }
-            return lit / 9.0;
+            // Four taps on a rotated square about three texels wide: soft edges at a quarter of a
+            // 4x4 filter's cost, which matters most on software GL.
+            vec2 a = vec2(0.6, 1.4) * shadowTexel;
+            vec2 b = vec2(-1.4, 0.6) * shadowTexel;
+            lit += p.z - bias <= texture(shadowMap, p.xy + a).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy - a).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy + b).r ? 1.0 : 0.0;
+            lit += p.z - bias <= texture(shadowMap, p.xy - b).r ? 1.0 : 0.0;
+            return lit * 0.25;
         }
 
         void main()
@@ -141,7 +143,7 @@ internal static class LitShaderSource
                 float facing = dot(n, -sunDirection);
                 // Wrapped a little past the terminator, so the light rolls off softly instead of ending in a hard dark band.
                 float diffuse = max((facing + 0.4) / 1.4, 0.0);
-                if (diffuse > 0.0)
+                if (diffuse > 0.0 && base.a > 0.99)
                     diffuse *= mix(0.22, 1.0, sunVisibility(facing));
                 float edge = 1.0 - max(dot(n, toEye), 0.0);
                 vec3 rimLight = (skyAmbient + sunColor * 0.35) * rim * edge * edge * edge;

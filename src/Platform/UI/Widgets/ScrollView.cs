@@ -68,6 +68,32 @@ public sealed class ScrollView : UIControl, IUIClipper
         _atEnd = true;
     }
 
+    /// <summary>Scrolls just enough that <paramref name="target"/> (screen pixels) lies inside the viewport, or starts at its top when taller.</summary>
+    public void ScrollIntoView(RectF target)
+    {
+        var view = Rect.ScreenRect;
+        var scale = Rect.PixelScale;
+        var d = Vector2.Zero;
+        if (Vertical && scale.Y > 0)
+        {
+            if (target.Top < view.Top || target.Height > view.Height)
+                d.Y = (target.Top - view.Top) / scale.Y;
+            else if (target.Bottom > view.Bottom)
+                d.Y = (target.Bottom - view.Bottom) / scale.Y;
+        }
+        if (Horizontal && scale.X > 0)
+        {
+            if (target.Left < view.Left || target.Width > view.Width)
+                d.X = (target.Left - view.Left) / scale.X;
+            else if (target.Right > view.Right)
+                d.X = (target.Right - view.Right) / scale.X;
+        }
+        if (d == Vector2.Zero)
+            return;
+        Offset = _offset + d;
+        _atEnd = IsAtEnd();
+    }
+
     /// <summary>Scrolls by wheel notches (positive moves towards the top).</summary>
     public void ScrollBy(float notches)
     {
