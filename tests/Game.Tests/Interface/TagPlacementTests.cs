@@ -7,9 +7,10 @@ public class TagPlacementTests
 {
     [Theory]
     [InlineData(300f, 300f, 300f, 300f)] // far from the kept tag: stays where it wants
-    [InlineData(560f, 345f, 560f, 414f)] // over it: goes just under it
+    [InlineData(560f, 360f, 560f, 414f)] // over it, wanting a little lower: goes just under it
+    [InlineData(560f, 330f, 560f, 282f)] // over it, wanting a little higher: goes just above it
     [InlineData(560f, 410f, 560f, 410f)] // already under it, touching nothing
-    public void A_tag_that_would_cover_another_moves_just_under_it(float x, float y, float wx, float wy)
+    public void A_tag_that_would_cover_another_moves_just_past_it_on_its_own_side(float x, float y, float wx, float wy)
     {
         var carried = new RectF(500, 320, 120, 56);
         var at = GuideCounters.Apart(carried, new Vector2(x, y), new Vector2(180, 56), 10f);

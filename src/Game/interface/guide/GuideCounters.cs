@@ -205,7 +205,7 @@ public sealed class GuideCounters : Behaviour
 
     /// <summary>
     /// Where a tag of this size goes so it clears one already placed: where it wants to be when they do
-    /// not overlap, else just under the other.
+    /// not overlap, else just above or under the other, on the side it wanted to be, so it stays near what it counts.
     /// </summary>
     public static Vector2 Apart(RectF keep, Vector2 centre, Vector2 size, float gap)
     {
@@ -214,7 +214,9 @@ public sealed class GuideCounters : Behaviour
         var want = new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
         if (want.Intersect(keep).IsEmpty)
             return centre;
-        return new Vector2(centre.X, keep.Bottom + gap + size.Y / 2);
+        return centre.Y < keep.Center.Y
+            ? new Vector2(centre.X, keep.Top - gap - size.Y / 2)
+            : new Vector2(centre.X, keep.Bottom + gap + size.Y / 2);
     }
 
     private static void Show(Label? label, bool on)
