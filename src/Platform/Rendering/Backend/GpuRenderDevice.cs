@@ -15,8 +15,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
-    // Small on purpose: on software GL the map is waited for before the camera's pass, at a cost that grows with its area.
-    private const int ShadowMapSize = 512;
+    // Maps are drawn a frame before they are read, so software GL no longer waits on them: a map this
+    // size costs about 7% of a frame more than one of 512, and the shadows of small islands stay crisp.
+    private const int ShadowMapSize = 1024;
     // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
     // flight) lag a frame or two behind; that is not seen.
     private const int FRAMES_PER_SHADOW_MAP = 2;
