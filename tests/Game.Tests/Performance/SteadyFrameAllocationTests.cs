@@ -25,9 +25,7 @@ public class SteadyFrameAllocationTests
                 c.Damage(100);
         game.Step(60 * 15);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        game.Step(600);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() => game.Step(600));
 
         Assert.True(broken > 0);
         Assert.Equal(0, allocated);
