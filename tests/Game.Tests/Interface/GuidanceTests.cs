@@ -172,9 +172,19 @@ public class GuidanceTests
         var tag = b.World.FindObjectOfType<GuideCounters>()!.rocket!;
         Assert.True(tag.Object.ActiveInHierarchy);
         Assert.Equal($"Rocket 3 / {progress.Needed}", tag.Text);
+        Assert.Equal($"The rocket took your boxes: 3 / {progress.Needed} for its next part", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
         collector.Transform.Position = rocket.Transform.Position - rocket.Transform.Right * 30f;
         b.Step((int)(60 * GuideCounters.ROCKET_SECONDS) + 30);
         Assert.False(tag.Object.ActiveInHierarchy);
+
+        // A load that pays for a part says so.
+        int stage = rocket.level;
+        for (int i = 0; i < progress.Needed; i++)
+            collector.Collect(b.World.CreateObject("Shard"));
+        b.Step(2);
+        collector.Transform.Position = rocket.Transform.Position + rocket.Transform.Up * 0.5f;
+        Assert.True(b.StepUntil(() => rocket.level > stage, 120));
+        Assert.Equal("The rocket took your boxes: a new part stands", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
     }
 
     [Fact]
