@@ -172,7 +172,8 @@ public sealed class GuideCounters : Behaviour
             Place(grid!, Apart(keep, at + new Vector2(0, 56), Rect(grid!).Size, TAG_GAP), front && !hidden);
         }
 
-        ShowRocket(guide, camera, keep);
+        var gridKeep = showGrid && grid!.Object.Parent!.ActiveSelf ? Rect(grid) : default;
+        ShowRocket(guide, camera, keep, gridKeep);
 
         if (_toastGroup != null)
         {
@@ -185,7 +186,7 @@ public sealed class GuideCounters : Behaviour
 
     private (int, int, bool) _rocketShown = (-1, -1, false);
 
-    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF keep)
+    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF keep, RectF gridKeep)
     {
         _rocketLeft -= World.Time.UnscaledDeltaTime;
         var r = guide.Rocket?.GetComponent<Rocket>();
@@ -207,7 +208,8 @@ public sealed class GuideCounters : Behaviour
         var planet = World.FindWithTag(PlanetTags.OCEAN);
         var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
-        Place(rocket!, Apart(keep, at, Rect(rocket!).Size, TAG_GAP), front);
+        var size = Rect(rocket!).Size;
+        Place(rocket!, Apart(keep, Apart(gridKeep, at, size, TAG_GAP), size, TAG_GAP), front);
     }
 
     private static RectF Rect(Label label) => label.Object.Parent!.GetComponent<UIRect>()!.ScreenRect;
