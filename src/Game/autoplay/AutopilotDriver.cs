@@ -18,8 +18,8 @@ internal sealed class AutopilotDriver
     public const float GIVE_UP_SECONDS = 8f;
     public const double IGNORE_SECONDS = 40;
 
-    /// <summary>Walking this long without coming within mining distance of a crystal, it tries another.</summary>
-    public const float REACH_CRYSTAL_SECONDS = 30f;
+    /// <summary>A crystal that takes no blow for this long (out of reach, up a ledge) is left for another.</summary>
+    public const float CRYSTAL_GIVE_UP_SECONDS = 30f;
 
     private readonly World _world;
     private readonly ScriptedInputSource _input;
@@ -31,7 +31,8 @@ internal sealed class AutopilotDriver
     private float _sidestepSign = 1f;
     private object? _target;
     private float _onTarget;
-    private float _approaching;
+    private float _sinceBlow;
+    private int _strengthSeen;
     private readonly Dictionary<object, double> _ignored = new(ReferenceEqualityComparer.Instance);
 
     public AutopilotDriver(World world, ScriptedInputSource input, AutopilotSight sight)
@@ -135,13 +136,15 @@ internal sealed class AutopilotDriver
             _bestDistance = overGround;
             _sinceProgress = 0f;
             _onTarget = 0f;
-            _approaching = 0f;
+            _sinceBlow = 0f;
+            _strengthSeen = (target as Cristalls)?.currentStrength ?? 0;
         }
         _onTarget += dt;
-        if (distance > stopAt)
-            _approaching += dt;
-        // A shard or a crystal that cannot be reached (lodged out of the way, up a slope too steep) is left alone for a while.
-        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS || target is Cristalls && _approaching > REACH_CRYSTAL_SECONDS)
+        _sinceBlow += dt;
+        if (target is Cristalls mined && mined.currentStrength != _strengthSeen)
+            (_strengthSeen, _sinceBlow) = (mined.currentStrength, 0f);
+        // A shard or a crystal that cannot be reached (lodged out of the way, up a ledge) is left alone for a while.
+        if (target is CristallCollect && _onTarget > GIVE_UP_SECONDS || target is Cristalls && _sinceBlow > CRYSTAL_GIVE_UP_SECONDS)
         {
             _ignored[target] = _world.Time.FrameTime + IGNORE_SECONDS;
             _target = null;

@@ -52,6 +52,7 @@ public static class LevelHud
         var guide = ObjectiveGuideView.Build(canvas);
         var result = BuildResult(canvas);
         guide.result = result;
+        guide.keepClear = hint.Object;
         BuildPause(canvas, result, levelNumber);
     }
 

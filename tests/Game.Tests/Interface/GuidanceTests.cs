@@ -2,7 +2,9 @@ using Corvane.Systems.GlobalEvents;
 using Game.Autoplay;
 using Game.Interface;
 using Game.Tests.Boot;
+using System.Numerics;
 using Platform.Input;
+using Platform.Rendering;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -163,5 +165,71 @@ public class GuidanceTests
         Assert.Equal(3, b.World.AllObjects.Count(o => o.Name == "BoxIntoRocket"));
         Assert.Empty(collector.GetComponent<StackVisual>()!.stackList);
         Assert.True(b.StepUntil(() => !b.World.AllObjects.Any(o => o.Name == "BoxIntoRocket"), 120));
+
+        // The rocket says what it was fed towards its next part, over it, while the player is there.
+        var progress = RocketProgress.Of(rocket);
+        Assert.Equal(3, progress.Fed);
+        var tag = b.World.FindObjectOfType<GuideCounters>()!.rocket!;
+        Assert.True(tag.Object.ActiveInHierarchy);
+        Assert.Equal($"Rocket 3 / {progress.Needed}", tag.Text);
+        collector.Transform.Position = rocket.Transform.Position - rocket.Transform.Right * 30f;
+        b.Step((int)(60 * GuideCounters.ROCKET_SECONDS) + 30);
+        Assert.False(tag.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void At_a_level_start_the_edge_arrow_keeps_above_the_control_hint()
+    {
+        using var b = BootToLevel();
+        var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
+        var hint = b.World.FindObjectOfType<TutorialHint>()!.hint!;
+        var player = b.World.FindObjectOfType<PlayerCollector>()!.Transform;
+        var camera = b.World.Modules.Rendering.MainCamera!.Transform;
+        var centre = b.World.FindWithTag(PlanetTags.OCEAN)!.Transform.Position;
+        // The tool lying behind the camera, over the planet's shoulder: the arrow points down the screen.
+        var back = player.Position - camera.Position;
+        back -= player.Up * Vector3.Dot(back, player.Up);
+        var item = b.World.FindWithTag(PlayerCollector.ITEM_TAG)!;
+        float r = Vector3.Distance(player.Position, centre);
+        item.Transform.Position = centre + Vector3.Normalize(Vector3.Normalize(player.Position - centre) - Vector3.Normalize(back) * 1.2f) * r;
+        b.Step(30);
+
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.True(view.arrow!.Enabled);
+        Assert.True(view.arrow.Direction.Y > 0, $"{view.arrow.Direction}");
+        var arrow = view.arrow.Rect.ScreenRect;
+        Assert.True(arrow.Bottom <= hint.GetComponent<UIRect>()!.ScreenRect.Top, $"arrow {arrow}, hint {hint.GetComponent<UIRect>()!.ScreenRect}");
+    }
+
+    [Fact]
+    public void A_building_between_the_camera_and_the_character_fades_and_comes_back_when_clear()
+    {
+        using var b = BootToLevel();
+        var collector = b.World.FindObjectOfType<PlayerCollector>()!;
+        var building = b.World.FindObjectOfType<Building>()!;
+        var plan = building.maketObjects[0].GetComponent<MeshRenderer>()!;
+        float before = plan.Opacity;
+        var camera = b.World.Modules.Rendering.MainCamera!;
+        var foot = building.Transform.Position;
+        var up = building.Transform.Up;
+
+        // Set the character down beyond the building, seen from the camera, and let the camera follow.
+        bool Hidden()
+        {
+            var chest = collector.Transform.Position + collector.Transform.Up * BuildingFade.CHEST;
+            return BuildingFade.Hides(camera.Transform.Position, chest, foot, up, building.numberOfLevels * BuildingFade.STOREY, BuildingFade.REACH);
+        }
+        for (int tries = 0; tries < 5 && !Hidden(); tries++)
+        {
+            var away = collector.Transform.Position - camera.Transform.Position;
+            away -= up * Vector3.Dot(away, up);
+            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 2.6f;
+            b.Step(60);
+        }
+        Assert.True(Hidden(), "the building never stood in the way");
+        Assert.True(plan.Opacity < before * 0.5f, $"{plan.Opacity} of {before}");
+
+        collector.Transform.Position = foot + up * 0.3f - building.Transform.Forward * 12f;
+        Assert.True(b.StepUntil(() => !Hidden() && plan.Opacity == before, 240), $"{plan.Opacity} of {before}");
     }
 }

@@ -37,10 +37,11 @@ public class SteadyFrameAllocationTests
             for (int i = 0; i < 60 * 15; i++)
                 world.Tick(1f / 60f);
 
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 600; i++)
-                world.Tick(1f / 60f);
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            long allocated = ThreadAllocations.During(() =>
+            {
+                for (int i = 0; i < 600; i++)
+                    world.Tick(1f / 60f);
+            });
 
             Assert.True(broken > 0);
             Assert.Equal(0, allocated);

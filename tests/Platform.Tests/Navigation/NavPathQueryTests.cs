@@ -152,10 +152,7 @@ public class NavPathQueryTests
         // Warm every query first: first calls may allocate once (type set-up, lazy buffers).
         Queries();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Queries();
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, ThreadAllocations.During(Queries));
         Assert.Equal(NavPathStatus.Complete, path.Status);
     }
 

@@ -154,14 +154,15 @@ public class BodyTests
             f.Physics.Step(PhysicsFixture.DT);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            foreach (var b in bodies)
-                b.GetComponent<RigidBody>()!.AddForce(new Vector3(0, -1, 0));
-            f.Physics.Step(PhysicsFixture.DT);
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 50; i++)
+            {
+                foreach (var b in bodies)
+                    b.GetComponent<RigidBody>()!.AddForce(new Vector3(0, -1, 0));
+                f.Physics.Step(PhysicsFixture.DT);
+            }
+        });
         Assert.True(allocated < 1024, $"{allocated} bytes allocated in 50 steps");
         Assert.True(counter.Stays >= 100, "the body should report its contacts and the trigger every step");
     }

@@ -1,14 +1,22 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>
 /// Numbers where the player looks: the boxes carried, beside the stack; "placed / needed" over the
-/// platform being built; and a short toast for each building's reward and each load the rocket takes.
+/// platform being built; the rocket's "fed / needed" over it for a while after it takes boxes, or while
+/// boxes are carried close to it; and a short toast for each building's reward and each load the rocket takes.
 /// </summary>
 public sealed class GuideCounters : Behaviour
 {
     public const float TOAST_SECONDS = 3f;
+
+    /// <summary>How long the rocket's count stays up after it took boxes.</summary>
+    public const float ROCKET_SECONDS = 4f;
+
+    /// <summary>Pixels kept between two tags that would overlap.</summary>
+    public const float TAG_GAP = 8f;
 
     public static readonly string[] RewardToasts =
     {
@@ -23,6 +31,7 @@ public sealed class GuideCounters : Behaviour
     public Label? carried;
     public Label? grid;
     public Label? toast;
+    public Label? rocket;
 
     private CanvasGroup? _toastGroup;
     private float _toastLeft;
@@ -35,6 +44,7 @@ public sealed class GuideCounters : Behaviour
         counters.view = view;
         counters.carried = NumberTag(holder, "CarriedCount", FloatRgba.Hex("#FFD23F"), 120);
         counters.grid = NumberTag(holder, "PlatformCount", FloatRgba.Hex("#FFFFFF"), 180);
+        counters.rocket = NumberTag(holder, "RocketCount", FloatRgba.Hex("#FFB3A7"), 200);
         var pill = UIBuilder.Panel(holder, "Toast", FloatRgba.Hex("#2BB673"), 30);
         pill.RaycastTarget = false;
         pill.Rect.Place(AnchorPreset.Top, 0, 124, 760, 72);
@@ -51,6 +61,8 @@ public sealed class GuideCounters : Behaviour
         var pill = UIBuilder.Panel(holder, name, Game.Interface.LevelHud.Ink.WithAlpha(0.85f), 22);
         pill.RaycastTarget = false;
         pill.Rect.Place(AnchorPreset.TopLeft, 0, 0, width, 56);
+        // Placed by its middle, so a tag stands centred on what it counts.
+        pill.Rect.Pivot = new Vector2(0.5f);
         var label = UIBuilder.Label(pill.Rect, "", 36, color);
         label.Bold = true;
         label.RaycastTarget = false;
@@ -86,10 +98,15 @@ public sealed class GuideCounters : Behaviour
 
     private void OnBuildingDone(int finished) => Toast(finished < RewardToasts.Length ? RewardToasts[finished] : "Building done!");
 
+    private float _rocketLeft;
+
     private void OnRocketFed()
     {
-        if (World.FindObjectOfType<Rocket>() is { } rocket)
-            Toast($"The rocket took your boxes: stage {rocket.level}");
+        if (World.FindObjectOfType<Rocket>() is not { } r)
+            return;
+        _rocketLeft = ROCKET_SECONDS;
+        var p = RocketProgress.Of(r);
+        Toast(p.Complete ? "The rocket took your boxes: it is complete" : $"The rocket took your boxes: {p.Fed} / {p.Needed} for its next part");
     }
 
     private void Hear(PlayerCollector? collector)
@@ -122,10 +139,13 @@ public sealed class GuideCounters : Behaviour
             var (at, front) = camera!.WorldToScreen(t.Position + t.Up * 1.2f);
             if (guide.Carried != _carriedShown)
                 carried!.Text = "x" + (_carriedShown = guide.Carried);
-            Place(carried!, at + new Vector2(-120, -30), front);
+            Place(carried!, at + new Vector2(-60, -2), front);
         }
+        var keep = showCarried && carried!.Object.Parent!.ActiveSelf ? Rect(carried) : default;
 
-        bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && camera != null;
+        // Only while boxes go there: shown earlier it reads as the count of whatever the marker points at.
+        bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && camera != null
+            && (guide.Step == GuideStep.CarryToPlatform || guide.Carried > 0);
         Show(grid, showGrid);
         if (showGrid)
         {
@@ -143,8 +163,10 @@ public sealed class GuideCounters : Behaviour
                 _gridShown = (guide.Grid.Placed, guide.Grid.Needed);
                 grid!.Text = $"{guide.Grid.Placed} / {guide.Grid.Needed}";
             }
-            Place(grid!, at + new Vector2(0, 40), front && !hidden);
+            Place(grid!, Apart(keep, at + new Vector2(0, 56), Rect(grid!).Size, TAG_GAP), front && !hidden);
         }
+
+        ShowRocket(guide, camera, keep);
 
         if (_toastGroup != null)
         {
@@ -153,6 +175,46 @@ public sealed class GuideCounters : Behaviour
             float rate = World.Time.UnscaledDeltaTime * 4f;
             _toastGroup.Alpha += Math.Clamp(want - _toastGroup.Alpha, -rate, rate);
         }
+    }
+
+    private (int, int, bool) _rocketShown = (-1, -1, false);
+
+    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF keep)
+    {
+        _rocketLeft -= World.Time.UnscaledDeltaTime;
+        var r = guide.Rocket?.GetComponent<Rocket>();
+        bool launching = guide.Rocket?.GetComponent<RocketMove>() is { isMove: true };
+        bool show = r != null && camera != null && !launching && (_rocketLeft > 0f || guide.RocketNear);
+        Show(rocket, show);
+        if (!show)
+            return;
+        var p = RocketProgress.Of(r!);
+        if ((p.Fed, p.Needed, p.Complete) != _rocketShown)
+        {
+            _rocketShown = (p.Fed, p.Needed, p.Complete);
+            rocket!.Text = p.Complete ? "Rocket ready" : $"Rocket {p.Fed} / {p.Needed}";
+        }
+        var t = r!.Transform;
+        var planet = World.FindWithTag(PlanetTags.OCEAN);
+        var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
+        var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
+        Place(rocket!, Apart(keep, at, Rect(rocket!).Size, TAG_GAP), front);
+    }
+
+    private static RectF Rect(Label label) => label.Object.Parent!.GetComponent<UIRect>()!.ScreenRect;
+
+    /// <summary>
+    /// Where a tag of this size goes so it clears one already placed: where it wants to be when they do
+    /// not overlap, else just under the other.
+    /// </summary>
+    public static Vector2 Apart(RectF keep, Vector2 centre, Vector2 size, float gap)
+    {
+        if (keep.IsEmpty)
+            return centre;
+        var want = new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+        if (want.Intersect(keep).IsEmpty)
+            return centre;
+        return new Vector2(centre.X, keep.Bottom + gap + size.Y / 2);
     }
 
     private static void Show(Label? label, bool on)

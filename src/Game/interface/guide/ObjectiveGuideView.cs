@@ -21,6 +21,9 @@ public sealed class ObjectiveGuideView : Behaviour
     public ArrowMark? arrow;
     public GuideCounters? counters;
 
+    /// <summary>A hint the edge arrow keeps above while it shows (the control hint at a level's start).</summary>
+    public SceneObject? keepClear;
+
     /// <summary>The guide steps aside while the result shows.</summary>
     public ResultScreen? result;
 
@@ -129,7 +132,9 @@ public sealed class ObjectiveGuideView : Behaviour
         var collector = Guide.Collector;
         var camera = World.Modules.Rendering.MainCamera;
         var planet = World.FindWithTag(PlanetTags.OCEAN);
-        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true })
+        // Once the rocket climbs the camera follows it: a marker riding on it would only be in the way.
+        bool launching = target?.GetComponent<RocketMove>() is { isMove: true };
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching)
         {
             arrow.Enabled = false;
             return;
@@ -149,7 +154,10 @@ public sealed class ObjectiveGuideView : Behaviour
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
         // The counters along the top and the guide's line along the bottom stay clear of the arrow.
         float h = World.Screen.Height;
-        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, h * (1f - BOTTOM_CLEAR));
+        float bottom = h * (1f - BOTTOM_CLEAR);
+        if (keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
+            bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
+        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
 
         bool known = Knows(Guide.Step);

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.SceneGraph;
+
+/// <summary>
+/// Fades a building that stands between the camera and the character, so the character is never lost
+/// behind it; the building comes back once the view is clear.
+/// </summary>
+public sealed class BuildingFade : Behaviour
+{
+    /// <summary>What is left of a building's opacity while it stands in the way.</summary>
+    public const float FADED = 0.3f;
+
+    /// <summary>A building's reach about its middle line, counted generously so its corners are covered.</summary>
+    public const float REACH = 1.5f;
+
+    /// <summary>Height of a storey and of the roof above the last one.</summary>
+    public const float STOREY = 1.3f;
+    public const float ROOF = 1.1f;
+
+    /// <summary>Where the camera aims on the character, over its feet.</summary>
+    public const float CHEST = 0.9f;
+
+    public Transform? target;
+
+    private sealed class Faded
+    {
+        public required Building Building;
+        public readonly List<MeshRenderer> Renderers = new();
+        public readonly List<float> Base = new();
+        public float Amount = 1f;
+    }
+
+    private readonly List<Faded> _buildings = new();
+    private bool _found;
+
+    protected override void OnLateUpdate()
+    {
+        var camera = World.Modules.Rendering.MainCamera;
+        if (!target.IsAlive() || camera == null)
+            return;
+        if (!_found)
+            Find();
+        var eye = camera.Transform.Position;
+        var chest = target!.Position + target.Up * CHEST;
+        float rate = World.Time.UnscaledDeltaTime * 4f;
+        foreach (var f in _buildings)
+        {
+            if (!f.Building.IsAlive())
+                continue;
+            var t = f.Building.Transform;
+            float height = f.Building.numberOfLevels * STOREY + ROOF;
+            float want = Hides(eye, chest, t.Position, t.Up, height, REACH) ? FADED : 1f;
+            if (want == f.Amount)
+                continue;
+            if (f.Amount >= 1f)
+                Remember(f);
+            f.Amount += Math.Clamp(want - f.Amount, -rate, rate);
+            for (int i = 0; i < f.Renderers.Count; i++)
+                if (f.Renderers[i].IsAlive())
+                    f.Renderers[i].Opacity = f.Amount >= 1f ? f.Base[i] : f.Base[i] * f.Amount;
+        }
+    }
+
+    private void Find()
+    {
+        _found = true;
+        foreach (var building in World.FindObjectsOfType<Building>(includeInactive: true))
+        {
+            var f = new Faded { Building = building };
+            foreach (var part in building.readyObjects.Concat(building.maketObjects))
+                if (part.IsAlive())
+                    f.Renderers.AddRange(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+            _buildings.Add(f);
+        }
+    }
+
+    // Opacities are read when a fade begins, so whatever else set them is given back afterwards.
+    private static void Remember(Faded f)
+    {
+        f.Base.Clear();
+        foreach (var r in f.Renderers)
+            f.Base.Add(r.IsAlive() ? r.Opacity : 1f);
+    }
+
+    /// <summary>
+    /// Whether a standing column (a foot, its up, a height and a reach about its middle line) cuts the
+    /// line of sight from the eye to a point.
+    /// </summary>
+    public static bool Hides(Vector3 eye, Vector3 point, Vector3 foot, Vector3 up, float height, float reach)
+    {
+        var top = foot + up * height;
+        // Samples along the sight line, leaving out its ends: the eye itself and the character's own spot.
+        const int SAMPLES = 12;
+        for (int i = 1; i < SAMPLES; i++)
+        {
+            var p = Vector3.Lerp(eye, point, i / (float)SAMPLES * 0.92f);
+            if (DistanceToSegment(p, foot, top) < reach)
+                return true;
+        }
+        return false;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = b - a;
+        float lengthSq = ab.LengthSquared();
+        float t = lengthSq > 0 ? Math.Clamp(Vector3.Dot(p - a, ab) / lengthSq, 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + ab * t);
+    }
+}
