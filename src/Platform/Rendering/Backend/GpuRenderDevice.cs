@@ -6,7 +6,7 @@ namespace Platform.Rendering.Backend;
 
 /// <summary>
 /// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the sun's
-/// shadow map, the sky, opaque batches (one instanced call per batch of two or more), transparent
+/// shadow map when due (see <see cref="ShadowMapSchedule"/>), the sky, opaque batches (one instanced call per batch of two or more), transparent
 /// renderers without writing depth, then particles. Our axes are left-handed (right +X, up +Y,
 /// forward +Z), so front faces come out clockwise on screen and the pass culls the other side.
 /// Allocates nothing per frame once warm.
@@ -17,14 +17,18 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private const int CullBack = 1;
     // Small on purpose: on software GL the map is waited for before the camera's pass, at a cost that grows with its area.
     private const int ShadowMapSize = 512;
+    // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
+    // flight) lag a frame or two behind; that is not seen.
+    private const int FRAMES_PER_SHADOW_MAP = 2;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();
     private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
     private readonly ParticleDrawer _particles = new();
     private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
-    private ShadowMap? _shadowMap;
+    private ShadowMap? _shadowMap, _spareShadowMap;
     private bool _shadowTried;
+    private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
     private Matrix4x4[] _transforms = new Matrix4x4[64];
 
     public GpuRenderDevice(EngineLog log) => _log = log;
@@ -41,8 +45,11 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         }
         EnsureLoaded();
         var shadow = frame.Shadow != null ? EnsureShadowMap() : null;
+        ShadowView? shadowView = null;
         if (shadow != null)
-            DrawShadowMap(frame, shadow);
+            (shadow, shadowView) = CurrentShadowMap(frame, shadow);
+        else
+            _shadowSchedule.Forget();
 
         DrawBackground(camera, frame.Width, frame.Height);
         var pose = frame.Pose;
@@ -52,8 +59,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
         Rlgl.SetCullFace(CullFront);
-        _single!.SetFrame(frame, viewProjection, shadow);
-        _instanced!.SetFrame(frame, viewProjection, shadow);
+        _single!.SetFrame(frame, viewProjection, shadow, shadowView);
+        _instanced!.SetFrame(frame, viewProjection, shadow, shadowView);
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
@@ -108,10 +115,12 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _depthSingle?.Dispose();
         _depthInstanced?.Dispose();
         _shadowMap?.Dispose();
+        _spareShadowMap?.Dispose();
         _particles.Dispose();
         _single = _instanced = _depthSingle = _depthInstanced = null;
-        _shadowMap = null;
+        _shadowMap = _spareShadowMap = null;
         _shadowTried = false;
+        _shadowSchedule.Forget();
     }
 
     private void EnsureLoaded()
@@ -132,20 +141,42 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             return _shadowMap;
         _shadowTried = true;
         if (_depthSingle!.Compiled && _depthInstanced!.Compiled)
+        {
             _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
+            _spareShadowMap = _shadowMap != null ? ShadowMap.TryCreate(ShadowMapSize) : null;
+        }
         if (_shadowMap == null)
             _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");
         return _shadowMap;
     }
 
-    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow)
+    // The map this frame reads, with the view it was drawn from; the spare is drawn here too when due.
+    private (ShadowMap Map, ShadowView View) CurrentShadowMap(RenderFrame frame, ShadowMap first)
+    {
+        var view = frame.Shadow!.Value;
+        var sun = frame.Light.SunDirection;
+        var step = _shadowSchedule.Next(view, sun);
+        // Without a spare the one map is drawn just before it is read.
+        if (step == ShadowMapStep.DrawAhead && _spareShadowMap == null)
+            step = ShadowMapStep.DrawNow;
+        var read = _shadowSchedule.ReadIndex == 0 ? first : _spareShadowMap ?? first;
+        var spare = read == first ? _spareShadowMap : first;
+        if (step != ShadowMapStep.Keep)
+        {
+            DrawShadowMap(frame, step == ShadowMapStep.DrawAhead ? spare! : read, view);
+            _shadowSchedule.MarkDrawn(step, view, sun);
+        }
+        return (read, _shadowSchedule.Read!.Value);
+    }
+
+    private void DrawShadowMap(RenderFrame frame, ShadowMap shadow, ShadowView view)
     {
         shadow.Begin();
         // Open meshes (platforms, ground tiles) cast from either side.
         Rlgl.DisableBackfaceCulling();
         var identity = Matrix4x4.Identity;
-        _depthSingle!.SetFrame(frame, identity, null);
-        _depthInstanced!.SetFrame(frame, identity, null);
+        _depthSingle!.SetFrame(frame, identity, null, view);
+        _depthInstanced!.SetFrame(frame, identity, null, view);
         foreach (var batch in frame.Casters)
             DrawBatch(frame, batch, _depthSingle, _depthInstanced);
         Rlgl.EnableBackfaceCulling();

@@ -59,7 +59,8 @@ internal sealed unsafe class LitProgram : IDisposable
 
     public Raylib_cs.Material Material => _material;
 
-    public void SetFrame(RenderFrame frame, in Matrix4x4 viewProjection, ShadowMap? shadow)
+    /// <summary>The frame's uniforms; <paramref name="sunView"/> is the view the shadow map was drawn from (it may be an earlier frame's).</summary>
+    public void SetFrame(RenderFrame frame, in Matrix4x4 viewProjection, ShadowMap? shadow, ShadowView? sunView)
     {
         var l = frame.Light;
         SetVec3(_sunDirection, l.SunDirection);
@@ -76,15 +77,15 @@ internal sealed unsafe class LitProgram : IDisposable
         SetFloat(_time, frame.Time);
         // raylib's matrices are the transposes of System.Numerics ones.
         Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
-        bool shadows = shadow != null && frame.Shadow != null;
+        bool shadows = shadow != null && sunView != null;
         SetInt(_shadows, shadows ? 1 : 0);
-        if (frame.Shadow is { } s)
+        if (sunView is { } s)
             Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(s.ViewProjection));
         if (shadow != null)
         {
             SetInt(_shadowMap, ShadowSlot);
             SetFloat(_shadowTexel, 1f / shadow.Size);
-            if (frame.Shadow is { } view)
+            if (sunView is { } view)
                 SetFloat(_shadowNormalOffset, 2f * view.Radius / shadow.Size * 2f);
         }
         _stateSent = false;
