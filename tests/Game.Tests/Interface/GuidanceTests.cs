@@ -188,6 +188,29 @@ public class GuidanceTests
     }
 
     [Fact]
+    public void The_platform_taking_boxes_glows_and_the_glow_moves_on_with_the_building_queue()
+    {
+        using var b = BootToLevel(autopilot: true);
+        var glow = b.World.FindObjectOfType<PlatformGlow>()!;
+        var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
+        var lit = new HashSet<MeshRenderer>();
+        int victories = 0;
+        GlobalEventsSystem.Instance!.Subscribe(GlobalEventType.Victory, () => victories++);
+        for (int frame = 0; frame < 60 * 60 * 10 && victories == 0; frame++)
+        {
+            b.Step();
+            var platform = view.Guide.Platform;
+            if (frame % 30 != 0 || platform == null || glow.LitPad == null)
+                continue;
+            Assert.Same(platform.Object.Transform.Find("Pad")!.Object.GetComponent<MeshRenderer>(), glow.LitPad);
+            lit.Add(glow.LitPad);
+        }
+        Assert.Equal(1, victories);
+        // Level one raises two buildings: each platform was lit in its turn.
+        Assert.Equal(2, lit.Count);
+    }
+
+    [Fact]
     public void At_a_level_start_the_edge_arrow_keeps_above_the_control_hint()
     {
         using var b = BootToLevel();
