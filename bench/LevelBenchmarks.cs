@@ -17,8 +17,14 @@ namespace Bench;
 /// buildings take more boxes than the autopilot lands while it is measured, so every measured frame
 /// is one of the same level in play (no victory, no reload). <see cref="Scale"/> multiplies the crystals
 /// and shards to show how the frame's cost grows with them.
+/// Every scale is measured over the same frames of play: a fixed number of frames per iteration and no
+/// pilot stage, so warm-up and measurement start at the same moment after set-up and cover the same
+/// stretch of the level whatever a frame costs (a benchmark that picked its own count would play
+/// thousands of frames further into the level at 1x than at 16x). The allocation column is that same
+/// stretch: frames in which the autopilot's stack grows past its pools' size copy a box.
 /// </summary>
 [MemoryDiagnoser]
+[InvocationCount(FRAMES_PER_ITERATION, 1)]
 public class LevelBenchmarks
 {
     public const float FRAME = 1f / 60f;
@@ -27,6 +33,9 @@ public class LevelBenchmarks
     public const int CRYSTALS = 130;
 
     public const int SHARDS_PER_CRYSTAL = 9;
+
+    /// <summary>One second of play per iteration.</summary>
+    public const int FRAMES_PER_ITERATION = 60;
 
     private World _world = null!;
     private string _folder = "";

@@ -36,6 +36,12 @@ public class WorldFixture : IDisposable
 
     public IEnumerable<string> Warnings => Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text);
 
+    /// <summary>Every line above information level: what a failure message should show.</summary>
+    public IEnumerable<string> Problems => Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text);
+
+    /// <summary>Frames stepped through this fixture so far.</summary>
+    public int Frames { get; private set; }
+
     /// <summary>How many frames <see cref="StepUntil"/> may run when the caller names no budget.</summary>
     public int FrameBudget { get; init; } = DEFAULT_FRAME_BUDGET;
 
@@ -45,7 +51,7 @@ public class WorldFixture : IDisposable
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
-            World.Tick(FRAME);
+            Tick();
     }
 
     /// <summary>
@@ -57,7 +63,7 @@ public class WorldFixture : IDisposable
     {
         int budget = maxFrames ?? FrameBudget;
         for (int i = 0; i < budget && !condition(); i++)
-            World.Tick(FRAME);
+            Tick();
         if (!condition())
             Assert.Fail(because?.Invoke() ?? $"The condition did not hold within {budget} frames.");
         return true;
@@ -76,12 +82,18 @@ public class WorldFixture : IDisposable
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!task.IsCompleted && clock.Elapsed < CompletionTimeout)
         {
-            World.Tick(FRAME);
+            Tick();
             if (!task.IsCompleted)
                 Thread.Yield();
         }
         Assert.True(task.IsCompleted, $"The work did not finish within {CompletionTimeout.TotalSeconds:0} s.");
         task.GetAwaiter().GetResult();
+    }
+
+    private void Tick()
+    {
+        World.Tick(FRAME);
+        Frames++;
     }
 
     public SceneObject Create(string name, Vector3? position = null) => World.CreateObject(name, position);

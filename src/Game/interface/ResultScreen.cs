@@ -28,7 +28,7 @@ public sealed class ResultScreen : Behaviour
     /// <summary>The number of levels reached with this one, counted from 1; it goes on past the list's end.</summary>
     public int levelNumber;
 
-    private GlobalEventsSystem? _events;
+    private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
 
     public bool IsShown { get; private set; }
 
@@ -39,29 +39,15 @@ public sealed class ResultScreen : Behaviour
         levelNumber = LevelsReached.Current(World.Store);
         if (panel.IsAlive())
             panel!.SetActive(false);
-        _events = GlobalEventsSystem.Instance;
-        Listen(true);
+        _victory.Attach(GlobalEventsSystem.Instance, OnVictory);
     }
 
     // The bus outlives the scene: listen only while enabled.
-    protected override void OnEnabled() => Listen(true);
+    protected override void OnEnabled() => _victory.Listen(true);
 
-    protected override void OnDisabled() => Listen(false);
+    protected override void OnDisabled() => _victory.Listen(false);
 
-    protected override void OnDestroyed() => _events = null;
-
-    private bool _subscribed;
-
-    private void Listen(bool on)
-    {
-        if (on == _subscribed || !_events.IsAlive())
-            return;
-        if (on)
-            _events!.Subscribe(GlobalEventType.Victory, OnVictory);
-        else
-            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
-        _subscribed = on;
-    }
+    protected override void OnDestroyed() => _victory.Detach();
 
     public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);
 

@@ -79,6 +79,11 @@ public sealed partial class World : IDisposable
 
     internal long NextId() => ++_ids;
 
+    /// <summary>Changes whenever a component is added to or removed from any object, so lookups over components can be kept until then.</summary>
+    internal long ComponentSetVersion { get; private set; } = 1;
+
+    internal void ComponentSetChanged() => ComponentSetVersion++;
+
     public void RequestExit(int code = 0) => ExitRequested ??= code;
 
     /// <summary>A new root object in the scene being built, else in the active scene.</summary>

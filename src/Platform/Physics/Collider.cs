@@ -80,9 +80,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal JBoundingBox TriggerBox;
     [NotCloned] internal Action<SceneObject>? LayerHandler;
     [NotCloned] internal float SphereRadius;
-    [NotCloned] internal ReceiverCache SelfReceivers;
-    [NotCloned] internal ReceiverCache BodyReceivers;
-    [NotCloned] internal long ReceiverEpoch;
+    [NotCloned] internal Behaviour[] Receivers = [];
+    [NotCloned] internal long ReceiverVersion;
     [NotCloned] internal SceneObject? ReceiverBody;
     [NotCloned] internal int ReceiverMask;
 

@@ -54,7 +54,6 @@ public sealed partial class PhysicsWorld
 
     private void Deliver()
     {
-        _epoch++;
         for (int i = 0; i < _reports.Count; i++)
         {
             ref readonly var r = ref CollectionsMarshal.AsSpan(_reports)[i];
@@ -70,12 +69,16 @@ public sealed partial class PhysicsWorld
     private void DeliverSide(ReportKind kind, Collider self, SceneObject? bodyObject, Collider other, Vector3 point, Vector3 normal)
     {
         var wanted = BehaviourTraits.ReportBit(kind);
-        if ((ReceiverMask(self, bodyObject) & wanted) == 0)
+        var candidates = ReceiversOf(self, bodyObject);
+        if ((self.ReceiverMask & wanted) == 0)
             return;
         _receivers.Clear();
-        Gather(self.Object, wanted);
-        if (bodyObject != null && bodyObject != self.Object)
-            Gather(bodyObject, wanted);
+        for (int i = 0; i < candidates.Length; i++)
+        {
+            var b = candidates[i];
+            if ((b.Traits.Reports & wanted) != 0 && b.IsActiveAndEnabled)
+                _receivers.Add(b);
+        }
         if (_receivers.Count == 0)
             return;
         var trigger = new TriggerInfo(self, other);
@@ -101,38 +104,43 @@ public sealed partial class PhysicsWorld
             {
                 _world.ReportBehaviourError(b, e);
             }
-            // What ran may have added components anywhere.
-            _epoch++;
         }
         _receivers.Clear();
     }
 
     /// <summary>
-    /// The report steps wanted on a side's objects. Between two calls into behaviours no component can
-    /// appear, so one look per collider serves all of its reports until then.
+    /// The behaviours on a side's objects that take any report, in component order, kept on the
+    /// collider until a component is added or removed anywhere. Stay reports come every step for
+    /// every touching pair, and walking each object's components for them touched far more memory
+    /// than the reports themselves once there are thousands.
     /// </summary>
-    private int ReceiverMask(Collider self, SceneObject? bodyObject)
+    private Behaviour[] ReceiversOf(Collider self, SceneObject? bodyObject)
     {
-        if (self.ReceiverEpoch == _epoch && self.ReceiverBody == bodyObject)
-            return self.ReceiverMask;
-        var obj = self.Object;
-        int mask = self.SelfReceivers.MaskOf(obj);
-        if (bodyObject != null && bodyObject != obj)
-            mask |= self.BodyReceivers.MaskOf(bodyObject);
-        self.ReceiverEpoch = _epoch;
+        long version = _world.ComponentSetVersion;
+        if (self.ReceiverVersion == version && self.ReceiverBody == bodyObject)
+            return self.Receivers;
+        _receivers.Clear();
+        Collect(self.Object);
+        if (bodyObject != null && bodyObject != self.Object)
+            Collect(bodyObject);
+        int mask = 0;
+        foreach (var b in _receivers)
+            mask |= b.Traits.Reports;
+        // Kept when unchanged: components come and go elsewhere far more often than on this object.
+        if (!self.Receivers.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(_receivers)))
+            self.Receivers = _receivers.Count == 0 ? [] : _receivers.ToArray();
+        _receivers.Clear();
+        self.ReceiverVersion = version;
         self.ReceiverBody = bodyObject;
         self.ReceiverMask = mask;
-        return mask;
+        return self.Receivers;
     }
 
-    private long _epoch;
-
-    // Only behaviours that override the report's step get it: stay reports come every step for every pair.
-    private void Gather(SceneObject obj, int wanted)
+    private void Collect(SceneObject obj)
     {
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
-            if (components[i] is Behaviour { IsActiveAndEnabled: true } b and not Collider and not RigidBody && (b.Traits.Reports & wanted) != 0)
+            if (components[i] is Behaviour b and not Collider and not RigidBody && b.Traits.Reports != 0)
                 _receivers.Add(b);
     }
 }

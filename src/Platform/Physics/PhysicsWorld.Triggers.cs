@@ -9,7 +9,6 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly LayerBuckets _triggerBuckets = new();
-    private readonly LayerBuckets _solidBuckets = new();
     private readonly TriggerGrid _grid = new();
 
     private void GatherTriggers()
@@ -18,50 +17,35 @@ public sealed partial class PhysicsWorld
             return;
         for (int i = 0; i < _triggers.Count; i++)
             UpdateTriggerPose(_triggers[i], force: false);
-        if (_triggers.Count > 0 && SweepTriggers())
-            QueryMeshes();
+        if (_triggers.Count > 0)
+        {
+            SweepTriggers();
+            QuerySolids();
+        }
         _triggerPairs.Collect(_step, _reports);
     }
 
     /// <summary>
-    /// Triggers against each other and against solid colliders. Boxes are grouped by layer, and only
-    /// groups whose layers meet are looked at together, each through a grid of its triggers, so a pair
-    /// is looked at only when its layers meet and its boxes share a cell: the work grows with the
-    /// colliders, not with how many lie on the same line. True when mesh colliders are left for the tree.
+    /// Triggers against each other. Boxes are grouped by layer, and only groups whose layers meet are
+    /// looked at together, each through a grid of its triggers, so a pair is looked at only when its
+    /// layers meet and its boxes share a cell: the work grows with the triggers, not with how many lie
+    /// on the same line.
     /// </summary>
-    private bool SweepTriggers()
+    private void SweepTriggers()
     {
-        uint seen = 0;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var tr = _triggers[i];
-            uint sees = (uint)_layers.MaskOf(tr.LayerCache);
-            if (sees == 0)
-                continue;
-            seen |= sees;
-            _triggerBuckets.Add(Entry(tr.TriggerBox, tr, trigger: true));
-        }
-        bool meshes = false;
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (!c.Built || c.TriggerBuilt || (seen & (1u << c.LayerCache)) == 0)
-                continue;
-            if (c.MeshShapes != null)
-                meshes |= c.MeshShapes.Count > 0;
-            else if (c.Shape != null)
-                _solidBuckets.Add(Entry(c.Shape.WorldBoundingBox, c, trigger: false));
+            if (_layers.MaskOf(tr.LayerCache) != 0)
+                _triggerBuckets.Add(Entry(tr.TriggerBox, tr, trigger: true));
         }
         _triggerBuckets.Arrange();
-        _solidBuckets.Arrange(sort: false);
         uint triggerLayers = _triggerBuckets.Occupied;
         for (uint left = triggerLayers; left != 0; left &= left - 1)
         {
             int lt = BitOperations.TrailingZeroCount(left);
             uint sees = (uint)_layers.MaskOf(lt);
             var triggers = _triggerBuckets.Layer(lt);
-            for (uint solids = sees & _solidBuckets.Occupied; solids != 0; solids &= solids - 1)
-                SweepBetween(triggers, _solidBuckets.Layer(BitOperations.TrailingZeroCount(solids)));
             // Trigger groups from this layer up, so each pair of groups is swept once.
             for (uint others = sees & triggerLayers & ~((1u << lt) - 1); others != 0; others &= others - 1)
             {
@@ -73,8 +57,6 @@ public sealed partial class PhysicsWorld
             }
         }
         _triggerBuckets.Clear();
-        _solidBuckets.Clear();
-        return meshes;
     }
 
     private SweepEntry Entry(in JBoundingBox box, Collider c, bool trigger) => new()
@@ -153,8 +135,13 @@ public sealed partial class PhysicsWorld
             _triggerPairs.Touch(a.Collider, b.Collider, a.Centre.ToV(), Vector3.Zero, _step);
     }
 
-    /// <summary>Triggers against mesh colliders, whose many shapes are found through the tree.</summary>
-    private void QueryMeshes()
+    /// <summary>
+    /// Triggers against solid colliders, found through the library's tree of shapes: each trigger
+    /// looks only at what lies near it, so the thousands of solids far from every trigger cost nothing
+    /// (going through all of them each step touched more memory than the rest of the step). A mesh
+    /// collider's many shapes make one pair.
+    /// </summary>
+    private void QuerySolids()
     {
         var tree = _jitter!.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
@@ -164,14 +151,23 @@ public sealed partial class PhysicsWorld
             if (sees == 0)
                 continue;
             var shape = tr.BaseShape!;
+            var entry = Entry(tr.TriggerBox, tr, trigger: true);
             bool trStill = tr.Body == null && tr.MovedStep < _step;
             _hits.Clear();
             tree.Query(_hits, tr.TriggerBox);
             for (int h = 0; h < _hits.Count; h++)
             {
-                if (_hits[h] is not RigidBodyShape s || s.RigidBody.Tag is not MeshCollider other || !other.Built)
+                if (_hits[h] is not RigidBodyShape s || !_owners.TryGetValue(s.ShapeId, out var other) || !other.Built || other.TriggerBuilt)
                     continue;
-                if ((sees & (1 << other.LayerCache)) == 0 || SameOwner(tr, other) || _triggerPairs.SeenIn(tr, other, _step))
+                if ((sees & (1 << other.LayerCache)) == 0)
+                    continue;
+                if (other.MeshShapes == null)
+                {
+                    var solid = Entry(s.WorldBoundingBox, other, trigger: false);
+                    Candidate(ref entry, ref solid);
+                    continue;
+                }
+                if (SameOwner(tr, other) || _triggerPairs.SeenIn(tr, other, _step))
                     continue;
                 if (trStill && other.MovedStep < _step)
                 {

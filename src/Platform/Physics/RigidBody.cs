@@ -60,7 +60,11 @@ public sealed class RigidBody : Behaviour
         get => _drag;
         set
         {
-            _drag = MathF.Max(0f, value);
+            float drag = MathF.Max(0f, value);
+            // Set again every step on resting bodies by some behaviours: the library body already holds it.
+            if (drag == _drag)
+                return;
+            _drag = drag;
             Physics?.ApplyDamping(this);
         }
     }
@@ -70,7 +74,11 @@ public sealed class RigidBody : Behaviour
         get => _angularDrag;
         set
         {
-            _angularDrag = MathF.Max(0f, value);
+            float drag = MathF.Max(0f, value);
+            // Set again every step on resting bodies by some behaviours: the library body already holds it.
+            if (drag == _angularDrag)
+                return;
+            _angularDrag = drag;
             Physics?.ApplyDamping(this);
         }
     }

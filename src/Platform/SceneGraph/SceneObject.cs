@@ -104,6 +104,7 @@ public sealed partial class SceneObject
         component.Attach(this);
         component.Id = World.NextId();
         _components.Add(component);
+        World.ComponentSetChanged();
         if (component is Behaviour b && ActiveInHierarchy)
             World.ActivateBehaviours([b]);
         return component;
@@ -114,9 +115,14 @@ public sealed partial class SceneObject
         component.Attach(this);
         component.Id = World.NextId();
         _components.Add(component);
+        World.ComponentSetChanged();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        World.ComponentSetChanged();
+    }
 
     internal void SetActiveInHierarchy(bool value) => ActiveInHierarchy = value;
 

@@ -121,33 +121,37 @@ public class DesignerValueTests
     }
 
     /// <summary>A world whose asset folder holds one settings file, written at run time.</summary>
-    private sealed class FileAssets : IDisposable
+    private sealed class FileAssets : WorldFixture
     {
-        private readonly string _root;
-        private readonly World _world;
-        private readonly List<LogLine> _lines = new();
+        private readonly TempFolder _root;
 
         public FileAssets(string asset, string json)
+            : this(new TempFolder("cc-designer-values"), asset, json)
         {
-            TestHooks.ResetProcessState();
-            _root = Directory.CreateTempSubdirectory("cc-designer-values").FullName;
-            Directory.CreateDirectory(Path.Combine(_root, "Settings"));
-            File = Path.Combine(_root, "Settings", asset + ".json");
-            System.IO.File.WriteAllText(File, json);
-            var log = new EngineLog();
-            log.LineWritten += _lines.Add;
-            _world = new World(new WorldOptions { Headless = true, Log = log, Assets = new AssetLibrary(log, _root) });
+        }
+
+        private FileAssets(TempFolder root, string asset, string json)
+            : base(Options(root, asset, json))
+        {
+            _root = root;
+            File = root[Path.Combine("Settings", asset + ".json")];
         }
 
         public string File { get; }
 
-        public IEnumerable<string> Errors => _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
-
-        public void Dispose()
+        private static WorldOptions Options(TempFolder root, string asset, string json)
         {
-            _world.Dispose();
             TestHooks.ResetProcessState();
-            Directory.Delete(_root, true);
+            Directory.CreateDirectory(root["Settings"]);
+            System.IO.File.WriteAllText(root[Path.Combine("Settings", asset + ".json")], json);
+            var log = new EngineLog();
+            return new WorldOptions { Headless = true, Log = log, Assets = new AssetLibrary(log, root.Path) };
+        }
+
+        protected override void AfterWorldDisposed()
+        {
+            TestHooks.ResetProcessState();
+            _root.Dispose();
         }
     }
 }

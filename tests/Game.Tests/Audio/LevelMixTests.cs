@@ -1,14 +1,10 @@
-using Corvane.Miscellaneous;
 using Game.Autoplay;
+using Game.Tests.Boot;
 using Game.Tests.LevelWorld;
 using Platform.Audio;
 using Platform.Audio.Backends;
 using Platform.Audio.Mixing;
-using Platform.Logging;
-using Platform.Storage;
 using Xunit.Abstractions;
-using PWorld = Platform.Loop.World;
-using PWorldOptions = Platform.Loop.WorldOptions;
 
 namespace Game.Tests.Audio;
 
@@ -23,47 +19,31 @@ public class LevelMixTests(ITestOutputHelper output)
     /// <summary>The first seconds of level one with the autopilot mining, rendered offline as the device would mix them.</summary>
     private static Recording Record(PeakLimiter? limiter, int? maxPerClip)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cc-mix-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        TestHooks.ResetProcessState();
-        var log = new EngineLog();
         var backend = new OfflineAudioBackend(limiter);
-        var world = new PWorld(new PWorldOptions { Headless = true, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, AudioBackend = backend });
+        using var game = new StoredGameWorld(audio: backend);
         var buffer = new float[backend.SampleRate / 60 * 2];
         float peak = 0, musicPeak = 0;
         int atFullScale = 0;
-        try
+        game.Boot();
+        Autopilot.Attach(game.World, levels: 1);
+        var engine = AudioModule.Ensure(game.World).Engine;
+        for (int frame = 0; frame < SECONDS * 60; frame++)
         {
-            GameBootstrap.Install(world, null);
-            Autopilot.Attach(world, levels: 1);
-            var engine = AudioModule.Ensure(world).Engine;
-            for (int frame = 0; frame < SECONDS * 60; frame++)
+            if (maxPerClip is { } cap)
+                foreach (var s in engine.Sources)
+                    s.MaxOneShotsPerClip = cap;
+            game.Step();
+            backend.Render(buffer);
+            bool effects = engine.Sources.Any(s => s.Loop == false && s.VoiceCount > 0);
+            foreach (var s in buffer)
             {
-                if (maxPerClip is { } cap)
-                    foreach (var s in engine.Sources)
-                        s.MaxOneShotsPerClip = cap;
-                world.Tick(1f / 60f);
-                backend.Render(buffer);
-                bool effects = engine.Sources.Any(s => s.Loop == false && s.VoiceCount > 0);
-                foreach (var s in buffer)
-                {
-                    float a = MathF.Abs(s);
-                    peak = MathF.Max(peak, a);
-                    if (!effects)
-                        musicPeak = MathF.Max(musicPeak, a);
-                    if (MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) is >= FULL_SCALE or <= -FULL_SCALE)
-                        atFullScale++;
-                }
+                float a = MathF.Abs(s);
+                peak = MathF.Max(peak, a);
+                if (!effects)
+                    musicPeak = MathF.Max(musicPeak, a);
+                if (MathF.Round(Math.Clamp(s, -1f, 1f) * 32767f) is >= FULL_SCALE or <= -FULL_SCALE)
+                    atFullScale++;
             }
-        }
-        finally
-        {
-            foreach (var o in world.AllObjects.ToArray())
-                if (o.Parent == null)
-                    world.DestroyNow(o);
-            world.Dispose();
-            TestHooks.ResetProcessState();
-            Directory.Delete(folder, true);
         }
         return new Recording(musicPeak, peak, atFullScale);
     }

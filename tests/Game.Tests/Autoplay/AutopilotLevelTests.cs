@@ -1,10 +1,7 @@
-using Corvane.Miscellaneous;
 using Game.Autoplay;
+using Game.Tests.Boot;
 using Game.Tests.LevelWorld;
-using Platform.Logging;
 using Platform.Storage;
-using PWorld = Platform.Loop.World;
-using PWorldOptions = Platform.Loop.WorldOptions;
 
 namespace Game.Tests.Autoplay;
 
@@ -14,49 +11,25 @@ public class AutopilotLevelTests
     [Fact]
     public void The_autopilot_wins_level_one_from_a_fresh_data_folder()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cc-autoplay-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        TestHooks.ResetProcessState();
-        var log = new EngineLog();
-        var lines = new List<LogLine>();
-        log.LineWritten += l => lines.Add(l);
-        var world = new PWorld(new PWorldOptions { Headless = true, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, Mute = true });
-        try
+        using var data = new TempFolder("cc-autoplay");
+        using (var game = new StoredGameWorld(data.Path, mute: true))
         {
-            Game.GameBootstrap.Install(world, null);
+            var world = game.World;
+            game.Boot();
             var pilot = Autopilot.Attach(world, levels: 1);
-            int frames = 0;
-            while (world.ExitRequested == null && frames < 60 * 60 * 16)
-            {
-                world.Tick(1f / 60f);
-                frames++;
-            }
-            Assert.True(world.ExitRequested == 0, $"exit {world.ExitRequested} after {frames} frames while {pilot.Activity}: "
-                + string.Join(" | ", lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Text).Take(10)));
+            string Stopped() => $"exit {world.ExitRequested} after {game.Frames} frames while {pilot.Activity}: "
+                + string.Join(" | ", game.Problems.Take(10));
+            game.StepUntil(() => world.ExitRequested != null, 60 * 60 * 16, Stopped);
+            Assert.True(world.ExitRequested == 0, Stopped());
             Assert.Equal(1, pilot.Victories);
-            Assert.Contains(lines, l => l.Text.StartsWith("Autoplay: victory 1, game time ", StringComparison.Ordinal) && l.Text.EndsWith(" MB", StringComparison.Ordinal));
+            Assert.Contains(game.Lines, l => l.Text.StartsWith("Autoplay: victory 1, game time ", StringComparison.Ordinal) && l.Text.EndsWith(" MB", StringComparison.Ordinal));
         }
-        finally
+
+        Assert.Equal(1, StoredSettings.Open(data.Path, new Platform.Logging.EngineLog()).GetInt("CurrentLevelIndex", -1));
+        Assert.Equal(new[]
         {
-            // Static events outlive the world; destroying the objects lets their subscribers go.
-            foreach (var o in world.AllObjects.ToArray())
-                if (o.Parent == null)
-                    world.DestroyNow(o);
-            world.Dispose();
-            TestHooks.ResetProcessState();
-        }
-        try
-        {
-            Assert.Equal(1, StoredSettings.Open(folder, new EngineLog()).GetInt("CurrentLevelIndex", -1));
-            Assert.Equal(new[]
-            {
-                "{\"event\":\"game_started\",\"level\":\"1\"}",
-                "{\"event\":\"game_finished\",\"level_completed\":true,\"score\":0,\"level\":\"1\"}",
-            }, File.ReadAllLines(Path.Combine(folder, "analytics.jsonl")));
-        }
-        finally
-        {
-            Directory.Delete(folder, true);
-        }
+            "{\"event\":\"game_started\",\"level\":\"1\"}",
+            "{\"event\":\"game_finished\",\"level_completed\":true,\"score\":0,\"level\":\"1\"}",
+        }, File.ReadAllLines(data["analytics.jsonl"]));
     }
 }

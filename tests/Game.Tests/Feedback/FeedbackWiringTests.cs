@@ -1,13 +1,9 @@
-using Corvane.Miscellaneous;
 using Game.Autoplay;
 using Game.Content.Feedback;
+using Game.Tests.Boot;
 using Game.Tests.LevelWorld;
-using Platform.Logging;
 using Platform.Rendering;
 using Platform.SceneGraph;
-using Platform.Storage;
-using PWorld = Platform.Loop.World;
-using PWorldOptions = Platform.Loop.WorldOptions;
 
 namespace Game.Tests.Feedback;
 
@@ -21,11 +17,6 @@ public class FeedbackWiringTests
     [Fact]
     public void Each_effect_is_shown_once_per_gameplay_event_through_a_won_level()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cc-juice-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        TestHooks.ResetProcessState();
-        var log = new EngineLog();
-        var world = new PWorld(new PWorldOptions { Headless = true, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, Mute = true });
         var happened = new Dictionary<Juice, int>();
         var shown = new Dictionary<Juice, int>();
         void Count(Dictionary<Juice, int> into, Juice what) => into[what] = into.GetValueOrDefault(what) + 1;
@@ -33,12 +24,14 @@ public class FeedbackWiringTests
         int particlesSeen = 0;
         try
         {
-            Game.GameBootstrap.Install(world, null);
+            using var game = new StoredGameWorld(mute: true);
+            var world = game.World;
+            game.Boot();
             Autopilot.Attach(world, levels: 1);
             FeedbackWiring? wiring = null;
-            for (int frames = 0; world.ExitRequested == null && frames < 60 * 60 * 16; frames++)
+            // Looks after every frame: hooks the counters up once the level is there, then watches the particles.
+            bool Watch()
             {
-                world.Tick(1f / 60f);
                 if (wiring == null && world.FindObjectOfType<FeedbackWiring>() is { } found && world.FindObjectsOfType<Cristalls>().Any())
                 {
                     wiring = found;
@@ -70,19 +63,15 @@ public class FeedbackWiringTests
                 }
                 if (wiring != null && wiring.IsAlive())
                     particlesSeen = Math.Max(particlesSeen, wiring!.Object.GetComponentsInChildren<ParticleEmitter>().Sum(e => e.AliveCount));
+                return world.ExitRequested != null;
             }
+            game.StepUntil(Watch, 60 * 60 * 16);
             Assert.Equal(0, world.ExitRequested);
         }
         finally
         {
             if (launch != null)
                 BuildingQueue.onAllFinish -= launch;
-            foreach (var o in world.AllObjects.ToArray())
-                if (o.Parent == null)
-                    world.DestroyNow(o);
-            world.Dispose();
-            TestHooks.ResetProcessState();
-            Directory.Delete(folder, true);
         }
 
         Assert.Equal(happened.OrderBy(p => p.Key), shown.OrderBy(p => p.Key));

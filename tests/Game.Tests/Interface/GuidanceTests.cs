@@ -172,9 +172,42 @@ public class GuidanceTests
         var tag = b.World.FindObjectOfType<GuideCounters>()!.rocket!;
         Assert.True(tag.Object.ActiveInHierarchy);
         Assert.Equal($"Rocket 3 / {progress.Needed}", tag.Text);
+        Assert.Equal($"The rocket took your boxes: 3 / {progress.Needed} for its next part", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
         collector.Transform.Position = rocket.Transform.Position - rocket.Transform.Right * 30f;
         b.Step((int)(60 * GuideCounters.ROCKET_SECONDS) + 30);
         Assert.False(tag.Object.ActiveInHierarchy);
+
+        // A load that pays for a part says so.
+        int stage = rocket.level;
+        for (int i = 0; i < progress.Needed; i++)
+            collector.Collect(b.World.CreateObject("Shard"));
+        b.Step(2);
+        collector.Transform.Position = rocket.Transform.Position + rocket.Transform.Up * 0.5f;
+        Assert.True(b.StepUntil(() => rocket.level > stage, 120));
+        Assert.Equal("The rocket took your boxes: a new part stands", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
+    }
+
+    [Fact]
+    public void The_platform_taking_boxes_glows_and_the_glow_moves_on_with_the_building_queue()
+    {
+        using var b = BootToLevel(autopilot: true);
+        var glow = b.World.FindObjectOfType<PlatformGlow>()!;
+        var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
+        var lit = new HashSet<MeshRenderer>();
+        int victories = 0;
+        GlobalEventsSystem.Instance!.Subscribe(GlobalEventType.Victory, () => victories++);
+        for (int frame = 0; frame < 60 * 60 * 10 && victories == 0; frame++)
+        {
+            b.Step();
+            var platform = view.Guide.Platform;
+            if (frame % 30 != 0 || platform == null || glow.LitPad == null)
+                continue;
+            Assert.Same(platform.Object.Transform.Find("Pad")!.Object.GetComponent<MeshRenderer>(), glow.LitPad);
+            lit.Add(glow.LitPad);
+        }
+        Assert.Equal(1, victories);
+        // Level one raises two buildings: each platform was lit in its turn.
+        Assert.Equal(2, lit.Count);
     }
 
     [Fact]
@@ -201,23 +234,28 @@ public class GuidanceTests
         Assert.True(arrow.Bottom <= hint.GetComponent<UIRect>()!.ScreenRect.Top, $"arrow {arrow}, hint {hint.GetComponent<UIRect>()!.ScreenRect}");
     }
 
-    [Fact]
-    public void A_building_between_the_camera_and_the_character_fades_and_comes_back_when_clear()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_building_or_the_rocket_between_the_camera_and_the_character_fades_and_comes_back_when_clear(bool rocket)
     {
         using var b = BootToLevel();
         var collector = b.World.FindObjectOfType<PlayerCollector>()!;
         var building = b.World.FindObjectOfType<Building>()!;
-        var plan = building.maketObjects[0].GetComponent<MeshRenderer>()!;
+        var visual = b.World.FindObjectOfType<RocketVisual>()!;
+        Transform column = rocket ? visual.Transform : building.Transform;
+        float height = rocket ? SightLineFade.ROCKET : building.numberOfLevels * SightLineFade.STOREY;
+        var plan = rocket ? visual.prePartOfRocket1!.GetComponentsInChildren<MeshRenderer>()[0] : building.maketObjects[0].GetComponent<MeshRenderer>()!;
         float before = plan.Opacity;
         var camera = b.World.Modules.Rendering.MainCamera!;
-        var foot = building.Transform.Position;
-        var up = building.Transform.Up;
+        var foot = column.Position;
+        var up = column.Up;
 
-        // Set the character down beyond the building, seen from the camera, and let the camera follow.
+        // Set the character down beyond it, seen from the camera, and let the camera follow.
         bool Hidden()
         {
-            var chest = collector.Transform.Position + collector.Transform.Up * BuildingFade.CHEST;
-            return BuildingFade.Hides(camera.Transform.Position, chest, foot, up, building.numberOfLevels * BuildingFade.STOREY, BuildingFade.REACH);
+            var chest = collector.Transform.Position + collector.Transform.Up * SightLineFade.CHEST;
+            return SightLineFade.Hides(camera.Transform.Position, chest, foot, up, height, SightLineFade.REACH);
         }
         for (int tries = 0; tries < 5 && !Hidden(); tries++)
         {
@@ -226,10 +264,10 @@ public class GuidanceTests
             collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 2.6f;
             b.Step(60);
         }
-        Assert.True(Hidden(), "the building never stood in the way");
+        Assert.True(Hidden(), "it never stood in the way");
         Assert.True(plan.Opacity < before * 0.5f, $"{plan.Opacity} of {before}");
 
-        collector.Transform.Position = foot + up * 0.3f - building.Transform.Forward * 12f;
+        collector.Transform.Position = foot + up * 0.3f - column.Forward * 12f;
         Assert.True(b.StepUntil(() => !Hidden() && plan.Opacity == before, 240), $"{plan.Opacity} of {before}");
     }
 }

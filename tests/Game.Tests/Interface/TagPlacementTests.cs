@@ -29,6 +29,6 @@ public class TagPlacementTests
     {
         var eye = new Vector3(0, 7.5f, -6f);
         var chest = new Vector3(0, 0.9f, 0);
-        Assert.Equal(hides, BuildingFade.Hides(eye, chest, new Vector3(x, y, z), Vector3.UnitY, 5f, BuildingFade.REACH));
+        Assert.Equal(hides, SightLineFade.Hides(eye, chest, new Vector3(x, y, z), Vector3.UnitY, 5f, SightLineFade.REACH));
     }
 }

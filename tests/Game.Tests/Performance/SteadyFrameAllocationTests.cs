@@ -1,10 +1,6 @@
-using Corvane.Miscellaneous;
 using Game.Content.Feedback;
+using Game.Tests.Boot;
 using Game.Tests.LevelWorld;
-using Platform.Logging;
-using Platform.Storage;
-using PWorld = Platform.Loop.World;
-using PWorldOptions = Platform.Loop.WorldOptions;
 
 namespace Game.Tests.Performance;
 
@@ -18,42 +14,20 @@ public class SteadyFrameAllocationTests
     [Fact]
     public void Frames_of_a_level_in_play_allocate_nothing()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "cc-alloc-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        TestHooks.ResetProcessState();
-        var log = new EngineLog();
-        var world = new PWorld(new PWorldOptions { Headless = true, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, Mute = true });
-        try
-        {
-            Game.GameBootstrap.Install(world, null);
-            for (int i = 0; i < 60 * 60 && world.FindObjectOfType<FeedbackWiring>() == null; i++)
-                world.Tick(1f / 60f);
-            for (int i = 0; i < 120; i++)
-                world.Tick(1f / 60f);
-            int broken = 0;
-            foreach (var c in world.FindObjectsOfType<Cristalls>())
-                if (broken++ % 2 == 0)
-                    c.Damage(100);
-            for (int i = 0; i < 60 * 15; i++)
-                world.Tick(1f / 60f);
+        using var game = new StoredGameWorld(mute: true);
+        var world = game.World;
+        game.Boot();
+        game.StepUntil(() => world.FindObjectOfType<FeedbackWiring>() != null, 60 * 60);
+        game.Step(120);
+        int broken = 0;
+        foreach (var c in world.FindObjectsOfType<Cristalls>())
+            if (broken++ % 2 == 0)
+                c.Damage(100);
+        game.Step(60 * 15);
 
-            long allocated = ThreadAllocations.During(() =>
-            {
-                for (int i = 0; i < 600; i++)
-                    world.Tick(1f / 60f);
-            });
+        long allocated = ThreadAllocations.During(() => game.Step(600));
 
-            Assert.True(broken > 0);
-            Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            foreach (var o in world.AllObjects.ToArray())
-                if (o.Parent == null)
-                    world.DestroyNow(o);
-            world.Dispose();
-            TestHooks.ResetProcessState();
-            Directory.Delete(folder, true);
-        }
+        Assert.True(broken > 0);
+        Assert.Equal(0, allocated);
     }
 }

@@ -3,7 +3,6 @@ using Corvane.Miscellaneous;
 using Game.Tests.Boot;
 using Launcher;
 using Platform.Logging;
-using Platform.Loop;
 
 namespace Game.Tests.Reliability;
 
@@ -18,43 +17,34 @@ public class BadSaveFileTests
     [Fact]
     public void Save_files_of_random_bytes_are_named_once_and_the_game_still_plays()
     {
-        var data = Directory.CreateTempSubdirectory("cc-bad-saves").FullName;
-        var binary = Path.Combine(data, typeof(BinaryRecord).FullName + ".gd");
-        var json = Path.Combine(data, typeof(JsonRecord).FullName + ".json");
+        using var data = new TempFolder("cc-bad-saves");
+        var binary = data[typeof(BinaryRecord).FullName + ".gd"];
+        var json = data[typeof(JsonRecord).FullName + ".json"];
         var noise = new byte[4096];
         new Random(11).NextBytes(noise);
         File.WriteAllBytes(binary, noise);
         File.WriteAllBytes(json, noise);
         TestHooks.ResetProcessState();
-        try
-        {
-            var output = new StringWriter();
-            Assert.Equal(0, GameLauncher.Run(["--headless", "--autoplay", "--seconds", "3", "--data-dir", data], output, output));
-            Assert.Contains(File.ReadAllLines(Path.Combine(data, "log.txt")), l => l.EndsWith("Scene 'Game' activated", StringComparison.Ordinal));
+        var output = new StringWriter();
+        Assert.Equal(0, GameLauncher.Run(["--headless", "--autoplay", "--seconds", "3", "--data-dir", data.Path], output, output));
+        Assert.Contains(File.ReadAllLines(data["log.txt"]), l => l.EndsWith("Scene 'Game' activated", StringComparison.Ordinal));
 
-            var lines = new List<LogLine>();
-            using var world = new World(new WorldOptions { Headless = true, DataFolder = data });
-            world.Log.LineWritten += l => lines.Add(l);
+        using var game = new StoredGameWorld(data.Path);
+        var lines = game.Lines;
 
-            Assert.Equal(3, BinaryRecord.LoadOrCreate().lives);
-            var binaryLine = Assert.Single(lines);
-            Assert.Equal(LogLevel.Error, binaryLine.Level);
-            Assert.Contains($"reading the {typeof(BinaryRecord).FullName} file", binaryLine.Text);
+        Assert.Equal(3, BinaryRecord.LoadOrCreate().lives);
+        var binaryLine = Assert.Single(lines);
+        Assert.Equal(LogLevel.Error, binaryLine.Level);
+        Assert.Contains($"reading the {typeof(BinaryRecord).FullName} file", binaryLine.Text);
 
-            lines.Clear();
-            Assert.ThrowsAny<JsonException>(() => JsonRecord.LoadOrCreate());
-            var jsonLine = Assert.Single(lines);
-            Assert.Equal(LogLevel.Error, jsonLine.Level);
-            Assert.StartsWith($"JSONSerialized - the save file '{json}' is not valid JSON", jsonLine.Text);
+        lines.Clear();
+        Assert.ThrowsAny<JsonException>(() => JsonRecord.LoadOrCreate());
+        var jsonLine = Assert.Single(lines);
+        Assert.Equal(LogLevel.Error, jsonLine.Level);
+        Assert.StartsWith($"JSONSerialized - the save file '{json}' is not valid JSON", jsonLine.Text);
 
-            Assert.Equal(noise, File.ReadAllBytes(binary));
-            Assert.Equal(noise, File.ReadAllBytes(json));
-        }
-        finally
-        {
-            TestHooks.ResetProcessState();
-            Directory.Delete(data, true);
-        }
+        Assert.Equal(noise, File.ReadAllBytes(binary));
+        Assert.Equal(noise, File.ReadAllBytes(json));
     }
 
     public sealed class BinaryRecord : BFSerialized<BinaryRecord>

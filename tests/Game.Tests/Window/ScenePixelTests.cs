@@ -99,13 +99,14 @@ public sealed class ScenePixelTests
     {
         using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = WIDTH, Height = HEIGHT, VSync = false, Resizable = false, Msaa = false }, out var error)
             ?? throw new InvalidOperationException(error);
-        using var world = new World(new WorldOptions { Headless = false, Mute = true });
+        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true });
+        var world = scene.World;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         build(world);
         Color[] pixels = [];
         for (int frame = 0; frame < 3; frame++)
         {
-            world.Tick(1f / 60f);
+            scene.Step();
             Raylib.BeginDrawing();
             world.Render();
             if (frame == 2)

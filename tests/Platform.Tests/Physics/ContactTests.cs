@@ -68,6 +68,31 @@ public class ContactTests
     }
 
     [Fact]
+    public void Receivers_added_or_removed_while_a_contact_lasts_are_found_from_the_next_report()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var box = f.DynamicBox("box", new Vector3(0, 0.5f, 0));
+        var first = box.AddComponent<Recorder>();
+        f.Steps(10);
+
+        // One added by a receiver during a report is found as well, at the latest from the next step.
+        Recorder? added = null;
+        first.OnContactStayHook = _ => added ??= ground.AddComponent<Recorder>();
+        var late = box.AddComponent<Recorder>();
+        f.Steps(1);
+        Assert.Equal(new[] { "stay:ground" }, late.Events);
+        f.Steps(1);
+        Assert.Equal("stay:box", added!.Events[^1]);
+
+        int heard = added.Events.Count;
+        f.World.DestroyNow(late);
+        f.Steps(2);
+        Assert.Equal(2, late.Events.Count);
+        Assert.Equal(heard + 2, added.Events.Count);
+    }
+
+    [Fact]
     public void Body_turned_and_moved_by_code_every_step_keeps_one_unbroken_contact()
     {
         using var f = new PhysicsFixture();

@@ -9,6 +9,7 @@ internal sealed class Recorder : Behaviour
     public readonly List<string> Events = new();
     public ContactInfo LastContact;
     public Action<ContactInfo>? OnContact;
+    public Action<ContactInfo>? OnContactStayHook;
 
     public int Count(string entry) => Events.Count(e => e == entry);
 
@@ -32,6 +33,7 @@ internal sealed class Recorder : Behaviour
     {
         Events.Add("stay:" + contact.Object.Name);
         LastContact = contact;
+        OnContactStayHook?.Invoke(contact);
     }
 
     protected internal override void OnContactExit(ContactInfo contact) => Events.Add("exit:" + contact.Object.Name);

@@ -49,6 +49,34 @@ public class TriggerTests
         Assert.True(sleeper.GetComponent<RigidBody>()!.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Solid_moved_by_code_into_and_out_of_a_still_trigger_is_seen_the_next_step(bool asleep)
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var zone = f.StaticBox("zone", new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1), trigger: true);
+        var log = zone.AddComponent<Recorder>();
+        var crate = f.DynamicBox("crate", new Vector3(6, 0.5f, 0));
+        // A far-away static box too: moved by code like the crate.
+        var post = f.StaticBox("post", new Vector3(-6, 0.5f, 0), Vector3.One);
+        f.Steps(asleep ? 150 : 2);
+        Assert.Equal(asleep, crate.GetComponent<RigidBody>()!.IsSleeping);
+
+        crate.Transform.Position = new Vector3(0, 0.5f, 0);
+        post.Transform.Position = new Vector3(0.2f, 0.5f, 0.2f);
+        f.Steps(1);
+        Assert.Contains("tenter:crate", log.Events);
+        Assert.Contains("tenter:post", log.Events);
+
+        crate.Transform.Position = new Vector3(-6, 0.5f, 5);
+        post.Transform.Position = new Vector3(6, 0.5f, 5);
+        f.Steps(2);
+        Assert.Equal(1, log.Count("texit:crate"));
+        Assert.Equal(1, log.Count("texit:post"));
+    }
+
     [Fact]
     public void Child_trigger_reports_reach_its_object_and_the_body_object_once_each()
     {

@@ -68,7 +68,7 @@ public static class LevelTemplateBuilder
         planetCamera.target = player.Transform;
         planetCamera.sun = sun.Transform;
         follow.AddComponent<StackCameraLift>().planetCamera = planetCamera;
-        follow.AddComponent<BuildingFade>().target = player.Transform;
+        follow.AddComponent<SightLineFade>().target = player.Transform;
 
         var buildingsRoot = root.CreateChild("Buildings");
         var queue = root.CreateChild("BuildingQueue").AddComponent<BuildingQueue>();

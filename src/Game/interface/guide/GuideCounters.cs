@@ -99,6 +99,7 @@ public sealed class GuideCounters : Behaviour
     private void OnBuildingDone(int finished) => Toast(finished < RewardToasts.Length ? RewardToasts[finished] : "Building done!");
 
     private float _rocketLeft;
+    private int _rocketStage;
 
     private void OnRocketFed()
     {
@@ -106,7 +107,12 @@ public sealed class GuideCounters : Behaviour
             return;
         _rocketLeft = ROCKET_SECONDS;
         var p = RocketProgress.Of(r);
-        Toast(p.Complete ? "The rocket took your boxes: it is complete" : $"The rocket took your boxes: {p.Fed} / {p.Needed} for its next part");
+        bool built = _rocketStage > 0 && r.level > _rocketStage;
+        _rocketStage = r.level;
+        Toast(p.Complete && built ? "The rocket took your boxes: it is complete"
+            : built ? "The rocket took your boxes: a new part stands"
+            : p.Complete ? "The rocket took your boxes"
+            : $"The rocket took your boxes: {p.Fed} / {p.Needed} for its next part");
     }
 
     private void Hear(PlayerCollector? collector)
@@ -166,7 +172,8 @@ public sealed class GuideCounters : Behaviour
             Place(grid!, Apart(keep, at + new Vector2(0, 56), Rect(grid!).Size, TAG_GAP), front && !hidden);
         }
 
-        ShowRocket(guide, camera, keep);
+        var gridKeep = showGrid && grid!.Object.Parent!.ActiveSelf ? Rect(grid) : default;
+        ShowRocket(guide, camera, keep, gridKeep);
 
         if (_toastGroup != null)
         {
@@ -179,10 +186,13 @@ public sealed class GuideCounters : Behaviour
 
     private (int, int, bool) _rocketShown = (-1, -1, false);
 
-    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF keep)
+    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF keep, RectF gridKeep)
     {
         _rocketLeft -= World.Time.UnscaledDeltaTime;
         var r = guide.Rocket?.GetComponent<Rocket>();
+        // The stage before a load arrives, to tell whether the load built a part.
+        if (r != null && _rocketLeft <= 0f)
+            _rocketStage = r.level;
         bool launching = guide.Rocket?.GetComponent<RocketMove>() is { isMove: true };
         bool show = r != null && camera != null && !launching && (_rocketLeft > 0f || guide.RocketNear);
         Show(rocket, show);
@@ -198,7 +208,8 @@ public sealed class GuideCounters : Behaviour
         var planet = World.FindWithTag(PlanetTags.OCEAN);
         var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
-        Place(rocket!, Apart(keep, at, Rect(rocket!).Size, TAG_GAP), front);
+        var size = Rect(rocket!).Size;
+        Place(rocket!, Apart(keep, Apart(gridKeep, at, size, TAG_GAP), size, TAG_GAP), front);
     }
 
     private static RectF Rect(Label label) => label.Object.Parent!.GetComponent<UIRect>()!.ScreenRect;
@@ -226,7 +237,7 @@ public sealed class GuideCounters : Behaviour
             pill.SetActive(on);
     }
 
-    private static void Place(Label label, Vector2 screen, bool visible)
+    private void Place(Label label, Vector2 screen, bool visible)
     {
         var pill = label.Object.Parent!;
         if (!visible)
@@ -234,6 +245,9 @@ public sealed class GuideCounters : Behaviour
             pill.SetActive(false);
             return;
         }
-        pill.GetComponent<UIRect>()!.ScreenPosition = screen;
+        var rect = pill.GetComponent<UIRect>()!;
+        // Never up among the coins, the level plate and the toast.
+        float top = World.Screen.Height * ObjectiveGuideView.TOP_CLEAR + rect.ScreenRect.Height / 2;
+        rect.ScreenPosition = screen with { Y = MathF.Max(screen.Y, top) };
     }
 }

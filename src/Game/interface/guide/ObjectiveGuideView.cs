@@ -60,6 +60,7 @@ public sealed class ObjectiveGuideView : Behaviour
         view.arrow = arrow;
         view.counters = GuideCounters.Build(holder, view);
         holder.Object.AddComponent<BoxesIntoRocket>().view = view;
+        holder.Object.AddComponent<PlatformGlow>().view = view;
         return view;
     }
 

@@ -15,8 +15,7 @@ public sealed class LevelLoader : Behaviour
     /// <summary>The copy of the level template playing in this scene.</summary>
     public SceneObject? level;
 
-    private GlobalEventsSystem? _events;
-    private bool _subscribed;
+    private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
 
     protected override void OnCreate()
     {
@@ -30,30 +29,18 @@ public sealed class LevelLoader : Behaviour
             level = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
             level.Name = template.Name;
         }
-        _events = GlobalEventsSystem.Instance;
-        if (_events == null)
+        var events = GlobalEventsSystem.Instance;
+        if (events == null)
             return;
-        Listen(true);
-        _events.Invoke(GlobalEventType.LevelStart);
+        _victory.Attach(events, OnVictory);
+        events.Invoke(GlobalEventType.LevelStart);
     }
 
-    // The bus outlives the scene: listen only while enabled.
-    protected override void OnEnabled() => Listen(true);
+    protected override void OnEnabled() => _victory.Listen(true);
 
-    protected override void OnDisabled() => Listen(false);
+    protected override void OnDisabled() => _victory.Listen(false);
 
-    protected override void OnDestroyed() => _events = null;
-
-    private void Listen(bool on)
-    {
-        if (on == _subscribed || !_events.IsAlive())
-            return;
-        if (on)
-            _events!.Subscribe(GlobalEventType.Victory, OnVictory);
-        else
-            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
-        _subscribed = on;
-    }
+    protected override void OnDestroyed() => _victory.Detach();
 
     [GDPanelExpose]
     public void LoadDebugLevel()

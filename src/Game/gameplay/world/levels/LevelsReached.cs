@@ -11,8 +11,7 @@ public sealed class LevelsReached : Behaviour
 {
     public const string KEY = "LevelsReached";
 
-    private GlobalEventsSystem? _events;
-    private bool _subscribed;
+    private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
 
     /// <summary>The number of the level being played; before the first victory it follows the list's index.</summary>
     public static int Current(StoredSettings store)
@@ -29,29 +28,13 @@ public sealed class LevelsReached : Behaviour
 
     protected override void OnCreate() => Number = Current(World.Store);
 
-    protected override void OnStart()
-    {
-        _events = GlobalEventsSystem.Instance;
-        Listen(true);
-    }
+    protected override void OnStart() => _victory.Attach(GlobalEventsSystem.Instance, OnVictory);
 
-    // The bus outlives the scene: listen only while enabled.
-    protected override void OnEnabled() => Listen(true);
+    protected override void OnEnabled() => _victory.Listen(true);
 
-    protected override void OnDisabled() => Listen(false);
+    protected override void OnDisabled() => _victory.Listen(false);
 
-    protected override void OnDestroyed() => _events = null;
-
-    private void Listen(bool on)
-    {
-        if (on == _subscribed || !_events.IsAlive())
-            return;
-        if (on)
-            _events!.Subscribe(GlobalEventType.Victory, OnVictory);
-        else
-            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
-        _subscribed = on;
-    }
+    protected override void OnDestroyed() => _victory.Detach();
 
     private void OnVictory() => Advance(World.Store, Number);
 }

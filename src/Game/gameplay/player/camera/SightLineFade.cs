@@ -3,20 +3,23 @@ using Platform.Rendering;
 using Platform.SceneGraph;
 
 /// <summary>
-/// Fades a building that stands between the camera and the character, so the character is never lost
-/// behind it; the building comes back once the view is clear.
+/// Fades a building or the rocket while it stands between the camera and the character, so the character
+/// is never lost behind it; it comes back once the view is clear. The rocket stays solid for its launch.
 /// </summary>
-public sealed class BuildingFade : Behaviour
+public sealed class SightLineFade : Behaviour
 {
     /// <summary>What is left of a building's opacity while it stands in the way.</summary>
     public const float FADED = 0.3f;
 
-    /// <summary>A building's reach about its middle line, counted generously so its corners are covered.</summary>
+    /// <summary>A column's reach about its middle line, counted generously so a building's corners are covered.</summary>
     public const float REACH = 1.5f;
 
     /// <summary>Height of a storey and of the roof above the last one.</summary>
     public const float STOREY = 1.3f;
     public const float ROOF = 1.1f;
+
+    /// <summary>The rocket's height, nose included.</summary>
+    public const float ROCKET = 5.2f;
 
     /// <summary>Where the camera aims on the character, over its feet.</summary>
     public const float CHEST = 0.9f;
@@ -25,13 +28,14 @@ public sealed class BuildingFade : Behaviour
 
     private sealed class Faded
     {
-        public required Building Building;
+        public required Component Owner;
+        public float Height;
         public readonly List<MeshRenderer> Renderers = new();
         public readonly List<float> Base = new();
         public float Amount = 1f;
     }
 
-    private readonly List<Faded> _buildings = new();
+    private readonly List<Faded> _columns = new();
     private bool _found;
 
     protected override void OnLateUpdate()
@@ -44,13 +48,13 @@ public sealed class BuildingFade : Behaviour
         var eye = camera.Transform.Position;
         var chest = target!.Position + target.Up * CHEST;
         float rate = World.Time.UnscaledDeltaTime * 4f;
-        foreach (var f in _buildings)
+        foreach (var f in _columns)
         {
-            if (!f.Building.IsAlive())
+            if (!f.Owner.IsAlive())
                 continue;
-            var t = f.Building.Transform;
-            float height = f.Building.numberOfLevels * STOREY + ROOF;
-            float want = Hides(eye, chest, t.Position, t.Up, height, REACH) ? FADED : 1f;
+            var t = f.Owner.Transform;
+            bool launching = f.Owner.GetComponent<RocketMove>() is { isMove: true };
+            float want = !launching && Hides(eye, chest, t.Position, t.Up, f.Height, REACH) ? FADED : 1f;
             if (want == f.Amount)
                 continue;
             if (f.Amount >= 1f)
@@ -66,13 +70,18 @@ public sealed class BuildingFade : Behaviour
     {
         _found = true;
         foreach (var building in World.FindObjectsOfType<Building>(includeInactive: true))
-        {
-            var f = new Faded { Building = building };
-            foreach (var part in building.readyObjects.Concat(building.maketObjects))
-                if (part.IsAlive())
-                    f.Renderers.AddRange(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
-            _buildings.Add(f);
-        }
+            Add(building, building.numberOfLevels * STOREY + ROOF, building.readyObjects.Concat(building.maketObjects));
+        foreach (var rocket in World.FindObjectsOfType<RocketVisual>(includeInactive: true))
+            Add(rocket, ROCKET, new[] { rocket.partOfRocket1, rocket.partOfRocket2, rocket.partOfRocket3, rocket.prePartOfRocket1, rocket.prePartOfRocket2, rocket.prePartOfRocket3 });
+    }
+
+    private void Add(Component owner, float height, IEnumerable<SceneObject?> parts)
+    {
+        var f = new Faded { Owner = owner, Height = height };
+        foreach (var part in parts)
+            if (part.IsAlive())
+                f.Renderers.AddRange(part!.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+        _columns.Add(f);
     }
 
     // Opacities are read when a fade begins, so whatever else set them is given back afterwards.
