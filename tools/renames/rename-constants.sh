@@ -62,6 +62,16 @@ StoredSettings|MaxFileBytes|MAX_FILE_BYTES
 StoredSettings|FirstRetrySeconds|FIRST_RETRY_SECONDS
 StoredSettings|LongestRetrySeconds|LONGEST_RETRY_SECONDS
 ShippedFontTests|Sample|SAMPLE
+GpuRenderDevice|CullFront|CULL_FRONT
+GpuRenderDevice|CullBack|CULL_BACK
+GpuRenderDevice|ShadowMapSize|SHADOW_MAP_SIZE
+LitProgram|ShadowSlot|SHADOW_SLOT
+LitShaderSource|VertexBody|VERTEX_BODY
+LitShaderSource|DepthFragment|DEPTH_FRAGMENT
+LitShaderSource|Fragment|FRAGMENT
+StreamedMesh|PositionBuffer|POSITION_BUFFER
+StreamedMesh|NormalBuffer|NORMAL_BUFFER
+StreamedMesh|ColorBuffer|COLOR_BUFFER
 LIST
 # The usage text's heading is prose, not the constant.
 perl -pi -e 's/^(\s+)USAGE: /$1Usage: /' src/Launcher/CommandLine.cs

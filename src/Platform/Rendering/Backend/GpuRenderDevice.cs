@@ -13,11 +13,11 @@ namespace Platform.Rendering.Backend;
 /// </summary>
 internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
     // Maps are drawn a frame before they are read, so software GL no longer waits on them: a map this
     // size costs about 7% of a frame more than one of 512, and the shadows of small islands stay crisp.
-    private const int ShadowMapSize = 1024;
+    private const int SHADOW_MAP_SIZE = 1024;
     // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
     // flight) lag a frame or two behind; that is not seen.
     private const int FRAMES_PER_SHADOW_MAP = 2;
@@ -59,12 +59,12 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         // Particles go through raylib's own matrices; the lit shader takes ours whole.
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(CULL_FRONT);
         _single!.SetFrame(frame, viewProjection, shadow, shadowView);
         _instanced!.SetFrame(frame, viewProjection, shadow, shadowView);
         if (shadow != null)
         {
-            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
             Rlgl.EnableTexture(shadow.Depth);
             Rlgl.ActiveTextureSlot(0);
         }
@@ -77,14 +77,14 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             DrawBatch(frame, batch, _single, _instanced);
         if (shadow != null)
         {
-            Rlgl.ActiveTextureSlot(LitProgram.ShadowSlot);
+            Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
         _particles.Draw(frame.Emitters, pose);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
+        Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
     }
 
@@ -128,10 +128,10 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     {
         if (_single != null)
             return;
-        _single = new LitProgram(LitShaderSource.Vertex(false), LitShaderSource.Fragment, false);
-        _instanced = new LitProgram(LitShaderSource.Vertex(true), LitShaderSource.Fragment, true);
-        _depthSingle = new LitProgram(LitShaderSource.DepthVertex(false), LitShaderSource.DepthFragment, false);
-        _depthInstanced = new LitProgram(LitShaderSource.DepthVertex(true), LitShaderSource.DepthFragment, true);
+        _single = new LitProgram(LitShaderSource.Vertex(false), LitShaderSource.FRAGMENT, false);
+        _instanced = new LitProgram(LitShaderSource.Vertex(true), LitShaderSource.FRAGMENT, true);
+        _depthSingle = new LitProgram(LitShaderSource.DepthVertex(false), LitShaderSource.DEPTH_FRAGMENT, false);
+        _depthInstanced = new LitProgram(LitShaderSource.DepthVertex(true), LitShaderSource.DEPTH_FRAGMENT, true);
         if (!_single.Compiled || !_instanced.Compiled)
             _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
     }
@@ -143,8 +143,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _shadowTried = true;
         if (_depthSingle!.Compiled && _depthInstanced!.Compiled)
         {
-            _shadowMap = ShadowMap.TryCreate(ShadowMapSize);
-            _spareShadowMap = _shadowMap != null ? ShadowMap.TryCreate(ShadowMapSize) : null;
+            _shadowMap = ShadowMap.TryCreate(SHADOW_MAP_SIZE);
+            _spareShadowMap = _shadowMap != null ? ShadowMap.TryCreate(SHADOW_MAP_SIZE) : null;
         }
         if (_shadowMap == null)
             _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");

@@ -10,7 +10,7 @@ namespace Platform.Rendering.Backend;
 /// </summary>
 internal sealed unsafe class LitProgram : IDisposable
 {
-    public const int ShadowSlot = 7;
+    public const int SHADOW_SLOT = 7;
 
     private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
     private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _flatShade, _emission, _waves, _time;
@@ -83,7 +83,7 @@ internal sealed unsafe class LitProgram : IDisposable
             Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(s.ViewProjection));
         if (shadow != null)
         {
-            SetInt(_shadowMap, ShadowSlot);
+            SetInt(_shadowMap, SHADOW_SLOT);
             SetFloat(_shadowTexel, 1f / shadow.Size);
             if (sunView is { } view)
                 SetFloat(_shadowNormalOffset, 2f * view.Radius / shadow.Size * 2f);

@@ -7,11 +7,11 @@ namespace Platform.Rendering.Backend;
 /// </summary>
 internal static class LitShaderSource
 {
-    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
 
-    public static string DepthVertex(bool instanced) => "#version 330\n#define DEPTH\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+    public static string DepthVertex(bool instanced) => "#version 330\n#define DEPTH\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
 
-    private const string VertexBody = """
+    private const string VERTEX_BODY = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -69,7 +69,7 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string DepthFragment = """
+    public const string DEPTH_FRAGMENT = """
         #version 330
         out vec4 finalColor;
         void main()
@@ -78,7 +78,7 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string Fragment = """
+    public const string FRAGMENT = """
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;

@@ -9,7 +9,7 @@ namespace Platform.Rendering.Backend;
 internal sealed unsafe class StreamedMesh
 {
     // raylib's buffer slots in a mesh: positions, texture coordinates, normals, colours.
-    private const int PositionBuffer = 0, NormalBuffer = 2, ColorBuffer = 3;
+    private const int POSITION_BUFFER = 0, NORMAL_BUFFER = 2, COLOR_BUFFER = 3;
 
     private Mesh _mesh;
     private int _capacity;
@@ -29,11 +29,11 @@ internal sealed unsafe class StreamedMesh
         }
         int n = geometry.VertexCount;
         fixed (void* p = geometry.Positions)
-            Raylib.UpdateMeshBuffer(_mesh, PositionBuffer, p, n * 12, 0);
+            Raylib.UpdateMeshBuffer(_mesh, POSITION_BUFFER, p, n * 12, 0);
         fixed (void* p = geometry.Normals)
-            Raylib.UpdateMeshBuffer(_mesh, NormalBuffer, p, n * 12, 0);
+            Raylib.UpdateMeshBuffer(_mesh, NORMAL_BUFFER, p, n * 12, 0);
         fixed (void* p = geometry.Colors)
-            Raylib.UpdateMeshBuffer(_mesh, ColorBuffer, p, n * 4, 0);
+            Raylib.UpdateMeshBuffer(_mesh, COLOR_BUFFER, p, n * 4, 0);
         var live = _mesh;
         live.VertexCount = n;
         live.TriangleCount = n / 3;
