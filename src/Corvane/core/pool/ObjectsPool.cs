@@ -39,6 +39,18 @@ public sealed class ObjectsPool
         set => objectsList[index] = value;
     }
 
+    /// <summary>
+    /// Makes copies until the pool holds <paramref name="count"/>, so a pool whose most is known
+    /// ahead does its copying before play rather than in the frames that first need them.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        objectsList.Capacity = Math.Max(objectsList.Capacity, count);
+        while (Count < count)
+            AddObject(templateObject, "");
+    }
+
     /// <summary>The first free copy (activated when asked), a new one when expandable, else null.</summary>
     public SceneObject? GetObject(bool autoActivate)
     {

@@ -100,12 +100,24 @@ public sealed class StackVisual : Behaviour
         box.Transform.SetParent(_boxes.ParentObject.Transform, keepWorld: false);
     }
 
-    private SceneObject TakeBox(SceneObject template, Transform anchor)
+    /// <summary>Copies boxes ahead so that a stack of up to <paramref name="boxes"/> (with those in flight) copies nothing while it grows.</summary>
+    public void ReserveBoxes(int boxes)
+    {
+        if (stackTemplate != null)
+            BoxPool(stackTemplate).Reserve(boxes);
+    }
+
+    private ObjectsPool BoxPool(SceneObject template)
     {
         if (_boxes == null || !_boxes.ParentObject.IsAlive())
             // Beside the character, not under it: inactive boxes would follow every step it takes.
             _boxes = new ObjectsPool(template, 0, expandable: true, Object.Parent?.Transform);
-        var box = _boxes.GetObject(autoActivate: false)!;
+        return _boxes;
+    }
+
+    private SceneObject TakeBox(SceneObject template, Transform anchor)
+    {
+        var box = BoxPool(template).GetObject(autoActivate: false)!;
         box.Transform.SetParent(anchor, keepWorld: false);
         if (box.GetComponent<StackObject>() is { } item)
         {
