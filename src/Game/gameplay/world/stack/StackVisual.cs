@@ -103,8 +103,11 @@ public sealed class StackVisual : Behaviour
     /// <summary>Copies boxes ahead so that a stack of up to <paramref name="boxes"/> (with those in flight) copies nothing while it grows.</summary>
     public void ReserveBoxes(int boxes)
     {
-        if (stackTemplate != null)
-            BoxPool(stackTemplate).Reserve(boxes);
+        if (stackTemplate == null)
+            return;
+        BoxPool(stackTemplate).Reserve(boxes);
+        stackList.EnsureCapacity(boxes);
+        startTransform?.ReserveChildren(boxes);
     }
 
     private ObjectsPool BoxPool(SceneObject template)
