@@ -46,7 +46,14 @@ for rid in "${rids[@]}"; do
 
   rm -f "$out/$name-$rid.tar.gz" "$out/$name-$rid.zip"
   if [ "$rid" = win-x64 ]; then
-    (cd "$out" && zip -qr "$name-$rid.zip" "$name-$rid")
+    if command -v zip >/dev/null 2>&1; then
+      (cd "$out" && zip -qr "$name-$rid.zip" "$name-$rid")
+    elif command -v python3 >/dev/null 2>&1; then
+      (cd "$out" && python3 -m zipfile -c "$name-$rid.zip" "$name-$rid")
+    else
+      echo "release: the Windows archive needs zip (Debian: apt-get install zip) or python3" >&2
+      exit 1
+    fi
     echo "   $out/$name-$rid.zip"
   else
     chmod +x "$dir/$name"
