@@ -76,4 +76,22 @@ public class ObjectsPoolTests
         Assert.Same(pool[0], pool.GetObject(true));
         Assert.Equal(2, pool.Count);
     }
+
+    [Fact]
+    public void Reserving_makes_inactive_copies_up_to_the_count_and_never_fewer()
+    {
+        using var w = new CorvaneWorld();
+        var pool = new ObjectsPool(w.World.CreateTemplate("Shot"), 2, expandable: true);
+        var taken = pool.GetObject(true)!;
+
+        pool.Reserve(5);
+        Assert.Equal(5, pool.Count);
+        Assert.Same(taken, pool[0]);
+        Assert.All(Enumerable.Range(1, 4), i => Assert.False(pool[i].ActiveSelf));
+        Assert.All(Enumerable.Range(0, 5), i => Assert.Same(pool.ParentObject, pool[i].Parent));
+
+        pool.Reserve(3);
+        Assert.Equal(5, pool.Count);
+        Assert.Throws<ArgumentOutOfRangeException>(() => pool.Reserve(-1));
+    }
 }

@@ -140,4 +140,21 @@ public class StackVisualTests
         Assert.Equal(0, rig.Collector.curentCristallsInStack);
         Assert.Equal((0, 0), (rig.Stack.horNum, rig.Stack.vertNum));
     }
+
+    [Fact]
+    public void A_reserved_stack_takes_its_boxes_from_copies_made_ahead()
+    {
+        using var t = new PlayerTestWorld();
+        var rig = Build(t);
+        rig.Stack.ReserveBoxes(4);
+        long newest = t.World.AllObjects.Max(o => o.Id);
+
+        for (int i = 0; i < 4; i++)
+            rig.Collector.Collect(Shard(t));
+        t.Step();
+
+        Assert.Equal(4, rig.Stack.stackList.Count);
+        Assert.All(rig.Stack.stackList, b => Assert.True(b.Id <= newest));
+        Assert.All(rig.Stack.stackList, b => Assert.Equal("Back", b.Parent!.Name));
+    }
 }
