@@ -20,6 +20,8 @@ public sealed class PlatformGlow : Behaviour
     private SceneObject? _glow;
     private MeshRenderer? _look;
     private MeshRenderer? _litPad;
+    private BuildStackPlatform? _platform;
+    private MeshRenderer? _pad;
 
     /// <summary>The pad being lit, if any.</summary>
     public MeshRenderer? LitPad => _litPad;
@@ -32,7 +34,14 @@ public sealed class PlatformGlow : Behaviour
 
     protected override void OnLateUpdate()
     {
-        var pad = view?.Guide.Platform?.Object.Transform.Find("Pad")?.Object.GetComponent<MeshRenderer>();
+        // The guide changes its platform a few times a level: the pad is looked up only then.
+        var platform = view?.Guide.Platform;
+        if (platform != _platform)
+        {
+            _platform = platform;
+            _pad = platform?.Object.Transform.Find("Pad")?.Object.GetComponent<MeshRenderer>();
+        }
+        var pad = _pad.IsAlive() ? _pad : null;
         if (pad?.Mesh == null || !pad.Object.ActiveInHierarchy)
         {
             Show(null);

@@ -29,6 +29,7 @@ public sealed class SightLineFade : Behaviour
     private sealed class Faded
     {
         public required Component Owner;
+        public RocketMove? Launch;
         public float Height;
         public readonly List<MeshRenderer> Renderers = new();
         public readonly List<float> Base = new();
@@ -53,7 +54,7 @@ public sealed class SightLineFade : Behaviour
             if (!f.Owner.IsAlive())
                 continue;
             var t = f.Owner.Transform;
-            bool launching = f.Owner.GetComponent<RocketMove>() is { isMove: true };
+            bool launching = f.Launch is { isMove: true };
             float want = !launching && Hides(eye, chest, t.Position, t.Up, f.Height, REACH) ? FADED : 1f;
             if (want == f.Amount)
                 continue;
@@ -77,7 +78,7 @@ public sealed class SightLineFade : Behaviour
 
     private void Add(Component owner, float height, IEnumerable<SceneObject?> parts)
     {
-        var f = new Faded { Owner = owner, Height = height };
+        var f = new Faded { Owner = owner, Launch = owner.GetComponent<RocketMove>(), Height = height };
         foreach (var part in parts)
             if (part.IsAlive())
                 f.Renderers.AddRange(part!.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
