@@ -156,7 +156,7 @@ public sealed class GuideCounters : Behaviour
         if (showGrid)
         {
             var t = guide.Platform!.Transform;
-            var planet = World.FindWithTag(PlanetTags.OCEAN);
+            var planet = guide.Planet;
             var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
             // Low over the pad, under the guide's marker above it.
             var point = t.Position + up * 0.2f;
@@ -205,7 +205,7 @@ public sealed class GuideCounters : Behaviour
             rocket!.Text = p.Complete ? "Rocket ready" : $"Rocket {p.Fed} / {p.Needed}";
         }
         var t = r!.Transform;
-        var planet = World.FindWithTag(PlanetTags.OCEAN);
+        var planet = guide.Planet;
         var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
         var size = Rect(rocket!).Size;

@@ -42,6 +42,9 @@ public sealed class ObjectiveGuide
 
     public SceneObject? Rocket { get; private set; }
 
+    /// <summary>The planet's centre (the ocean), found with the rest at each look.</summary>
+    public SceneObject? Planet { get; private set; }
+
     /// <summary>Boxes carried near the rocket, which would take them all.</summary>
     public bool RocketNear => Carried > 0 && Step != GuideStep.WatchLaunch && Rocket.IsAlive() && Collector.IsAlive()
         && Vector3.Distance(Rocket!.Transform.Position, Collector!.Transform.Position) < ROCKET_NEAR;
@@ -69,6 +72,7 @@ public sealed class ObjectiveGuide
     {
         Collector = _world.FindObjectOfType<PlayerCollector>();
         Platform = null;
+        Planet = null;
         Carried = 0;
         WholeCrystals = 0;
         Grid = default;
@@ -100,6 +104,9 @@ public sealed class ObjectiveGuide
                     break;
                 case PlayerCollector.ROCKET_TAG:
                     rocket ??= o;
+                    break;
+                case PlanetTags.OCEAN:
+                    Planet ??= o;
                     break;
             }
         }

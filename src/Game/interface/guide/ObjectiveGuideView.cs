@@ -132,7 +132,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var target = Guide.Target;
         var collector = Guide.Collector;
         var camera = World.Modules.Rendering.MainCamera;
-        var planet = World.FindWithTag(PlanetTags.OCEAN);
+        var planet = Guide.Planet;
         // Once the rocket climbs the camera follows it: a marker riding on it would only be in the way.
         bool launching = target?.GetComponent<RocketMove>() is { isMove: true };
         if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching)
