@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Platform.UI;
 
 /// <summary>
@@ -26,22 +27,8 @@ public static class GuidePointer
     }
 
     /// <summary>Whether a ball (the planet) stands between the eye and the point.</summary>
-    public static bool BehindBall(Vector3 eye, Vector3 point, Vector3 centre, float radius)
-    {
-        var d = point - eye;
-        float length = d.Length();
-        if (length < 1e-5f)
-            return false;
-        d /= length;
-        var m = eye - centre;
-        float b = Vector3.Dot(m, d);
-        float c = m.LengthSquared() - radius * radius;
-        float disc = b * b - c;
-        if (disc < 0)
-            return false;
-        float t = -b - MathF.Sqrt(disc);
-        return t > 0 && t < length;
-    }
+    public static bool BehindBall(Vector3 eye, Vector3 point, Vector3 centre, float radius) =>
+        Occlusion.Hides(centre, radius, eye, point, 0f);
 
     /// <summary>The way along the ground from one point of a ball's surface towards another, flat at the first.</summary>
     public static Vector3 WayOnBall(Vector3 from, Vector3 to, Vector3 centre)
