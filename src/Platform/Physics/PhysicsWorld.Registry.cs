@@ -151,10 +151,11 @@ public sealed partial class PhysicsWorld
         var scale = t.LossyScale;
         c.BuiltScale = scale;
         c.SyncedVersion = t.Version;
-        c.MovedStep = _step;
+        c.MovedStep = MoveStamp;
         c.Built = true;
         if (c is MeshCollider mesh)
         {
+            _meshMovedStep = MoveStamp;
             BuildMesh(mesh, scale);
             return;
         }
@@ -197,6 +198,7 @@ public sealed partial class PhysicsWorld
             Track(c);
         }
         _owners[c.Shape.ShapeId] = c;
+        _freshSolids.Add(c);
     }
 
     private void BuildMesh(MeshCollider c, Vector3 scale)

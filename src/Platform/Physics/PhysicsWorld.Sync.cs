@@ -121,7 +121,11 @@ public sealed partial class PhysicsWorld
                 sb.Position = pos;
             if (rot != sb.Orientation)
                 sb.Orientation = rot;
-            c.MovedStep = _step;
+            c.MovedStep = MoveStamp;
+            if (c.MeshShapes != null)
+                _meshMovedStep = MoveStamp;
+            else
+                _freshSolids.Add(c);
             return;
         }
         if (c.Body != null)

@@ -10,11 +10,19 @@ public sealed partial class PhysicsWorld
 {
     private readonly LayerBuckets _triggerBuckets = new();
     private readonly TriggerGrid _grid = new();
+    private readonly TriggerGrid _stillGrid = new();
+    private readonly List<Collider> _freshSolids = new();
+    private SweepEntry[] _still = new SweepEntry[64];
+    private int _stillCount;
+    private long _meshMovedStep = -1;
 
     private void GatherTriggers()
     {
         if (_triggers.Count == 0 && _triggerPairs.Count == 0)
+        {
+            _freshSolids.Clear();
             return;
+        }
         for (int i = 0; i < _triggers.Count; i++)
             UpdateTriggerPose(_triggers[i], force: false);
         if (_triggers.Count > 0)
@@ -22,7 +30,29 @@ public sealed partial class PhysicsWorld
             SweepTriggers();
             QuerySolids();
         }
-        _triggerPairs.Collect(_step, _reports);
+        _triggerPairs.Collect(_step, _reports, _stillPair);
+        _freshSolids.Clear();
+    }
+
+    /// <summary>Static or asleep, and not moved or built since the last step: whatever it touched it still touches.</summary>
+    private bool IsStill(Collider c) =>
+        c.MovedStep < _step && (c.Body == null || c.Body is { IsSleeping: true } rb && rb.TeleportStep < _step);
+
+    /// <summary>
+    /// A pair not looked at in this step that keeps its state: both sides still, both still in this
+    /// world, one of them a trigger and the other a trigger or a solid shape, on layers that meet.
+    /// </summary>
+    private bool StillPair(Collider a, Collider b)
+    {
+        if (a.Physics != this || b.Physics != this || !a.Built || !b.Built || !a.TriggerBuilt && !b.TriggerBuilt)
+            return false;
+        if (a.Dirty || b.Dirty || !IsStill(a) || !IsStill(b))
+            return false;
+        var tr = a.TriggerBuilt ? a : b;
+        var other = a.TriggerBuilt ? b : a;
+        if (!other.TriggerBuilt && other.Shape == null && other.MeshShapes is not { Count: > 0 })
+            return false;
+        return (_layers.MaskOf(tr.LayerCache) & (1 << other.LayerCache)) != 0;
     }
 
     /// <summary>
@@ -68,7 +98,7 @@ public sealed partial class PhysicsWorld
         Radius = c.SphereRadius,
         Layer = c.LayerCache,
         Trigger = trigger,
-        Still = c.MovedStep < _step && (c.Body == null || c.Body is { IsSleeping: true } rb && rb.TeleportStep < _step),
+        Still = IsStill(c),
     };
 
     /// <summary>Where a solid sphere's centre is: its shape sits at the collider's offset in the library body.</summary>
@@ -136,49 +166,99 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Triggers against solid colliders, found through the library's tree of shapes: each trigger
-    /// looks only at what lies near it, so the thousands of solids far from every trigger cost nothing
-    /// (going through all of them each step touched more memory than the rest of the step). A mesh
-    /// collider's many shapes make one pair.
+    /// Triggers against solid colliders. A trigger that moved looks through the library's tree of
+    /// shapes at what lies near it, so the thousands of solids far from every trigger cost nothing. A
+    /// still trigger is looked for by the solids that moved instead: its pairs with still solids keep
+    /// their state (see <see cref="StillPair"/>), and most triggers (a crystal's reach, a platform's)
+    /// never move while most solids rest. A mesh collider's many shapes make one pair; when one is
+    /// built or moved every trigger looks through the tree.
     /// </summary>
     private void QuerySolids()
     {
-        var tree = _jitter!.DynamicTree;
+        bool meshMoved = _meshMovedStep >= _step;
+        _stillCount = 0;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var tr = _triggers[i];
-            int sees = _layers.MaskOf(tr.LayerCache);
-            if (sees == 0)
+            if (_layers.MaskOf(tr.LayerCache) == 0)
                 continue;
-            var shape = tr.BaseShape!;
-            var entry = Entry(tr.TriggerBox, tr, trigger: true);
-            bool trStill = tr.Body == null && tr.MovedStep < _step;
-            _hits.Clear();
-            tree.Query(_hits, tr.TriggerBox);
-            for (int h = 0; h < _hits.Count; h++)
+            if (!meshMoved && IsStill(tr))
             {
-                if (_hits[h] is not RigidBodyShape s || !_owners.TryGetValue(s.ShapeId, out var other) || !other.Built || other.TriggerBuilt)
-                    continue;
-                if ((sees & (1 << other.LayerCache)) == 0)
-                    continue;
-                if (other.MeshShapes == null)
-                {
-                    var solid = Entry(s.WorldBoundingBox, other, trigger: false);
-                    Candidate(ref entry, ref solid);
-                    continue;
-                }
-                if (SameOwner(tr, other) || _triggerPairs.SeenIn(tr, other, _step))
-                    continue;
-                if (trStill && other.MovedStep < _step)
-                {
-                    _triggerPairs.Keep(tr, other, _step);
-                    continue;
-                }
-                if (NarrowPhase.Overlap(shape, s, tr.TriggerOrientation, s.RigidBody.Orientation, tr.TriggerPosition, s.RigidBody.Position))
-                    _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
+                if (_stillCount == _still.Length)
+                    Array.Resize(ref _still, _stillCount * 2);
+                _still[_stillCount++] = Entry(tr.TriggerBox, tr, trigger: true);
+                continue;
             }
+            QueryTree(tr);
         }
         _hits.Clear();
+        if (_stillCount > 0)
+            MovedSolidsAgainstStillTriggers();
+        Array.Clear(_still, 0, _stillCount);
+    }
+
+    private void QueryTree(Collider tr)
+    {
+        int sees = _layers.MaskOf(tr.LayerCache);
+        var shape = tr.BaseShape!;
+        var entry = Entry(tr.TriggerBox, tr, trigger: true);
+        bool trStill = IsStill(tr);
+        _hits.Clear();
+        _jitter!.DynamicTree.Query(_hits, tr.TriggerBox);
+        for (int h = 0; h < _hits.Count; h++)
+        {
+            if (_hits[h] is not RigidBodyShape s || !_owners.TryGetValue(s.ShapeId, out var other) || !other.Built || other.TriggerBuilt)
+                continue;
+            if ((sees & (1 << other.LayerCache)) == 0)
+                continue;
+            if (other.MeshShapes == null)
+            {
+                var solid = Entry(s.WorldBoundingBox, other, trigger: false);
+                Candidate(ref entry, ref solid);
+                continue;
+            }
+            if (SameOwner(tr, other) || _triggerPairs.SeenIn(tr, other, _step))
+                continue;
+            if (trStill && other.MovedStep < _step)
+            {
+                _triggerPairs.Keep(tr, other, _step);
+                continue;
+            }
+            if (NarrowPhase.Overlap(shape, s, tr.TriggerOrientation, s.RigidBody.Orientation, tr.TriggerPosition, s.RigidBody.Position))
+                _triggerPairs.Touch(tr, other, tr.TriggerPosition.ToV(), Vector3.Zero, _step);
+        }
+    }
+
+    /// <summary>Each solid that moved (on a body awake or moved by code, or built since the last step) against the still triggers near it.</summary>
+    private void MovedSolidsAgainstStillTriggers()
+    {
+        var still = _still.AsSpan(0, _stillCount);
+        _stillGrid.Build(still);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.IsSleeping && rb.TeleportStep < _step)
+                continue;
+            var cs = rb.Colliders!;
+            for (int k = 0; k < cs.Count; k++)
+                MovedSolid(still, cs[k]);
+        }
+        for (int i = 0; i < _freshSolids.Count; i++)
+            MovedSolid(still, _freshSolids[i]);
+    }
+
+    private void MovedSolid(Span<SweepEntry> still, Collider c)
+    {
+        if (!c.Built || c.TriggerBuilt || c.Shape == null || c.Physics != this)
+            return;
+        var solid = Entry(c.Shape.WorldBoundingBox, c, trigger: false);
+        int bit = 1 << c.LayerCache;
+        foreach (int i in _stillGrid.Query(solid.Box))
+        {
+            ref var tr = ref still[i];
+            if ((_layers.MaskOf(tr.Layer) & bit) != 0)
+                Candidate(ref tr, ref solid);
+        }
     }
 
     private static bool SameOwner(Collider a, Collider b) =>
@@ -199,7 +279,7 @@ public sealed partial class PhysicsWorld
         c.TriggerPosition = pos.ToJ();
         c.TriggerOrientation = rot.ToJ();
         c.BaseShape!.CalculateBoundingBox(c.TriggerOrientation, c.TriggerPosition, out c.TriggerBox);
-        c.MovedStep = _step;
+        c.MovedStep = MoveStamp;
         return true;
     }
 

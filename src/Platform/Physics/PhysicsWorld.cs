@@ -33,6 +33,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _nextHandle;
     private long _step;
+    private bool _stepping;
+    private readonly Func<Collider, Collider, bool> _stillPair;
     private float _dampingDt;
 
     internal PhysicsWorld(World world)
@@ -40,6 +42,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _world = world;
         _layers = new LayerMatrix(_owners);
         _rayPre = RayFilter;
+        _stillPair = StillPair;
     }
 
     /// <summary>The engine gravity for bodies that use it.</summary>
@@ -71,11 +74,27 @@ public sealed partial class PhysicsWorld : IDisposable
         return w;
     }
 
+    /// <summary>The step that first sees a change made now: this one while stepping, else the next.</summary>
+    private long MoveStamp => _stepping ? _step : _step + 1;
+
     internal void Step(float dt)
     {
         _step++;
         if (_jitter == null)
             return;
+        _stepping = true;
+        try
+        {
+            StepJitter(dt);
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void StepJitter(float dt)
+    {
         Flush();
         if (dt != _dampingDt)
         {
@@ -84,7 +103,7 @@ public sealed partial class PhysicsWorld : IDisposable
                 ApplyDamping(rb);
         }
         PreStep(dt);
-        _jitter.Step(dt, false);
+        _jitter!.Step(dt, false);
         PostStep();
         GatherContacts();
         GatherTriggers();

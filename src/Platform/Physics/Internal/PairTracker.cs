@@ -84,11 +84,19 @@ internal sealed class PairTracker(ReportKind enter)
             p.Seen = step;
     }
 
-    /// <summary>Turns this step's state into reports and forgets ended pairs.</summary>
-    public void Collect(long step, List<PhysicsReport> into)
+    /// <summary>
+    /// Turns this step's state into reports and forgets ended pairs. A pair not confirmed in this step
+    /// that <paramref name="unchanged"/> holds for stays as it was.
+    /// </summary>
+    public void Collect(long step, List<PhysicsReport> into, Func<Collider, Collider, bool>? unchanged = null)
     {
         foreach (var (key, p) in _pairs)
         {
+            if (p.Seen != step && unchanged != null && unchanged(p.A, p.B))
+            {
+                into.Add(new PhysicsReport(enter + 1, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+                continue;
+            }
             if (p.Seen != step)
             {
                 into.Add(new PhysicsReport(enter + 2, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
