@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Platform.SceneGraph;
 
 namespace Platform.Physics;
@@ -24,7 +25,18 @@ public sealed class BoxCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
-        var s = Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
+        var s = SizeAt(scale);
         return new BoxShape(s.X, s.Y, s.Z);
     }
+
+    internal override bool Reshape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not BoxShape box)
+            return false;
+        var s = SizeAt(scale);
+        box.Size = new JVector(s.X, s.Y, s.Z);
+        return true;
+    }
+
+    private Vector3 SizeAt(Vector3 scale) => Vector3.Max(Vector3.Abs(_size * scale), new Vector3(1e-4f));
 }

@@ -63,6 +63,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal JBody? StaticBody;
     [NotCloned] internal RigidBodyShape? Shape;
     [NotCloned] internal RigidBodyShape? BaseShape;
+    /// <summary>The base shape of the last build, offered to the next one.</summary>
+    [NotCloned] internal RigidBodyShape? SpareShape;
     [NotCloned] internal List<RigidBodyShape>? MeshShapes;
     [NotCloned] internal bool Built;
     [NotCloned] internal bool Dirty;
@@ -91,7 +93,7 @@ public abstract class Collider : Behaviour
     /// <summary>The primitive in the object's local frame, scaled, centred at the origin (null: no volume).</summary>
     internal abstract RigidBodyShape? CreateShape(Vector3 scale);
 
-    /// <summary>Gives a trigger's own shape (not in the simulation) the current size; false when it must be rebuilt.</summary>
+    /// <summary>Gives a shape that no body holds (a trigger's own, or a spare) the current size; false when it must be made anew.</summary>
     internal virtual bool Reshape(RigidBodyShape shape, Vector3 scale) => false;
 
     /// <summary>Mesh colliders build many shapes and are always static.</summary>

@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
         if (c.Physics != this)
             return;
         Unbuild(c);
+        c.SpareShape = null;
         c.Object.LayerChanged -= c.LayerHandler;
         _colliders.Remove(c);
         if (c.Dirty)
@@ -162,7 +163,9 @@ public sealed partial class PhysicsWorld
         var body = c.FindBody(registeredOnly: true);
         c.Body = body;
         body?.Colliders!.Add(c);
-        var shape = c.CreateShape(scale)!;
+        // A collider rebuilt with the same kind of shape (a shard turning into a trigger) takes its old one back.
+        var shape = c.SpareShape is { RigidBody: null } spare && c.Reshape(spare, scale) ? spare : c.CreateShape(scale)!;
+        c.SpareShape = null;
         c.BaseShape = shape;
         c.SphereRadius = shape is SphereShape sphere ? sphere.Radius : 0f;
         if (c.IsTrigger)
@@ -257,6 +260,7 @@ public sealed partial class PhysicsWorld
         c.Body = null;
         c.StaticBody = null;
         c.Shape = null;
+        c.SpareShape = c.BaseShape;
         c.BaseShape = null;
         c.SphereRadius = 0f;
         c.MeshShapes = null;

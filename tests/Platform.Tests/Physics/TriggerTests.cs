@@ -198,5 +198,45 @@ public class TriggerTests
         Assert.Equal(2.4f, sphere.Bounds.Max.X, 3);
     }
 
+    [Fact]
+    public void Box_on_a_body_turned_into_a_trigger_and_back_keeps_its_size_and_makes_no_new_shape()
+    {
+        using var f = new PhysicsFixture();
+        var zone = f.StaticBox("zone", Vector3.Zero, new Vector3(4, 4, 4), trigger: true);
+        var counts = zone.AddComponent<TriggerCounts>();
+        var shard = f.DynamicBox("shard", Vector3.Zero, gravity: false);
+        var box = shard.GetComponent<BoxCollider>()!;
+        box.Size = new Vector3(0.5f, 0.4f, 0.3f);
+        void Turn()
+        {
+            box.IsTrigger = !box.IsTrigger;
+            f.Physics.Step(PhysicsFixture.DT);
+        }
+        // The first turns grow the engine's lists; later ones must reuse what they made.
+        Turn();
+        Turn();
+
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 4; i++)
+                Turn();
+        });
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(0.5f, box.Bounds.Max.X - box.Bounds.Min.X, 3);
+        // Every step after the first reports the pair staying, solid or trigger.
+        int steps = 2 + ThreadAllocations.WINDOWS * 4;
+        Assert.Equal((1, steps - 1, 0), (counts.Enters, counts.Stays, counts.Exits));
+    }
+
+    /// <summary>Counts trigger reports without making garbage, unlike <see cref="Recorder"/>'s texts.</summary>
+    private sealed class TriggerCounts : Platform.SceneGraph.Behaviour
+    {
+        public int Enters, Stays, Exits;
+        protected internal override void OnTriggerEnter(TriggerInfo other) => Enters++;
+        protected internal override void OnTriggerStay(TriggerInfo other) => Stays++;
+        protected internal override void OnTriggerExit(TriggerInfo other) => Exits++;
+    }
+
     private sealed class Silent : Platform.SceneGraph.Behaviour;
 }
