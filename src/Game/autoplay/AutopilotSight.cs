@@ -40,8 +40,11 @@ internal sealed class AutopilotSight
         _shards.Clear();
         _platforms.Clear();
         _buttons.Clear();
-        foreach (var o in _world.AllObjects)
+        // Indexed: a foreach over the read-only list would box its enumerator at every look.
+        var all = _world.AllObjects;
+        for (int i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (!o.ActiveInHierarchy)
                 continue;
             if (o.GetComponent<Button>() is { } button)

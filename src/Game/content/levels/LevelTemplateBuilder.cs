@@ -54,7 +54,13 @@ public static class LevelTemplateBuilder
         // Building sites, platforms, the rocket's pad and the tool's spot: no crystal ever stands on one.
         var sites = new List<(Vector3 Direction, float Radius)>();
         var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
-        var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning { StartAmountCristals = d.startAmountCristals, CollectRadius = COLLECT_RADIUS });
+        var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning
+        {
+            StartAmountCristals = d.startAmountCristals,
+            CollectRadius = COLLECT_RADIUS,
+            // No stack outgrows the shards of the level's crystals and what the character starts with.
+            StackBoxesAhead = d.crystals.count * d.crystals.shards + Math.Max(0, d.startAmountCristals),
+        });
         player.Transform.SetParent(root.Transform, keepWorld: false);
         player.Layer = LevelLayers.CHARACTER;
         frame.Place(player, playerUp, 0.05f);

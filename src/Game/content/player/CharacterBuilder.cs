@@ -66,6 +66,7 @@ public static class CharacterBuilder
         stack.horOffset = tuning.StackHorOffset;
         stack.vertOffset = tuning.StackVertOffset;
         stack.vertAmount = tuning.StackVertAmount;
+        stack.boxesAhead = tuning.StackBoxesAhead;
         stack.stackTemplate = BoxTemplate(world, look, tuning.StackVertOffset * 0.92f);
         collector.pointOfCollect = model.CreateChild(CharacterParts.COLLECT_POINT, new Vector3(0, 1.1f, 0.1f)).Transform;
         return root;

@@ -22,4 +22,7 @@ public sealed class CharacterTuning
     public float StackHorOffset { get; init; } = 0.34f;
     public float StackVertOffset { get; init; } = 0.3f;
     public int StackVertAmount { get; init; } = 5;
+
+    /// <summary>Boxes the stack copies when the level starts: as many as it can ever hold, so it copies none while it rises.</summary>
+    public int StackBoxesAhead { get; init; }
 }

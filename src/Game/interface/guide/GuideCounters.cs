@@ -18,6 +18,9 @@ public sealed class GuideCounters : Behaviour
     /// <summary>Pixels kept between two tags that would overlap.</summary>
     public const float TAG_GAP = 8f;
 
+    /// <summary>Carried counts whose texts are made ahead: a stack rises through these many times a level.</summary>
+    public const int CARRIED_TEXTS_AHEAD = 512;
+
     public static readonly string[] RewardToasts =
     {
         "",
@@ -129,6 +132,12 @@ public sealed class GuideCounters : Behaviour
     private int _carriedShown = -1;
     private (int Placed, int Needed) _gridShown = (-1, -1);
 
+    private readonly CountTexts _carriedTexts = new(static (n, _) => "x" + n);
+    private readonly CountTexts _gridTexts = new(static (placed, needed) => $"{placed} / {needed}");
+    private readonly CountTexts _rocketTexts = new(static (fed, needed) => $"Rocket {fed} / {needed}");
+
+    protected override void OnStart() => _carriedTexts.Prepare(CARRIED_TEXTS_AHEAD);
+
     protected override void OnLateUpdate()
     {
         if (view == null)
@@ -144,7 +153,7 @@ public sealed class GuideCounters : Behaviour
             var t = guide.Collector!.Transform;
             var (at, front) = camera!.WorldToScreen(t.Position + t.Up * 1.2f);
             if (guide.Carried != _carriedShown)
-                carried!.Text = "x" + (_carriedShown = guide.Carried);
+                carried!.Text = _carriedTexts.Of(_carriedShown = guide.Carried);
             Place(carried!, at + new Vector2(-60, -2), front);
         }
         var keep = showCarried && carried!.Object.Parent!.ActiveSelf ? Rect(carried) : default;
@@ -163,11 +172,12 @@ public sealed class GuideCounters : Behaviour
             var (at, front) = camera!.WorldToScreen(point);
             bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet!.Transform.Position,
                 Vector3.Distance(guide.Collector?.Transform.Position ?? point, planet.Transform.Position) * 0.97f);
-            // Texts are made only when the numbers change: a frame makes no garbage.
+            // Texts change only with the numbers, and each is made once: a frame makes no garbage.
             if ((guide.Grid.Placed, guide.Grid.Needed) != _gridShown)
             {
                 _gridShown = (guide.Grid.Placed, guide.Grid.Needed);
-                grid!.Text = $"{guide.Grid.Placed} / {guide.Grid.Needed}";
+                _gridTexts.Prepare(guide.Grid.Needed, guide.Grid.Needed);
+                grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             Place(grid!, Apart(keep, at + new Vector2(0, 56), Rect(grid!).Size, TAG_GAP), front && !hidden);
         }
@@ -202,7 +212,9 @@ public sealed class GuideCounters : Behaviour
         if ((p.Fed, p.Needed, p.Complete) != _rocketShown)
         {
             _rocketShown = (p.Fed, p.Needed, p.Complete);
-            rocket!.Text = p.Complete ? "Rocket ready" : $"Rocket {p.Fed} / {p.Needed}";
+            if (!p.Complete)
+                _rocketTexts.Prepare(p.Needed, p.Needed);
+            rocket!.Text = p.Complete ? "Rocket ready" : _rocketTexts.Of(p.Fed, p.Needed);
         }
         var t = r!.Transform;
         var planet = guide.Planet;

@@ -117,16 +117,23 @@ public sealed class Label : Graphic
         _linesWidth = width;
         _linesSize = FontSize;
         _linesFontVersion = fonts.Version;
-        foreach (var paragraph in _text.Split('\n'))
+        // One paragraph needs no split (which makes an array each time the text changes).
+        if (_text.IndexOf('\n') < 0)
         {
-            if (float.IsPositiveInfinity(width) || Measure(paragraph) <= width)
-            {
-                _lines.Add(paragraph);
-                continue;
-            }
-            WrapParagraph(paragraph, width, _lines);
+            AddParagraph(_text, width);
+            return _lines;
         }
+        foreach (var paragraph in _text.Split('\n'))
+            AddParagraph(paragraph, width);
         return _lines;
+    }
+
+    private void AddParagraph(string paragraph, float width)
+    {
+        if (float.IsPositiveInfinity(width) || Measure(paragraph) <= width)
+            _lines!.Add(paragraph);
+        else
+            WrapParagraph(paragraph, width, _lines!);
     }
 
     private void WrapParagraph(string paragraph, float width, List<string> into)

@@ -36,7 +36,14 @@ public sealed class PlatformElement : Behaviour
             lightObject!.SetActive(false);
     }
 
-    public void SetCapacity(int _capasity) => capasity = _capasity;
+    public void SetCapacity(int _capasity)
+    {
+        capasity = _capasity;
+        // Room for a full pile made now, as the storey is laid out, not box by box as they land.
+        (_pooledCrates ??= new List<SceneObject>(capasity)).EnsureCapacity(capasity);
+        var pile = startPoint ?? Transform;
+        pile.ReserveChildren(pile.ChildCount + capasity);
+    }
 
     public bool IsEmpty() => curCount == 0;
 

@@ -18,6 +18,9 @@ public sealed class StackVisual : Behaviour
     public int vertNum;
     public List<SceneObject> stackList = new();
 
+    /// <summary>Boxes copied when the scene starts (see <see cref="ReserveBoxes"/>); none when zero.</summary>
+    public int boxesAhead;
+
     [NotCloned]
     private PlayerCollector? _heard;
 
@@ -27,7 +30,12 @@ public sealed class StackVisual : Behaviour
     protected override void OnEnabled() => Subscribe();
 
     // Components added after this one on a live object are only there by scene start.
-    protected override void OnStart() => Subscribe();
+    protected override void OnStart()
+    {
+        Subscribe();
+        if (boxesAhead > 0)
+            ReserveBoxes(boxesAhead);
+    }
 
     protected override void OnDisabled()
     {
