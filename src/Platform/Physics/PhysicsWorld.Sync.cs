@@ -138,10 +138,14 @@ public sealed partial class PhysicsWorld
 
     private void PostStep()
     {
+        _movingBodies.Clear();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var jb = rb.JitterBody!;
+            // Listed here, where every body is looked at anyway, for the triggers that keep still.
+            if (jb.IsActive || rb.TeleportStep >= _step)
+                _movingBodies.Add(rb);
             bool steered = rb.HasMoveTarget || rb.HasRotateTarget;
             if (steered)
             {

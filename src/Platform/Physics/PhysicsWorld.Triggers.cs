@@ -12,6 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly TriggerGrid _grid = new();
     private readonly TriggerGrid _stillGrid = new();
     private readonly List<Collider> _freshSolids = new();
+    /// <summary>Bodies awake after the step or moved by code into it, as the step left them.</summary>
+    private readonly List<RigidBody> _movingBodies = new();
     private SweepEntry[] _still = new SweepEntry[64];
     private int _stillCount;
     private long _meshMovedStep = -1;
@@ -59,17 +61,27 @@ public sealed partial class PhysicsWorld
     /// Triggers against each other. Boxes are grouped by layer, and only groups whose layers meet are
     /// looked at together, each through a grid of its triggers, so a pair is looked at only when its
     /// layers meet and its boxes share a cell: the work grows with the triggers, not with how many lie
-    /// on the same line.
+    /// on the same line. Only triggers that moved look: a pair of still ones keeps its state.
     /// </summary>
     private void SweepTriggers()
     {
+        int moving = 0;
         for (int i = 0; i < _triggers.Count; i++)
         {
             var tr = _triggers[i];
-            if (_layers.MaskOf(tr.LayerCache) != 0)
-                _triggerBuckets.Add(Entry(tr.TriggerBox, tr, trigger: true));
+            if (_layers.MaskOf(tr.LayerCache) == 0)
+                continue;
+            var entry = Entry(tr.TriggerBox, tr, trigger: true);
+            if (!entry.Still)
+                moving++;
+            _triggerBuckets.Add(entry);
         }
-        _triggerBuckets.Arrange();
+        if (moving == 0)
+        {
+            _triggerBuckets.Clear();
+            return;
+        }
+        _triggerBuckets.Arrange(sort: false);
         uint triggerLayers = _triggerBuckets.Occupied;
         for (uint left = triggerLayers; left != 0; left &= left - 1)
         {
@@ -83,7 +95,10 @@ public sealed partial class PhysicsWorld
                 if (lb == lt)
                     SweepWithin(triggers);
                 else
-                    SweepBetween(triggers, _triggerBuckets.Layer(lb));
+                {
+                    SweepBetween(triggers, _triggerBuckets.Layer(lb), bothMoving: true);
+                    SweepBetween(_triggerBuckets.Layer(lb), triggers, bothMoving: false);
+                }
             }
         }
         _triggerBuckets.Clear();
@@ -111,29 +126,49 @@ public sealed partial class PhysicsWorld
         return s == c.BaseShape ? jb.Position : jb.Position + JVector.Transform(c.Offset, jb.Orientation);
     }
 
-    // Each pair once, from the one filed first (the one that starts further left on x).
+    // Each pair with a moving side once: from the moving one, or from the one filed first when both move.
     private void SweepWithin(Span<SweepEntry> s)
     {
+        if (!AnyMoving(s))
+            return;
         _grid.Build(s);
         for (int i = 0; i < s.Length; i++)
         {
             ref var a = ref s[i];
+            if (a.Still)
+                continue;
             foreach (int k in _grid.Query(a.Box))
-                if (k > i)
+                if (k != i && (k > i || s[k].Still))
                     Candidate(ref a, ref s[k]);
         }
     }
 
-    /// <summary>Triggers (a) against another group (b): each b looks up the triggers filed near its box.</summary>
-    private void SweepBetween(Span<SweepEntry> a, Span<SweepEntry> b)
+    /// <summary>
+    /// The moving triggers of one group (b) against the triggers of another (a), looked up in a grid of
+    /// a; without <paramref name="bothMoving"/> only a's still ones, the moving pairs being met from the other side.
+    /// </summary>
+    private void SweepBetween(Span<SweepEntry> a, Span<SweepEntry> b, bool bothMoving)
     {
+        if (!AnyMoving(b))
+            return;
         _grid.Build(a);
         for (int j = 0; j < b.Length; j++)
         {
             ref var y = ref b[j];
+            if (y.Still)
+                continue;
             foreach (int i in _grid.Query(y.Box))
-                Candidate(ref a[i], ref y);
+                if (bothMoving || a[i].Still)
+                    Candidate(ref a[i], ref y);
         }
+    }
+
+    private static bool AnyMoving(Span<SweepEntry> s)
+    {
+        foreach (ref readonly var e in s)
+            if (!e.Still)
+                return true;
+        return false;
     }
 
     /// <summary>A trigger (a) against a trigger or a solid (b) that may meet it.</summary>
@@ -234,10 +269,10 @@ public sealed partial class PhysicsWorld
     {
         var still = _still.AsSpan(0, _stillCount);
         _stillGrid.Build(still);
-        for (int i = 0; i < _bodies.Count; i++)
+        for (int i = 0; i < _movingBodies.Count; i++)
         {
-            var rb = _bodies[i];
-            if (rb.IsSleeping && rb.TeleportStep < _step)
+            var rb = _movingBodies[i];
+            if (rb.JitterBody == null)
                 continue;
             var cs = rb.Colliders!;
             for (int k = 0; k < cs.Count; k++)
