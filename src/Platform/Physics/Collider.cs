@@ -3,6 +3,8 @@ using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Platform.Physics.Internal;
 using Platform.SceneGraph;
+using Jitter2.Dynamics;
+using Jitter2.Unmanaged;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Platform.Physics;
@@ -60,6 +62,9 @@ public abstract class Collider : Behaviour
 
     [NotCloned] internal PhysicsWorld? Physics;
     [NotCloned] internal RigidBody? Body;
+    /// <summary>The object of <see cref="Body"/>, and the library body's handle: kept at build, read for every contact of every step.</summary>
+    [NotCloned] internal SceneObject? BodyObject;
+    [NotCloned] internal JHandle<RigidBodyData> BodyHandle;
     [NotCloned] internal JBody? StaticBody;
     [NotCloned] internal RigidBodyShape? Shape;
     [NotCloned] internal RigidBodyShape? BaseShape;
@@ -83,6 +88,7 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Action<SceneObject>? LayerHandler;
     [NotCloned] internal float SphereRadius;
     [NotCloned] internal Behaviour[] Receivers = [];
+    [NotCloned] internal int[] ReceiverReports = [];
     [NotCloned] internal long ReceiverVersion;
     [NotCloned] internal SceneObject? ReceiverBody;
     [NotCloned] internal int ReceiverMask;

@@ -162,6 +162,7 @@ public sealed partial class PhysicsWorld
         }
         var body = c.FindBody(registeredOnly: true);
         c.Body = body;
+        c.BodyObject = body?.Object;
         body?.Colliders!.Add(c);
         // A collider rebuilt with the same kind of shape (a shard turning into a trigger) takes its old one back.
         var shape = c.SpareShape is { RigidBody: null } spare && c.Reshape(spare, scale) ? spare : c.CreateShape(scale)!;
@@ -180,6 +181,7 @@ public sealed partial class PhysicsWorld
             RelativePose(c, body, out c.Offset, out c.OffsetRotation);
             c.Shape = Wrap(shape, c.Offset, c.OffsetRotation);
             var jb = body.JitterBody!;
+            c.BodyHandle = jb.Handle;
             jb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
             jb.SetMassInertia(body.Mass);
             body.Wake();
@@ -198,6 +200,7 @@ public sealed partial class PhysicsWorld
             jb.Position = t.Position.ToJ();
             jb.Orientation = t.Rotation.ToJ();
             c.StaticBody = jb;
+            c.BodyHandle = jb.Handle;
             Track(c);
         }
         _owners[c.Shape.ShapeId] = c;
@@ -218,6 +221,7 @@ public sealed partial class PhysicsWorld
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
         c.StaticBody = jb;
+        c.BodyHandle = jb.Handle;
         foreach (var s in shapes)
             _owners[s.ShapeId] = c;
         Track(c);
@@ -258,6 +262,8 @@ public sealed partial class PhysicsWorld
             c.Tracked = false;
         }
         c.Body = null;
+        c.BodyObject = null;
+        c.BodyHandle = default;
         c.StaticBody = null;
         c.Shape = null;
         c.SpareShape = c.BaseShape;

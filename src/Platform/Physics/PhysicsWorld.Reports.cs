@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld
             Add(used, ContactData.MaskContact3, ref cd.Contact3, ref sum, ref normal, ref n);
             var point = cd.Body1.Data.Position + sum * (1f / n);
             // The library's normal points from body 1 to body 2; the tracker wants it from c2 towards c1.
-            bool c1First = c1.JitterBody is { } b1 && b1.Handle.Equals(cd.Body1);
+            bool c1First = c1.BodyHandle.Equals(cd.Body1);
             var towardsC1 = c1First ? -normal : normal;
             _contacts.Touch(c1, c2, point.ToV(), towardsC1.ToV(), _step);
         }
@@ -72,40 +72,54 @@ public sealed partial class PhysicsWorld
         var candidates = ReceiversOf(self, bodyObject);
         if ((self.ReceiverMask & wanted) == 0)
             return;
+        var reports = self.ReceiverReports;
+        if (candidates.Length > sizeof(ulong) * 8)
+        {
+            DeliverToMany(kind, self, candidates, wanted, other, point, normal);
+            return;
+        }
+        // Who takes the report is settled before any of them runs, as a bit each: what one does
+        // (enabling another, say) does not change who hears this report.
+        ulong takers = 0;
+        for (int i = 0; i < candidates.Length; i++)
+            if ((reports[i] & wanted) != 0 && candidates[i].IsActiveAndEnabled)
+                takers |= 1UL << i;
+        for (int i = 0; takers != 0; i++, takers >>= 1)
+            if ((takers & 1) != 0)
+                Report(kind, candidates[i], self, other, point, normal);
+    }
+
+    private void DeliverToMany(ReportKind kind, Collider self, Behaviour[] candidates, int wanted, Collider other, Vector3 point, Vector3 normal)
+    {
         _receivers.Clear();
         for (int i = 0; i < candidates.Length; i++)
-        {
-            var b = candidates[i];
-            if ((b.Traits.Reports & wanted) != 0 && b.IsActiveAndEnabled)
-                _receivers.Add(b);
-        }
-        if (_receivers.Count == 0)
-            return;
-        var trigger = new TriggerInfo(self, other);
-        var contact = new ContactInfo(self, other, point, normal);
+            if ((self.ReceiverReports[i] & wanted) != 0 && candidates[i].IsActiveAndEnabled)
+                _receivers.Add(candidates[i]);
         for (int i = 0; i < _receivers.Count; i++)
+            Report(kind, _receivers[i], self, other, point, normal);
+        _receivers.Clear();
+    }
+
+    private void Report(ReportKind kind, Behaviour b, Collider self, Collider other, Vector3 point, Vector3 normal)
+    {
+        if (!b.IsActiveAndEnabled)
+            return;
+        try
         {
-            var b = _receivers[i];
-            if (!b.IsActiveAndEnabled)
-                continue;
-            try
+            switch (kind)
             {
-                switch (kind)
-                {
-                    case ReportKind.ContactEnter: b.OnContactEnter(contact); break;
-                    case ReportKind.ContactStay: b.OnContactStay(contact); break;
-                    case ReportKind.ContactExit: b.OnContactExit(contact); break;
-                    case ReportKind.TriggerEnter: b.OnTriggerEnter(trigger); break;
-                    case ReportKind.TriggerStay: b.OnTriggerStay(trigger); break;
-                    case ReportKind.TriggerExit: b.OnTriggerExit(trigger); break;
-                }
-            }
-            catch (Exception e)
-            {
-                _world.ReportBehaviourError(b, e);
+                case ReportKind.ContactEnter: b.OnContactEnter(new ContactInfo(self, other, point, normal)); break;
+                case ReportKind.ContactStay: b.OnContactStay(new ContactInfo(self, other, point, normal)); break;
+                case ReportKind.ContactExit: b.OnContactExit(new ContactInfo(self, other, point, normal)); break;
+                case ReportKind.TriggerEnter: b.OnTriggerEnter(new TriggerInfo(self, other)); break;
+                case ReportKind.TriggerStay: b.OnTriggerStay(new TriggerInfo(self, other)); break;
+                case ReportKind.TriggerExit: b.OnTriggerExit(new TriggerInfo(self, other)); break;
             }
         }
-        _receivers.Clear();
+        catch (Exception e)
+        {
+            _world.ReportBehaviourError(b, e);
+        }
     }
 
     /// <summary>
@@ -128,7 +142,13 @@ public sealed partial class PhysicsWorld
             mask |= b.Traits.Reports;
         // Kept when unchanged: components come and go elsewhere far more often than on this object.
         if (!self.Receivers.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(_receivers)))
+        {
             self.Receivers = _receivers.Count == 0 ? [] : _receivers.ToArray();
+            // Each one's report kinds beside it, so a report does not follow every receiver to its type's traits.
+            self.ReceiverReports = new int[_receivers.Count];
+            for (int i = 0; i < _receivers.Count; i++)
+                self.ReceiverReports[i] = _receivers[i].Traits.Reports;
+        }
         _receivers.Clear();
         self.ReceiverVersion = version;
         self.ReceiverBody = bodyObject;

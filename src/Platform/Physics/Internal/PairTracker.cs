@@ -56,8 +56,8 @@ internal sealed class PairTracker(ReportKind enter)
         p.Seen = step;
         p.Grace = false;
         // Compared first: storing a reference costs more than reading it, and bodies rarely change.
-        var bodyA = p.A.Body?.Object;
-        var bodyB = p.B.Body?.Object;
+        var bodyA = p.A.BodyObject;
+        var bodyB = p.B.BodyObject;
         if (p.BodyA != bodyA)
             p.BodyA = bodyA;
         if (p.BodyB != bodyB)
