@@ -29,6 +29,8 @@ public sealed class BoxCollider : Collider
         return new BoxShape(s.X, s.Y, s.Z);
     }
 
+    internal override Type ShapeType => typeof(BoxShape);
+
     internal override bool Reshape(RigidBodyShape shape, Vector3 scale)
     {
         if (shape is not BoxShape box)

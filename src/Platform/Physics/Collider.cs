@@ -102,6 +102,9 @@ public abstract class Collider : Behaviour
     /// <summary>Gives a shape that no body holds (a trigger's own, or a spare) the current size; false when it must be made anew.</summary>
     internal virtual bool Reshape(RigidBodyShape shape, Vector3 scale) => false;
 
+    /// <summary>The kind of shape <see cref="Reshape"/> takes, so a parked one of that kind can serve; null when none can.</summary>
+    internal virtual Type? ShapeType => null;
+
     /// <summary>Mesh colliders build many shapes and are always static.</summary>
     internal virtual bool IsMesh => false;
 

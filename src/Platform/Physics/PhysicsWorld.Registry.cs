@@ -14,7 +14,7 @@ public sealed partial class PhysicsWorld
         if (rb.JitterBody != null)
             return;
         var t = rb.Transform;
-        var jb = Jitter.CreateRigidBody();
+        var jb = TakeBody();
         jb.Tag = rb;
         jb.Position = t.Position.ToJ();
         jb.Orientation = t.Rotation.ToJ();
@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
         rb.Colliders!.Clear();
         rb.StoredVelocity = jb.Velocity.ToV();
         rb.StoredAngularVelocity = jb.AngularVelocity.ToV();
-        Jitter.Remove(jb);
+        ParkBody(jb);
         rb.JitterBody = null;
         rb.Physics = null;
         rb.HasMoveTarget = rb.HasRotateTarget = false;
@@ -88,6 +88,7 @@ public sealed partial class PhysicsWorld
         if (c.Physics != this)
             return;
         Unbuild(c);
+        ParkShape(c.SpareShape);
         c.SpareShape = null;
         c.Object.LayerChanged -= c.LayerHandler;
         _colliders.Remove(c);
@@ -165,7 +166,10 @@ public sealed partial class PhysicsWorld
         c.BodyObject = body?.Object;
         body?.Colliders!.Add(c);
         // A collider rebuilt with the same kind of shape (a shard turning into a trigger) takes its old one back.
-        var shape = c.SpareShape is { RigidBody: null } spare && c.Reshape(spare, scale) ? spare : c.CreateShape(scale)!;
+        var spare = c.SpareShape ?? TakeShape(c.ShapeType);
+        var shape = spare is { RigidBody: null } && c.Reshape(spare, scale) ? spare : c.CreateShape(scale)!;
+        if (spare != null && spare != shape)
+            ParkShape(spare);
         c.SpareShape = null;
         c.BaseShape = shape;
         c.SphereRadius = shape is SphereShape sphere ? sphere.Radius : 0f;
@@ -193,7 +197,7 @@ public sealed partial class PhysicsWorld
             c.Offset = (c.Center * scale).ToJ();
             c.OffsetRotation = JQuaternion.Identity;
             c.Shape = Wrap(shape, c.Offset, c.OffsetRotation);
-            var jb = Jitter.CreateRigidBody();
+            var jb = TakeBody();
             jb.Tag = c;
             jb.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
             jb.MotionType = MotionType.Static;
@@ -214,7 +218,7 @@ public sealed partial class PhysicsWorld
         if (shapes.Count == 0)
             return;
         var t = c.Transform;
-        var jb = Jitter.CreateRigidBody();
+        var jb = TakeBody();
         jb.Tag = c;
         jb.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         jb.MotionType = MotionType.Static;
@@ -241,13 +245,19 @@ public sealed partial class PhysicsWorld
             foreach (var s in c.MeshShapes)
                 _owners.Remove(s.ShapeId);
             if (c.StaticBody != null)
-                Jitter.Remove(c.StaticBody);
+            {
+                c.StaticBody.RemoveShapes(c.MeshShapes, MassInertiaUpdateMode.Preserve);
+                ParkBody(c.StaticBody);
+            }
         }
         else if (c.Shape != null)
         {
             _owners.Remove(c.Shape.ShapeId);
             if (c.StaticBody != null)
-                Jitter.Remove(c.StaticBody);
+            {
+                c.StaticBody.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+                ParkBody(c.StaticBody);
+            }
             else if (c.Body?.JitterBody is { } jb)
             {
                 jb.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);

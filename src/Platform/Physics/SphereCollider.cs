@@ -27,6 +27,8 @@ public sealed class SphereCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(RadiusAt(scale));
 
+    internal override Type ShapeType => typeof(SphereShape);
+
     internal override bool Reshape(RigidBodyShape shape, Vector3 scale)
     {
         if (shape is not SphereShape sphere)

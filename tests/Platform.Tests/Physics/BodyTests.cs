@@ -167,6 +167,39 @@ public class BodyTests
         Assert.True(counter.Stays >= 100, "the body should report its contacts and the trigger every step");
     }
 
+    [Fact]
+    public void Bodies_and_static_boxes_that_leave_and_come_back_reuse_library_bodies_and_shapes_and_still_collide()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var shards = Enumerable.Range(0, 3).Select(i => f.DynamicBox("shard" + i, new Vector3(i * 2, 3, 0))).ToList();
+        shards.Add(f.StaticBox("post", new Vector3(-4, 0.5f, 0), Vector3.One));
+        void Cycle()
+        {
+            foreach (var s in shards)
+                s.SetActive(false);
+            f.Physics.Step(PhysicsFixture.DT);
+            foreach (var s in shards)
+            {
+                if (s.GetComponent<RigidBody>() != null)
+                    s.Transform.Position = new Vector3(s.Transform.Position.X, 3, 0);
+                s.SetActive(true);
+            }
+            f.Physics.Step(PhysicsFixture.DT);
+        }
+        f.Steps(2);
+        Cycle();
+
+        long allocated = ThreadAllocations.During(Cycle);
+        f.Steps(120);
+
+        // A new library body with its shape comes to several hundred bytes.
+        Assert.True(allocated <= shards.Count * 64, $"{allocated} bytes for {shards.Count} bodies leaving and coming back");
+        foreach (var s in shards.Take(3))
+            Assert.InRange(s.Transform.Position.Y, 0.4f, 0.6f);
+        Assert.True(f.Physics.Raycast(new Vector3(-4, 5, 0), -Vector3.UnitY, out var hit) && hit.Collider.Object == shards[3]);
+    }
+
     private sealed class Counter : Platform.SceneGraph.Behaviour
     {
         public int Stays;
