@@ -81,7 +81,7 @@ public sealed partial class PhysicsWorld
             _triggerBuckets.Clear();
             return;
         }
-        _triggerBuckets.Arrange(sort: false);
+        _triggerBuckets.Arrange();
         uint triggerLayers = _triggerBuckets.Occupied;
         for (uint left = triggerLayers; left != 0; left &= left - 1)
         {

@@ -115,7 +115,7 @@ public sealed class GuideCounters : Behaviour
         Toast(p.Complete && built ? "The rocket took your boxes: it is complete"
             : built ? "The rocket took your boxes: a new part stands"
             : p.Complete ? "The rocket took your boxes"
-            : $"The rocket took your boxes: {p.Fed} / {p.Needed} for its next part");
+            : _fedTexts.Of(p.Fed, p.Needed));
     }
 
     private void Hear(PlayerCollector? collector)
@@ -135,6 +135,7 @@ public sealed class GuideCounters : Behaviour
     private readonly CountTexts _carriedTexts = new(static (n, _) => "x" + n);
     private readonly CountTexts _gridTexts = new(static (placed, needed) => $"{placed} / {needed}");
     private readonly CountTexts _rocketTexts = new(static (fed, needed) => $"Rocket {fed} / {needed}");
+    private readonly CountTexts _fedTexts = new(static (fed, needed) => $"The rocket took your boxes: {fed} / {needed} for its next part");
 
     protected override void OnStart() => _carriedTexts.Prepare(CARRIED_TEXTS_AHEAD);
 
