@@ -177,7 +177,9 @@ public sealed class GuideCounters : Behaviour
             if ((guide.Grid.Placed, guide.Grid.Needed) != _gridShown)
             {
                 _gridShown = (guide.Grid.Placed, guide.Grid.Needed);
-                _gridTexts.Prepare(guide.Grid.Needed, guide.Grid.Needed);
+                // Made ahead for a grid being filled; a full one losing its cells to the building counts down through few.
+                if (guide.Grid.Placed < guide.Grid.Needed)
+                    _gridTexts.Prepare(guide.Grid.Needed, guide.Grid.Needed);
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             Place(grid!, Apart(keep, at + new Vector2(0, 56), Rect(grid!).Size, TAG_GAP), front && !hidden);
