@@ -22,18 +22,20 @@ public class WindowBenchmarks
     private DesktopHost _host = null!;
     private string _folder = "";
 
-    /// <summary>"plain": one call per object, no shadows, no multisampling (the drawing as it was); "finished": instancing, merging, shadows and 4x multisampling; "finished x4": the same with four times the objects.</summary>
-    [Params("plain", "finished", "finished x4")]
+    /// <summary>"plain": one call per object, no shadows, no multisampling (the drawing as it was); "finished": instancing, merging, shadows and 4x multisampling; "finished 1x": the same without multisampling (what it costs on its own shows); "finished x4": with four times the objects.</summary>
+    [Params("plain", "finished 1x", "finished", "finished x4")]
     public string Look { get; set; } = "finished";
 
     private int Copies => Look.EndsWith("x4", StringComparison.Ordinal) ? 4 : 1;
 
     private bool Finished => Look != "plain";
 
+    private bool Multisampled => Finished && Look != "finished 1x";
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = Finished }, out var error)
+        _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = Multisampled }, out var error)
             ?? throw new InvalidOperationException(error);
         _folder = FullLevelSession.NewDataFolder();
         _world = FullLevelSession.Start(headless: false, _folder, Frame);

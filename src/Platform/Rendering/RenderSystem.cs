@@ -139,7 +139,7 @@ public sealed class RenderSystem : IDisposable
             _device = new GpuRenderDevice(_world.Log);
         }
         var frame = LastFrame;
-        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime);
+        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime, _device);
         _device.Render(frame);
         LastDrawCount = frame.ObjectsDrawn;
         LastDrawCalls = frame.DrawCalls;

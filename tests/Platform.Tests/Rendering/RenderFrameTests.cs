@@ -85,6 +85,48 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void A_device_keeping_its_shadow_map_gets_the_sun_view_without_casters()
+    {
+        var t = Scene().World;
+        using var _ = t;
+        var device = new MapKeepingDevice();
+        t.World.Modules.Rendering.UseDevice(device);
+        Add(t.World, new Vector3(0, 7, 0), Box);
+        for (int i = 0; i < 4; i++)
+            Frame(t);
+
+        // Every frame has the view the map is read with; only the frames that draw a map have casters.
+        Assert.All(device.Frames, f => Assert.True(f.HasShadow));
+        Assert.Equal(new[] { true, false, true, false }, device.Frames.Select(f => f.Casters > 0));
+        Assert.Equal(0, t.World.Modules.Rendering.LastShadowDrawCalls);
+    }
+
+    // Draws a map every other frame, as the window's device does.
+    private sealed class MapKeepingDevice : IRenderDevice
+    {
+        private bool _keep;
+
+        public List<(bool HasShadow, int Casters)> Frames { get; } = new();
+
+        public bool NeedsShadowCasters(in ShadowView view, Vector3 sunDirection)
+        {
+            bool draw = !_keep;
+            _keep = !_keep;
+            return draw;
+        }
+
+        public void Render(RenderFrame frame) => Frames.Add((frame.Shadow != null, frame.Casters.Count));
+
+        public void Release(MeshData mesh)
+        {
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+
+    [Fact]
     public void Renderers_of_one_mesh_and_look_share_one_draw_call_whatever_their_tint()
     {
         var (t, device) = Scene();

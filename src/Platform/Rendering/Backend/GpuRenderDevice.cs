@@ -26,10 +26,12 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private readonly List<MeshData> _uploaded = new();
     private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
     private readonly ParticleDrawer _particles = new();
-    private LitProgram? _single, _instanced, _depthSingle, _depthInstanced;
+    private LitPair? _smooth, _flat, _waves, _depth;
     private ShadowMap? _shadowMap, _spareShadowMap;
     private bool _shadowTried;
     private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
+    // Decided while the frame was built, so a frame that keeps its map gathers no casters.
+    private ShadowMapStep? _decided;
     private Matrix4x4[] _transforms = new Matrix4x4[64];
 
     public GpuRenderDevice(EngineLog log) => _log = log;
@@ -50,7 +52,10 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         if (shadow != null)
             (shadow, shadowView) = CurrentShadowMap(frame, shadow);
         else
+        {
             _shadowSchedule.Forget();
+            _decided = null;
+        }
 
         DrawBackground(camera, frame.Width, frame.Height);
         var pose = frame.Pose;
@@ -60,8 +65,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
         Rlgl.SetCullFace(CULL_FRONT);
-        _single!.SetFrame(frame, viewProjection, shadow, shadowView);
-        _instanced!.SetFrame(frame, viewProjection, shadow, shadowView);
+        _smooth!.SetFrame(frame, viewProjection, shadow, shadowView);
+        _flat!.SetFrame(frame, viewProjection, shadow, shadowView);
+        _waves!.SetFrame(frame, viewProjection, shadow, shadowView);
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
@@ -70,11 +76,11 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         }
 
         foreach (var batch in frame.Opaque)
-            DrawBatch(frame, batch, _single, _instanced);
+            DrawBatch(frame, batch, Programs(batch.State));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         foreach (var batch in frame.Transparent)
-            DrawBatch(frame, batch, _single, _instanced);
+            DrawBatch(frame, batch, Programs(batch.State));
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
@@ -86,6 +92,17 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
+    }
+
+    public bool NeedsShadowCasters(in ShadowView view, Vector3 sunDirection)
+    {
+        _decided = null;
+        if (!_shadowTried)
+            return true;
+        if (_shadowMap == null)
+            return false;
+        _decided = _shadowSchedule.Next(view, sunDirection);
+        return _decided != ShadowMapStep.Keep;
     }
 
     public void Release(MeshData mesh)
@@ -111,28 +128,29 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         foreach (var s in _streamed.Values)
             s.Unload();
         _streamed.Clear();
-        _single?.Dispose();
-        _instanced?.Dispose();
-        _depthSingle?.Dispose();
-        _depthInstanced?.Dispose();
+        _smooth?.Dispose();
+        _flat?.Dispose();
+        _waves?.Dispose();
+        _depth?.Dispose();
         _shadowMap?.Dispose();
         _spareShadowMap?.Dispose();
         _particles.Dispose();
-        _single = _instanced = _depthSingle = _depthInstanced = null;
+        _smooth = _flat = _waves = _depth = null;
         _shadowMap = _spareShadowMap = null;
         _shadowTried = false;
         _shadowSchedule.Forget();
+        _decided = null;
     }
 
     private void EnsureLoaded()
     {
-        if (_single != null)
+        if (_smooth != null)
             return;
-        _single = new LitProgram(LitShaderSource.Vertex(false), LitShaderSource.FRAGMENT, false);
-        _instanced = new LitProgram(LitShaderSource.Vertex(true), LitShaderSource.FRAGMENT, true);
-        _depthSingle = new LitProgram(LitShaderSource.DepthVertex(false), LitShaderSource.DEPTH_FRAGMENT, false);
-        _depthInstanced = new LitProgram(LitShaderSource.DepthVertex(true), LitShaderSource.DEPTH_FRAGMENT, true);
-        if (!_single.Compiled || !_instanced.Compiled)
+        _smooth = LitPair.Camera(LitVariant.Smooth);
+        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives);
+        _waves = LitPair.Camera(LitVariant.Waves);
+        _depth = LitPair.Depth();
+        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled)
             _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
     }
 
@@ -141,7 +159,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         if (_shadowTried)
             return _shadowMap;
         _shadowTried = true;
-        if (_depthSingle!.Compiled && _depthInstanced!.Compiled)
+        if (_depth!.Compiled)
         {
             _shadowMap = ShadowMap.TryCreate(SHADOW_MAP_SIZE);
             _spareShadowMap = _shadowMap != null ? ShadowMap.TryCreate(SHADOW_MAP_SIZE) : null;
@@ -156,7 +174,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     {
         var view = frame.Shadow!.Value;
         var sun = frame.Light.SunDirection;
-        var step = _shadowSchedule.Next(view, sun);
+        var step = _decided ?? _shadowSchedule.Next(view, sun);
+        _decided = null;
         // Without a spare the one map is drawn just before it is read.
         if (step == ShadowMapStep.DrawAhead && _spareShadowMap == null)
             step = ShadowMapStep.DrawNow;
@@ -176,16 +195,18 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         // Open meshes (platforms, ground tiles) cast from either side.
         Rlgl.DisableBackfaceCulling();
         var identity = Matrix4x4.Identity;
-        _depthSingle!.SetFrame(frame, identity, null, view);
-        _depthInstanced!.SetFrame(frame, identity, null, view);
+        _depth!.SetFrame(frame, identity, null, view);
         foreach (var batch in frame.Casters)
-            DrawBatch(frame, batch, _depthSingle, _depthInstanced);
+            DrawBatch(frame, batch, _depth);
         Rlgl.EnableBackfaceCulling();
         shadow.End(frame.Width, frame.Height);
     }
 
-    private void DrawBatch(RenderFrame frame, in DrawBatch batch, LitProgram single, LitProgram instanced)
+    private LitPair Programs(in DrawState state) => state.ShadeFlat ? _flat! : state.Waves > 0f ? _waves! : _smooth!;
+
+    private void DrawBatch(RenderFrame frame, in DrawBatch batch, LitPair programs)
     {
+        var (single, instanced) = programs;
         if (batch.Merged is { } merged)
         {
             if (!_streamed.TryGetValue(merged, out var streamed))

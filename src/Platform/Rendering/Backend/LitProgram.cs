@@ -13,7 +13,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public const int SHADOW_SLOT = 7;
 
     private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
-    private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _flatShade, _emission, _waves, _time;
+    private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _emission, _waves, _time;
     private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowTexel, _shadowNormalOffset;
     private Raylib_cs.Material _material;
     private DrawState _last;
@@ -41,7 +41,6 @@ internal sealed unsafe class LitProgram : IDisposable
         _fogColor = Loc("fogColor");
         _fogRange = Loc("fogRange");
         _unlit = Loc("unlit");
-        _flatShade = Loc("flatShade");
         _emission = Loc("emission");
         _waves = Loc("waves");
         _time = Loc("time");
@@ -97,8 +96,6 @@ internal sealed unsafe class LitProgram : IDisposable
             return;
         if (!_stateSent || state.Unlit != _last.Unlit)
             SetInt(_unlit, state.Unlit ? 1 : 0);
-        if (!_stateSent || state.ShadeFlat != _last.ShadeFlat)
-            SetInt(_flatShade, state.ShadeFlat ? 1 : 0);
         if (!_stateSent || state.Emission != _last.Emission)
             SetVec3(_emission, new Vector3(state.Emission.R / 255f, state.Emission.G / 255f, state.Emission.B / 255f));
         if (!_stateSent || state.Waves != _last.Waves)

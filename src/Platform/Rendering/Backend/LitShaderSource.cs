@@ -4,12 +4,60 @@ namespace Platform.Rendering.Backend;
 /// GLSL 330 of our lit shader: vertex colour x tint, a sun softened by its shadow map, sky/ground
 /// ambient, a rim light, optional waves and fog. The instanced variant reads each object's matrix
 /// from an instance attribute whose spare bottom row carries the tint.
+/// Light is worked out per vertex: our meshes carry a face's own normal at its corners, so that
+/// gives the same picture, and with multisampling software GL runs the fragment stage once per
+/// sample. The fragment stage is left the shadow lookup, the fog blend, and the face normal of meshes
+/// that ask for it from screen-space derivatives.
 /// </summary>
 internal static class LitShaderSource
 {
-    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
+    public static string Vertex(bool instanced, LitVariant variant = LitVariant.Smooth) => "#version 330\n" + Defines(instanced, variant) + LIGHT + VERTEX_BODY;
 
     public static string DepthVertex(bool instanced) => "#version 330\n#define DEPTH\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
+
+    public static string Fragment(LitVariant variant) => "#version 330\n" + Defines(false, variant) + LIGHT + FRAGMENT_BODY;
+
+    // Variants are compiled apart: software GL runs both sides of a branch, even on a uniform.
+    private static string Defines(bool instanced, LitVariant variant) => (instanced ? "#define INSTANCED\n" : "") + variant switch
+    {
+        LitVariant.FlatFromDerivatives => "#define FLAT_SHADE\n",
+        LitVariant.Waves => "#define WAVES\n",
+        _ => "",
+    };
+
+    // Shared by both stages: uniforms of one name are one uniform in a program.
+    private const string LIGHT = """
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 ambientCenter;
+        uniform int ambientFromCenter;
+        uniform float rim;
+        uniform float fill;
+        uniform vec3 viewPosition;
+        uniform vec3 emission;
+        uniform int unlit;
+
+        // Light on a surface of colour base: what the sun's shadow leaves alone, and the sun's own
+        // share in sun (to be dimmed where the shadow map says so), with how squarely it faces the sun.
+        vec3 shade(vec3 n, vec3 position, vec3 base, out vec3 sun, out float facing)
+        {
+            vec3 toEye = normalize(viewPosition - position);
+            vec3 up = ambientFromCenter == 1 ? normalize(position - ambientCenter) : vec3(0.0, 1.0, 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, dot(n, up) * 0.5 + 0.5);
+            facing = dot(n, -sunDirection);
+            // Wrapped a little past the terminator, so the light rolls off softly instead of ending in a hard dark band.
+            float diffuse = max((facing + 0.4) / 1.4, 0.0);
+            sun = base * sunColor * diffuse;
+            float edge = 1.0 - max(dot(n, toEye), 0.0);
+            vec3 rimLight = (skyAmbient + sunColor * 0.35) * rim * edge * edge * edge;
+            // A soft bounce from the side away from the sun keeps the night side readable.
+            vec3 fillLight = skyAmbient * fill * max(-facing, 0.0);
+            return base * (ambient + fillLight) + rimLight + emission;
+        }
+
+        """;
 
     private const string VERTEX_BODY = """
         in vec3 vertexPosition;
@@ -27,9 +75,13 @@ internal static class LitShaderSource
         uniform float time;
         uniform float waves;
         uniform float shadowNormalOffset;
+        uniform vec2 fogRange;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragLit;
+        out vec3 fragSun;
+        out float fragFacing;
+        out float fragFog;
         out vec4 fragLight;
         void main()
         {
@@ -40,7 +92,11 @@ internal static class LitShaderSource
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            // The cofactors are the inverse transpose times the determinant: the same directions
+            // once normalised, without a matrix inverse per vertex (the sign keeps mirrored ones outward).
+            mat3 m = mat3(model);
+            vec3 c0 = cross(m[1], m[2]);
+            mat3 normalMatrix = mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * sign(dot(m[0], c0));
         #else
             mat4 model = matModel;
             vec4 tint = colDiffuse;
@@ -51,7 +107,7 @@ internal static class LitShaderSource
             gl_Position = lightViewProjection * world;
         #else
             vec3 n = normalize(normalMatrix * vertexNormal);
-            if (waves > 0.0)
+        #ifdef WAVES
             {
                 // Two slow crossing swells along the surface normal; the normal leans with the slope.
                 float a = dot(world.xyz, vec3(0.9, 0.4, 0.7)) * 1.7 + time * 1.1;
@@ -59,9 +115,24 @@ internal static class LitShaderSource
                 world.xyz += n * waves * (sin(a) + 0.6 * sin(b));
                 n = normalize(n - waves * 0.8 * (cos(a) * vec3(0.9, 0.4, 0.7) * 1.7 + 0.6 * cos(b) * vec3(-0.5, 0.8, 0.3) * 2.3));
             }
+        #endif
             fragPosition = world.xyz;
-            fragNormal = n;
             fragColor = vertexColor * tint;
+        #ifdef FLAT_SHADE
+            fragLit = fragColor.rgb;
+            fragSun = vec3(0.0);
+            fragFacing = 1.0;
+        #else
+            if (unlit == 1)
+            {
+                fragLit = fragColor.rgb;
+                fragSun = vec3(0.0);
+                fragFacing = 1.0;
+            }
+            else
+                fragLit = shade(n, world.xyz, fragColor.rgb, fragSun, fragFacing);
+        #endif
+            fragFog = fogRange.y > fogRange.x ? clamp((length(viewPosition - world.xyz) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             // Pushed out along the normal by about two texels of the map, so lit faces do not shadow themselves.
             fragLight = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
             gl_Position = viewProjection * world;
@@ -78,26 +149,15 @@ internal static class LitShaderSource
         }
         """;
 
-    public const string FRAGMENT = """
-        #version 330
+    private const string FRAGMENT_BODY = """
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragLit;
+        in vec3 fragSun;
+        in float fragFacing;
+        in float fragFog;
         in vec4 fragLight;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 ambientCenter;
-        uniform int ambientFromCenter;
-        uniform float rim;
-        uniform float fill;
-        uniform vec3 viewPosition;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
-        uniform int unlit;
-        uniform int flatShade;
-        uniform vec3 emission;
         uniform int shadows;
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
@@ -105,8 +165,6 @@ internal static class LitShaderSource
 
         float sunVisibility(float facing)
         {
-            if (shadows == 0)
-                return 1.0;
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
@@ -125,38 +183,24 @@ internal static class LitShaderSource
 
         void main()
         {
-            vec4 base = fragColor;
-            vec3 n = normalize(fragNormal);
-            vec3 toEye = normalize(viewPosition - fragPosition);
-            if (flatShade == 1)
-            {
-                // Screen-space face normal; drawn faces face the viewer, so keep it on that side.
-                n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
-                if (dot(n, toEye) < 0.0)
-                    n = -n;
-            }
-            vec3 rgb = base.rgb;
+            vec3 lit = fragLit;
+            vec3 sun = fragSun;
+            float facing = fragFacing;
+        #ifdef FLAT_SHADE
             if (unlit == 0)
             {
-                vec3 up = ambientFromCenter == 1 ? normalize(fragPosition - ambientCenter) : vec3(0.0, 1.0, 0.0);
-                vec3 ambient = mix(groundAmbient, skyAmbient, dot(n, up) * 0.5 + 0.5);
-                float facing = dot(n, -sunDirection);
-                // Wrapped a little past the terminator, so the light rolls off softly instead of ending in a hard dark band.
-                float diffuse = max((facing + 0.4) / 1.4, 0.0);
-                if (diffuse > 0.0 && base.a > 0.99)
-                    diffuse *= mix(0.22, 1.0, sunVisibility(facing));
-                float edge = 1.0 - max(dot(n, toEye), 0.0);
-                vec3 rimLight = (skyAmbient + sunColor * 0.35) * rim * edge * edge * edge;
-                // A soft bounce from the side away from the sun keeps the night side readable.
-                vec3 fillLight = skyAmbient * fill * max(-facing, 0.0);
-                rgb = base.rgb * (ambient + fillLight + sunColor * diffuse) + rimLight + emission;
+                // Screen-space face normal; drawn faces face the viewer, so keep it on that side.
+                vec3 n = normalize(cross(dFdx(fragPosition), dFdy(fragPosition)));
+                if (dot(n, viewPosition - fragPosition) < 0.0)
+                    n = -n;
+                lit = shade(n, fragPosition, fragColor.rgb, sun, facing);
             }
-            if (fogRange.y > fogRange.x)
-            {
-                float f = clamp((length(viewPosition - fragPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
-                rgb = mix(rgb, fogColor, f);
-            }
-            finalColor = vec4(rgb, base.a);
+        #endif
+            vec3 rgb = lit;
+            if (shadows == 1 && fragColor.a > 0.99 && dot(sun, vec3(1.0)) > 0.0)
+                sun *= mix(0.22, 1.0, sunVisibility(facing));
+            rgb += sun;
+            finalColor = vec4(mix(rgb, fogColor, fragFog), fragColor.a);
         }
         """;
 }

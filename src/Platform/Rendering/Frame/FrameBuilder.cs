@@ -29,7 +29,7 @@ internal sealed class FrameBuilder
     private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
     private int _occluderCount;
 
-    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time)
+    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time, IRenderDevice? device = null)
     {
         frame.Clear();
         frame.Width = width;
@@ -93,10 +93,10 @@ internal sealed class FrameBuilder
         }
         frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
         if (_casters.Count > 0 && _opaque.Count > 0)
-            AddShadow(system, frame, seenMin, seenMax);
+            AddShadow(system, frame, seenMin, seenMax, device);
     }
 
-    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax)
+    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax, IRenderDevice? device)
     {
         var center = (seenMin + seenMax) * 0.5f;
         float radius = MathF.Max(0.5f, Vector3.Distance(seenMin, seenMax) * 0.5f);
@@ -113,7 +113,10 @@ internal sealed class FrameBuilder
             right.Y / radius, up.Y / radius, d.Y / depth, 0,
             right.Z / radius, up.Z / radius, d.Z / depth, 0,
             -Vector3.Dot(center, right) / radius, -Vector3.Dot(center, up) / radius, -Vector3.Dot(center, d) / depth, 1);
-        frame.Shadow = new ShadowView(m, center, radius);
+        var shadow = new ShadowView(m, center, radius);
+        frame.Shadow = shadow;
+        if (device != null && !device.NeedsShadowCasters(shadow, d))
+            return;
 
         // Keep the casters whose ball reaches across the box. Anything wider than the box (the
         // planet's own ground) would fill the whole map for a shadow the sun's angle already gives.

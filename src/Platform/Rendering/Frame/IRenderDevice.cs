@@ -9,6 +9,12 @@ public interface IRenderDevice : IDisposable
 {
     void Render(RenderFrame frame);
 
+    /// <summary>
+    /// Asked once per frame that has a sun view, before its casters are gathered: a device that will
+    /// read a shadow map drawn earlier says no, and the frame is built without them.
+    /// </summary>
+    bool NeedsShadowCasters(in ShadowView view, System.Numerics.Vector3 sunDirection) => true;
+
     /// <summary>Forgets any GPU copy of a mesh no longer used.</summary>
     void Release(MeshData mesh);
 }
