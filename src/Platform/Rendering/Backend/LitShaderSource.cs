@@ -4,10 +4,10 @@ namespace Platform.Rendering.Backend;
 /// GLSL 330 of our lit shader: vertex colour x tint, a sun softened by its shadow map, sky/ground
 /// ambient, a rim light, optional waves and fog. The instanced variant reads each object's matrix
 /// from an instance attribute whose spare bottom row carries the tint.
-/// Light is worked out per vertex: our meshes carry a face's own normal at its corners, so that
-/// gives the same picture, and with multisampling software GL runs the fragment stage once per
-/// sample. The fragment stage is left the shadow lookup, the fog blend, and the face normal of meshes
-/// that ask for it from screen-space derivatives.
+/// Light is worked out per vertex (our meshes carry each face's normal at its corners, so the picture
+/// is the same): with multisampling, software GL's fragment stage costs about four times as much. The
+/// fragment stage keeps the shadow lookup, the fog blend, and, for meshes that ask for it, the face
+/// normal from screen-space derivatives.
 /// </summary>
 internal static class LitShaderSource
 {
