@@ -8,7 +8,7 @@ namespace Launcher;
 internal static class GameEntry
 {
     /// <summary>Throws <see cref="CommandLine.UsageException"/> for a scene name the game does not know.</summary>
-    public static void Install(World world, LaunchOptions options)
+    public static void Install(World world, LaunchOptions options, PauseAt? pauseAt = null)
     {
         try
         {
@@ -20,7 +20,10 @@ internal static class GameEntry
         }
         if (options.Autoplay)
             Autopilot.Attach(world, options.Levels);
-        if (options.PauseAt is { } at)
-            world.Modules.Add(new PauseAt(world, at));
+        if (pauseAt != null)
+        {
+            pauseAt.World = world;
+            world.Modules.Add(pauseAt);
+        }
     }
 }

@@ -57,7 +57,8 @@ public static class GameLauncher
             var store = StoredSettings.Open(dataFolder, log);
             if (!options.Headless)
                 options = WindowSettings.Restore(store, options, log);
-            host = CreateHost(options, dataFolder, out var hostError);
+            var pauseAt = options.PauseAt is { } at ? new PauseAt(at, options.ScreenshotAt) : null;
+            host = CreateHost(options, dataFolder, pauseAt, out var hostError);
             if (host == null)
             {
                 log.Error(hostError!);
@@ -73,7 +74,7 @@ public static class GameLauncher
             });
             try
             {
-                GameEntry.Install(world, options);
+                GameEntry.Install(world, options, pauseAt);
             }
             catch (CommandLine.UsageException e)
             {
@@ -126,11 +127,11 @@ public static class GameLauncher
         return sink;
     }
 
-    private static IHost? CreateHost(LaunchOptions options, string dataFolder, out string? error)
+    private static IHost? CreateHost(LaunchOptions options, string dataFolder, PauseAt? pauseAt, out string? error)
     {
         error = null;
         if (options.Headless)
             return new HeadlessHost();
-        return HostFactory.CreateDesktop(options, dataFolder, out error);
+        return HostFactory.CreateDesktop(options, dataFolder, pauseAt, out error);
     }
 }

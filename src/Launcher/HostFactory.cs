@@ -4,7 +4,7 @@ namespace Launcher;
 
 internal static class HostFactory
 {
-    public static IHost? CreateDesktop(LaunchOptions options, string dataFolder, out string? error) =>
+    public static IHost? CreateDesktop(LaunchOptions options, string dataFolder, PauseAt? pauseAt, out string? error) =>
         DesktopHost.TryCreate(new DesktopHostOptions
         {
             Icons = GameIcon.Images(),
@@ -17,5 +17,6 @@ internal static class HostFactory
             ScreenshotFolder = dataFolder,
             ScreenshotFile = options.ScreenshotFile is { } f ? Path.GetFullPath(f) : null,
             ScreenshotAt = options.ScreenshotAt,
+            ScreenshotHold = pauseAt != null ? () => pauseAt.HoldsScreenshot : null,
         }, out error);
 }

@@ -2,21 +2,28 @@ using Platform.Loop;
 
 namespace Launcher;
 
-/// <summary>Opens the level's pause screen once, when the run has lasted the given seconds and a level is on.</summary>
-internal sealed class PauseAt(World world, double seconds) : IFrameModule
+/// <summary>
+/// Opens the level's pause screen once, when the run has lasted the given seconds and a level is on.
+/// A screenshot asked for later is held until the pause has been open as long as the two times are
+/// apart, so a slow start still gives a picture of the pause.
+/// </summary>
+internal sealed class PauseAt(double seconds, double? screenshotAt) : IFrameModule
 {
     private double _elapsed;
-    private bool _done;
+    private double _openedAt = double.NaN;
+
+    public World? World { get; set; }
+
+    public bool HoldsScreenshot =>
+        screenshotAt is { } shot && shot >= seconds && (double.IsNaN(_openedAt) || _elapsed - _openedAt < shot - seconds);
 
     public void Update(float unscaledDelta)
     {
-        if (_done)
-            return;
         _elapsed += unscaledDelta;
-        if (_elapsed < seconds || world.FindObjectOfType<PauseScreen>() is not { } pause)
+        if (!double.IsNaN(_openedAt) || _elapsed < seconds || World?.FindObjectOfType<PauseScreen>() is not { } pause)
             return;
         pause.Pause();
-        _done = true;
+        _openedAt = _elapsed;
     }
 
     public void Dispose()

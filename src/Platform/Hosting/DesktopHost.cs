@@ -186,7 +186,8 @@ public sealed class DesktopHost : IHost
             Raylib.BeginDrawing();
             world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
-            bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value;
+            bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value
+                && (_options.ScreenshotHold?.Invoke() != true || now >= _options.ScreenshotAt.Value + DesktopHostOptions.SCREENSHOT_HOLD_LIMIT);
             bool shotSaved = false;
             // Read the frame before EndDrawing swaps it away.
             if (timedShot)

@@ -34,6 +34,14 @@ public sealed record DesktopHostOptions
 
     public double? ScreenshotAt { get; init; }
 
+    /// <summary>
+    /// With <see cref="ScreenshotAt"/>: while this says so the timed shot waits (a slow machine may not
+    /// yet show what it is for), but never more than <see cref="SCREENSHOT_HOLD_LIMIT"/> seconds longer.
+    /// </summary>
+    public Func<bool>? ScreenshotHold { get; init; }
+
+    public const double SCREENSHOT_HOLD_LIMIT = 60;
+
     /// <summary>Log a summary of frame times at exit (also on when <see cref="FrameTimesVariable"/> is set to 1).</summary>
     public bool LogFrameTimes { get; init; }
 
