@@ -39,10 +39,6 @@ internal static class FullLevelSession
             if (broken++ % 2 == 0)
                 c.Damage(100);
         Run(() => false, 60 * 20);
-        // No stack can outgrow the level's shards; copying its boxes now keeps play from copying them.
-        int shards = level.crystals.count * level.crystals.shards;
-        foreach (var stack in world.FindObjectsOfType<StackVisual>())
-            stack.ReserveBoxes(shards);
         return world;
     }
 

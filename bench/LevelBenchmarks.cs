@@ -21,7 +21,7 @@ namespace Bench;
 /// pilot stage, so warm-up and measurement start at the same moment after set-up and cover the same
 /// stretch of the level whatever a frame costs (a benchmark that picked its own count would play
 /// thousands of frames further into the level at 1x than at 16x). The allocation column is that same
-/// stretch; the stack's boxes are copied in set-up, as many as the level has shards.
+/// stretch; the level's stack copies its boxes when the level starts, as many as the level has shards.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FRAMES_PER_ITERATION, 1)]

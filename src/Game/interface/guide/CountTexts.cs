@@ -10,7 +10,7 @@ internal sealed class CountTexts(Func<int, int, string> format)
     public string Of(int count, int of = 0)
     {
         if (!_made.TryGetValue((count, of), out var text))
-_made[(count, of)] = text = format(count, of);
+            _made[(count, of)] = text = format(count, of);
         return text;
     }
 
