@@ -15,8 +15,16 @@ internal sealed class AutopilotSight
     private readonly World _world;
     private readonly List<Cristalls> _crystals = new();
     private readonly List<CristallCollect> _shards = new();
+    private readonly List<CristallCollect> _nearShards = new();
     private readonly List<BuildStackPlatform> _platforms = new();
     private readonly List<Button> _buttons = new();
+
+    /// <summary>
+    /// Shards this close to the character at a look are kept apart, and a search within half of it
+    /// looks only at them until the next look: thousands may lie about, and the near search runs
+    /// every frame. Between looks neither the character nor a lying shard gets that far.
+    /// </summary>
+    public const float NEAR_LIST_RADIUS = 12f;
 
     public AutopilotSight(World world) => _world = world;
 
@@ -38,24 +46,33 @@ internal sealed class AutopilotSight
         PlanetCentre = _world.FindWithTag(PlanetTags.OCEAN)?.Transform.Position ?? Vector3.Zero;
         _crystals.Clear();
         _shards.Clear();
+        _nearShards.Clear();
         _platforms.Clear();
         _buttons.Clear();
-        // Indexed: a foreach over the read-only list would box its enumerator at every look.
-        var all = _world.AllObjects;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var o = all[i];
-            if (!o.ActiveInHierarchy)
-                continue;
-            if (o.GetComponent<Button>() is { } button)
-                _buttons.Add(button);
-            if (o.Tag == Cristalls.TAG && o.GetComponent<Cristalls>() is { } c)
+        var player = PlayerPosition;
+        // Each kind through its tag, and buttons through the screens: the level holds tens of thousands of objects.
+        var canvases = _world.Modules.UI.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].Object.Parent?.GetComponentInParent<Canvas>() == null)
+                canvases[i].Object.GetComponentsInChildren(_buttons);
+        // Indexed: a foreach over the read-only lists would box their enumerators at every look.
+        var crystals = _world.ObjectsWithTag(Cristalls.TAG);
+        for (int i = 0; i < crystals.Count; i++)
+            if (crystals[i].ActiveInHierarchy && crystals[i].GetComponent<Cristalls>() is { } c)
                 _crystals.Add(c);
-            else if (o.Tag == CristallCollect.TAG && o.GetComponent<CristallCollect>() is { } s)
-                _shards.Add(s);
-            else if (o.Tag == PlayerCollector.PLATFORM_TAG && o.GetComponent<BuildStackPlatform>() is { } p)
-                _platforms.Add(p);
+        var shards = _world.ObjectsWithTag(CristallCollect.TAG);
+        for (int i = 0; i < shards.Count; i++)
+        {
+            if (!shards[i].ActiveInHierarchy || shards[i].GetComponent<CristallCollect>() is not { } s)
+                continue;
+            _shards.Add(s);
+            if (Vector3.DistanceSquared(s.Transform.Position, player) < NEAR_LIST_RADIUS * NEAR_LIST_RADIUS)
+                _nearShards.Add(s);
         }
+        var platforms = _world.ObjectsWithTag(PlayerCollector.PLATFORM_TAG);
+        for (int i = 0; i < platforms.Count; i++)
+            if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p)
+                _platforms.Add(p);
     }
 
     public Vector3 PlayerPosition => Collector?.Transform.Position ?? Vector3.Zero;
@@ -91,7 +108,8 @@ internal sealed class AutopilotSight
         CristallCollect? best = null;
         float bestD = within * within;
         var p = PlayerPosition;
-        foreach (var s in _shards)
+        var shards = within <= NEAR_LIST_RADIUS / 2 ? _nearShards : _shards;
+        foreach (var s in shards)
         {
             if (!s.IsAlive() || s.ready)
                 continue;

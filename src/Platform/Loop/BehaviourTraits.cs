@@ -15,6 +15,9 @@ internal sealed class BehaviourTraits
     public bool HasPhysicsStep { get; private init; }
     public bool HasStart { get; private init; }
 
+    /// <summary>Its physics step rests while the body on its object sleeps.</summary>
+    public bool StepsWhileAwake { get; private init; }
+
     /// <summary>Which contact and trigger steps the class overrides, one bit per report kind.</summary>
     public int Reports { get; private init; }
 
@@ -43,6 +46,7 @@ internal sealed class BehaviourTraits
         HasLateUpdate = Overrides(type, nameof(Behaviour.OnLateUpdate)),
         HasPhysicsStep = Overrides(type, nameof(Behaviour.OnPhysicsStep)),
         HasStart = Overrides(type, nameof(Behaviour.OnStart)),
+        StepsWhileAwake = type.IsDefined(typeof(StepsWhileAwakeAttribute), inherit: true),
         Reports = ReportMask(type),
     };
 

@@ -142,7 +142,7 @@ public sealed partial class World
         var t = b.Traits;
         if (t.HasUpdate) _updaters.Add(b);
         if (t.HasLateUpdate) _lateUpdaters.Add(b);
-        if (t.HasPhysicsStep) _physicsSteppers.Add(b);
+        if (t.HasPhysicsStep && !b.StepPaused) _physicsSteppers.Add(b);
         if (!b.Started && !b.QueuedForStart)
         {
             b.QueuedForStart = true;
@@ -159,8 +159,29 @@ public sealed partial class World
         var t = b.Traits;
         if (t.HasUpdate) _updaters.Remove(b);
         if (t.HasLateUpdate) _lateUpdaters.Remove(b);
-        if (t.HasPhysicsStep) _physicsSteppers.Remove(b);
+        if (t.HasPhysicsStep && !b.StepPaused) _physicsSteppers.Remove(b);
         Invoke(b, static x => x.OnDisabled());
+    }
+
+    /// <summary>
+    /// Takes the physics steps of <paramref name="obj"/>'s behaviours that rest with their body out of the
+    /// walk, or puts them back: called as the body falls asleep or wakes.
+    /// </summary>
+    internal void RestSteps(SceneObject obj, bool resting)
+    {
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.Traits.StepsWhileAwake || !b.Traits.HasPhysicsStep || b.StepPaused == resting)
+                continue;
+            b.StepPaused = resting;
+            if (!b.ActiveAndEnabledFlag)
+                continue;
+            if (resting)
+                _physicsSteppers.Remove(b);
+            else
+                _physicsSteppers.Add(b);
+        }
     }
 
     /// <summary>Runs the scene-start step of every behaviour enabled since the last call, in run order.</summary>

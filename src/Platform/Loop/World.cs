@@ -13,6 +13,7 @@ namespace Platform.Loop;
 public sealed partial class World : IDisposable
 {
     private readonly List<SceneObject> _objects = new();
+    private readonly Dictionary<string, List<SceneObject>> _tagged = new();
     private readonly MainThreadContext _context = new();
     private readonly object _nextFrameGate = new();
     private List<Action> _nextFrame = new();
@@ -105,6 +106,7 @@ public sealed partial class World : IDisposable
         {
             obj.WorldIndex = _objects.Count;
             _objects.Add(obj);
+            IndexTag(obj);
         }
         if (scene != null)
         {
@@ -119,6 +121,7 @@ public sealed partial class World : IDisposable
         int i = obj.WorldIndex;
         if (i < 0)
             return;
+        UnindexTag(obj);
         int last = _objects.Count - 1;
         _objects[i] = _objects[last];
         _objects[i].WorldIndex = i;
@@ -126,12 +129,45 @@ public sealed partial class World : IDisposable
         obj.WorldIndex = -1;
     }
 
+    /// <summary>
+    /// Every object of the world with this tag, active or not, in no set order: for looking over one
+    /// kind of object among tens of thousands. Read it, do not keep it; it changes as objects come, go
+    /// and are retagged.
+    /// </summary>
+    public IReadOnlyList<SceneObject> ObjectsWithTag(string tag) =>
+        tag != null && _tagged.TryGetValue(tag, out var list) ? list : [];
+
+    internal void IndexTag(SceneObject obj)
+    {
+        if (obj.WorldIndex < 0 || obj.Tag == null)
+            return;
+        if (!_tagged.TryGetValue(obj.Tag, out var list))
+            _tagged[obj.Tag] = list = new List<SceneObject>();
+        obj.TagIndex = list.Count;
+        list.Add(obj);
+    }
+
+    internal void UnindexTag(SceneObject obj)
+    {
+        if (obj.TagIndex < 0)
+            return;
+        var list = _tagged[obj.Tag];
+        int last = list.Count - 1;
+        list[obj.TagIndex] = list[last];
+        list[obj.TagIndex].TagIndex = obj.TagIndex;
+        list.RemoveAt(last);
+        obj.TagIndex = -1;
+    }
+
+    /// <summary>The first active object with this tag, in the order of <see cref="AllObjects"/>.</summary>
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
-            if (o.ActiveInHierarchy && o.Tag == tag)
-                return o;
-        return null;
+        SceneObject? first = null;
+        var tagged = ObjectsWithTag(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy && (first == null || tagged[i].WorldIndex < first.WorldIndex))
+                first = tagged[i];
+        return first;
     }
 
     public List<SceneObject> FindAllWithTag(string tag)

@@ -66,6 +66,8 @@ public sealed partial class PhysicsWorld
         rb.JitterBody = null;
         rb.Physics = null;
         rb.HasMoveTarget = rb.HasRotateTarget = false;
+        if (rb.StepsResting)
+            rb.RestSteps(false);
         _bodies.Remove(rb);
     }
 
@@ -145,6 +147,11 @@ public sealed partial class PhysicsWorld
         c.LayerCache = c.Object.Layer;
         // Pairs that the new layer ignores must lose their contacts.
         c.JitterBody?.ClearContactCache();
+        // That clears the contacts of the whole body, so every collider on it is looked at again.
+        if (c.Body?.Colliders is { } all)
+            foreach (var other in all)
+                _contacts.Revive(other);
+        _contacts.Revive(c);
     }
 
     private void Build(Collider c)
@@ -235,6 +242,7 @@ public sealed partial class PhysicsWorld
     {
         if (!c.Built)
             return;
+        _contacts.Revive(c);
         if (c.TriggerBuilt)
         {
             _triggers.Remove(c);

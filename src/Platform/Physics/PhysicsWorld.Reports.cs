@@ -12,34 +12,67 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// Contacts of awake islands only: a pair at rest lies dormant in the tracker, and the thousands of
+    /// resting shards cost nothing per step until something wakes, moves or removes them. Awake pairs
+    /// the library no longer lists among its awake contacts are looked up on their bodies: gone, they
+    /// end; fallen asleep, they report once more and go dormant.
+    /// </summary>
     private void GatherContacts()
     {
-        var contacts = _jitter!.RawData.Contacts;
+        var contacts = _jitter!.RawData.ActiveContacts;
         for (int i = 0; i < contacts.Length; i++)
         {
             ref var cd = ref contacts[i];
+            if (_owners.TryGetValue(cd.Key.Key1, out var c1) && _owners.TryGetValue(cd.Key.Key2, out var c2))
+                Confirm(ref cd, c1, c2, resting: false);
+        }
+        _contacts.Unconfirmed(_step, _unconfirmed);
+        for (int i = 0; i < _unconfirmed.Count; i++)
+            LookUp(_unconfirmed[i].A, _unconfirmed[i].B);
+        _unconfirmed.Clear();
+        _contacts.Collect(_step, _reports);
+    }
+
+    /// <summary>The library's contacts between a and b, wherever its bodies are; what it still holds is confirmed.</summary>
+    private void LookUp(Collider a, Collider b)
+    {
+        var jb = a.Body?.JitterBody ?? b.Body?.JitterBody;
+        if (jb == null)
+            return;
+        foreach (var arbiter in jb.Contacts)
+        {
+            ref var cd = ref arbiter.Handle.Data;
             if (!_owners.TryGetValue(cd.Key.Key1, out var c1) || !_owners.TryGetValue(cd.Key.Key2, out var c2))
                 continue;
-            uint used = cd.UsageMask & ContactData.MaskContactAll;
-            if (used == 0)
-            {
-                _contacts.Hold(c1, c2, _step);
+            if (!(c1 == a && c2 == b || c1 == b && c2 == a))
                 continue;
-            }
-            var sum = JVector.Zero;
-            var normal = JVector.Zero;
-            int n = 0;
-            Add(used, ContactData.MaskContact0, ref cd.Contact0, ref sum, ref normal, ref n);
-            Add(used, ContactData.MaskContact1, ref cd.Contact1, ref sum, ref normal, ref n);
-            Add(used, ContactData.MaskContact2, ref cd.Contact2, ref sum, ref normal, ref n);
-            Add(used, ContactData.MaskContact3, ref cd.Contact3, ref sum, ref normal, ref n);
-            var point = cd.Body1.Data.Position + sum * (1f / n);
-            // The library's normal points from body 1 to body 2; the tracker wants it from c2 towards c1.
-            bool c1First = c1.BodyHandle.Equals(cd.Body1);
-            var towardsC1 = c1First ? -normal : normal;
-            _contacts.Touch(c1, c2, point.ToV(), towardsC1.ToV(), _step);
+            Confirm(ref cd, c1, c2, resting: AtRest(arbiter.Body1) && AtRest(arbiter.Body2));
         }
-        _contacts.Collect(_step, _reports);
+    }
+
+    private static bool AtRest(Jitter2.Dynamics.RigidBody jb) => jb.MotionType == MotionType.Static || !jb.IsActive;
+
+    private void Confirm(ref ContactData cd, Collider c1, Collider c2, bool resting)
+    {
+        uint used = cd.UsageMask & ContactData.MaskContactAll;
+        if (used == 0)
+        {
+            _contacts.Hold(c1, c2, _step);
+            return;
+        }
+        var sum = JVector.Zero;
+        var normal = JVector.Zero;
+        int n = 0;
+        Add(used, ContactData.MaskContact0, ref cd.Contact0, ref sum, ref normal, ref n);
+        Add(used, ContactData.MaskContact1, ref cd.Contact1, ref sum, ref normal, ref n);
+        Add(used, ContactData.MaskContact2, ref cd.Contact2, ref sum, ref normal, ref n);
+        Add(used, ContactData.MaskContact3, ref cd.Contact3, ref sum, ref normal, ref n);
+        var point = cd.Body1.Data.Position + sum * (1f / n);
+        // The library's normal points from body 1 to body 2; the tracker wants it from c2 towards c1.
+        bool c1First = c1.BodyHandle.Equals(cd.Body1);
+        var towardsC1 = c1First ? -normal : normal;
+        _contacts.Touch(c1, c2, point.ToV(), towardsC1.ToV(), _step, resting);
     }
 
     private static void Add(uint used, uint mask, ref ContactData.Contact c, ref JVector sum, ref JVector normal, ref int n)

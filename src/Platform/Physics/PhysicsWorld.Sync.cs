@@ -122,6 +122,7 @@ public sealed partial class PhysicsWorld
             if (rot != sb.Orientation)
                 sb.Orientation = rot;
             c.MovedStep = MoveStamp;
+            _contacts.Revive(c);
             if (c.MeshShapes != null)
                 _meshMovedStep = MoveStamp;
             else
@@ -145,7 +146,15 @@ public sealed partial class PhysicsWorld
             var jb = rb.JitterBody!;
             // Listed here, where every body is looked at anyway, for the triggers that keep still.
             if (jb.IsActive || rb.TeleportStep >= _step)
+            {
                 _movingBodies.Add(rb);
+                var own = rb.Colliders!;
+                for (int k = 0; k < own.Count; k++)
+                    _contacts.Revive(own[k]);
+            }
+            bool resting = !jb.IsActive && jb.MotionType == MotionType.Dynamic;
+            if (resting != rb.StepsResting)
+                rb.RestSteps(resting);
             bool steered = rb.HasMoveTarget || rb.HasRotateTarget;
             if (steered)
             {

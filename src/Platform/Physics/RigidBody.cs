@@ -41,6 +41,8 @@ public sealed class RigidBody : Behaviour
     [NotCloned] internal Vector3 MoveTarget;
     [NotCloned] internal bool HasRotateTarget;
     [NotCloned] internal Quaternion RotateTarget;
+    /// <summary>Asleep as the last step left it, with the physics steps that rest with it out of the walk.</summary>
+    [NotCloned] internal bool StepsResting;
 
     public float Mass
     {
@@ -281,6 +283,15 @@ public sealed class RigidBody : Behaviour
     {
         if (JitterBody is { IsActive: false, MotionType: not MotionType.Static })
             JitterBody.SetActivationState(true);
+        // Woken by code between steps: the steps resting with it run in the very next step.
+        if (StepsResting)
+            RestSteps(false);
+    }
+
+    internal void RestSteps(bool resting)
+    {
+        StepsResting = resting;
+        World.RestSteps(Object, resting);
     }
 
     internal void ApplyTorqueImpulse(Vector3 torque)

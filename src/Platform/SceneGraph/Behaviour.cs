@@ -20,6 +20,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool ActiveAndEnabledFlag;
     internal bool QueuedForStart;
+    /// <summary>Out of the physics-step walk while its body sleeps (see <see cref="StepsWhileAwakeAttribute"/>).</summary>
+    internal bool StepPaused;
     internal BehaviourTraits? TraitsCache;
 
     public bool Enabled

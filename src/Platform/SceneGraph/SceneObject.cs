@@ -11,6 +11,8 @@ public sealed partial class SceneObject
     private int _layer;
     internal Scenes.Scene? RootScene;
     internal int WorldIndex = -1;
+    internal int TagIndex = -1;
+    private string _tag = "Untagged";
 
     internal SceneObject(World world, string name, bool isTemplate)
     {
@@ -25,7 +27,18 @@ public sealed partial class SceneObject
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value)
+                return;
+            World.UnindexTag(this);
+            _tag = value;
+            World.IndexTag(this);
+        }
+    }
 
     public int Layer
     {

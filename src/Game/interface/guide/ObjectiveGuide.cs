@@ -83,33 +83,24 @@ public sealed class ObjectiveGuide
 
         SceneObject? crystal = null, nearShard = null, farShard = null, rocket = null;
         float crystalD = float.MaxValue, shardD = float.MaxValue;
-        // By index: the read-only list's enumerator would be boxed at every look.
-        var all = _world.AllObjects;
-        for (int i = 0; i < all.Count; i++)
+        // Each kind through its tag, by index (the read-only lists' enumerators would be boxed at every look).
+        var crystals = _world.ObjectsWithTag(Cristalls.TAG);
+        for (int i = 0; i < crystals.Count; i++)
         {
-            var o = all[i];
-            if (!o.ActiveInHierarchy)
-                continue;
-            switch (o.Tag)
+            var o = crystals[i];
+            if (o.ActiveInHierarchy && o.GetComponent<Cristalls>() is { } c && IsWhole(c))
             {
-                case Cristalls.TAG when o.GetComponent<Cristalls>() is { } c && IsWhole(c):
-                    WholeCrystals++;
-                    Nearest(o, player, ref crystal, ref crystalD);
-                    break;
-                case CristallCollect.TAG when o.GetComponent<CristallCollect>() is { ready: false }:
-                    Nearest(o, player, ref farShard, ref shardD);
-                    break;
-                case PlayerCollector.PLATFORM_TAG when Platform == null && o.GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true }:
-                    Platform = p;
-                    break;
-                case PlayerCollector.ROCKET_TAG:
-                    rocket ??= o;
-                    break;
-                case PlanetTags.OCEAN:
-                    Planet ??= o;
-                    break;
+                WholeCrystals++;
+                Nearest(o, player, ref crystal, ref crystalD);
             }
         }
+        var shards = _world.ObjectsWithTag(CristallCollect.TAG);
+        for (int i = 0; i < shards.Count; i++)
+            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false })
+                Nearest(shards[i], player, ref farShard, ref shardD);
+        Platform = FirstBuilding();
+        rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        Planet = _world.FindWithTag(PlanetTags.OCEAN);
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
             Grid = GridCount(grid);
         Rocket = rocket;
@@ -129,6 +120,16 @@ public sealed class ObjectiveGuide
         if (farShard != null)
             return Set(GuideStep.CollectShards, farShard);
         return Set(GuideStep.MineCrystal, null);
+    }
+
+    /// <summary>The platform taking boxes: one whose zone is on (the building queue lays out one at a time).</summary>
+    private BuildStackPlatform? FirstBuilding()
+    {
+        var platforms = _world.ObjectsWithTag(PlayerCollector.PLATFORM_TAG);
+        for (int i = 0; i < platforms.Count; i++)
+            if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
+                return p;
+        return null;
     }
 
     /// <summary>A crystal whose whole model still shows: one that can still be mined.</summary>

@@ -8,7 +8,9 @@ namespace Platform.Physics.Internal;
 /// <summary>
 /// Collider pairs that touch, step by step: a pair seen for the first time reports enter, seen
 /// again stay, and missing exit. A pair may go unconfirmed for one step (the library briefly keeps
-/// an empty contact after a sleeping body is moved) without ending.
+/// an empty contact after a sleeping body is moved) without ending. A pair confirmed at rest (every
+/// side asleep or static) lies dormant from the next step: it reports nothing and costs nothing
+/// until <see cref="Revive"/> is called for one of its colliders, when it is looked at again.
 /// </summary>
 internal sealed class PairTracker(ReportKind enter)
 {
@@ -23,12 +25,18 @@ internal sealed class PairTracker(ReportKind enter)
         public long Seen;
         public long Since;
         public bool Grace;
+        public bool Resting;
     }
 
     private readonly Dictionary<ulong, Pair> _pairs = new();
+    private readonly Dictionary<ulong, Pair> _dormant = new();
     private readonly List<ulong> _ended = new();
+    private readonly Stack<HashSet<ulong>> _spareKeySets = new();
 
-    public int Count => _pairs.Count;
+    public int Count => _pairs.Count + _dormant.Count;
+
+    /// <summary>Pairs at rest, reporting nothing until woken.</summary>
+    public int DormantCount => _dormant.Count;
 
     private static ulong Key(Collider a, Collider b, out bool swapped)
     {
@@ -43,10 +51,21 @@ internal sealed class PairTracker(ReportKind enter)
     public bool SeenIn(Collider a, Collider b, long step) =>
         _pairs.TryGetValue(Key(a, b, out _), out var p) && p.Seen == step;
 
-    /// <summary>Confirms that a and b touch in this step; the normal points from b towards a.</summary>
-    public void Touch(Collider a, Collider b, Vector3 point, Vector3 normal, long step)
+    /// <summary>
+    /// Confirms that a and b touch in this step; the normal points from b towards a. A pair found
+    /// <paramref name="resting"/> reports this step and then lies dormant.
+    /// </summary>
+    public void Touch(Collider a, Collider b, Vector3 point, Vector3 normal, long step, bool resting = false)
     {
-        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, Key(a, b, out bool swapped), out bool existed);
+        ulong key = Key(a, b, out bool swapped);
+        ref var p = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool existed);
+        if (!existed && _dormant.Remove(key, out var sleeper))
+        {
+            // Woken without a revive (a caller's miss): it goes on as it was, without a new enter.
+            p = sleeper;
+            Unlist(key, p.A, p.B);
+            existed = true;
+        }
         if (!existed)
         {
             p.Since = step;
@@ -55,6 +74,7 @@ internal sealed class PairTracker(ReportKind enter)
         }
         p.Seen = step;
         p.Grace = false;
+        p.Resting = resting;
         // Compared first: storing a reference costs more than reading it, and bodies rarely change.
         var bodyA = p.A.BodyObject;
         var bodyB = p.B.BodyObject;
@@ -84,9 +104,65 @@ internal sealed class PairTracker(ReportKind enter)
             p.Seen = step;
     }
 
+    /// <summary>The awake pairs not confirmed in this step (and not held for it), for a closer look before <see cref="Collect"/>.</summary>
+    public void Unconfirmed(long step, List<(Collider A, Collider B)> into)
+    {
+        foreach (var (_, p) in _pairs)
+            if (p.Seen != step)
+                into.Add((p.A, p.B));
+    }
+
+    /// <summary>Wakes the dormant pairs of <paramref name="c"/>: they report again from this step, or end if no longer confirmed.</summary>
+    public void Revive(Collider c)
+    {
+        var keys = c.DormantKeys;
+        if (keys is not { Count: > 0 })
+            return;
+        foreach (var key in keys)
+        {
+            if (!_dormant.Remove(key, out var p))
+                continue;
+            Unlist(key, p.A == c ? p.B : p.A);
+            p.Resting = false;
+            _pairs[key] = p;
+        }
+        keys.Clear();
+        Release(c);
+    }
+
+    private void Unlist(ulong key, Collider a, Collider b)
+    {
+        Unlist(key, a);
+        Unlist(key, b);
+    }
+
+    private void Unlist(ulong key, Collider c)
+    {
+        if (c.DormantKeys is { } keys && keys.Remove(key) && keys.Count == 0)
+            Release(c);
+    }
+
+    private void List(ulong key, Collider c)
+    {
+        if (c.DormantKeys == null && !_spareKeySets.TryPop(out c.DormantKeys))
+            c.DormantKeys = new HashSet<ulong>();
+        c.DormantKeys.Add(key);
+    }
+
+    // Sets go back to be reused: shards come to rest and wake by the hundred, and a new set for each
+    // was garbage made in play.
+    private void Release(Collider c)
+    {
+        if (c.DormantKeys == null)
+            return;
+        _spareKeySets.Push(c.DormantKeys);
+        c.DormantKeys = null;
+    }
+
     /// <summary>
     /// Turns this step's state into reports and forgets ended pairs. A pair not confirmed in this step
-    /// that <paramref name="unchanged"/> holds for stays as it was.
+    /// that <paramref name="unchanged"/> holds for stays as it was. Pairs confirmed at rest report and
+    /// go dormant.
     /// </summary>
     public void Collect(long step, List<PhysicsReport> into, Func<Collider, Collider, bool>? unchanged = null)
     {
@@ -103,10 +179,21 @@ internal sealed class PairTracker(ReportKind enter)
                 _ended.Add(key);
             }
             else
+            {
                 into.Add(new PhysicsReport(p.Since == step ? enter : enter + 1, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+                if (p.Resting)
+                    _ended.Add(key);
+            }
         }
         foreach (var key in _ended)
-            _pairs.Remove(key);
+        {
+            _pairs.Remove(key, out var p);
+            if (p.Seen != step)
+                continue;
+            _dormant[key] = p;
+            List(key, p.A);
+            List(key, p.B);
+        }
         _ended.Clear();
     }
 }

@@ -3,7 +3,11 @@ using Platform.Maths;
 using Platform.Physics;
 using Platform.SceneGraph;
 
-/// <summary>A shard thrown out of a broken crystal and pulled by the planet from then on.</summary>
+/// <summary>
+/// A shard thrown out of a broken crystal and pulled by the planet from then on. A shard the physics
+/// has put to sleep lies at rest on something, so its step rests too until a push wakes it.
+/// </summary>
+[StepsWhileAwake]
 public sealed class GravityCristall : Behaviour
 {
     public const string OCEAN_TAG = "Ocean";
