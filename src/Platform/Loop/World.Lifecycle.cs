@@ -142,6 +142,8 @@ public sealed partial class World
         var t = b.Traits;
         if (t.HasUpdate) _updaters.Add(b);
         if (t.HasLateUpdate) _lateUpdaters.Add(b);
+        if (t.StepsWhileAwake)
+            b.StepPaused = b.Object.GetComponent<Physics.RigidBody>() is { StepsResting: true };
         if (t.HasPhysicsStep && !b.StepPaused) _physicsSteppers.Add(b);
         if (!b.Started && !b.QueuedForStart)
         {
