@@ -36,6 +36,8 @@ public sealed partial class PhysicsWorld
             jb.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         }
         _bodies.Add(rb);
+        t.PhysicsWatchers++;
+        Enlist(rb);
 
         // Colliders already in the world below this body move over to it.
         _scratch.Clear();
@@ -68,6 +70,7 @@ public sealed partial class PhysicsWorld
         rb.HasMoveTarget = rb.HasRotateTarget = false;
         if (rb.StepsResting)
             rb.RestSteps(false);
+        rb.Transform.PhysicsWatchers--;
         _bodies.Remove(rb);
     }
 
@@ -278,6 +281,7 @@ public sealed partial class PhysicsWorld
         {
             _tracked.Remove(c);
             c.Tracked = false;
+            c.Transform.PhysicsWatchers--;
         }
         c.Body = null;
         c.BodyObject = null;
@@ -295,6 +299,7 @@ public sealed partial class PhysicsWorld
     {
         c.Tracked = true;
         _tracked.Add(c);
+        c.Transform.PhysicsWatchers++;
     }
 
     private static RigidBodyShape Wrap(RigidBodyShape shape, JVector offset, JQuaternion rotation)

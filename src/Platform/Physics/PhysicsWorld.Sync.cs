@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Physics.Internal;
+using Platform.SceneGraph;
 
 namespace Platform.Physics;
 
@@ -14,30 +15,71 @@ public sealed partial class PhysicsWorld
             TeleportToTransform(rb);
     }
 
+    /// <summary>
+    /// Before the step, the bodies that may need it: moved by code, given a force or a target, or awake
+    /// (for gravity); then the static and child colliders whose transforms moved. Resting bodies are
+    /// not looked at: with thousands of shards on the ground, a pass over all of them was most of a step.
+    /// </summary>
     private void PreStep(float dt)
     {
-        for (int i = 0; i < _bodies.Count; i++)
+        _stepBodies.Clear();
+        for (int i = 0; i < _movedTransforms.Count; i++)
         {
-            var rb = _bodies[i];
+            var components = _movedTransforms[i].Object.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is RigidBody moved && moved.Physics == this)
+                    Enlist(moved);
+        }
+        foreach (var awake in _jitter!.RigidBodies.Active)
+            if (awake.Tag is RigidBody rb)
+                Enlist(rb);
+        for (int i = 0; i < _listed.Count; i++)
+        {
+            var rb = _listed[i];
+            rb.Listed = false;
+            if (rb.Physics != this || rb.JitterBody == null)
+                continue;
+            _stepBodies.Add(rb);
             if (rb.Transform.Version != rb.SyncedVersion)
                 TeleportToTransform(rb);
             if (rb.HasPending)
                 ApplyPending(rb, dt);
             // Engine gravity is applied here, like a force, so that it acts in the step it is meant for.
             // Written into the body data: the velocity setter would keep a resting body from ever sleeping.
-            if (rb.UseGravity && _gravity != Vector3.Zero && !rb.IsKinematic && rb.JitterBody!.IsActive)
+            if (rb.UseGravity && _gravity != Vector3.Zero && !rb.IsKinematic && rb.JitterBody.IsActive)
                 rb.JitterBody.Data.Velocity += (_gravity * dt).ToJ();
             if (rb.HasMoveTarget || rb.HasRotateTarget)
                 ApplyMoveTargets(rb, dt);
         }
-        for (int i = 0; i < _tracked.Count; i++)
+        _listed.Clear();
+        for (int i = 0; i < _movedTransforms.Count; i++)
         {
-            var c = _tracked[i];
-            if (c.Transform.Version != c.SyncedVersion)
-                FollowTransform(c);
+            var t = _movedTransforms[i];
+            t.PhysicsListed = false;
+            var components = t.Object.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (components[k] is Collider { Tracked: true } c && c.Physics == this && c.Transform.Version != c.SyncedVersion)
+                    FollowTransform(c);
         }
+        _movedTransforms.Clear();
         if (_dirty.Count > 0)
             Flush();
+    }
+
+    /// <summary>Looks at the body before the next step (a force, a target, a move).</summary>
+    internal void Enlist(RigidBody rb)
+    {
+        if (rb.Listed)
+            return;
+        rb.Listed = true;
+        _listed.Add(rb);
+    }
+
+    /// <summary>A transform that bodies or colliders follow has moved.</summary>
+    internal void TransformMoved(Transform t)
+    {
+        t.PhysicsListed = true;
+        _movedTransforms.Add(t);
     }
 
     private void TeleportToTransform(RigidBody rb)
@@ -137,42 +179,58 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// After the step, the bodies that may have changed: awake now, awake before it (they may have just
+    /// fallen asleep), or looked at before it.
+    /// </summary>
     private void PostStep()
     {
+        (_movingBefore, _movingBodies) = (_movingBodies, _movingBefore);
         _movingBodies.Clear();
-        for (int i = 0; i < _bodies.Count; i++)
+        foreach (var awake in _jitter!.RigidBodies.Active)
+            if (awake.Tag is RigidBody rb)
+                LookAfter(rb);
+        for (int i = 0; i < _stepBodies.Count; i++)
+            LookAfter(_stepBodies[i]);
+        for (int i = 0; i < _movingBefore.Count; i++)
+            LookAfter(_movingBefore[i]);
+        _stepBodies.Clear();
+        _movingBefore.Clear();
+    }
+
+    private void LookAfter(RigidBody rb)
+    {
+        if (rb.LookedAfter == _step || rb.Physics != this || rb.JitterBody is not { } jb)
+            return;
+        rb.LookedAfter = _step;
+        // Listed here, for the triggers that keep still and for the next step's look.
+        if (jb.IsActive || rb.TeleportStep >= _step)
         {
-            var rb = _bodies[i];
-            var jb = rb.JitterBody!;
-            // Listed here, where every body is looked at anyway, for the triggers that keep still.
-            if (jb.IsActive || rb.TeleportStep >= _step)
-            {
-                _movingBodies.Add(rb);
-                var own = rb.Colliders!;
-                for (int k = 0; k < own.Count; k++)
-                    _contacts.Revive(own[k]);
-            }
-            bool resting = !jb.IsActive && jb.MotionType == MotionType.Dynamic;
-            if (resting != rb.StepsResting)
-                rb.RestSteps(resting);
-            bool steered = rb.HasMoveTarget || rb.HasRotateTarget;
-            if (steered)
-            {
-                jb.Velocity = JVector.Zero;
-                jb.AngularVelocity = JVector.Zero;
-                rb.HasMoveTarget = rb.HasRotateTarget = false;
-            }
-            else if (!jb.IsActive || jb.MotionType != MotionType.Dynamic)
-                continue;
-            var t = rb.Transform;
-            t.Position = jb.Position.ToV();
-            if (!rb.FreezeRotation || steered)
-                t.Rotation = jb.Orientation.ToQ();
-            rb.SyncedVersion = t.Version;
-            var cs = rb.Colliders!;
-            for (int k = 0; k < cs.Count; k++)
-                if (cs[k].Tracked)
-                    cs[k].SyncedVersion = cs[k].Transform.Version;
+            _movingBodies.Add(rb);
+            var own = rb.Colliders!;
+            for (int k = 0; k < own.Count; k++)
+                _contacts.Revive(own[k]);
         }
+        bool resting = !jb.IsActive && jb.MotionType == MotionType.Dynamic;
+        if (resting != rb.StepsResting)
+            rb.RestSteps(resting);
+        bool steered = rb.HasMoveTarget || rb.HasRotateTarget;
+        if (steered)
+        {
+            jb.Velocity = JVector.Zero;
+            jb.AngularVelocity = JVector.Zero;
+            rb.HasMoveTarget = rb.HasRotateTarget = false;
+        }
+        else if (!jb.IsActive || jb.MotionType != MotionType.Dynamic)
+            return;
+        var t = rb.Transform;
+        t.Position = jb.Position.ToV();
+        if (!rb.FreezeRotation || steered)
+            t.Rotation = jb.Orientation.ToQ();
+        rb.SyncedVersion = t.Version;
+        var cs = rb.Colliders!;
+        for (int k = 0; k < cs.Count; k++)
+            if (cs[k].Tracked)
+                cs[k].SyncedVersion = cs[k].Transform.Version;
     }
 }

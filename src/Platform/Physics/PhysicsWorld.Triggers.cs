@@ -13,7 +13,8 @@ public sealed partial class PhysicsWorld
     private readonly TriggerGrid _stillGrid = new();
     private readonly List<Collider> _freshSolids = new();
     /// <summary>Bodies awake after the step or moved by code into it, as the step left them.</summary>
-    private readonly List<RigidBody> _movingBodies = new();
+    private List<RigidBody> _movingBodies = new();
+    private List<RigidBody> _movingBefore = new();
     private SweepEntry[] _still = new SweepEntry[64];
     private int _stillCount;
     private long _meshMovedStep = -1;

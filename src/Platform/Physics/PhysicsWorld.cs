@@ -29,6 +29,9 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<IDynamicTreeProxy> _hits = new();
     private readonly List<Collider> _scratch = new();
     private readonly List<(Collider A, Collider B)> _unconfirmed = new();
+    private readonly List<RigidBody> _listed = new();
+    private readonly List<RigidBody> _stepBodies = new();
+    private readonly List<Transform> _movedTransforms = new();
     private readonly List<Behaviour> _receivers = new();
     private JWorld? _jitter;
     private Vector3 _gravity = new(0f, -9.81f, 0f);

@@ -41,6 +41,10 @@ public sealed class RigidBody : Behaviour
     [NotCloned] internal Vector3 MoveTarget;
     [NotCloned] internal bool HasRotateTarget;
     [NotCloned] internal Quaternion RotateTarget;
+    /// <summary>Listed for the next step's look (a force, a target); the step clears it.</summary>
+    [NotCloned] internal bool Listed;
+    /// <summary>The last step that looked at the body after stepping.</summary>
+    [NotCloned] internal long LookedAfter = -1;
     /// <summary>Asleep as the last step left it, with the physics steps that rest with it out of the walk.</summary>
     [NotCloned] internal bool StepsResting;
 
@@ -138,7 +142,7 @@ public sealed class RigidBody : Behaviour
         {
             _enableCcd = value;
             if (JitterBody != null)
-                JitterBody.EnableCcd = value;
+                JitterBody.EnableCcd = value && !StepsResting;
         }
     }
 
@@ -215,10 +219,12 @@ public sealed class RigidBody : Behaviour
             case ForceMode.Force:
                 PendingForce += force;
                 HasPending = true;
+                Physics?.Enlist(this);
                 break;
             case ForceMode.Acceleration:
                 PendingAcceleration += force;
                 HasPending = true;
+                Physics?.Enlist(this);
                 break;
             case ForceMode.Impulse:
                 ChangeVelocity(force / _mass);
@@ -237,10 +243,12 @@ public sealed class RigidBody : Behaviour
             case ForceMode.Force:
                 PendingTorque += torque;
                 HasPending = true;
+                Physics?.Enlist(this);
                 break;
             case ForceMode.Acceleration:
                 PendingAngularAcceleration += torque;
                 HasPending = true;
+                Physics?.Enlist(this);
                 break;
             case ForceMode.Impulse:
                 ApplyTorqueImpulse(torque);
@@ -257,6 +265,7 @@ public sealed class RigidBody : Behaviour
         if (_isKinematic && JitterBody != null)
         {
             HasMoveTarget = true;
+            Physics!.Enlist(this);
             MoveTarget = position;
         }
         else
@@ -269,6 +278,7 @@ public sealed class RigidBody : Behaviour
         if (_isKinematic && JitterBody != null)
         {
             HasRotateTarget = true;
+            Physics!.Enlist(this);
             RotateTarget = Quaternion.Normalize(rotation);
         }
         else
@@ -291,6 +301,9 @@ public sealed class RigidBody : Behaviour
     internal void RestSteps(bool resting)
     {
         StepsResting = resting;
+        // A sleeping body cannot pass through anything, and the library still sweeps every body asked to.
+        if (JitterBody != null && _enableCcd)
+            JitterBody.EnableCcd = !resting;
         World.RestSteps(Object, resting);
     }
 

@@ -192,9 +192,15 @@ public sealed class Transform
 
     private static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
+    /// <summary>Physics bodies and colliders that follow this transform; a move lists it for their next step.</summary>
+    internal int PhysicsWatchers;
+    internal bool PhysicsListed;
+
     private void Touch()
     {
         Version++;
+        if (PhysicsWatchers > 0 && !PhysicsListed)
+            Object.World.Modules.Physics.TransformMoved(this);
         foreach (var c in _children)
             c.Touch();
     }
