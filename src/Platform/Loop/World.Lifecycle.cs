@@ -21,6 +21,7 @@ public sealed partial class World
     // from inside a step, so each pass rents its own list and gives it back: no garbage per call.
     private readonly Stack<List<Behaviour>> _behaviourScratch = new();
     private readonly Stack<List<SceneObject>> _objectScratch = new();
+    private readonly Stack<List<Component>> _componentScratch = new();
 
     private List<Behaviour> RentBehaviours() => _behaviourScratch.Count > 0 ? _behaviourScratch.Pop() : new List<Behaviour>();
 
@@ -304,10 +305,14 @@ public sealed partial class World
         {
             if (_pendingDestroyComponents.Count > 0)
             {
-                var comps = new List<Component>(_pendingDestroyComponents);
+                // Taken over in a kept list: each batch of destroyed components made a new one.
+                var comps = _componentScratch.Count > 0 ? _componentScratch.Pop() : new List<Component>();
+                comps.AddRange(_pendingDestroyComponents);
                 _pendingDestroyComponents.Clear();
                 foreach (var c in comps)
                     DestroyNow(c);
+                comps.Clear();
+                _componentScratch.Push(comps);
             }
             if (_pendingDestroyObjects.Count > 0)
             {

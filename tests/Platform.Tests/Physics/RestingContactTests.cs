@@ -78,6 +78,34 @@ public class RestingContactTests
         Assert.Equal("enter:ground, stay:ground", log.Shape());
     }
 
+    [Fact]
+    public void A_body_resting_against_several_others_ends_each_of_its_pairs_and_leaves_the_rest_asleep()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var left = f.DynamicBox("left", new Vector3(-0.5f, 0.5f, 0));
+        var right = f.DynamicBox("right", new Vector3(0.5f, 0.5f, 0));
+        var top = f.DynamicBox("top", new Vector3(0, 1.5f, 0));
+        var leftLog = left.AddComponent<Recorder>();
+        var topLog = top.AddComponent<Recorder>();
+        var bodies = new[] { left, right, top }.Select(o => o.GetComponent<RigidBody>()!).ToArray();
+        for (int i = 0; i < 900 && !bodies.All(b => b.IsSleeping); i++)
+            f.Steps();
+        Assert.All(bodies, b => Assert.True(b.IsSleeping));
+        f.Steps(2);
+        Assert.Contains("stay:left", topLog.Events);
+        Assert.Contains("stay:right", topLog.Events);
+        int leftStays = leftLog.Events.Count;
+
+        top.Transform.Position = new Vector3(0, 9, 0);
+        f.Steps(3);
+        Assert.Equal(1, topLog.Count("exit:left"));
+        Assert.Equal(1, topLog.Count("exit:right"));
+        Assert.Equal(1, leftLog.Count("exit:top"));
+        Assert.DoesNotContain("exit:ground", leftLog.Events);
+        Assert.DoesNotContain("enter:ground", leftLog.Events.Skip(leftStays));
+    }
+
     private sealed class StepCounter : Behaviour
     {
         public int Steps;

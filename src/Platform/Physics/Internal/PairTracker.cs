@@ -115,19 +115,26 @@ internal sealed class PairTracker(ReportKind enter)
     /// <summary>Wakes the dormant pairs of <paramref name="c"/>: they report again from this step, or end if no longer confirmed.</summary>
     public void Revive(Collider c)
     {
-        var keys = c.DormantKeys;
-        if (keys is not { Count: > 0 })
+        if (!c.HasDormantKey)
             return;
-        foreach (var key in keys)
-        {
-            if (!_dormant.Remove(key, out var p))
-                continue;
-            Unlist(key, p.A == c ? p.B : p.A);
-            p.Resting = false;
-            _pairs[key] = p;
-        }
-        keys.Clear();
-        Release(c);
+        Wake(c.DormantKey, c);
+        c.HasDormantKey = false;
+        if (c.DormantKeys is not { } more)
+            return;
+        foreach (var key in more)
+            Wake(key, c);
+        more.Clear();
+        _spareKeySets.Push(more);
+        c.DormantKeys = null;
+    }
+
+    private void Wake(ulong key, Collider c)
+    {
+        if (!_dormant.Remove(key, out var p))
+            return;
+        Unlist(key, p.A == c ? p.B : p.A);
+        p.Resting = false;
+        _pairs[key] = p;
     }
 
     private void Unlist(ulong key, Collider a, Collider b)
@@ -136,27 +143,49 @@ internal sealed class PairTracker(ReportKind enter)
         Unlist(key, b);
     }
 
-    private void Unlist(ulong key, Collider c)
-    {
-        if (c.DormantKeys is { } keys && keys.Remove(key) && keys.Count == 0)
-            Release(c);
-    }
-
+    // The first key is kept on the collider itself, more in a set: most resting shards touch only the
+    // ground, and a set for each was garbage made in play.
     private void List(ulong key, Collider c)
     {
+        if (!c.HasDormantKey)
+        {
+            (c.DormantKey, c.HasDormantKey) = (key, true);
+            return;
+        }
         if (c.DormantKeys == null && !_spareKeySets.TryPop(out c.DormantKeys))
             c.DormantKeys = new HashSet<ulong>();
         c.DormantKeys.Add(key);
     }
 
-    // Sets go back to be reused: shards come to rest and wake by the hundred, and a new set for each
-    // was garbage made in play.
-    private void Release(Collider c)
+    private void Unlist(ulong key, Collider c)
     {
-        if (c.DormantKeys == null)
+        if (!c.HasDormantKey)
             return;
-        _spareKeySets.Push(c.DormantKeys);
-        c.DormantKeys = null;
+        var more = c.DormantKeys;
+        if (c.DormantKey == key)
+        {
+            if (more is not { Count: > 0 })
+            {
+                c.HasDormantKey = false;
+                return;
+            }
+            c.DormantKey = FirstOf(more);
+            more.Remove(c.DormantKey);
+        }
+        else if (more == null || !more.Remove(key))
+            return;
+        if (more.Count == 0)
+        {
+            _spareKeySets.Push(more);
+            c.DormantKeys = null;
+        }
+    }
+
+    private static ulong FirstOf(HashSet<ulong> set)
+    {
+        foreach (var key in set)
+            return key;
+        throw new InvalidOperationException("empty set");
     }
 
     /// <summary>

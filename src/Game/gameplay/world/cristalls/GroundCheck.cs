@@ -12,6 +12,8 @@ public sealed class GroundCheck : Behaviour
     public CristallCollect? cristallCollect;
 
     private bool _subscribed;
+    // Kept: a method group makes a new delegate each time, and every shard collected unsubscribes.
+    [NotCloned] private Action? _homing;
 
     protected override void OnStart()
     {
@@ -19,14 +21,14 @@ public sealed class GroundCheck : Behaviour
         rig = GetComponent<RigidBody>();
         if (cristallCollect == null)
             return;
-        cristallCollect.onGoMove += Homing;
+        cristallCollect.onGoMove += _homing ??= Homing;
         _subscribed = true;
     }
 
     protected override void OnDisabled()
     {
         if (_subscribed && cristallCollect != null)
-            cristallCollect.onGoMove -= Homing;
+            cristallCollect.onGoMove -= _homing;
         _subscribed = false;
     }
 
