@@ -279,7 +279,6 @@ public sealed partial class PhysicsWorld
         c.Body?.Colliders?.Remove(c);
         if (c.Tracked)
         {
-            _tracked.Remove(c);
             c.Tracked = false;
             c.Transform.PhysicsWatchers--;
         }
@@ -295,10 +294,10 @@ public sealed partial class PhysicsWorld
         c.Built = false;
     }
 
+    /// <summary>A static or child collider follows its transform: a move of it lists it for the next step.</summary>
     private void Track(Collider c)
     {
         c.Tracked = true;
-        _tracked.Add(c);
         c.Transform.PhysicsWatchers++;
     }
 

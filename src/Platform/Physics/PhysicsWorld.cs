@@ -18,7 +18,6 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly World _world;
     private readonly List<RigidBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
-    private readonly List<Collider> _tracked = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<Collider> _dirty = new();
     private readonly Dictionary<ulong, Collider> _owners = new();

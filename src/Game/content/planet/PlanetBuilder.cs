@@ -24,7 +24,12 @@ public static class PlanetBuilder
         var ground = root.CreateChild("Ground");
         ground.Tag = PlanetTags.PLANET;
         var mesh = shape.BuildMesh();
-        ground.AddComponent<MeshRenderer>().Mesh = mesh;
+        var groundLook = ground.AddComponent<MeshRenderer>();
+        groundLook.Mesh = mesh;
+        // It takes the shadows of what stands on it but casts none: its relief is too low to shade
+        // itself (the night side is dark by its facing), and drawn into the map it covered nearly every
+        // texel, which on software GL cost as much as the rest of the shadow pass.
+        groundLook.CastsShadows = false;
         // What lies round the back of the planet is not drawn.
         ground.AddComponent<SphereOccluder>().Radius = InnerRadius(mesh);
         var (vertices, indices) = shape.BuildSurface();
