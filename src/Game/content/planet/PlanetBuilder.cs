@@ -28,7 +28,7 @@ public static class PlanetBuilder
         groundLook.Mesh = mesh;
         // It takes the shadows of what stands on it but casts none: its relief is too low to shade
         // itself (the night side is dark by its facing), and drawn into the map it covered nearly every
-        // texel, which on software GL cost as much as the rest of the shadow pass.
+        // texel, about a millisecond of each frame on software GL.
         groundLook.CastsShadows = false;
         // What lies round the back of the planet is not drawn.
         ground.AddComponent<SphereOccluder>().Radius = InnerRadius(mesh);

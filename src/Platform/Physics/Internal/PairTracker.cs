@@ -35,9 +35,6 @@ internal sealed class PairTracker(ReportKind enter)
 
     public int Count => _pairs.Count + _dormant.Count;
 
-    /// <summary>Pairs at rest, reporting nothing until woken.</summary>
-    public int DormantCount => _dormant.Count;
-
     private static ulong Key(Collider a, Collider b, out bool swapped)
     {
         swapped = a.Handle > b.Handle;
