@@ -170,12 +170,15 @@ public sealed partial class World : IDisposable
         return first;
     }
 
+    /// <summary>The active objects with this tag, in the order of <see cref="AllObjects"/>.</summary>
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var o in _objects)
-            if (o.ActiveInHierarchy && o.Tag == tag)
-                list.Add(o);
+        var tagged = ObjectsWithTag(tag);
+        for (int i = 0; i < tagged.Count; i++)
+            if (tagged[i].ActiveInHierarchy)
+                list.Add(tagged[i]);
+        list.Sort(static (a, b) => a.WorldIndex.CompareTo(b.WorldIndex));
         return list;
     }
 

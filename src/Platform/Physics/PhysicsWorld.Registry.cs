@@ -154,7 +154,8 @@ public sealed partial class PhysicsWorld
         if (c.Body?.Colliders is { } all)
             foreach (var other in all)
                 _contacts.Revive(other);
-        _contacts.Revive(c);
+        else
+            _contacts.Revive(c);
     }
 
     private void Build(Collider c)

@@ -30,5 +30,7 @@ public class TagLookupTests
         copy.SetActive(false);
         Assert.Same(other, w.FindWithTag("Gem"));
         Assert.Equal(w.AllObjects.First(o => o.ActiveInHierarchy && o.Tag == "Stone"), w.FindWithTag("Stone"));
+        copy.SetActive(true);
+        Assert.Equal(w.AllObjects.Where(o => o.ActiveInHierarchy && o.Tag == "Gem"), w.FindAllWithTag("Gem"));
     }
 }
