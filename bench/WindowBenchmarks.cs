@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform.Hosting;
+using Platform.Hosting.Backends;
 using Platform.Loop;
 using Platform.Rendering;
 using Raylib_cs;

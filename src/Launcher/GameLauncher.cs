@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Corvane.Miscellaneous;
 using Platform.Hosting;
+using Platform.Hosting.Backends;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;

@@ -1,4 +1,5 @@
 using Platform.Hosting;
+using Platform.Hosting.Backends;
 
 namespace Launcher;
 

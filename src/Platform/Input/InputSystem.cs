@@ -1,3 +1,4 @@
+using Platform.Input.Backends;
 using Platform.Loop;
 
 namespace Platform.Input;

@@ -48,7 +48,5 @@ public readonly record struct ByteRgba(byte R, byte G, byte B, byte A = 255)
     /// <summary>Scales the colour channels (not alpha) by <paramref name="factor"/>, clamped.</summary>
     public ByteRgba Scaled(float factor) => new(ToByte(R / 255f * factor), ToByte(G / 255f * factor), ToByte(B / 255f * factor), A);
 
-    internal Raylib_cs.Color ToRaylib() => new(R, G, B, A);
-
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Loop;
-using Platform.Rendering.Backend;
+using Platform.Rendering.Backends;
 
 namespace Platform.Rendering;
 

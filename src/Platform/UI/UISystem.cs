@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Loop;
 using Platform.SceneGraph;
+using Platform.UI.Backends;
 
 namespace Platform.UI;
 
@@ -23,8 +24,9 @@ public sealed partial class UISystem : IDisposable
     internal UISystem(World world)
     {
         _world = world;
-        Fonts = new FontBook(world.IsHeadless, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log);
-        _painter = new UIPainter(Fonts);
+        var faces = new RaylibFontFaces();
+        Fonts = new FontBook(world.IsHeadless ? null : faces, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log);
+        _painter = new RaylibUIPainter(Fonts, faces);
     }
 
     /// <summary>The folder under the assets that holds the UI's font files.</summary>

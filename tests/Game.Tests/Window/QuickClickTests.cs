@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Platform.Input;
+using Platform.Input.Backends;
 using Raylib_cs;
 
 namespace Game.Tests.Window;

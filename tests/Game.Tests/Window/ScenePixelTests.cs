@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Hosting;
+using Platform.Hosting.Backends;
 using Platform.Loop;
 using Platform.Rendering;
 using Raylib_cs;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Rendering;
-using Platform.Rendering.Backend;
+using Platform.Rendering.Backends;
 
 namespace Platform.Tests.Rendering;
 

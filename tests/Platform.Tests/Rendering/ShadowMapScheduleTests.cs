@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Rendering.Backend;
+using Platform.Rendering.Backends;
 
 namespace Platform.Tests.Rendering;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Rendering.Backend;
+using Platform.Rendering.Backends;
 
 namespace Platform.Rendering;
 

@@ -55,7 +55,7 @@ public sealed class MeshData
     /// <summary>Bumped by <see cref="MarkChanged"/>; the drawing re-uploads a mesh whose version moved.</summary>
     public int Version { get; private set; }
 
-    internal Backend.GpuMesh? Gpu;
+    internal Backends.GpuMesh? Gpu;
 
     /// <summary>Call after editing the arrays in place (recolouring, for one).</summary>
     public void MarkChanged()

@@ -28,10 +28,4 @@ public readonly record struct FloatRgba(float R, float G, float B, float A = 1f)
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
     public static FloatRgba operator *(FloatRgba a, FloatRgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
-
-    internal Raylib_cs.Color ToNative(float alpha = 1f) => new(
-        (byte)Math.Clamp(R * 255f + 0.5f, 0, 255),
-        (byte)Math.Clamp(G * 255f + 0.5f, 0, 255),
-        (byte)Math.Clamp(B * 255f + 0.5f, 0, 255),
-        (byte)Math.Clamp(A * alpha * 255f + 0.5f, 0, 255));
 }

@@ -1,8 +1,8 @@
 namespace Platform.UI;
 
 /// <summary>
-/// A picture for images: from an image file or from pixels made in code. The GPU texture is made
-/// on first draw (never headless).
+/// A picture for images: from an image file or from pixels made in code. The window's painter makes
+/// its texture on first draw (never headless).
 /// </summary>
 public sealed class Sprite
 {
@@ -24,10 +24,6 @@ public sealed class Sprite
 
     /// <summary>RGBA bytes, row by row from the top, when made in code.</summary>
     internal byte[]? Pixels { get; }
-
-    internal Raylib_cs.Texture2D Texture;
-    internal bool Uploaded;
-    internal bool Failed;
 
     public static Sprite FromFile(string path) => new(path, 0, 0, null);
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Platform.Input;
+namespace Platform.Input.Backends;
 
 /// <summary>
 /// Input from the window: the mouse as touch 0, real touches where the platform has them, keys

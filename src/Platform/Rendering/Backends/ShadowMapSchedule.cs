@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>What the device does with the sun's shadow maps before a frame's camera pass.</summary>
 internal enum ShadowMapStep

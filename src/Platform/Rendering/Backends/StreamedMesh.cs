@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// GPU buffers for a <see cref="MergedGeometry"/>, rewritten each frame in place. Buffers are made

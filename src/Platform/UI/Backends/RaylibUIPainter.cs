@@ -1,23 +1,30 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Platform.Rendering.Backends;
 using Raylib_cs;
 
-namespace Platform.UI;
+namespace Platform.UI.Backends;
 
 /// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
-internal sealed class UIPainter : IUIPainter
+internal sealed class RaylibUIPainter : IUIPainter
 {
     private readonly FontBook _fonts;
+    private readonly RaylibFontFaces _faces;
     private readonly Stack<RectF> _clips = new();
-    private readonly List<Sprite> _uploaded = new();
+    private readonly Dictionary<Sprite, Texture2D> _textures = new();
+    private readonly HashSet<Sprite> _failed = new();
 
-    public UIPainter(FontBook fonts) => _fonts = fonts;
+    public RaylibUIPainter(FontBook fonts, RaylibFontFaces faces)
+    {
+        _fonts = fonts;
+        _faces = faces;
+    }
 
     public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha)
     {
         if (r.IsEmpty || color.A * alpha <= 0.002f)
             return;
-        var native = color.ToNative(alpha);
+        var native = color.ToRaylib(alpha);
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         float shorter = MathF.Min(r.Width, r.Height);
         if (radiusPx <= 0.5f || shorter <= 1)
@@ -30,7 +37,7 @@ internal sealed class UIPainter : IUIPainter
     {
         if (r.IsEmpty || color.A * alpha <= 0.002f)
             return;
-        var native = color.ToNative(alpha);
+        var native = color.ToRaylib(alpha);
         var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
         float shorter = MathF.Min(r.Width, r.Height);
         if (radiusPx <= 0.5f)
@@ -40,7 +47,7 @@ internal sealed class UIPainter : IUIPainter
     }
 
     public void Circle(Vector2 center, float radius, FloatRgba color, float alpha) =>
-        Raylib.DrawCircleV(center, radius, color.ToNative(alpha));
+        Raylib.DrawCircleV(center, radius, color.ToRaylib(alpha));
 
     /// <summary>A filled triangle; the corners may come in either winding.</summary>
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, FloatRgba color, float alpha)
@@ -51,29 +58,28 @@ internal sealed class UIPainter : IUIPainter
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0)
             (b, c) = (c, b);
-        Raylib.DrawTriangle(a, b, c, color.ToNative(alpha));
+        Raylib.DrawTriangle(a, b, c, color.ToRaylib(alpha));
     }
 
     public void Ring(Vector2 center, float inner, float outer, FloatRgba color, float alpha) =>
-        Raylib.DrawRing(center, inner, outer, 0, 360, 48, color.ToNative(alpha));
+        Raylib.DrawRing(center, inner, outer, 0, 360, 48, color.ToRaylib(alpha));
 
     public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha)
     {
         if (color.A * alpha <= 0.002f || sizePx < 1)
             return;
-        var font = _fonts.Get(sizePx, bold);
-        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _fonts.Spacing(sizePx), color.ToNative(alpha));
+        var font = _faces.Get(sizePx, bold);
+        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _fonts.Spacing(sizePx), color.ToRaylib(alpha));
     }
 
     public void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha)
     {
-        if (!Upload(sprite))
+        if (!Upload(sprite, out var tex))
         {
             Rect(r, 0, color, alpha);
             return;
         }
-        var tex = sprite.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, color.ToNative(alpha));
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0, color.ToRaylib(alpha));
     }
 
     public void PushClip(RectF r)
@@ -99,15 +105,15 @@ internal sealed class UIPainter : IUIPainter
 
     private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx / 2), 4, 16);
 
-    private unsafe bool Upload(Sprite sprite)
+    private unsafe bool Upload(Sprite sprite, out Texture2D texture)
     {
-        if (sprite.Uploaded)
+        if (_textures.TryGetValue(sprite, out texture))
             return true;
-        if (sprite.Failed)
+        if (_failed.Contains(sprite))
             return false;
         if (sprite.Path != null)
         {
-            sprite.Texture = File.Exists(sprite.Path) ? Raylib.LoadTexture(sprite.Path) : default;
+            texture = File.Exists(sprite.Path) ? Raylib.LoadTexture(sprite.Path) : default;
         }
         else if (sprite.Pixels != null)
         {
@@ -122,23 +128,22 @@ internal sealed class UIPainter : IUIPainter
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                sprite.Texture = Raylib.LoadTextureFromImage(image);
+                texture = Raylib.LoadTextureFromImage(image);
             }
             finally
             {
                 handle.Free();
             }
         }
-        if (sprite.Texture.Id == 0)
+        if (texture.Id == 0)
         {
-            sprite.Failed = true;
+            _failed.Add(sprite);
             return false;
         }
-        Raylib.SetTextureFilter(sprite.Texture, TextureFilter.Bilinear);
-        sprite.Width = sprite.Texture.Width;
-        sprite.Height = sprite.Texture.Height;
-        sprite.Uploaded = true;
-        _uploaded.Add(sprite);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        sprite.Width = texture.Width;
+        sprite.Height = texture.Height;
+        _textures.Add(sprite, texture);
         return true;
     }
 
@@ -146,11 +151,8 @@ internal sealed class UIPainter : IUIPainter
     {
         if (!Raylib.IsWindowReady())
             return;
-        foreach (var s in _uploaded)
-        {
-            Raylib.UnloadTexture(s.Texture);
-            s.Uploaded = false;
-        }
-        _uploaded.Clear();
+        foreach (var texture in _textures.Values)
+            Raylib.UnloadTexture(texture);
+        _textures.Clear();
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Platform.Rendering;
+namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// Draws every live particle inside the scene's 3D pass, after the transparent meshes and with depth

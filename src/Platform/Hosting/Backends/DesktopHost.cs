@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Platform.Loop;
 using Raylib_cs;
 
-namespace Platform.Hosting;
+namespace Platform.Hosting.Backends;
 
 /// <summary>
 /// The real window: a raylib window with a real-time clock. Each frame: keep the world's screen size

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>A square depth texture with its framebuffer, drawn from the sun before the camera's pass.</summary>
 internal sealed class ShadowMap : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>A <see cref="MeshData"/> uploaded to the GPU through raylib.</summary>
 internal sealed class GpuMesh

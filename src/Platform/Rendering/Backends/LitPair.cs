@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>One variant of the lit shader compiled twice: for a mesh drawn alone and for instances.</summary>
 internal sealed record LitPair(LitProgram Single, LitProgram Instanced) : IDisposable

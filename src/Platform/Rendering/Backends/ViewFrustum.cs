@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// The six planes of a view-projection matrix (row-vector convention, OpenGL depth -1..1), for

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Logging;
 using Raylib_cs;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the sun's

@@ -1,4 +1,4 @@
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>The lit shader's compiled variants, picked by a batch's draw state.</summary>
 internal enum LitVariant

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// One compiled variant of the lit shader (single or instanced, colour or depth only) with its

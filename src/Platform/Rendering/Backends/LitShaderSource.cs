@@ -1,4 +1,4 @@
-namespace Platform.Rendering.Backend;
+namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// GLSL 330 of our lit shader: vertex colour x tint, a sun softened by its shadow map, sky/ground
