@@ -47,6 +47,9 @@ public static class GameLauncher
             return 1;
         }
 
+        if (!AudioRecording.TryOpen(options, stderr, out var recorder))
+            return 2;
+
         var log = NewLog();
         log.AddSink(new ConsoleLogSink());
         using var fileSink = OpenFileLog(log, dataFolder);
@@ -72,6 +75,7 @@ public static class GameLauncher
                 Store = store,
                 DataFolder = dataFolder,
                 Mute = options.Mute || options.Headless,
+                AudioRecorder = recorder,
             });
             try
             {
@@ -105,6 +109,7 @@ public static class GameLauncher
                 log.Error("Shutdown failed: " + e);
             }
             host?.Dispose();
+            recorder?.Dispose();
         }
     }
 

@@ -23,22 +23,28 @@ public sealed class AudioEngine : IDisposable
     /// Silent when <paramref name="wantDevice"/> is false; otherwise raylib, falling back to silent
     /// with one <paramref name="info"/> line when no device opens.
     /// </summary>
-    public static AudioEngine Create(bool wantDevice, Action<string>? info = null)
+    public static AudioEngine Create(bool wantDevice, Action<string>? info = null) => new(CreateBackend(wantDevice, info));
+
+    /// <summary>The back end <see cref="Create"/> would use.</summary>
+    public static IAudioBackend CreateBackend(bool wantDevice, Action<string>? info = null)
     {
         if (!wantDevice)
-            return new AudioEngine(new SilentAudioBackend());
+            return new SilentAudioBackend();
         var device = RaylibAudioBackend.TryCreate();
         if (device == null)
         {
             info?.Invoke(NO_DEVICE_MESSAGE);
-            return new AudioEngine(new SilentAudioBackend());
+            return new SilentAudioBackend();
         }
-        return new AudioEngine(device);
+        return device;
     }
 
     public IAudioBackend Backend { get; }
 
     public bool HasDevice => Backend.HasDevice;
+
+    /// <summary>False when nothing will ever read a clip's samples (no device, no software mix).</summary>
+    public bool Renders => Backend is not SilentAudioBackend;
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
