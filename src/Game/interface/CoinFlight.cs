@@ -7,15 +7,15 @@ using Platform.UI;
 
 /// <summary>
 /// The reward's coins fly one after another from the result card into the coin counter at the top,
-/// which counts them up as they land. Each swings out past the side of the card and round its title
-/// (left and right by turns), so the title stays readable; each landing is reported.
+/// which counts them up as they land. Each goes out past the side of the card and up round its
+/// title (left and right by turns), so the title stays readable; each landing is reported.
 /// </summary>
 public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
 {
     public const int COINS_SHOWN = 6;
     private const float ICON_SIZE = 72f;
     private const float GAP = 0.09f;
-    private const float SWING = 90f;
+    private const float SWING = 70f;
 
     private readonly UIRect _layer;
     private readonly UIRect _from;
@@ -37,17 +37,32 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
         _landed = landed;
     }
 
-    /// <summary>A point of the flight at <paramref name="t"/> (0 to 1): a curve through a point beside the card.</summary>
-    public static Vector2 PathAt(Vector2 start, Vector2 end, Vector2 side, float t)
+    /// <summary>
+    /// A point of the flight at <paramref name="t"/> (0 to 1): straight out sideways to
+    /// <paramref name="sideX"/>, beyond the card, then up that side past the title and across into the
+    /// end in one curve.
+    /// </summary>
+    public static Vector2 PathAt(Vector2 start, Vector2 end, float sideX, float t)
     {
-        // Through the side point at half-way: its control point is set so the curve passes there.
-        var control = 2f * side - 0.5f * (start + end);
+        const float OUT = 0.3f;
+        t = Math.Clamp(t, 0f, 1f);
+        var side = new Vector2(sideX, start.Y);
+        if (t < OUT)
+            return Vector2.Lerp(start, side, t / OUT);
+        return Curve(side, new Vector2(sideX, end.Y), end, (t - OUT) / (1f - OUT));
+    }
+
+    private static Vector2 Curve(Vector2 a, Vector2 control, Vector2 b, float t)
+    {
         float u = 1f - t;
-        return u * u * start + 2f * u * t * control + t * t * end;
+        return u * u * a + 2f * u * t * control + t * t * b;
     }
 
     public IEnumerator Invoke()
     {
+        // A card still popping in is not where it will stand: start once it has settled.
+        for (int wait = 0; wait < 120 && _around.IsAlive() && _around!.Transform.LocalScale != Vector3.One; wait++)
+            yield return null;
         if (!_layer.IsAlive() || !_from.IsAlive())
             yield break;
         var start = _from.ScreenRect.Center;
@@ -67,7 +82,7 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             rect.ScreenPosition = start;
-            var side = new Vector2(i % 2 == 0 ? card.Right + swing : card.X - swing, card.Y + card.Height * 0.2f);
+            float side = i % 2 == 0 ? card.Right + swing : card.X - swing;
             coins.Add(image);
             last = tweens.Sequence()
                 .AppendInterval(i * GAP)

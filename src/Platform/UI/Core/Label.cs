@@ -23,6 +23,7 @@ public sealed class Label : Graphic
     [NotCloned] private float _fitFor;
     [NotCloned] private int _fitFontVersion = -1;
     [NotCloned] private float _fitSize;
+    [NotCloned] private float _fitMin;
 
     public Label()
     {
@@ -111,7 +112,7 @@ public sealed class Label : Graphic
     internal float FittedSize(float width, float height)
     {
         int version = World.Modules.UI.Fonts.Version;
-        if (ReferenceEquals(_fitText, _text) && _fitFor == FontSize && _fitFontVersion == version
+        if (ReferenceEquals(_fitText, _text) && _fitFor == FontSize && _fitMin == MinFontSize && _fitFontVersion == version
             && MathF.Abs(_fitBox.X - width) < 0.5f && MathF.Abs(_fitBox.Y - height) < 0.5f)
             return _fitSize;
         float min = MinFontSize > 0 ? MathF.Min(MinFontSize, FontSize) : FontSize * 0.5f;
@@ -128,7 +129,7 @@ public sealed class Label : Graphic
             }
             size = MathF.Max(min, next);
         }
-        (_fitText, _fitBox, _fitFor, _fitFontVersion, _fitSize) = (_text, new Vector2(width, height), FontSize, version, size);
+        (_fitText, _fitBox, _fitFor, _fitMin, _fitFontVersion, _fitSize) = (_text, new Vector2(width, height), FontSize, MinFontSize, version, size);
         return size;
     }
 
