@@ -5,20 +5,22 @@ using Raylib_cs;
 
 namespace Platform.UI.Backends;
 
-/// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
-internal sealed class RaylibUIPainter : IUIPainter
+/// <summary>
+/// The UI's drawing calls on raylib, with a stack of clip rectangles; it measures text with the
+/// fonts it draws with. Made by the window's host.
+/// </summary>
+internal sealed class RaylibUIPainter : IUIPainter, IFontFaces
 {
-    private readonly FontBook _fonts;
-    private readonly RaylibFontFaces _faces;
+    private readonly RaylibFontFaces _faces = new();
     private readonly Stack<RectF> _clips = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly HashSet<Sprite> _failed = new();
 
-    public RaylibUIPainter(FontBook fonts, RaylibFontFaces faces)
-    {
-        _fonts = fonts;
-        _faces = faces;
-    }
+    public bool IsReady => _faces.IsReady;
+
+    public void Use(string? regularPath, string? boldPath, int[] codepoints) => _faces.Use(regularPath, boldPath, codepoints);
+
+    public float Measure(string text, float size, bool bold) => _faces.Measure(text, size, bold);
 
     public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha)
     {
@@ -70,7 +72,7 @@ internal sealed class RaylibUIPainter : IUIPainter
             return;
         var font = _faces.Get(sizePx, bold);
         var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-        float spacing = _fonts.Spacing(sizePx);
+        float spacing = _faces.Spacing(sizePx);
         if (effect.HasShadow)
             Shadow(font, text, at + effect.ShadowOffset, sizePx, spacing, effect.ShadowColor, alpha);
         if (effect.HasOutline)
@@ -183,6 +185,7 @@ internal sealed class RaylibUIPainter : IUIPainter
 
     public void Dispose()
     {
+        _faces.Dispose();
         if (!Raylib.IsWindowReady())
             return;
         foreach (var texture in _textures.Values)

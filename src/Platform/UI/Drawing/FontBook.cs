@@ -11,7 +11,7 @@ namespace Platform.UI;
 /// the text looks the same on every machine. Text is measured from the font files' own widths, the
 /// same with or without a window; only without the files is it approximated.
 /// </summary>
-internal sealed class FontBook : IDisposable
+internal sealed class FontBook
 {
     public const string REGULAR_FILE = "Comfortaa-Regular.ttf";
     public const string BOLD_FILE = "Comfortaa-Bold.ttf";
@@ -78,13 +78,11 @@ internal sealed class FontBook : IDisposable
         bool drawing = CanDraw;
         // The built-in font stands in when the files are missing: measure what draws.
         if (drawing && !HasTrueType)
-            return _faces!.Measure(text, size, bold, Spacing(size));
+            return _faces!.Measure(text, size, bold);
         if (Metrics(bold) is { } metrics)
             return metrics.Measure(text, size);
         return Approximate(text, size, bold);
     }
-
-    public float Spacing(float size) => HasTrueType ? 0f : size / 10f;
 
     internal static float Approximate(string text, float size, bool bold)
     {
@@ -156,11 +154,5 @@ internal sealed class FontBook : IDisposable
         if (_regular == null)
             return list.ToArray();
         return list.Where(c => _regular.Has(c) && (_bold == null || _bold.Has(c)) || c == '?').ToArray();
-    }
-
-    public void Dispose()
-    {
-        if (_windowSeen)
-            _faces?.Dispose();
     }
 }
