@@ -26,9 +26,8 @@ public sealed class AudioModule : IFrameModule
     public AudioEngine Engine { get; }
 
     /// <summary>
-    /// The world's audio, created on first use: a device only for a windowed, unmuted world; a device
-    /// that does not open gives one info line and the silent back end. A recorder takes the software
-    /// mix beside the device, or instead of silence.
+    /// The world's audio, created on first use: the back end in the options, else the host's, else
+    /// silence. A recorder takes the software mix beside that back end, or instead of silence.
     /// </summary>
     public static AudioModule Ensure(World world)
     {
@@ -36,17 +35,8 @@ public sealed class AudioModule : IFrameModule
         var module = world.Modules.Get<AudioModule>();
         if (module != null)
             return module;
+        var backend = world.Options.AudioBackend ?? world.Options.Backends.Audio?.Invoke(world) ?? new SilentAudioBackend();
         var recorder = world.Options.AudioRecorder;
-        IAudioBackend backend;
-        if (world.Options.AudioBackend is { } given)
-            backend = given;
-        else
-        {
-            bool wantDevice = !world.IsHeadless && !world.Options.Mute;
-            if (wantDevice)
-                AlsaMessages.Silence();
-            backend = AudioEngine.CreateBackend(wantDevice, world.Log.Info);
-        }
         if (recorder != null)
             backend = backend is SilentAudioBackend ? recorder.Mix : new TeeAudioBackend(backend, recorder.Mix);
         module = new AudioModule(new AudioEngine(backend), recorder, world.Log);
