@@ -24,4 +24,5 @@ public sealed record LaunchOptions
     public int? Fps { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

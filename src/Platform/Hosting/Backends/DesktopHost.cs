@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Platform.Input;
 using Platform.Loop;
 using Raylib_cs;
 
@@ -160,9 +161,6 @@ public sealed class DesktopHost : IHost
         {
             if (Raylib.WindowShouldClose())
                 return 0;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                ToggleFullscreen();
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)Math.Clamp(now - last, 0, _options.MaxFrameTime);
@@ -183,6 +181,11 @@ public sealed class DesktopHost : IHost
 
             double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            // From the press queue the world's input read, so a tap shorter than a frame still counts.
+            var keys = world.Modules.Input.State;
+            if (keys.WasKeyPressed(Key.F11))
+                ToggleFullscreen();
+            bool f12 = keys.WasKeyPressed(Key.F12);
             Raylib.BeginDrawing();
             world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
