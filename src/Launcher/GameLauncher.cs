@@ -69,7 +69,7 @@ public static class GameLauncher
             if (!options.Headless)
                 options = WindowSettings.Restore(store, options, log);
             var pauseAt = options.PauseAt is { } at ? new PauseAt(at, options.ScreenshotAt) : null;
-            host = CreateHost(options, dataFolder!, pauseAt, out var hostError);
+            host = CreateHost(options, dataFolder!, pauseAt, log, out var hostError);
             if (host == null)
                 return failure.Fail(hostError!);
             world = new World(new WorldOptions
@@ -144,11 +144,11 @@ public static class GameLauncher
         return sink;
     }
 
-    private static IHost? CreateHost(LaunchOptions options, string dataFolder, PauseAt? pauseAt, out string? error)
+    private static IHost? CreateHost(LaunchOptions options, string dataFolder, PauseAt? pauseAt, EngineLog log, out string? error)
     {
         error = null;
         if (options.Headless)
             return new HeadlessHost();
-        return HostFactory.CreateDesktop(options, dataFolder, pauseAt, out error);
+        return HostFactory.CreateDesktop(options, dataFolder, pauseAt, log, out error);
     }
 }
