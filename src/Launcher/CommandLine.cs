@@ -26,8 +26,9 @@ public static class CommandLine
           --mute                 no sound
           --record-audio FILE    write what the player hears into FILE (16-bit stereo WAV), headless too
           --help                 this text
+          --version              the version, then exit 0
 
-        Exit codes: 0 clean, 1 an unhandled error (logged), 2 bad arguments.
+        Exit codes: 0 clean (also after SIGTERM or SIGINT), 1 an error (logged, and shown in a message box when the game cannot start), 2 bad arguments.
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -62,6 +63,7 @@ public static class CommandLine
                 "--mute" => o with { Mute = true },
                 "--record-audio" => o with { RecordAudioFile = FileInExistingFolder(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
             };
         }
