@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Content.Characters;
 using Game.Content.Planets;
+using Game.Content.Props;
+using Game.Content.Worlds;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.SceneGraph;
@@ -36,6 +38,7 @@ public static class LevelTemplateBuilder
         var info = root.AddComponent<LevelInfo>();
         info.levelName = d.name;
         info.coinReward = d.coinReward;
+        var theme = WorldCatalog.Load(world, d.world, LevelDescription.PathOf(d.name));
         var p = d.planet;
         var settings = new PlanetSettings
         {
@@ -46,8 +49,15 @@ public static class LevelTemplateBuilder
             Frequency = p.frequency,
             LandBias = p.landBias,
             Gravity = p.gravity,
+            GroundColors = WorldLook.GroundRamp(theme),
+            OceanColor = WorldColors.Of(theme.ocean.color),
+            OceanOpacity = WorldLook.OceanOpacity(theme.ocean),
         };
         var planet = PlanetBuilder.Build(world, settings, root);
+        var look = root.AddComponent<LevelWorld>();
+        look.theme = theme;
+        look.seaRadius = p.radius;
+        look.relief = p.relief;
         var frame = new PlanetFrame(planet.Shape);
 
         var taken = new List<Vector3>();
@@ -111,11 +121,38 @@ public static class LevelTemplateBuilder
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
         progress.newlevelItem = d.upgradedToolLevel;
-        PodBuilder.Build(root, frame, d.pod);
+        var pod = PodBuilder.Build(root, frame, d.pod);
 
-        PlaceCrystals(root, frame, d, playerUp, taken, sites);
+        var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
+        PropScatter.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, crystals));
         return root;
+    }
+
+    /// <summary>How near a prop may come to the edge of a level's piece, and how wide the ways between them are kept.</summary>
+    public const float PROP_MARGIN = 0.45f;
+    public const float PATH_HALF_WIDTH = 0.8f;
+
+    // The pieces, and the ways a player walks between them: from the start to the tool, from every
+    // crystal to every platform and to the rocket, from platform to platform and to the rocket.
+    private static PropKeepOut KeepOut(PlanetShape shape, Vector3 start, Vector3 pod, List<(Vector3 Direction, float Radius)> sites, List<Vector3> crystals)
+    {
+        var keep = new PropKeepOut(shape.Radius);
+        keep.AddDisc(start, 1.2f + PROP_MARGIN);
+        keep.AddDisc(pod, 1.2f + PROP_MARGIN);
+        foreach (var (at, radius) in sites)
+            keep.AddDisc(at, radius + PROP_MARGIN);
+        foreach (var c in crystals)
+            keep.AddDisc(c, CRYSTAL_REACH + 0.6f + PROP_MARGIN);
+        var hubs = new List<Vector3> { start };
+        hubs.AddRange(sites.Select(s => s.Direction));
+        for (int i = 0; i < hubs.Count; i++)
+            for (int j = i + 1; j < hubs.Count; j++)
+                keep.AddPath(hubs[i], hubs[j], PATH_HALF_WIDTH);
+        foreach (var c in crystals)
+            foreach (var h in hubs)
+                keep.AddPath(c, h, PATH_HALF_WIDTH);
+        return keep;
     }
 
     /// <summary>Turns the building about its up until its platform lies over land, then levels the platform on the ground.</summary>
@@ -148,7 +185,7 @@ public static class LevelTemplateBuilder
         GroundPlinth.Level(frame.Shape, zone, BuildingBuilder.ZoneRadius(building), BuildingBuilder.PadColor(wall));
     }
 
-    private static void PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)
+    private static List<Vector3> PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)
     {
         var field = d.crystals;
         var crystalsRoot = root.CreateChild("Crystals");
@@ -175,6 +212,7 @@ public static class LevelTemplateBuilder
             placed.Add(candidate);
             i++;
         }
+        return placed;
     }
 
     /// <summary>Whether a crystal here (its own reach added) would touch a site.</summary>
