@@ -6,7 +6,7 @@ namespace Platform.UI.Backends;
 /// The UI's fonts on raylib: each face loaded at a few pixel sizes on first use, with Latin,
 /// Cyrillic and a few symbols; raylib's built-in font when a file is missing or fails to load.
 /// </summary>
-internal sealed class RaylibFontFaces : IFontFaces
+internal sealed class RaylibFontFaces : IDisposable
 {
     private static readonly int[] Buckets = [20, 40, 80];
 
@@ -22,8 +22,11 @@ internal sealed class RaylibFontFaces : IFontFaces
         _boldPath = boldPath;
     }
 
-    public float Measure(string text, float size, bool bold, float spacing) =>
-        Raylib.MeasureTextEx(Get(40, bold), text, size, spacing).X;
+    /// <summary>The built-in font is drawn with gaps between letters; the shipped ones need none.</summary>
+    public float Spacing(float size) => _regularPath != null ? 0f : size / 10f;
+
+    public float Measure(string text, float size, bool bold) =>
+        Raylib.MeasureTextEx(Get(40, bold), text, size, Spacing(size)).X;
 
     public Font Get(float pixelSize, bool bold)
     {

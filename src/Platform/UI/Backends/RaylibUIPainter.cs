@@ -5,20 +5,22 @@ using Raylib_cs;
 
 namespace Platform.UI.Backends;
 
-/// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
-internal sealed class RaylibUIPainter : IUIPainter
+/// <summary>
+/// The UI's drawing calls on raylib, with a stack of clip rectangles; it measures text with the
+/// fonts it draws with. Made by the window's host.
+/// </summary>
+internal sealed class RaylibUIPainter : IUIPainter, IFontFaces
 {
-    private readonly FontBook _fonts;
-    private readonly RaylibFontFaces _faces;
+    private readonly RaylibFontFaces _faces = new();
     private readonly Stack<RectF> _clips = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly HashSet<Sprite> _failed = new();
 
-    public RaylibUIPainter(FontBook fonts, RaylibFontFaces faces)
-    {
-        _fonts = fonts;
-        _faces = faces;
-    }
+    public bool IsReady => _faces.IsReady;
+
+    public void Use(string? regularPath, string? boldPath) => _faces.Use(regularPath, boldPath);
+
+    public float Measure(string text, float size, bool bold) => _faces.Measure(text, size, bold);
 
     public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha)
     {
@@ -69,7 +71,7 @@ internal sealed class RaylibUIPainter : IUIPainter
         if (color.A * alpha <= 0.002f || sizePx < 1)
             return;
         var font = _faces.Get(sizePx, bold);
-        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _fonts.Spacing(sizePx), color.ToRaylib(alpha));
+        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _faces.Spacing(sizePx), color.ToRaylib(alpha));
     }
 
     public void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha)
@@ -149,6 +151,7 @@ internal sealed class RaylibUIPainter : IUIPainter
 
     public void Dispose()
     {
+        _faces.Dispose();
         if (!Raylib.IsWindowReady())
             return;
         foreach (var texture in _textures.Values)

@@ -10,7 +10,7 @@ namespace Platform.UI;
 /// searched, so the text looks the same on every machine. Without faces to draw with (headless) it
 /// only measures, by an approximation of DejaVu's widths.
 /// </summary>
-internal sealed class FontBook : IDisposable
+internal sealed class FontBook
 {
     public const string REGULAR_FILE = "DejaVuSans.ttf";
     public const string BOLD_FILE = "DejaVuSans-Bold.ttf";
@@ -62,11 +62,9 @@ internal sealed class FontBook : IDisposable
         if (text.Length == 0)
             return 0;
         if (CanDraw)
-            return _faces.Measure(text, size, bold, Spacing(size));
+            return _faces.Measure(text, size, bold);
         return Approximate(text, size, bold);
     }
-
-    public float Spacing(float size) => HasTrueType ? 0f : size / 10f;
 
     internal static float Approximate(string text, float size, bool bold)
     {
@@ -105,11 +103,5 @@ internal sealed class FontBook : IDisposable
         var bold = Path.Combine(_folder, BOLD_FILE);
         _boldPath = File.Exists(bold) ? bold : null;
         _log?.Info($"FontBook - the interface draws with {regular}" + (_boldPath == null ? " (no bold face)" : " and its bold face"));
-    }
-
-    public void Dispose()
-    {
-        if (_windowSeen)
-            _faces?.Dispose();
     }
 }
