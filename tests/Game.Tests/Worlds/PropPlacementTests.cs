@@ -19,7 +19,9 @@ public class PropPlacementTests(ITestOutputHelper output)
         var template = LevelTemplateBuilder.Build(t.World, d);
         float radius = d.planet.radius;
         var props = template.GetComponentsInChildren<Prop>(includeInactive: true);
-        output.WriteLine($"{name}: {props.Count} props of {string.Join(", ", props.GroupBy(p => p.kind).Select(g => g.Count() + " " + g.Key))}");
+        var start = Vector3.Normalize(template.GetComponentInChildren<PlayerCollector>(includeInactive: true)!.Transform.Position);
+        int near = props.Count(p => Vector3.Dot(Vector3.Normalize(p.Transform.Position), start) > MathF.Cos(40f * MathF.PI / 180f));
+        output.WriteLine($"{name}: {near} within 40 degrees of the start; {props.Count} props of {string.Join(", ", props.GroupBy(p => p.kind).Select(g => g.Count() + " " + g.Key))}");
         Assert.True(props.Count >= 20, $"{name} has only {props.Count} props");
 
         var spots = new List<(string What, Vector3 At, float Radius)>();

@@ -45,7 +45,7 @@ public class WorldThemeFileTests
         const string json = """
             {
               "title": "Test",
-              "sky": { "top": "#12345G", "horizon": "#102030", "bottom": "blue" },
+              "sky": { "zenith": "#12345G", "horizon": "#102030", "nadir": "blue" },
               "ocean": { "clarity": 3 },
               "sun": "high",
               "props": [ { "kind": "tree", "count": 5000 }, { "kind": "teapot", "count": 3 }, 7, { "kind": "rock", "count": 4, "colors": ["#808080", "grey"] } ],
@@ -57,7 +57,7 @@ public class WorldThemeFileTests
         var defaults = new WorldTheme();
 
         Assert.Equal("Test", theme.title);
-        Assert.Equal((defaults.sky.top, "#102030", defaults.sky.bottom), (theme.sky.top, theme.sky.horizon, theme.sky.bottom));
+        Assert.Equal((defaults.sky.zenith, "#102030", defaults.sky.nadir), (theme.sky.zenith, theme.sky.horizon, theme.sky.nadir));
         Assert.Equal(defaults.ocean.clarity, theme.ocean.clarity);
         Assert.Equal(defaults.sun.elevation, theme.sun.elevation);
         Assert.Equal(["tree", "rock"], theme.props.Select(p => p.kind));
@@ -68,8 +68,8 @@ public class WorldThemeFileTests
         {
             "World file 'Worlds/test.json': sun = \"high\" is refused (",
             "World file 'Worlds/test.json': props[2] = 7 is refused (",
-            "World file 'Worlds/test.json': sky.top = \"#12345G\" is refused; it must be a colour like \"#RRGGBB\", \"" + defaults.sky.top + "\" is used.",
-            "World file 'Worlds/test.json': sky.bottom = \"blue\" is refused; it must be a colour like \"#RRGGBB\", \"" + defaults.sky.bottom + "\" is used.",
+            "World file 'Worlds/test.json': sky.zenith = \"#12345G\" is refused; it must be a colour like \"#RRGGBB\", \"" + defaults.sky.zenith + "\" is used.",
+            "World file 'Worlds/test.json': sky.nadir = \"blue\" is refused; it must be a colour like \"#RRGGBB\", \"" + defaults.sky.nadir + "\" is used.",
             "World file 'Worlds/test.json': ocean.clarity = 3 is refused; it must be 0 to 1, 0.38 is used.",
             "World file 'Worlds/test.json': props[0].count = 5000 is refused; it must be 0 to 200 (400 props in all at most), 200 is used.",
             "World file 'Worlds/test.json': props[1].kind = \"teapot\" is refused; it must be one of " + string.Join(", ", PropKinds.Names) + ", nothing is used.",
@@ -89,9 +89,9 @@ public class WorldThemeFileTests
     {
         using var t = new LevelTestWorld();
         var fallback = new WorldTheme { title = "Fallback", name = "meadow" };
-        fallback.sky.top = "#010203";
+        fallback.sky.zenith = "#010203";
         var theme = WorldThemeReader.Parse(json, "broken", t.World.Log, fallback);
-        Assert.Equal(("broken", "Fallback", "#010203"), (theme.name, theme.title, theme.sky.top));
+        Assert.Equal(("broken", "Fallback", "#010203"), (theme.name, theme.title, theme.sky.zenith));
         Assert.Contains(t.Errors, e => e.StartsWith("World file 'Worlds/broken.json' " + complaint, StringComparison.Ordinal) && e.EndsWith("The look of \"meadow\" is used.", StringComparison.Ordinal) || e.Contains(complaint, StringComparison.Ordinal));
     }
 

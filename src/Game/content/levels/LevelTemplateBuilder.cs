@@ -63,6 +63,9 @@ public static class LevelTemplateBuilder
         var taken = new List<Vector3>();
         // Building sites, platforms, the rocket's pad and the tool's spot: no crystal ever stands on one.
         var sites = new List<(Vector3 Direction, float Radius)>();
+        // Where a player walks to and from: the start, the platforms, the rocket and the tool; shards go to the first three.
+        var stops = new List<Vector3>();
+        var drops = new List<Vector3>();
         var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
         var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning
         {
@@ -75,6 +78,7 @@ public static class LevelTemplateBuilder
         player.Layer = LevelLayers.CHARACTER;
         frame.Place(player, playerUp, 0.05f);
         taken.Add(playerUp);
+        stops.Add(playerUp);
 
         var sun = root.CreateChild("Sun");
         sun.AddComponent<DirectionalLight>();
@@ -100,7 +104,11 @@ public static class LevelTemplateBuilder
             taken.Add(up);
             sites.Add((up, BuildingBuilder.FOOTPRINT * 0.72f));
             if (building.Object.FindChild("Platform") is { } zone)
+            {
                 sites.Add((Vector3.Normalize(zone.Transform.Position), BuildingBuilder.ZoneRadius(building)));
+                stops.Add(Vector3.Normalize(zone.Transform.Position));
+                drops.Add(Vector3.Normalize(zone.Transform.Position));
+            }
         }
 
         var rocketUp = frame.Land(LevelDescription.Direction(d.rocket.direction), 0.4f);
@@ -111,12 +119,15 @@ public static class LevelTemplateBuilder
         GroundPlinth.AddPlinth(pad, RocketBuilder.PAD_RADIUS, padDepth, RocketBuilder.PadColor);
         taken.Add(rocketUp);
         sites.Add((rocketUp, RocketBuilder.PAD_RADIUS));
+        stops.Add(rocketUp);
+        drops.Add(rocketUp);
         if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
         {
             // The tool lies on the ground itself, not on the rocket's plane.
             var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, Vector3.Zero, toolPoint.Position, 0.05f);
             toolPoint.Position = toolAt;
             sites.Add((Vector3.Normalize(toolAt), 0.8f));
+            stops.Add(Vector3.Normalize(toolAt));
         }
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
@@ -125,17 +136,17 @@ public static class LevelTemplateBuilder
 
         var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
-        PropScatter.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, crystals));
+        PropScatter.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
         return root;
     }
 
     /// <summary>How near a prop may come to the edge of a level's piece, and how wide the ways between them are kept.</summary>
     public const float PROP_MARGIN = 0.45f;
-    public const float PATH_HALF_WIDTH = 0.8f;
+    public const float PATH_HALF_WIDTH = 0.5f;
 
-    // The pieces, and the ways a player walks between them: from the start to the tool, from every
-    // crystal to every platform and to the rocket, from platform to platform and to the rocket.
-    private static PropKeepOut KeepOut(PlanetShape shape, Vector3 start, Vector3 pod, List<(Vector3 Direction, float Radius)> sites, List<Vector3> crystals)
+    // The pieces, and the ways a player walks between them: between any two stops (the start, the
+    // platforms, the rocket, the tool) and from every crystal to where its shards are taken.
+    private static PropKeepOut KeepOut(PlanetShape shape, Vector3 start, Vector3 pod, List<(Vector3 Direction, float Radius)> sites, List<Vector3> stops, List<Vector3> drops, List<Vector3> crystals)
     {
         var keep = new PropKeepOut(shape.Radius);
         keep.AddDisc(start, 1.2f + PROP_MARGIN);
@@ -143,15 +154,13 @@ public static class LevelTemplateBuilder
         foreach (var (at, radius) in sites)
             keep.AddDisc(at, radius + PROP_MARGIN);
         foreach (var c in crystals)
-            keep.AddDisc(c, CRYSTAL_REACH + 0.6f + PROP_MARGIN);
-        var hubs = new List<Vector3> { start };
-        hubs.AddRange(sites.Select(s => s.Direction));
-        for (int i = 0; i < hubs.Count; i++)
-            for (int j = i + 1; j < hubs.Count; j++)
-                keep.AddPath(hubs[i], hubs[j], PATH_HALF_WIDTH);
+            keep.AddDisc(c, CRYSTAL_REACH + PROP_MARGIN);
+        for (int i = 0; i < stops.Count; i++)
+            for (int j = i + 1; j < stops.Count; j++)
+                keep.AddPath(stops[i], stops[j], PATH_HALF_WIDTH);
         foreach (var c in crystals)
-            foreach (var h in hubs)
-                keep.AddPath(c, h, PATH_HALF_WIDTH);
+            foreach (var drop in drops)
+                keep.AddPath(c, drop, PATH_HALF_WIDTH);
         return keep;
     }
 

@@ -21,13 +21,15 @@ public sealed class PropKeepOut(float planetRadius)
 
     public void AddPath(Vector3 from, Vector3 to, float halfWidth) => _paths.Add((Vector3.Normalize(from), Vector3.Normalize(to), halfWidth));
 
-    /// <summary>Whether a prop of this footprint under <paramref name="direction"/> would reach into a disc or a path.</summary>
-    public bool Blocks(Vector3 direction, float footprint)
+    /// <summary>Whether a prop of this footprint under <paramref name="direction"/> would reach into a disc or (unless it is low ground cover, walked over) a path.</summary>
+    public bool Blocks(Vector3 direction, float footprint, bool groundCover = false)
     {
         var d = Vector3.Normalize(direction);
         foreach (var (at, radius) in _discs)
             if (Along(d, at) < radius + footprint)
                 return true;
+        if (groundCover)
+            return false;
         foreach (var (from, to, half) in _paths)
             if (FromArc(d, from, to) < half + footprint)
                 return true;

@@ -24,7 +24,11 @@ public static class PropScatter
     /// <summary>How high above sea level the whole footprint must stand.</summary>
     public const float SHORE_MARGIN = 0.06f;
 
-    public static SceneObject Scatter(SceneObject parent, PlanetShape shape, IReadOnlyList<PropDescription> props, int seed, PropKeepOut keepOut)
+    /// <summary>
+    /// Half of each kind stands within <paramref name="focusDegrees"/> of <paramref name="focus"/> (where
+    /// the level is played) while there is room, the rest anywhere.
+    /// </summary>
+    public static SceneObject Scatter(SceneObject parent, PlanetShape shape, IReadOnlyList<PropDescription> props, int seed, PropKeepOut keepOut, Vector3 focus, float focusDegrees)
     {
         var root = parent.CreateChild("Props");
         var standing = new List<(Vector3 At, float Radius)>();
@@ -39,35 +43,42 @@ public static class PropScatter
             for (int v = 0; v < VARIANTS; v++)
                 variants[v] = kind.Build(random, WorldColors.Of(colors[v % colors.Length]));
             int placed = 0;
+            int nearby = (d.count + 1) / 2;
             for (int tries = 0; placed < d.count && tries < d.count * TRIES_PER_PROP; tries++)
             {
-                var up = RandomDirection(random);
+                bool near = placed < nearby && tries < nearby * TRIES_PER_PROP;
+                var up = near ? Near(random, focus, focusDegrees) : RandomDirection(random);
                 float scale = d.minScale + (float)random.NextDouble() * (d.maxScale - d.minScale);
                 float yaw = (float)random.NextDouble() * 360f;
                 float foot = kind.Footprint * scale;
-                if (keepOut.Blocks(up, foot) || Crowded(keepOut, standing, up, foot))
+                if (keepOut.Blocks(up, foot, kind.GroundCover) || Crowded(keepOut, standing, up, foot))
                     continue;
                 var (_, bottom) = GroundPlinth.Span(shape, up, foot);
                 if (bottom < shape.Radius + SHORE_MARGIN)
                     continue;
-                var prop = root.CreateChild(kind.Name + (placed + 1));
-                // Sunk to the lowest ground under it, so no edge floats on a slope.
-                prop.Transform.Position = up * (bottom - 0.02f * scale);
-                prop.Transform.Rotation = Rotations.FromTo(Vector3.UnitY, up) * Rotations.AxisAngle(Vector3.UnitY, yaw);
-                prop.Transform.LocalScale = new Vector3(scale);
-                var look = prop.AddComponent<MeshRenderer>();
-                look.Mesh = variants[placed % VARIANTS];
-                look.CastsShadows = kind.CastsShadows;
-                if (kind.Glow > 0f)
-                    look.Material.Emission = WorldColors.Of(colors[0]).Scaled(kind.Glow);
-                var info = prop.AddComponent<Prop>();
-                info.kind = kind.Name;
-                info.radius = foot;
+                Stand(root, kind, variants[placed % VARIANTS], colors, up, bottom, scale, yaw, placed + 1);
                 standing.Add((up, foot));
                 placed++;
             }
         }
         return root;
+    }
+
+    private static void Stand(SceneObject root, PropKind kind, MeshData mesh, string[] colors, Vector3 up, float bottom, float scale, float yaw, int number)
+    {
+        var prop = root.CreateChild(kind.Name + number);
+        // Sunk to the lowest ground under it, so no edge floats on a slope.
+        prop.Transform.Position = up * (bottom - 0.02f * scale);
+        prop.Transform.Rotation = Rotations.FromTo(Vector3.UnitY, up) * Rotations.AxisAngle(Vector3.UnitY, yaw);
+        prop.Transform.LocalScale = new Vector3(scale);
+        var look = prop.AddComponent<MeshRenderer>();
+        look.Mesh = mesh;
+        look.CastsShadows = kind.CastsShadows;
+        if (kind.Glow > 0f)
+            look.Material.Emission = WorldColors.Of(colors[0]).Scaled(kind.Glow);
+        var info = prop.AddComponent<Prop>();
+        info.kind = kind.Name;
+        info.radius = kind.Footprint * scale;
     }
 
     private static bool Crowded(PropKeepOut keepOut, List<(Vector3 At, float Radius)> standing, Vector3 up, float foot)
@@ -76,6 +87,19 @@ public static class PropScatter
             if (keepOut.Along(up, at) < (radius + foot) * 0.85f)
                 return true;
         return false;
+    }
+
+    // Uniform over the cap: the cosine of the angle is drawn evenly.
+    private static Vector3 Near(Random random, Vector3 focus, float degrees)
+    {
+        var up = Vector3.Normalize(focus);
+        float cosMax = MathF.Cos(Math.Clamp(degrees, 0f, 180f) * MathX.DEG2RAD);
+        float c = 1f - (float)random.NextDouble() * (1f - cosMax);
+        float s = MathF.Sqrt(MathF.Max(0f, 1f - c * c));
+        float a = (float)random.NextDouble() * MathF.Tau;
+        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(up, side);
+        return Vector3.Normalize(up * c + (side * MathF.Cos(a) + other * MathF.Sin(a)) * s);
     }
 
     private static Vector3 RandomDirection(Random random)

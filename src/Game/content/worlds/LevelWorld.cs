@@ -5,7 +5,7 @@ namespace Game.Content.Worlds;
 
 /// <summary>
 /// The running level's world, on the level's root: it sets the sky, the sun, the ambient light and
-/// the haze from its theme when the level starts, and gives the light back as it found it when the
+/// the haze from its theme when the level starts, and gives the sky and the light back as it found them when the
 /// level goes. Other game code reads the theme through <see cref="Running"/> (its music name, say).
 /// The theme is shared with the level's template, so values tuned in the design panel last while
 /// the game runs.
@@ -18,7 +18,8 @@ public sealed class LevelWorld : Behaviour
     public float seaRadius = 16f;
     public float relief = 1.6f;
 
-    [NotCloned] private LightingEnvironment? _before;
+    [NotCloned] private Action? _giveSkyBack;
+    [NotCloned] private Action? _giveLightBack;
 
     public WorldTheme Theme => theme;
 
@@ -27,23 +28,22 @@ public sealed class LevelWorld : Behaviour
 
     protected override void OnStart()
     {
-        var env = World.Modules.Rendering.Lighting;
-        _before = Snapshot(env);
+        _giveSkyBack = WorldLook.Keep(World.Modules.Rendering.Sky);
+        _giveLightBack = WorldLook.Keep(World.Modules.Rendering.Lighting);
         ApplyLook();
         WorldTuning.AddTo(this);
     }
 
     protected override void OnDestroyed()
     {
-        if (_before != null)
-            Restore(World.Modules.Rendering.Lighting, _before);
+        _giveSkyBack?.Invoke();
+        _giveLightBack?.Invoke();
     }
 
     /// <summary>Sets the sky, the light, the sun's way and the sea from the theme (again, after tuning).</summary>
     public void ApplyLook()
     {
-        if (World.Modules.Rendering.MainCamera is { } camera)
-            WorldLook.ApplySky(camera, theme);
+        WorldLook.ApplySky(World.Modules.Rendering.Sky, theme);
         var sun = Object.FindDescendant("Sun")?.GetComponent<DirectionalLight>();
         WorldLook.ApplyLight(World.Modules.Rendering.Lighting, sun, theme);
         if (GetComponentInChildren<PlanetCamera>() is { } view)
@@ -57,27 +57,5 @@ public sealed class LevelWorld : Behaviour
     {
         if (Object.FindDescendant("Ground")?.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
             WorldLook.RecolorGround(mesh, seaRadius, relief, WorldLook.GroundRamp(theme));
-    }
-
-    private static LightingEnvironment Snapshot(LightingEnvironment env) => new()
-    {
-        SunColor = env.SunColor,
-        SunIntensity = env.SunIntensity,
-        SkyAmbient = env.SkyAmbient,
-        GroundAmbient = env.GroundAmbient,
-        FogColor = env.FogColor,
-        FogStart = env.FogStart,
-        FogEnd = env.FogEnd,
-    };
-
-    private static void Restore(LightingEnvironment env, LightingEnvironment was)
-    {
-        env.SunColor = was.SunColor;
-        env.SunIntensity = was.SunIntensity;
-        env.SkyAmbient = was.SkyAmbient;
-        env.GroundAmbient = was.GroundAmbient;
-        env.FogColor = was.FogColor;
-        env.FogStart = was.FogStart;
-        env.FogEnd = was.FogEnd;
     }
 }

@@ -3,9 +3,11 @@ namespace Game.Content.Worlds;
 /// <summary>The single colours of a theme, by where they go.</summary>
 public enum ThemeColor
 {
-    SkyTop,
+    SkyZenith,
     SkyHorizon,
-    SkyBottom,
+    SkyNadir,
+    Clouds,
+    RimGlow,
     Sun,
     AmbientSky,
     AmbientGround,
@@ -17,9 +19,11 @@ public static class ThemeColors
 {
     public static string Get(WorldTheme t, ThemeColor c) => c switch
     {
-        ThemeColor.SkyTop => t.sky.top,
+        ThemeColor.SkyZenith => t.sky.zenith,
         ThemeColor.SkyHorizon => t.sky.horizon,
-        ThemeColor.SkyBottom => t.sky.bottom,
+        ThemeColor.SkyNadir => t.sky.nadir,
+        ThemeColor.Clouds => t.sky.cloudColor,
+        ThemeColor.RimGlow => t.sky.glow,
         ThemeColor.Sun => t.sun.color,
         ThemeColor.AmbientSky => t.ambient.sky,
         ThemeColor.AmbientGround => t.ambient.ground,
@@ -31,9 +35,11 @@ public static class ThemeColors
     {
         switch (c)
         {
-            case ThemeColor.SkyTop: t.sky.top = hex; break;
+            case ThemeColor.SkyZenith: t.sky.zenith = hex; break;
             case ThemeColor.SkyHorizon: t.sky.horizon = hex; break;
-            case ThemeColor.SkyBottom: t.sky.bottom = hex; break;
+            case ThemeColor.SkyNadir: t.sky.nadir = hex; break;
+            case ThemeColor.Clouds: t.sky.cloudColor = hex; break;
+            case ThemeColor.RimGlow: t.sky.glow = hex; break;
             case ThemeColor.Sun: t.sun.color = hex; break;
             case ThemeColor.AmbientSky: t.ambient.sky = hex; break;
             case ThemeColor.AmbientGround: t.ambient.ground = hex; break;
@@ -45,9 +51,11 @@ public static class ThemeColors
     /// <summary>How the design panel names it.</summary>
     public static string Label(ThemeColor c) => c switch
     {
-        ThemeColor.SkyTop => "Sky top",
-        ThemeColor.SkyHorizon => "Sky horizon",
-        ThemeColor.SkyBottom => "Sky bottom",
+        ThemeColor.SkyZenith => "Sky overhead",
+        ThemeColor.SkyHorizon => "Sky at the horizon",
+        ThemeColor.SkyNadir => "Sky below the horizon",
+        ThemeColor.Clouds => "Clouds",
+        ThemeColor.RimGlow => "Glow round the planet",
         ThemeColor.Sun => "Sun colour",
         ThemeColor.AmbientSky => "Ambient from above",
         ThemeColor.AmbientGround => "Ambient from below",

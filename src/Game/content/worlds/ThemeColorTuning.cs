@@ -24,7 +24,7 @@ public sealed class ThemeColorTuning : Behaviour
 
     protected override void OnUpdate()
     {
-        var wanted = new ByteRgba(Channel(red), Channel(green), Channel(blue));
+        var wanted = new ByteRgba(Channel(red), Channel(green), Channel(blue), _shown.A);
         if (wanted == _shown || !world.IsAlive())
             return;
         Show(wanted);

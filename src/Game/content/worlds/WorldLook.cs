@@ -26,13 +26,45 @@ public static class WorldLook
 
     public static float OceanOpacity(OceanLook ocean) => Math.Clamp(1f - ocean.clarity, 0.05f, 1f);
 
-    public static void ApplySky(Camera camera, WorldTheme theme)
+    public static void ApplySky(SkyDescription sky, WorldTheme theme)
     {
-        camera.DrawSky = true;
-        camera.SkyTop = WorldColors.Of(theme.sky.top);
-        camera.SkyHorizon = WorldColors.Of(theme.sky.horizon);
-        camera.SkyBottom = WorldColors.Of(theme.sky.bottom);
-        camera.ClearColor = camera.SkyBottom;
+        sky.Visible = true;
+        sky.Zenith = WorldColors.Of(theme.sky.zenith);
+        sky.Horizon = WorldColors.Of(theme.sky.horizon);
+        sky.Nadir = WorldColors.Of(theme.sky.nadir);
+        sky.Clouds.Count = theme.sky.clouds;
+        sky.Clouds.Color = WorldColors.Of(theme.sky.cloudColor);
+        sky.Shell.Color = WorldColors.Of(theme.sky.glow);
+        sky.Shell.Strength = theme.sky.glowStrength;
+        sky.Sun.Visible = theme.sun.disc;
+        // The disc is the sun's light, lifted towards white as a bright light looks.
+        sky.Sun.Color = ByteRgba.Lerp(WorldColors.Of(theme.sun.color), ByteRgba.White, 0.35f);
+    }
+
+    /// <summary>The sky's values a level sets, to give them back when it goes.</summary>
+    public static Action Keep(SkyDescription sky)
+    {
+        var (visible, zenith, horizon, nadir) = (sky.Visible, sky.Zenith, sky.Horizon, sky.Nadir);
+        var (clouds, cloudColor, shell, strength) = (sky.Clouds.Count, sky.Clouds.Color, sky.Shell.Color, sky.Shell.Strength);
+        var (sunVisible, sunColor) = (sky.Sun.Visible, sky.Sun.Color);
+        return () =>
+        {
+            (sky.Visible, sky.Zenith, sky.Horizon, sky.Nadir) = (visible, zenith, horizon, nadir);
+            (sky.Clouds.Count, sky.Clouds.Color, sky.Shell.Color, sky.Shell.Strength) = (clouds, cloudColor, shell, strength);
+            (sky.Sun.Visible, sky.Sun.Color) = (sunVisible, sunColor);
+        };
+    }
+
+    /// <summary>The light's values a level sets, to give them back when it goes.</summary>
+    public static Action Keep(LightingEnvironment env)
+    {
+        var (sunColor, sunIntensity, skyAmbient, groundAmbient) = (env.SunColor, env.SunIntensity, env.SkyAmbient, env.GroundAmbient);
+        var (fog, fogStart, fogEnd) = (env.FogColor, env.FogStart, env.FogEnd);
+        return () =>
+        {
+            (env.SunColor, env.SunIntensity, env.SkyAmbient, env.GroundAmbient) = (sunColor, sunIntensity, skyAmbient, groundAmbient);
+            (env.FogColor, env.FogStart, env.FogEnd) = (fog, fogStart, fogEnd);
+        };
     }
 
     public static void ApplyLight(LightingEnvironment env, DirectionalLight? sun, WorldTheme theme)

@@ -67,12 +67,24 @@ public sealed class OceanLook
     public float glow;
 }
 
-/// <summary>The gradient behind the world: at the top of the screen, at the horizon and at the bottom.</summary>
+/// <summary>
+/// The sky behind the world, by view direction: straight up, at the horizon (the planet's rim) and
+/// below it; a few clouds, and a glow round the planet just outside its rim.
+/// </summary>
 public sealed class SkyLook
 {
-    public string top = "#5896E8";
+    public string zenith = "#5896E8";
     public string horizon = "#B2DEF6";
-    public string bottom = "#ECF4FA";
+    public string nadir = "#ECF4FA";
+
+    /// <summary>How many clouds, 0 to 12.</summary>
+    public int clouds = 9;
+
+    public string cloudColor = "#FFFFFFD8";
+
+    /// <summary>The glow round the planet's rim and how strong it is (0 to 1).</summary>
+    public string glow = "#D6EEFF";
+    public float glowStrength = 0.55f;
 }
 
 /// <summary>The sun, placed as seen from behind the character.</summary>
@@ -80,6 +92,9 @@ public sealed class SunLook
 {
     public string color = "#FFF6E4";
     public float intensity = 0.95f;
+
+    /// <summary>Whether its disc and glow show in the sky.</summary>
+    public bool disc = true;
 
     /// <summary>Degrees above the horizon, 5 to 90.</summary>
     public float elevation = 60f;

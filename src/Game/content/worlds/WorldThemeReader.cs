@@ -165,9 +165,18 @@ public static class WorldThemeReader
         t.ocean.color = Color("ocean.color", t.ocean.color, d.ocean.color);
         t.ocean.clarity = Range("ocean.clarity", t.ocean.clarity, 0f, 1f, d.ocean.clarity);
         t.ocean.glow = Range("ocean.glow", t.ocean.glow, 0f, 1f, d.ocean.glow);
-        t.sky.top = Color("sky.top", t.sky.top, d.sky.top);
+        t.sky.zenith = Color("sky.zenith", t.sky.zenith, d.sky.zenith);
         t.sky.horizon = Color("sky.horizon", t.sky.horizon, d.sky.horizon);
-        t.sky.bottom = Color("sky.bottom", t.sky.bottom, d.sky.bottom);
+        t.sky.nadir = Color("sky.nadir", t.sky.nadir, d.sky.nadir);
+        t.sky.cloudColor = Color("sky.cloudColor", t.sky.cloudColor, d.sky.cloudColor);
+        t.sky.glow = Color("sky.glow", t.sky.glow, d.sky.glow);
+        t.sky.glowStrength = Range("sky.glowStrength", t.sky.glowStrength, 0f, 1f, d.sky.glowStrength);
+        if (t.sky.clouds is < 0 or > Platform.Rendering.SkyClouds.MAX_CLOUDS)
+        {
+            int used = Math.Clamp(t.sky.clouds, 0, Platform.Rendering.SkyClouds.MAX_CLOUDS);
+            Refuse("sky.clouds", t.sky.clouds.ToString(CultureInfo.InvariantCulture), $"it must be 0 to {Platform.Rendering.SkyClouds.MAX_CLOUDS}", used.ToString(CultureInfo.InvariantCulture));
+            t.sky.clouds = used;
+        }
         t.sun.color = Color("sun.color", t.sun.color, d.sun.color);
         t.sun.intensity = Range("sun.intensity", t.sun.intensity, 0f, 3f, d.sun.intensity);
         t.sun.elevation = Range("sun.elevation", t.sun.elevation, 5f, 90f, d.sun.elevation);
