@@ -17,6 +17,9 @@ internal static class SongRenderer
     // Longer than the room's tail and the echoes' to well under -60 dB.
     private const double PREROLL_SECONDS = 6.0;
 
+    // A quarter second: longer than any of the filters here takes to forget.
+    private const int FILTER_PREROLL_FRAMES = 11025;
+
     public static (float[] Base, float[] Drums, float[] Bright) Render(SongStyle style)
     {
         style.Validate();
@@ -186,7 +189,14 @@ internal static class SongRenderer
         }
     }
 
-    private static void Filter(float[] track, BiquadFilter filter) => filter.Run(track);
+    /// <summary>Filters a loop as if it had been playing round already, so the filter's memory carries over the loop point.</summary>
+    private static void Filter(float[] track, BiquadFilter filter)
+    {
+        int preroll = Math.Min(track.Length, FILTER_PREROLL_FRAMES);
+        for (int i = track.Length - preroll; i < track.Length; i++)
+            filter.Process(track[i]);
+        filter.Run(track);
+    }
 
     private static float[] Interleave((float[] Left, float[] Right) stem)
     {
