@@ -19,7 +19,7 @@ public class GameAudioBootTests
 
         var sound = SoundSystem.Instance!;
         // The first level stands in the meadow.
-        Assert.Equal(Music.Meadow, sound.PlayingMusic);
+        Assert.Equal(MusicVariants.Track("meadow"), sound.PlayingMusic);
         Assert.True(sound.musicSource!.IsPlaying);
         Assert.Same(GameSounds.Song("meadow").Base, sound.musicSource.Clip);
         Assert.Equal(GameAudio.MUSIC_GROUP, sound.musicSource.OutputMixerGroup!.Name);

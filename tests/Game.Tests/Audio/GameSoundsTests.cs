@@ -75,7 +75,8 @@ public class GameSoundsTests
         Assert.Equal(declared.Order(), soundNames.Order());
         Assert.Equal(declared.Order(), GameSounds.Effects.Keys.Order());
         Assert.Equal([GameSounds.MAIN_THEME, .. MusicVariants.Styles.Select(s => s.Name)], settings.music.Select(m => m.name));
-        Assert.Equal(Enum.GetValues<Music>().Where(m => m != Music.None).Order(), settings.music.Select(m => (Music)NameHash.Of(m.name)).Order());
+        Assert.Equal((int)Music.MainTheme, NameHash.Of(settings.music[0].name));
+        Assert.All(MusicVariants.Styles, s => Assert.Equal(NameHash.Of(s.Name), (int)MusicVariants.Track(s.Name)));
         Assert.All(settings.sounds, s => Assert.InRange(s.volume, 0.1f, 1f));
         Assert.All(settings.sounds, s => Assert.InRange(s.pitchVariation, 0f, 0.04f));
 

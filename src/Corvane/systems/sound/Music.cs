@@ -1,12 +1,11 @@
 namespace Corvane.Systems.Sound;
 
-/// <summary>Music tracks; each member's value is the name hash of its configured name (the worlds' tunes are named in lower case).</summary>
+/// <summary>
+/// Music tracks; each member's value is the name hash of its configured name. Tracks configured by
+/// data (the worlds' tunes, named as the world files name them) are the hashes of their names too.
+/// </summary>
 public enum Music
 {
     None = 0,
     MainTheme = 1305605664,
-    Meadow = -352133275,
-    Dunes = -441485179,
-    Glacier = -276384605,
-    Ember = -1570784559,
 }

@@ -41,8 +41,17 @@ public sealed class GameMusic : Behaviour
     // A headless run's frames take no real time: there the first mix waits for the samples instead.
     private IEnumerator PlayWhenMade(SoundSystem system, Music track, Platform.Audio.Synthesis.Music.Song song)
     {
-        while (!World.IsHeadless && !song.IsReady)
-            yield return null;
+        if (!World.IsHeadless)
+        {
+            while (!song.IsReady)
+                yield return null;
+            var engine = AudioModule.Ensure(World).Engine;
+            AudioClip[] layers = [song.Base, song.Drums, song.Bright];
+            foreach (var layer in layers)
+                engine.Prepare(layer);
+            while (!layers.All(engine.IsPrepared))
+                yield return null;
+        }
         system.PlayMusic(track);
     }
 }

@@ -31,7 +31,7 @@ public sealed class MusicLayers : Behaviour
 
     public float BrightLevel { get; private set; }
 
-    private Platform.Audio.Synthesis.Music.Song? _song;
+    private AudioClip? _clip;
 
     protected override void OnUpdate()
     {
@@ -42,12 +42,13 @@ public sealed class MusicLayers : Behaviour
         DrumsLevel = Toward(DrumsLevel, WantDrums, dt);
         BrightLevel = Toward(BrightLevel, WantBright, dt);
 
-        var song = GameSounds.SongOf(main.Clip);
-        if (song != _song)
+        // Looked up only when the base's clip changes: the look-up would make garbage every frame.
+        if (!ReferenceEquals(main.Clip, _clip))
         {
+            _clip = main.Clip;
+            var song = GameSounds.SongOf(_clip);
             drums.Stop();
             bright.Stop();
-            _song = song;
             drums.Clip = song?.Drums;
             bright.Clip = song?.Bright;
             if (song != null)
