@@ -171,7 +171,7 @@ public sealed partial class UISystem
         if (control == _hovered)
             return;
         if (_hovered.IsAlive())
-            _hovered!.IsHovered = false;
+            _hovered.IsHovered = false;
         _hovered = control;
         if (control != null)
             control.IsHovered = true;

@@ -69,7 +69,7 @@ public sealed class Slider : UIControl
 
     private void FollowPointer()
     {
-        var track = (TargetGraphic.IsAlive() ? TargetGraphic!.Rect : Rect).ScreenRect;
+        var track = (TargetGraphic.IsAlive() ? TargetGraphic.Rect : Rect).ScreenRect;
         if (track.Width > 0)
             Value = (_pointerX - track.X) / track.Width;
     }
@@ -77,15 +77,15 @@ public sealed class Slider : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
+            TargetGraphic.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
         ShowValue();
     }
 
     private void ShowValue()
     {
         if (Fill.IsAlive())
-            Fill!.FillAmount = _value;
+            Fill.FillAmount = _value;
         if (Knob.IsAlive())
-            Knob!.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
+            Knob.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
     }
 }
