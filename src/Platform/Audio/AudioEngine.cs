@@ -1,5 +1,3 @@
-using Platform.Audio.Backends;
-
 namespace Platform.Audio;
 
 /// <summary>

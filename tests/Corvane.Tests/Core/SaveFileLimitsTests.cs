@@ -153,8 +153,8 @@ public sealed class SaveFileLimitsTests : IDisposable
     public sealed class WithPrivateField : BFSerialized<WithPrivateField>
     {
         public int shown;
-#pragma warning disable CS0414, IDE0052
+#pragma warning disable CS0414, IDE0051, IDE0052
         private int _hidden = 1;
-#pragma warning restore CS0414, IDE0052
+#pragma warning restore CS0414, IDE0051, IDE0052
     }
 }

@@ -2,7 +2,6 @@ using Corvane.Miscellaneous;
 using Corvane.Systems;
 using Corvane.Systems.Debugging;
 using Corvane.Systems.Resources;
-using Platform.SceneGraph;
 
 namespace Corvane.Tests.Core;
 

@@ -11,7 +11,7 @@ public class HeadlessLaunchTests
     public void Headless_run_on_an_empty_data_folder_boots_into_the_game_and_stores_the_resources()
     {
         var data = Directory.CreateTempSubdirectory("crystal-colony-data").FullName;
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var output = new StringWriter();
@@ -31,7 +31,7 @@ public class HeadlessLaunchTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.Delete(data, true);
         }
     }

@@ -36,7 +36,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The up direction kept when looking at a target.</summary>
     public Vector3 WorldUp { get; set; } = Vector3.UnitY;
 
-    /// <summary>Use the follow target's up instead of <see cref="WorldUp"/> (a character standing on a planet).</summary>
+    /// <summary>Use the follow target's up instead of <see cref="WorldUp"/> (a target standing on a sphere).</summary>
     public bool UpFromFollowTarget { get; set; }
 
     public float FieldOfView { get; set; } = 60f;
