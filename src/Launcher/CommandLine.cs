@@ -25,8 +25,9 @@ public static class CommandLine
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
           --help                 this text
+          --version              the version, then exit 0
 
-        Exit codes: 0 clean, 1 an unhandled error (logged), 2 bad arguments.
+        Exit codes: 0 clean (also after SIGTERM or SIGINT), 1 an error (logged, and shown in a message box when the game cannot start), 2 bad arguments.
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -60,6 +61,7 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
             };
         }

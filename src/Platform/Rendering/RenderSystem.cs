@@ -26,6 +26,9 @@ public sealed class RenderSystem : IDisposable
 
     public LightingEnvironment Lighting { get; } = new();
 
+    /// <summary>The backdrop behind the world (gradient, sun, clouds, the glow round a sphere).</summary>
+    public SkyDescription Sky { get; } = new();
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
@@ -134,7 +137,7 @@ public sealed class RenderSystem : IDisposable
         if (_device == null)
             return;
         var frame = LastFrame;
-        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime, _device);
+        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime, _device.ShadowMaps);
         _device.Render(frame);
         LastDrawCount = frame.ObjectsDrawn;
         LastDrawCalls = frame.DrawCalls;

@@ -111,4 +111,36 @@ public sealed class WindowTests : IDisposable
             Raylib.UnloadImage(image);
         }
     }
+
+    [WindowFact]
+    public void A_window_larger_than_the_monitor_opens_within_it_and_draws()
+    {
+        var shot = Path.Combine(_dir, "huge.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--window", "16384x16384", "--screenshot", shot, "--at", "3", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 0, output);
+        Assert.Contains("16384x16384 is larger than the monitor", output);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(image.Width < 16384 && image.Height < 16384, $"{image.Width}x{image.Height}");
+            Assert.True(Raylib.GetImageColor(image, image.Width / 2, image.Height / 10).B > 100, "no sky drawn");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void An_OpenGL_older_than_3_3_is_refused_with_words()
+    {
+        var env = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(1), env, null, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        // Only Mesa's drivers heed the override; elsewhere the run simply works.
+        if (code == 0)
+            return;
+        Assert.True(code == 1, output);
+        Assert.Contains("OpenGL 3.3 is needed; this machine offers 2.1", output);
+    }
 }

@@ -6,8 +6,8 @@ internal interface IFontFaces
     /// <summary>True once the window is open and fonts can be loaded.</summary>
     bool IsReady { get; }
 
-    /// <summary>The font files to draw with from now on; null draws with the built-in font.</summary>
-    void Use(string? regularPath, string? boldPath);
+    /// <summary>The font files to draw with from now on, with the letters to load; null draws with the built-in font.</summary>
+    void Use(string? regularPath, string? boldPath, int[] codepoints);
 
     float Measure(string text, float size, bool bold);
 }
