@@ -1,3 +1,5 @@
+using Platform.Audio.Backends;
+
 namespace Platform.Audio;
 
 /// <summary>
