@@ -30,6 +30,9 @@ public static class GameLauncher
             stdout.WriteLine(CommandLine.USAGE);
             return 0;
         }
+        if (options.ExportWorld != null)
+            return WorldTools.Export(options, stdout, stderr);
+        using var proofFolder = WorldTools.ProofFolder(ref options);
 
         PersistentData.Fallback = Product.DataFolder;
         var dataFolder = Product.DataFolder.Resolve(options.DataDir);
@@ -84,7 +87,8 @@ public static class GameLauncher
                 stderr.WriteLine(CommandLine.USAGE);
                 return 2;
             }
-            int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            var proof = WorldTools.Install(world, options);
+            int code = WorldTools.Finish(proof, host.Run(world, new RunLimit(options.Frames, options.Seconds)), stdout);
             if (host is DesktopHost desktop)
                 WindowSettings.Keep(store, desktop.Placement);
             return code;

@@ -23,5 +23,12 @@ public sealed record LaunchOptions
     /// <summary>A fixed frame-rate cap (--fps); null paces by vsync, or by the display's rate when vsync does not wait.</summary>
     public int? Fps { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>The generated world's seed for --prove-world, --play-world and --export-world, and its level number.</summary>
+    public int? ProveWorld { get; init; }
+    public int? PlayWorld { get; init; }
+    public int? ExportWorld { get; init; }
+    public string? ExportFile { get; init; }
+    public int? WorldLevel { get; init; }
     public bool Help { get; init; }
 }

@@ -101,6 +101,7 @@ public static class LevelHud
         reward.Bold = true;
         reward.Rect.Place(AnchorPreset.TopLeft, 0, 0, 300, 80);
         var next = CardButton(column.Rect, NEXT_LEVEL, screen.NextLevel);
+        Game.Generator.NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;
