@@ -33,15 +33,20 @@ internal sealed class BuildingPlan
         return plan;
     }
 
-    /// <summary>Grows or trims until the boxes lie within a twelfth of <paramref name="target"/> and at most <paramref name="cap"/> (or nothing more can change).</summary>
-    public void Fit(int target, int cap, int storeysAtMost, int sideAtMost)
+    /// <summary>
+    /// Grows or trims until the boxes lie from <paramref name="low"/> to <paramref name="high"/>;
+    /// where no step lands in that range, the plan grows past <paramref name="high"/> up to <paramref name="ceiling"/>.
+    /// </summary>
+    public void Fit(int low, int high, int ceiling, int storeysAtMost, int sideAtMost)
     {
-        int high = Math.Min(target + target / 12, cap), low = Math.Min(target - target / 12, high);
         for (int guard = 0; guard < 200 && Boxes > high; guard++)
             if (!Trim())
                 break;
         for (int guard = 0; guard < 200 && Boxes < low; guard++)
             if (!Grow(storeysAtMost, sideAtMost, high))
+                break;
+        for (int guard = 0; guard < 200 && Boxes < low; guard++)
+            if (!Grow(storeysAtMost, sideAtMost, ceiling))
                 break;
     }
 

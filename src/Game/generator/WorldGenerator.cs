@@ -42,7 +42,11 @@ public static class WorldGenerator
         if (random.Chance(250))
             count = Math.Clamp(count + (random.Chance(500) ? 1 : -1), WorldEnds.Buildings.First, WorldEnds.Buildings.Last);
         var plan = BuildingPlan.Make(count, storeysAtMost, sideAtMost, d, ref random);
-        plan.Fit(target, boxesAtMost, storeysAtMost, sideAtMost);
+        // Within a twelfth of the target, and never past the list's ends nor what the crystals can give.
+        int ceiling = Math.Min(boxesAtMost, WorldEnds.Boxes.Last);
+        int high = Math.Min(target + target / 12, ceiling);
+        int low = Math.Min(Math.Max(target - target / 12, WorldEnds.Boxes.First), high);
+        plan.Fit(low, high, ceiling, storeysAtMost, sideAtMost);
         int boxes = plan.Boxes;
 
         level.crystals = new CrystalFieldDescription

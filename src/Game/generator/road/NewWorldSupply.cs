@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Content.Levels;
 using Platform.Loop;
 
 namespace Game.Generator;
@@ -14,20 +15,24 @@ public sealed class NewWorldSupply : IFrameModule
 {
     public const int SEEDS_PER_LEVEL = 8;
     public const int WINS_NEEDED = 2;
+    public const float LOOK_INTERVAL = 0.25f;
 
     private readonly World _world;
     private readonly IWorldProver _prover;
+    private readonly Func<WorldId, LevelDescription> _generate;
     private readonly CancellationTokenSource _stop = new();
     private Task<ProofResult>? _running;
     private WorldId _candidate;
     private int _wins;
     private int _forLevel;
     private int _tried;
+    private float _untilLook;
 
-    private NewWorldSupply(World world, IWorldProver prover)
+    private NewWorldSupply(World world, IWorldProver prover, Func<WorldId, LevelDescription> generate)
     {
         _world = world;
         _prover = prover;
+        _generate = generate;
     }
 
     /// <summary>The proven world on offer, for the level number after the one being played.</summary>
@@ -40,9 +45,10 @@ public sealed class NewWorldSupply : IFrameModule
 
     public static NewWorldSupply? Of(World world) => world.Modules.Get<NewWorldSupply>();
 
-    public static NewWorldSupply Install(World world, IWorldProver prover)
+    /// <param name="generate">What makes a candidate's level (the generator; tests give their own).</param>
+    public static NewWorldSupply Install(World world, IWorldProver prover, Func<WorldId, LevelDescription>? generate = null)
     {
-        var supply = new NewWorldSupply(world, prover);
+        var supply = new NewWorldSupply(world, prover, generate ?? WorldGenerator.Generate);
         world.Modules.Add(supply);
         return supply;
     }
@@ -63,7 +69,12 @@ public sealed class NewWorldSupply : IFrameModule
             _running = null;
             Record(done.Result);
         }
-        if (_running != null || ComingLevel() is not { } level)
+        // The scene is looked at a few times a second, not every frame.
+        _untilLook -= unscaledDelta;
+        if (_running != null || _untilLook > 0f)
+            return;
+        _untilLook = LOOK_INTERVAL;
+        if (ComingLevel() is not { } level)
             return;
         if (level != _forLevel)
         {
@@ -88,7 +99,7 @@ public sealed class NewWorldSupply : IFrameModule
         {
             _candidate = new WorldId(WorldSeeds.Candidate(level, _tried), level);
             _tried++;
-            if (WorldCheck.Refusal(WorldGenerator.Generate(_candidate)) is not { } refusal)
+            if (WorldCheck.Refusal(_generate(_candidate)) is not { } refusal)
                 return true;
             _world.Log.Warning($"New world - {_candidate} refused before any proof: {refusal}");
         }
