@@ -39,7 +39,7 @@ public class WindowBenchmarks
         _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = Multisampled }, out var error)
             ?? throw new InvalidOperationException(error);
         _folder = FullLevelSession.NewDataFolder();
-        _world = FullLevelSession.Start(headless: false, _folder, Frame);
+        _world = FullLevelSession.Start(headless: false, _folder, Frame, backends: _host.Backends);
         AddCopies(_world, Copies - 1);
         var rendering = _world.Modules.Rendering;
         rendering.Instancing = false;

@@ -30,13 +30,13 @@ for rid in "${rids[@]}"; do
   dotnet publish src/Launcher/Launcher.csproj -c Release -r "$rid" --self-contained "${kind[@]}" \
     -p:DebugType=None -p:DebugSymbols=false -o "$dir" -nologo -v q -clp:ErrorsOnly
 
-  for need in Assets/Fonts/DejaVuSans.ttf Assets/Levels Assets/Settings; do
+  for need in Assets/Fonts/Comfortaa-Regular.ttf Assets/Fonts/Comfortaa-Bold.ttf Assets/Levels Assets/Settings; do
     [ -e "$dir/$need" ] || { echo "release.sh: $rid build lacks $need" >&2; exit 1; }
   done
 
   lic="$dir/licences"
   mkdir -p "$lic"
-  cp src/Game/Assets/Fonts/LICENSE-DejaVu.txt "$lic/DejaVu-fonts.txt"
+  cp src/Game/Assets/Fonts/LICENSE-Comfortaa.txt "$lic/Comfortaa-font.txt"
   cp tools/release/raylib-LICENSE.txt "$lic/raylib-and-Raylib-cs.txt"
   cp "$packages/jitter2/$jitter/LICENSE" "$lic/Jitter2.txt"
   cp "$packages/jitter2/$jitter/THIRD-PARTY-NOTICES.txt" "$lic/Jitter2-third-party-notices.txt"

@@ -11,7 +11,7 @@ work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 tar -C "$work" -xzf artifacts/release/CrystalColony-linux-x64.tar.gz
 game="$work/CrystalColony-linux-x64"
-for f in HOW-TO-START.txt licences/DejaVu-fonts.txt licences/Jitter2.txt licences/raylib-and-Raylib-cs.txt Assets/Fonts/DejaVuSans-Bold.ttf; do
+for f in HOW-TO-START.txt licences/Comfortaa-font.txt licences/Jitter2.txt licences/raylib-and-Raylib-cs.txt Assets/Fonts/Comfortaa-Bold.ttf; do
   [ -f "$game/$f" ] || { echo "release: the archive lacks $f" >&2; exit 1; }
 done
 mkdir "$work/data"
@@ -39,7 +39,7 @@ if [ "$(id -u)" -eq 0 ] && command -v unshare >/dev/null 2>&1 && command -v xvfb
   ' >"$work/window.txt" 2>&1
   code=$?
   set -e
-  if [ $code -ne 0 ] || ! grep -q "FontBook - the interface draws with $game/Assets/Fonts/DejaVuSans.ttf" "$work/window.txt"; then
+  if [ $code -ne 0 ] || ! grep -q "FontBook - the interface draws with $game/Assets/Fonts/Comfortaa-Regular.ttf" "$work/window.txt"; then
     tail -n 30 "$work/window.txt" >&2
     echo "release: without system fonts the unpacked build exited $code or did not draw with its own font" >&2
     exit 1

@@ -71,6 +71,7 @@ public static class GameLauncher
             world = new World(new WorldOptions
             {
                 Headless = options.Headless,
+                Backends = host.Backends,
                 Log = log,
                 Store = store,
                 DataFolder = dataFolder,

@@ -9,17 +9,24 @@ using Platform.UI;
 
 /// <summary>
 /// After the victory: "Level N complete", the level's coins granted with their flight to the
-/// counter, and a button that loads the game scene again, which plays the next level.
+/// counter, and a button that loads the game scene again, which plays the next level. The card pops
+/// in; the button fills with colour as the coins land and can be pressed once they all have.
 /// </summary>
 public sealed class ResultScreen : Behaviour
 {
     public const float SHOW_DELAY = 1.5f;
-    public const float REWARD_FLIGHT = 0.8f;
+    public const float REWARD_FLIGHT = 0.9f;
 
     public SceneObject? panel;
     public Label? title;
     public Label? rewardLabel;
     public Button? nextButton;
+
+    /// <summary>The colour that fills the next-level button as the coins land.</summary>
+    public Image? nextFill;
+
+    /// <summary>The card, popped in when it shows; the coins fly round it.</summary>
+    public UIRect? card;
     public UIRect? rewardLayer;
 
     /// <summary>Hidden while the result shows: the pause button has nothing to pause any more.</summary>
@@ -69,14 +76,17 @@ public sealed class ResultScreen : Behaviour
             rewardLabel.Text = "+" + coins;
         if (nextButton != null)
             nextButton.Interactable = false;
+        Filled(0f);
         if (panel.IsAlive())
             panel!.SetActive(true);
+        if (card.IsAlive())
+            card!.PopIn();
         if (pauseButton.IsAlive())
             pauseButton!.SetActive(false);
         if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
         {
             IRewardVisualization visualization = rewardLabel != null
-                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT)
+                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT, card, Filled)
                 : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
             rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, visualization);
         }
@@ -89,9 +99,16 @@ public sealed class ResultScreen : Behaviour
     private UIRect? CoinsCounter() =>
         World.FindObjectOfType<CoinsCounterUiController>() is { } counter ? counter.GetComponent<UIRect>() : null;
 
+    private void Filled(float share)
+    {
+        if (nextFill.IsAlive())
+            nextFill!.FillAmount = share;
+    }
+
     private void Granted()
     {
         RewardGranted = true;
+        Filled(1f);
         if (nextButton.IsAlive())
             nextButton!.Interactable = true;
     }

@@ -17,8 +17,8 @@ public sealed class AudioModule : IFrameModule
     public AudioEngine Engine { get; }
 
     /// <summary>
-    /// The world's audio, created on first use: a device only for a windowed, unmuted world; a device
-    /// that does not open gives one info line and the silent back end.
+    /// The world's audio, created on first use: the back end in the options, else the host's, else
+    /// silence.
     /// </summary>
     public static AudioModule Ensure(World world)
     {
@@ -26,16 +26,8 @@ public sealed class AudioModule : IFrameModule
         var module = world.Modules.Get<AudioModule>();
         if (module != null)
             return module;
-        if (world.Options.AudioBackend is { } given)
-        {
-            module = new AudioModule(new AudioEngine(given));
-            world.Modules.Add(module);
-            return module;
-        }
-        bool wantDevice = !world.IsHeadless && !world.Options.Mute;
-        if (wantDevice)
-            AlsaMessages.Silence();
-        module = new AudioModule(AudioEngine.Create(wantDevice, world.Log.Info));
+        var backend = world.Options.AudioBackend ?? world.Options.Backends.Audio?.Invoke(world) ?? new SilentAudioBackend();
+        module = new AudioModule(new AudioEngine(backend));
         world.Modules.Add(module);
         return module;
     }

@@ -41,6 +41,8 @@ public sealed class ScalePops : Behaviour
         t = Math.Clamp(t, 0f, 1f);
         if (style == PopStyle.PopIn)
             return new Vector3(Easing.Evaluate(Ease.OutBack, t));
+        if (style == PopStyle.Bump)
+            return new Vector3(1f + 0.22f * MathF.Sin(MathF.Min(1f, t * 1.6f) * MathF.PI) * (1f - t * 0.5f));
         float fade = (1f - t) * (1f - t);
         float up = 1f - 0.35f * MathF.Cos(t * MathF.PI * 2.5f) * fade;
         float across = 1f / MathF.Sqrt(up);

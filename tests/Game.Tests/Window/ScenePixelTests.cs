@@ -100,7 +100,7 @@ public sealed class ScenePixelTests
     {
         using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = WIDTH, Height = HEIGHT, VSync = false, Resizable = false, Msaa = false }, out var error)
             ?? throw new InvalidOperationException(error);
-        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true });
+        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true, Backends = host.Backends });
         var world = scene.World;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         build(world);

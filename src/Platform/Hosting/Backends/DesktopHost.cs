@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using Platform.Audio.Backends;
+using Platform.Input.Backends;
 using Platform.Loop;
+using Platform.Rendering.Backends;
+using Platform.UI.Backends;
 using Raylib_cs;
 
 namespace Platform.Hosting.Backends;
@@ -40,6 +44,15 @@ public sealed class DesktopHost : IHost
             return new WindowPlacement(_windowedWidth, _windowedHeight, _fullscreen);
         }
     }
+
+    /// <summary>The window's devices: the GPU, the window's input, the interface painter and the sound device (silence when muted).</summary>
+    public WorldBackends Backends { get; } = new()
+    {
+        RenderDevice = world => new GpuRenderDevice(world.Log),
+        InputSource = _ => new RaylibInputSource(),
+        UIPainter = _ => new RaylibUIPainter(),
+        Audio = DeviceAudio.Open,
+    };
 
     /// <summary>The frame-rate cap in force; 0 when vsync alone paces the frames.</summary>
     public int FrameRateCap => _pacer.Cap;

@@ -15,7 +15,7 @@ internal static class LitShaderSource
 
     public static string DepthVertex(bool instanced) => "#version 330\n#define DEPTH\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
 
-    public static string Fragment(LitVariant variant) => "#version 330\n" + Defines(false, variant) + LIGHT + FRAGMENT_BODY;
+    public static string Fragment(LitVariant variant) => "#version 330\n" + Defines(false, variant) + LIGHT + ToneCurve.Glsl + FRAGMENT_BODY;
 
     // Variants are compiled apart: software GL runs both sides of a branch, even on a uniform.
     private static string Defines(bool instanced, LitVariant variant) => (instanced ? "#define INSTANCED\n" : "") + variant switch
@@ -109,10 +109,13 @@ internal static class LitShaderSource
             vec3 n = normalize(normalMatrix * vertexNormal);
         #ifdef WAVES
             {
-                // Two slow crossing swells along the surface normal; the normal leans with the slope.
+                // Two slow crossing swells out from the object's centre (a sphere of water): corners
+                // that meet move together whatever their faces' normals, so no cracks open between
+                // faces. The normal leans with the slope.
                 float a = dot(world.xyz, vec3(0.9, 0.4, 0.7)) * 1.7 + time * 1.1;
                 float b = dot(world.xyz, vec3(-0.5, 0.8, 0.3)) * 2.3 - time * 0.8;
-                world.xyz += n * waves * (sin(a) + 0.6 * sin(b));
+                vec3 outward = normalize(world.xyz - model[3].xyz);
+                world.xyz += outward * waves * (sin(a) + 0.6 * sin(b));
                 n = normalize(n - waves * 0.8 * (cos(a) * vec3(0.9, 0.4, 0.7) * 1.7 + 0.6 * cos(b) * vec3(-0.5, 0.8, 0.3) * 2.3));
             }
         #endif
@@ -200,6 +203,8 @@ internal static class LitShaderSource
             if (shadows == 1 && fragColor.a > 0.99 && dot(sun, vec3(1.0)) > 0.0)
                 sun *= mix(0.22, 1.0, sunVisibility(facing));
             rgb += sun;
+            if (unlit == 0)
+                rgb = tone(rgb);
             finalColor = vec4(mix(rgb, fogColor, fragFog), fragColor.a);
         }
         """;

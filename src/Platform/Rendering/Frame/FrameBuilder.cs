@@ -6,7 +6,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// Turns a world's renderers into a <see cref="RenderFrame"/>: leaves out what is outside the
 /// picture or behind an occluder, groups opaque renderers of one mesh and state into one batch,
-/// sorts transparent ones back to front and picks the sun's shadow casters.
+/// sorts transparent ones back to front, plans the sun's shadow maps (which is drawn, which read, and
+/// whether casters are gathered at all) and resolves the sky.
 /// </summary>
 internal sealed class FrameBuilder
 {
@@ -15,6 +16,13 @@ internal sealed class FrameBuilder
 
     // Meshes used by one renderer and at most this big are merged; bigger ones are cheaper drawn alone.
     private const int MERGE_MAX_VERTICES = 400;
+
+    // Frames one shadow map serves. The few casters that move (a character, what it carries, things in
+    // flight) lag a frame or two behind; that is not seen.
+    private const int FRAMES_PER_SHADOW_MAP = 2;
+
+    private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
+    private readonly CloudLayout _clouds = new();
 
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
@@ -29,7 +37,8 @@ internal sealed class FrameBuilder
     private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
     private int _occluderCount;
 
-    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time, IRenderDevice? device = null)
+    /// <param name="shadowMaps">How many shadow maps the device holds (0 plans none).</param>
+    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time, int shadowMaps = 2)
     {
         frame.Clear();
         frame.Width = width;
@@ -47,6 +56,7 @@ internal sealed class FrameBuilder
         frame.View = view;
         frame.Projection = projection;
         frame.Light = ResolveLight(system);
+        ResolveSky(system, frame, time);
 
         var frustum = new ViewFrustum(view * projection);
         GatherOccluders(system, pose.Position);
@@ -92,11 +102,13 @@ internal sealed class FrameBuilder
             frame.TransparentList.Add(new DrawBatch(r.Mesh!, State(r), first, 1));
         }
         frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
-        if (_casters.Count > 0 && _opaque.Count > 0)
-            AddShadow(system, frame, seenMin, seenMax, device);
+        if (_casters.Count > 0 && _opaque.Count > 0 && shadowMaps > 0)
+            AddShadow(system, frame, seenMin, seenMax, shadowMaps);
+        else
+            _shadowSchedule.Forget();
     }
 
-    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax, IRenderDevice? device)
+    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax, int shadowMaps)
     {
         var center = (seenMin + seenMax) * 0.5f;
         float radius = MathF.Max(0.5f, Vector3.Distance(seenMin, seenMax) * 0.5f);
@@ -114,9 +126,18 @@ internal sealed class FrameBuilder
             right.Z / radius, up.Z / radius, d.Z / depth, 0,
             -Vector3.Dot(center, right) / radius, -Vector3.Dot(center, up) / radius, -Vector3.Dot(center, d) / depth, 1);
         var shadow = new ShadowView(m, center, radius);
-        frame.Shadow = shadow;
-        if (device != null && !device.NeedsShadowCasters(shadow, d))
+        var step = _shadowSchedule.Next(shadow, d);
+        // With one map it is drawn just before it is read.
+        if (step == ShadowMapStep.DrawAhead && shadowMaps < 2)
+            step = ShadowMapStep.DrawNow;
+        int readMap = _shadowSchedule.ReadIndex;
+        if (step == ShadowMapStep.Keep)
+        {
+            frame.Shadow = new ShadowPlan(_shadowSchedule.Read!.Value, readMap, null, 0);
             return;
+        }
+        _shadowSchedule.MarkDrawn(step, shadow, d);
+        frame.Shadow = new ShadowPlan(_shadowSchedule.Read!.Value, readMap, shadow, step == ShadowMapStep.DrawAhead ? readMap ^ 1 : readMap);
 
         // Keep the casters whose ball reaches across the box. Anything wider than the box (the
         // planet's own ground) would fill the whole map for a shadow the sun's angle already gives.
@@ -147,7 +168,7 @@ internal sealed class FrameBuilder
         int mergedCount = 0;
         foreach (var b in batches)
         {
-            if (b.Count != 1 || b.Mesh.Indices.Length > MERGE_MAX_VERTICES)
+            if (b.Count != 1 || b.Mesh is not { } mesh || mesh.VertexCount > MERGE_MAX_VERTICES)
             {
                 _kept.Add(b);
                 continue;
@@ -158,7 +179,7 @@ internal sealed class FrameBuilder
             else if (!_mergedOpaque.TryGetValue(b.State, out target!))
                 _mergedOpaque.Add(b.State, target = new MergedGeometry());
             ref var instance = ref frame[b.First];
-            target.Append(b.Mesh, instance.Transform, instance.Tint);
+            target.Append(mesh, instance.Transform, instance.Tint);
             mergedCount++;
         }
         if (mergedCount == 0)
@@ -169,12 +190,12 @@ internal sealed class FrameBuilder
         frame[at] = new DrawInstance(Matrix4x4.Identity, Vector4.One);
         if (!withState)
         {
-            batches.Add(new DrawBatch(null!, default, at, 1, _mergedCasters));
+            batches.Add(new DrawBatch(null, default, at, 1, _mergedCasters));
             return;
         }
         foreach (var (state, geometry) in _mergedOpaque)
             if (geometry.VertexCount > 0)
-                batches.Add(new DrawBatch(null!, state, at, 1, geometry));
+                batches.Add(new DrawBatch(null, state, at, 1, geometry));
     }
 
     private (Vector3 Center, float Radius)? FocusOnOccluder(RenderFrame frame)
@@ -237,7 +258,7 @@ internal sealed class FrameBuilder
         {
             int count = _batchFill[b];
             _batchFill[b] = offset;
-            batches.Add(new DrawBatch(default!, default, offset, count));
+            batches.Add(new DrawBatch(null, default, offset, count));
             offset += count;
         }
         for (int i = 0; i < items.Count; i++)
@@ -287,6 +308,40 @@ internal sealed class FrameBuilder
                 }
         return new FrameLight(sunDir, sunColor, Rgb(env.SkyAmbient), Rgb(env.GroundAmbient), center ?? Vector3.Zero, center.HasValue,
             env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
+    }
+
+    private void ResolveSky(RenderSystem system, RenderFrame frame, float time)
+    {
+        var d = system.Sky;
+        var sky = frame.Sky;
+        sky.Visible = d.Visible && frame.Camera!.DrawSky;
+        if (!sky.Visible)
+            return;
+        sky.Zenith = Rgb(d.Zenith);
+        sky.Horizon = Rgb(d.Horizon);
+        sky.Nadir = Rgb(d.Nadir);
+        var up = d.Up.LengthSquared() > 1e-12f ? Vector3.Normalize(d.Up) : Vector3.UnitY;
+        sky.Up = up;
+        var shell = d.Shell;
+        var (centre, radius) = (shell.Center, shell.Radius);
+        if (shell.Anchor is { Destroyed: false } anchor)
+            (centre, radius) = (anchor.Transform.Position, anchor.Radius * MaxScale(anchor.Transform.LocalToWorld));
+        bool sphere = radius > 0f;
+        sky.Sphere = sphere ? new Vector4(centre, radius) : Vector4.Zero;
+        sky.ShellColor = Rgb(shell.Color);
+        sky.ShellWidth = MathF.Max(1e-3f, shell.Width * radius);
+        sky.ShellStrength = sphere ? Math.Clamp(shell.Strength, 0f, 1f) : 0f;
+        var sun = d.Sun;
+        sky.TowardsSun = -frame.Light.SunDirection;
+        sky.SunColor = sun.Visible ? Rgb(sun.Color) : Vector3.Zero;
+        sky.SunDiscCos = MathF.Cos(Math.Clamp(sun.DiscDegrees, 0.05f, 30f) * MathF.PI / 180f);
+        // The glow is a power of the cosine towards the sun that falls to a tenth at its radius.
+        float glowCos = MathF.Cos(Math.Clamp(sun.GlowDegrees, 0.5f, 90f) * MathF.PI / 180f);
+        sky.SunGlowPower = MathF.Log(0.1f) / MathF.Log(MathF.Min(glowCos, 0.99999f));
+        sky.SunGlowStrength = Math.Clamp(sun.GlowStrength, 0f, 1f);
+        var c = d.Clouds;
+        sky.CloudColor = new Vector4(Rgb(c.Color), c.Color.A / 255f);
+        _clouds.Fill(sky, c, up, sphere, time * c.DriftDegreesPerSecond * MathF.PI / 180f);
     }
 
     private static (Vector3 Center, float Radius) Ball(MeshRenderer r)

@@ -40,6 +40,12 @@ public sealed class Slider : UIControl
 
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
+    /// <summary>What the slider sets, when the builder gave it a caption.</summary>
+    public Label? CaptionText { get; set; }
+
+    /// <summary>Shows the value as a whole percentage ("80%"), when given.</summary>
+    public Label? ValueText { get; set; }
+
     public event Action<float>? ValueChanged;
 
     public void SetValueWithoutNotify(float value)
@@ -87,5 +93,12 @@ public sealed class Slider : UIControl
             Fill!.FillAmount = _value;
         if (Knob.IsAlive())
             Knob!.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
+        if (ValueText.IsAlive())
+            ValueText!.Text = Percent((int)MathF.Round(_value * 100));
     }
+
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
+
+    /// <summary>"0%" to "100%", made once.</summary>
+    public static string Percent(int value) => Percents[Math.Clamp(value, 0, 100)];
 }

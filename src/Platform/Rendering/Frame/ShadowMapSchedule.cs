@@ -1,8 +1,8 @@
 using System.Numerics;
 
-namespace Platform.Rendering.Backends;
+namespace Platform.Rendering;
 
-/// <summary>What the device does with the sun's shadow maps before a frame's camera pass.</summary>
+/// <summary>What a frame does with the sun's two shadow maps before its camera pass.</summary>
 internal enum ShadowMapStep
 {
     /// <summary>Read the current map as it is.</summary>
