@@ -24,13 +24,15 @@ public static class CommandLine
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
+          --record-audio FILE    write what the player hears into FILE (16-bit stereo WAV), headless too
           --prove-world SEED     generate world SEED, play it headless with the autopilot, print whether it was won and in how much game time; exit 0 when won, 1 when not
           --play-world SEED      generate world SEED and play it in the window
           --export-world SEED FILE   save world SEED as a level file (its name is FILE's name) that the level list can take
           --level N              with the three above: the running level number the world is made for (default: the first past the list)
           --help                 this text
+          --version              the version, then exit 0
 
-        Exit codes: 0 clean, 1 an unhandled error (logged), 2 bad arguments.
+        Exit codes: 0 clean (also after SIGTERM or SIGINT), 1 an error (logged, and shown in a message box when the game cannot start), 2 bad arguments.
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -63,11 +65,13 @@ public static class CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
+                "--record-audio" => o with { RecordAudioFile = FileInExistingFolder(a, Value()) },
                 "--prove-world" => o with { ProveWorld = Seed(a, Value()) },
                 "--play-world" => o with { PlayWorld = Seed(a, Value()) },
                 "--export-world" => o with { ExportWorld = Seed(a, Value()), ExportFile = FileToWrite(a, Value()) },
                 "--level" => o with { WorldLevel = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
             };
         }
@@ -146,6 +150,15 @@ public static class CommandLine
         NonEmpty(option, value);
         if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
             throw new UsageException($"{option} wants a file to write, but '{value}' is a folder.");
+        return value;
+    }
+
+    private static string FileInExistingFolder(string option, string value)
+    {
+        FileToWrite(option, value);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder != null && !Directory.Exists(folder))
+            throw new UsageException($"{option} wants a file in an existing folder, but '{folder}' does not exist.");
         return value;
     }
 

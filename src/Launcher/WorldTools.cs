@@ -1,4 +1,4 @@
-using Game.Content.Levels;
+using Game.Content.Worlds;
 using Game.Generator;
 using Platform.Logging;
 using Platform.Loop;
@@ -31,10 +31,10 @@ internal static class WorldTools
     /// <summary>Writes the world as a level file and reads it back through the level file's validation.</summary>
     public static int Export(LaunchOptions o, TextWriter stdout, TextWriter stderr)
     {
-        var log = new EngineLog();
-        var id = new WorldId(o.ExportWorld!.Value, o.WorldLevel ?? WorldRoad.FirstLevelPastList(new AssetLibrary(log, AssetLibrary.DefaultRoot)));
+        var assets = new AssetLibrary(new EngineLog(), AssetLibrary.DefaultRoot);
+        var id = new WorldId(o.ExportWorld!.Value, o.WorldLevel ?? WorldRoad.FirstLevelPastList(assets));
         var file = Path.GetFullPath(o.ExportFile!);
-        var level = WorldGenerator.Generate(id);
+        var level = WorldGenerator.Generate(id, WorldCatalog.Names(assets));
         string name = Path.GetFileNameWithoutExtension(file);
         if (name.Length > 0)
             level.name = name;

@@ -1,4 +1,5 @@
 using Game.Content.Levels;
+using Game.Content.Worlds;
 
 namespace Game.Generator;
 
@@ -13,13 +14,17 @@ public static class WorldGenerator
     /// <summary>Least angle between two buildings and between a building and the rocket.</summary>
     public const int SITE_SEPARATION = 30;
 
-    public static LevelDescription Generate(WorldId id)
+    /// <summary>The world as the given world's assets would make it: in one of their themes.</summary>
+    public static LevelDescription Generate(Platform.Loop.World world, WorldId id) => Generate(id, WorldCatalog.Names(world));
+
+    /// <param name="themes">The world themes there are (the files of Assets/Worlds); the world is painted in one of them.</param>
+    public static LevelDescription Generate(WorldId id, IReadOnlyList<string> themes)
     {
         var random = new WorldRandom(id.Seed, id.Level);
         int d = WorldDifficulty.Permille(id.Level);
         int Between((int First, int Last) ends, int jitter = 0) => WorldDifficulty.Between(ends, d, ref random, jitter);
 
-        var level = new LevelDescription { name = id.Name };
+        var level = new LevelDescription { name = id.Name, world = ThemeOf(id, themes) ?? WorldCatalog.DEFAULT_WORLD };
         level.planet = new PlanetDescription
         {
             radius = Between(WorldEnds.Radius, 80),

@@ -11,6 +11,7 @@ public static class AtomicFile
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the old file is then untouched.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
+        path = FinalTarget(path);
         var tmp = path + TEMPORARY_SUFFIX;
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -28,5 +29,14 @@ public static class AtomicFile
         }
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
             FileKind.SyncFolder(folder);
+    }
+
+    /// <summary>A link is kept as the player made it: the file it points to is replaced, not the link.</summary>
+    private static string FinalTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null)
+            return path;
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
     }
 }

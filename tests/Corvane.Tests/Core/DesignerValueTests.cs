@@ -36,6 +36,10 @@ public class DesignerValueTests
             "ProgressSettings", """{ "UseXP": true, "levelSettings": [ null, { "XpRequired": 5 } ] }""",
             "levelSettings[0] = null", () => ProgressSettings.Instance!.levelSettings is [{ XpRequired: 5 }]
         },
+        {
+            "ProgressSettings", """{ "UseXP": true, "levelSettings": [ { "XpRequired": -100 }, { "XpRequired": 5 } ] }""",
+            "levelSettings[0].XpRequired = -100", () => ProgressSettings.Instance!.levelSettings is [{ XpRequired: 0 }, { XpRequired: 5 }]
+        },
     };
 
     [Theory]

@@ -119,7 +119,7 @@ public class RoadTests
         var refused = new WorldId(WorldSeeds.Candidate(LIST + 1, 0), LIST + 1);
         using var b = BootAt(LIST, prover, id =>
         {
-            var level = WorldGenerator.Generate(id);
+            var level = WorldGenerator.Generate(id, ShippedThemes.Names);
             if (id == refused)
                 level.crystals.count = 1;
             return level;

@@ -7,7 +7,7 @@ namespace Game.Tests.Generator;
 
 public class WorldGeneratorTests
 {
-    private static string Text(int seed, int level) => LevelFileText.Write(WorldGenerator.Generate(new WorldId(seed, level)));
+    private static string Text(int seed, int level) => LevelFileText.Write(WorldGenerator.Generate(new WorldId(seed, level), ShippedThemes.Names));
 
     [Theory]
     [InlineData(0, 1)]
@@ -24,7 +24,7 @@ public class WorldGeneratorTests
     public void A_world_comes_out_the_same_whatever_machine_makes_it()
     {
         // Taken once from the generator: whole-number choices and our own stream give these figures everywhere.
-        var level = WorldGenerator.Generate(new WorldId(1, 20));
+        var level = WorldGenerator.Generate(new WorldId(1, 20), ShippedThemes.Names);
         Assert.Equal((19, 221651, 1.8f, -11.6f), (level.planet.radius, level.planet.seed, level.planet.relief, level.planet.gravity));
         Assert.Equal((21, 4855, 6, "#E63946"), (level.crystals.count, level.crystals.seed, level.crystals.shards, level.crystals.color));
         Assert.Equal("3,3 1,2,2 1,2,3 2,3,3,3", string.Join(' ', level.buildings.Select(b => string.Join(',', b.lines))));
@@ -54,7 +54,7 @@ public class WorldGeneratorTests
         {
             for (int seed = 0; seed < 40; seed++)
             {
-                var level = WorldGenerator.Generate(new WorldId(seed, number));
+                var level = WorldGenerator.Generate(new WorldId(seed, number), ShippedThemes.Names);
                 Assert.Null(WorldCheck.Refusal(level));
                 Assert.Equal(LevelFileText.Write(level), LevelFileText.Write(LevelDescription.Parse(LevelFileText.Write(level), level.name)));
                 foreach (var (name, of) in figures)
@@ -77,14 +77,28 @@ public class WorldGeneratorTests
             previous = d;
         }
         Assert.True(WorldDifficulty.Permille(14) - WorldDifficulty.Permille(13) > WorldDifficulty.Permille(101) - WorldDifficulty.Permille(100));
-        double Boxes(int level) => Enumerable.Range(0, 60).Average(s => WorldGenerator.Generate(new WorldId(s, level)).BoxesNeeded);
+        double Boxes(int level) => Enumerable.Range(0, 60).Average(s => WorldGenerator.Generate(new WorldId(s, level), ShippedThemes.Names).BoxesNeeded);
         Assert.True(Boxes(13) < Boxes(40) && Boxes(40) < Boxes(400), $"{Boxes(13)} {Boxes(40)} {Boxes(400)}");
+    }
+
+    [Fact]
+    public void Worlds_are_painted_in_every_shipped_theme_and_a_new_theme_changes_nothing_but_the_theme()
+    {
+        Assert.Contains("meadow", ShippedThemes.Names);
+        var used = Enumerable.Range(0, 80).Select(s => WorldGenerator.Generate(new WorldId(s, 20), ShippedThemes.Names).world).ToHashSet();
+        Assert.Equal(ShippedThemes.Names.Order(), used.Order());
+
+        var id = new WorldId(9, 30);
+        var more = WorldGenerator.Generate(id, [.. ShippedThemes.Names, "zz-new"]);
+        more.world = WorldGenerator.Generate(id, ShippedThemes.Names).world;
+        Assert.Equal(LevelFileText.Write(WorldGenerator.Generate(id, ShippedThemes.Names)), LevelFileText.Write(more));
+        Assert.Equal(Content.Worlds.WorldCatalog.DEFAULT_WORLD, WorldGenerator.Generate(id, []).world);
     }
 
     [Fact]
     public void Buildings_that_need_more_boxes_than_the_crystals_give_are_refused()
     {
-        var level = WorldGenerator.Generate(new WorldId(5, 20));
+        var level = WorldGenerator.Generate(new WorldId(5, 20), ShippedThemes.Names);
         level.crystals.count = 1;
         Assert.Contains($"the buildings need {level.BoxesNeeded}", WorldCheck.Refusal(level));
         level.crystals.count = LevelDescription.MAX_CRYSTALS + 1;

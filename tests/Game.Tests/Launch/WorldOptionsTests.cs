@@ -1,5 +1,6 @@
 using Game.Content.Levels;
 using Game.Generator;
+using Game.Tests.Generator;
 using Launcher;
 
 namespace Game.Tests.Launch;
@@ -45,7 +46,7 @@ public class WorldOptionsTests
 
         var level = LevelDescription.Parse(File.ReadAllText(file), "Level13");
         Assert.Equal("Level13", level.name);
-        var made = WorldGenerator.Generate(new WorldId(42, 30));
+        var made = WorldGenerator.Generate(new WorldId(42, 30), ShippedThemes.Names);
         made.name = "Level13";
         Assert.Equal(LevelFileText.Write(made), File.ReadAllText(file));
         Assert.DoesNotContain("BoxesNeeded", File.ReadAllText(file));

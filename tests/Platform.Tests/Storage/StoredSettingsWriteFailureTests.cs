@@ -39,6 +39,7 @@ public sealed class StoredSettingsWriteFailureTests : IDisposable
         var error = Assert.Single(_lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("cannot write", error.Text);
+        Assert.DoesNotContain("..", error.Text);
 
         Assert.Equal([blocking], Directory.GetFileSystemEntries(_dir));
 

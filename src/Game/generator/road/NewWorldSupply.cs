@@ -48,7 +48,7 @@ public sealed class NewWorldSupply : IFrameModule
     /// <param name="generate">What makes a candidate's level (the generator; tests give their own).</param>
     public static NewWorldSupply Install(World world, IWorldProver prover, Func<WorldId, LevelDescription>? generate = null)
     {
-        var supply = new NewWorldSupply(world, prover, generate ?? WorldGenerator.Generate);
+        var supply = new NewWorldSupply(world, prover, generate ?? (id => WorldGenerator.Generate(world, id)));
         world.Modules.Add(supply);
         return supply;
     }

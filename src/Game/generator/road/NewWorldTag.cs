@@ -17,7 +17,8 @@ public sealed class NewWorldTag : Behaviour
 
     public static void Build(World world, LevelLoader loader)
     {
-        var canvas = UIBuilder.Canvas(world, "NewWorldTag", 21);
+        // Under the level's screens, so their veil dims it with the rest.
+        var canvas = UIBuilder.Canvas(world, "NewWorldTag", 19);
         var tag = canvas.Object.AddComponent<NewWorldTag>();
         tag.loader = loader;
         var pill = UIBuilder.Panel(canvas, "NewWorld", Fill, 22);

@@ -65,7 +65,7 @@ public static class WorldRoad
             world.Destroy(built.Template);
             Templates.Remove(world);
         }
-        var level = WorldGenerator.Generate(id);
+        var level = WorldGenerator.Generate(world, id);
         if (WorldCheck.Refusal(level) is { } refusal)
         {
             world.Log.Error($"New world - {id} is refused: {refusal}");
