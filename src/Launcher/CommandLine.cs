@@ -24,6 +24,7 @@ public static class CommandLine
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
+          --record-audio FILE    write what the player hears into FILE (16-bit stereo WAV), headless too
           --help                 this text
           --version              the version, then exit 0
 
@@ -60,6 +61,7 @@ public static class CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
+                "--record-audio" => o with { RecordAudioFile = FileInExistingFolder(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
@@ -132,6 +134,15 @@ public static class CommandLine
         NonEmpty(option, value);
         if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
             throw new UsageException($"{option} wants a file to write, but '{value}' is a folder.");
+        return value;
+    }
+
+    private static string FileInExistingFolder(string option, string value)
+    {
+        FileToWrite(option, value);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder != null && !Directory.Exists(folder))
+            throw new UsageException($"{option} wants a file in an existing folder, but '{folder}' does not exist.");
         return value;
     }
 

@@ -56,6 +56,9 @@ public static class GameLauncher
         if (folderLock == null)
             return failure.Fail(lockProblem!);
 
+        if (!AudioRecording.TryOpen(options, stderr, out var recorder))
+            return 2;
+
         var log = NewLog();
         log.AddSink(new ConsoleLogSink());
         using var fileSink = OpenFileLog(log, dataFolder!);
@@ -80,6 +83,7 @@ public static class GameLauncher
                 Store = store,
                 DataFolder = dataFolder,
                 Mute = options.Mute || options.Headless,
+                AudioRecorder = recorder,
             });
             try
             {
@@ -117,6 +121,7 @@ public static class GameLauncher
                 log.Error("Shutdown failed: " + e);
             }
             host?.Dispose();
+            recorder?.Dispose();
         }
     }
 

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>A fixed frame-rate cap (--fps); null paces by vsync, or by the display's rate when vsync does not wait.</summary>
     public int? Fps { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>--record-audio: where the mix is written as a WAV file.</summary>
+    public string? RecordAudioFile { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

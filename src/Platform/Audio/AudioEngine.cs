@@ -23,6 +23,9 @@ public sealed class AudioEngine : IDisposable
 
     public bool HasDevice => Backend.HasDevice;
 
+    /// <summary>False when nothing will ever read a clip's samples (no device, no software mix).</summary>
+    public bool Renders => Backend is not SilentAudioBackend;
+
     public IReadOnlyList<AudioSource> Sources => _sources;
 
     public IReadOnlyList<AudioMixer> Mixers => _mixers;

@@ -25,4 +25,7 @@ public sealed class WorldOptions
 
     /// <summary>Where the world's sound goes instead of the host's back end (an offline mix, say); the world disposes it.</summary>
     public Platform.Audio.IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>Writes the world's mix into a file as it plays; the world finishes it when disposed.</summary>
+    public Platform.Audio.Recording.AudioRecorder? AudioRecorder { get; init; }
 }
