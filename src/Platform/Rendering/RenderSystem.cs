@@ -18,6 +18,7 @@ public sealed class RenderSystem : IDisposable
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<SphereOccluder> _occluders = new();
+    private readonly List<ContactShadow> _contactShadows = new();
     private readonly FrameBuilder _builder = new();
     private long _stamp;
     private IRenderDevice? _device;
@@ -34,6 +35,8 @@ public sealed class RenderSystem : IDisposable
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    public IReadOnlyList<ContactShadow> ContactShadows => _contactShadows;
 
     /// <summary>Enabled occluders; what they hide from the camera is not drawn.</summary>
     public IReadOnlyList<SphereOccluder> Occluders => _occluders;
@@ -128,6 +131,10 @@ public sealed class RenderSystem : IDisposable
     internal void Unregister(ParticleEmitter e) => _emitters.Remove(e);
 
     internal void Register(SphereOccluder o) => AddOnce(_occluders, o);
+
+    internal void Register(ContactShadow s) => AddOnce(_contactShadows, s);
+
+    internal void Unregister(ContactShadow s) => _contactShadows.Remove(s);
 
     internal void Unregister(SphereOccluder o) => _occluders.Remove(o);
 

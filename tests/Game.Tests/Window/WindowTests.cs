@@ -10,7 +10,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public unsafe void The_real_game_draws_a_sky_and_a_planet_in_a_window()
+    public unsafe void The_real_game_draws_a_sky_and_a_planet_in_a_window_and_its_screenshot_has_smoothed_edges()
     {
         var shot = Path.Combine(_dir, "shot.png");
         var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
@@ -35,7 +35,11 @@ public sealed class WindowTests : IDisposable
                 else
                     other++;
             }
+            // The world between the top bar and the guide's line at the bottom.
+            var (edges, smoothed) = EdgeSmoothing.Count(colours, image.Width, image.Height, image.Height / 8, image.Height * 7 / 8);
             Raylib.UnloadImageColors(colours);
+            Assert.True(edges > 200, $"only {edges} strong edges");
+            Assert.True(smoothed > edges / 2, $"{smoothed} of {edges} strong edges have an in-between pixel");
             Assert.True(distinct.Count > 200, $"only {distinct.Count} colours: a blank screen?");
             Assert.True(bluish > n / 7 / 20, "no sky or ocean in the picture");
             Assert.True(other > n / 7 / 20, "nothing but sky in the picture");

@@ -298,7 +298,7 @@ public sealed class DesktopHost : IHost
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
+            var image = Platform.Rendering.Backends.ResolvedScreen.Read();
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             if (ok)

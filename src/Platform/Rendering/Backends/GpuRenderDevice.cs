@@ -16,9 +16,8 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
-    // Maps are drawn a frame before they are read, so software GL no longer waits on them: a map this
-    // size costs about 7% of a frame more than one of 512, and the shadows of small islands stay crisp.
-    private const int SHADOW_MAP_SIZE = 1024;
+    // The frame builder fits its shadow boxes to texels of this size.
+    private const int SHADOW_MAP_SIZE = FrameBuilder.SHADOW_MAP_SIZE;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();
@@ -33,20 +32,23 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     public GpuRenderDevice(EngineLog log)
     {
         _log = log;
-        _smooth = LitPair.Camera(LitVariant.Smooth);
-        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives);
-        _waves = LitPair.Camera(LitVariant.Waves);
         _depth = LitPair.Depth();
-        _sky = new SkyPainter();
-        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled)
-            _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
-        if (!_sky.Compiled)
-            _log.Error("RenderSystem - the sky shader did not compile; the sky is a plain colour.");
         if (_depth.Compiled)
         {
             _shadowMaps[0] = ShadowMap.TryCreate(SHADOW_MAP_SIZE);
             _shadowMaps[1] = _shadowMaps[0] != null ? ShadowMap.TryCreate(SHADOW_MAP_SIZE) : null;
         }
+        bool compares = _shadowMaps[0]?.Compares ?? true;
+        if (_shadowMaps[0] is { Compares: false })
+            _log.Warning("RenderSystem - the driver does not compare shadow depths in hardware; shadow edges are grainier.");
+        _smooth = LitPair.Camera(LitVariant.Smooth, compares);
+        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives, compares);
+        _waves = LitPair.Camera(LitVariant.Waves, compares);
+        _sky = new SkyPainter();
+        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled)
+            _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
+        if (!_sky.Compiled)
+            _log.Error("RenderSystem - the sky shader did not compile; the sky is a plain colour.");
         ShadowMaps = _shadowMaps[0] == null ? 0 : _shadowMaps[1] == null ? 1 : 2;
         if (ShadowMaps == 0)
             _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");
@@ -97,6 +99,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             DrawBatch(frame, batch, Programs(batch.State));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _particles.DrawContactShadows(frame.ContactShadows);
         foreach (var batch in frame.Transparent)
             DrawBatch(frame, batch, Programs(batch.State));
         if (shadow != null)

@@ -9,11 +9,8 @@ namespace Platform.Rendering;
 /// sorts transparent ones back to front, plans the sun's shadow maps (which is drawn, which read, and
 /// whether casters are gathered at all) and resolves the sky.
 /// </summary>
-internal sealed class FrameBuilder
+internal sealed partial class FrameBuilder
 {
-    // How far beyond the seen area a caster may stand towards the sun and still reach the map.
-    private const float SHADOW_DEPTH_MARGIN = 60f;
-
     // Meshes used by one renderer and at most this big are merged; bigger ones are cheaper drawn alone.
     private const int MERGE_MAX_VERTICES = 400;
 
@@ -102,58 +99,11 @@ internal sealed class FrameBuilder
             frame.TransparentList.Add(new DrawBatch(r.Mesh!, State(r), first, 1));
         }
         frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
+        AddContactShadows(system, frame, frustum, pose.Position);
         if (_casters.Count > 0 && _opaque.Count > 0 && shadowMaps > 0)
             AddShadow(system, frame, seenMin, seenMax, shadowMaps);
         else
             _shadowSchedule.Forget();
-    }
-
-    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax, int shadowMaps)
-    {
-        var center = (seenMin + seenMax) * 0.5f;
-        float radius = MathF.Max(0.5f, Vector3.Distance(seenMin, seenMax) * 0.5f);
-        // Looking at a planet, the map need only cover the picture where the view meets the ground:
-        // much sharper than the whole planet, and fewer casters.
-        if (FocusOnOccluder(frame) is { } focus && focus.Radius < radius)
-            (center, radius) = focus;
-        var d = frame.Light.SunDirection;
-        var (right, up) = Basis(d);
-        float depth = radius + SHADOW_DEPTH_MARGIN;
-        // Orthographic, row-vector convention: x and y across the sun's rays, z along them (towards the sun is nearer).
-        var m = new Matrix4x4(
-            right.X / radius, up.X / radius, d.X / depth, 0,
-            right.Y / radius, up.Y / radius, d.Y / depth, 0,
-            right.Z / radius, up.Z / radius, d.Z / depth, 0,
-            -Vector3.Dot(center, right) / radius, -Vector3.Dot(center, up) / radius, -Vector3.Dot(center, d) / depth, 1);
-        var shadow = new ShadowView(m, center, radius);
-        var step = _shadowSchedule.Next(shadow, d);
-        // With one map it is drawn just before it is read.
-        if (step == ShadowMapStep.DrawAhead && shadowMaps < 2)
-            step = ShadowMapStep.DrawNow;
-        int readMap = _shadowSchedule.ReadIndex;
-        if (step == ShadowMapStep.Keep)
-        {
-            frame.Shadow = new ShadowPlan(_shadowSchedule.Read!.Value, readMap, null, 0);
-            return;
-        }
-        _shadowSchedule.MarkDrawn(step, shadow, d);
-        frame.Shadow = new ShadowPlan(_shadowSchedule.Read!.Value, readMap, shadow, step == ShadowMapStep.DrawAhead ? readMap ^ 1 : readMap);
-
-        // Keep the casters whose ball reaches across the box. Anything wider than the box (the
-        // planet's own ground) would fill the whole map for a shadow the sun's angle already gives.
-        int kept = 0;
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            var (c, r) = Ball(_casters[i]);
-            var rel = c - center;
-            if (r < radius && MathF.Abs(Vector3.Dot(rel, right)) <= radius + r && MathF.Abs(Vector3.Dot(rel, up)) <= radius + r
-                && MathF.Abs(Vector3.Dot(rel, d)) <= depth + r)
-                _casters[kept++] = _casters[i];
-        }
-        _casters.RemoveRange(kept, _casters.Count - kept);
-        AddBatches(frame, frame.CasterList, _casters, system.Instancing, withState: false);
-        if (system.Instancing)
-            Merge(frame, frame.CasterList, withState: false);
     }
 
     // Batches of one small mesh become part of one merged geometry per look.
@@ -196,27 +146,6 @@ internal sealed class FrameBuilder
         foreach (var (state, geometry) in _mergedOpaque)
             if (geometry.VertexCount > 0)
                 batches.Add(new DrawBatch(null, state, at, 1, geometry));
-    }
-
-    private (Vector3 Center, float Radius)? FocusOnOccluder(RenderFrame frame)
-    {
-        var eye = frame.Pose.Position;
-        var forward = frame.Pose.Forward;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < _occluderCount; i++)
-        {
-            var (c, r) = _occluderBalls[i];
-            float along = Vector3.Dot(c - eye, forward);
-            float d2 = Vector3.DistanceSquared(c, eye + forward * along);
-            if (along <= 0 || d2 > r * r)
-                continue;
-            nearest = MathF.Min(nearest, along - MathF.Sqrt(r * r - d2));
-        }
-        if (nearest == float.MaxValue)
-            return null;
-        float aspect = frame.Width / (float)Math.Max(1, frame.Height);
-        float halfHeight = nearest * MathF.Tan(frame.Pose.FieldOfView * MathF.PI / 360f);
-        return (eye + forward * nearest, MathF.Max(1f, halfHeight * MathF.Sqrt(1 + aspect * aspect) * 1.15f));
     }
 
     // Groups renderers by mesh (and state), in the order each group was first met; without
@@ -306,8 +235,41 @@ internal sealed class FrameBuilder
                     center = o.Transform.Position;
                     break;
                 }
+        var (shore, swell) = FindWater(system);
         return new FrameLight(sunDir, sunColor, Rgb(env.SkyAmbient), Rgb(env.GroundAmbient), center ?? Vector3.Zero, center.HasValue,
-            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
+            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd,
+            env.ShoreFoamColor.A > 0 && env.ShoreFoamWidth > 0f ? shore : Vector4.Zero, swell,
+            new Vector4(Rgb(env.ShoreFoamColor), env.ShoreFoamWidth), env.ShoreFoamColor.A / 255f);
+    }
+
+    // The first renderer with waves, taken as a sphere of water round its origin.
+    private static (Vector4 Sphere, float Swell) FindWater(RenderSystem system)
+    {
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Waves > 0f && r.Visible && r.Mesh != null && !r.Destroyed)
+            {
+                var m = r.Transform.LocalToWorld;
+                return (new Vector4(m.Translation, r.Mesh.Radius * MaxScale(m)), r.Waves);
+            }
+        }
+        return (Vector4.Zero, 0f);
+    }
+
+    private void AddContactShadows(RenderSystem system, RenderFrame frame, in ViewFrustum frustum, Vector3 eye)
+    {
+        foreach (var s in system.ContactShadows)
+        {
+            if (s.Destroyed || s.Radius <= 0f || s.Opacity <= 0f)
+                continue;
+            var t = s.Transform;
+            var center = t.Position + t.Up * s.Lift;
+            if (!InView(frustum, center, s.Radius, eye))
+                continue;
+            frame.ContactShadowList.Add(new ContactShadowDraw(center, t.Right * s.Radius, t.Forward * s.Radius, Math.Clamp(s.Opacity, 0f, 1f)));
+        }
     }
 
     private void ResolveSky(RenderSystem system, RenderFrame frame, float time)

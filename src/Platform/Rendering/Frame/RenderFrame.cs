@@ -15,6 +15,7 @@ public sealed class RenderFrame
     internal readonly List<DrawBatch> OpaqueList = new();
     internal readonly List<DrawBatch> TransparentList = new();
     internal readonly List<DrawBatch> CasterList = new();
+    internal readonly List<ContactShadowDraw> ContactShadowList = new();
 
     /// <summary>The camera drawn; null when the world has none (the device only clears).</summary>
     public Camera? Camera { get; internal set; }
@@ -49,6 +50,9 @@ public sealed class RenderFrame
 
     public IReadOnlyList<DrawBatch> Transparent => TransparentList;
 
+    /// <summary>Soft patches under things on the ground, drawn over the opaque pass.</summary>
+    public IReadOnlyList<ContactShadowDraw> ContactShadows => ContactShadowList;
+
     public IReadOnlyList<ParticleEmitter> Emitters { get; internal set; } = Array.Empty<ParticleEmitter>();
 
     public int InstanceCount { get; private set; }
@@ -66,6 +70,7 @@ public sealed class RenderFrame
         OpaqueList.Clear();
         TransparentList.Clear();
         CasterList.Clear();
+        ContactShadowList.Clear();
         InstanceCount = 0;
         Shadow = null;
         Camera = null;

@@ -36,4 +36,13 @@ public sealed class LightingEnvironment
     public float FogStart { get; set; }
 
     public float FogEnd { get; set; }
+
+    /// <summary>
+    /// The foam drawn on opaque surfaces where the first renderer with waves (a sphere of water) meets
+    /// them; its alpha is how strong it is (0 none).
+    /// </summary>
+    public ByteRgba ShoreFoamColor { get; set; } = new(250, 253, 255, 220);
+
+    /// <summary>Width of the foam band in world units, up from the waterline.</summary>
+    public float ShoreFoamWidth { get; set; } = 0.16f;
 }
