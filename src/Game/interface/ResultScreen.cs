@@ -56,7 +56,8 @@ public sealed class ResultScreen : Behaviour
 
     protected override void OnDestroyed() => _victory.Detach();
 
-    public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);
+    /// <summary>On to the next level, by way of the shot of its world from space.</summary>
+    public void NextLevel() => Game.Scenes.JourneyScene.Travel(World);
 
     private void OnVictory()
     {
