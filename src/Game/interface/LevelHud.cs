@@ -1,6 +1,5 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
@@ -115,6 +114,7 @@ public static class LevelHud
         next.Label!.FontSize = CARD_BUTTON_TEXT;
         screen.nextFill = fill;
         screen.card = column.Rect;
+        Game.Generator.NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;

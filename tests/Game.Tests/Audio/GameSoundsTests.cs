@@ -4,7 +4,6 @@ using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Platform.Audio.Analysis;
 using Platform.Audio.Synthesis;
-using Platform.Audio.Synthesis.Music;
 
 namespace Game.Tests.Audio;
 

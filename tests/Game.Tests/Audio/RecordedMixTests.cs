@@ -22,7 +22,7 @@ public sealed class RecordedMixTests(ITestOutputHelper output) : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "prefs.json"), stored);
         var path = Path.Combine(_folder, $"mix{_runs}.wav");
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var console = new StringWriter();
@@ -31,7 +31,7 @@ public sealed class RecordedMixTests(ITestOutputHelper output) : IDisposable
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
         }
         var wav = WavFile.Read(path);
         output.WriteLine($"{stored}: {MixReport.Of(wav.Samples, wav.SampleRate)}");
@@ -89,7 +89,7 @@ public sealed class RecordedMixTests(ITestOutputHelper output) : IDisposable
         foreach (var target in new[] { _folder, Path.Combine(_folder, "missing", "mix.wav"), Path.Combine(file, "mix.wav") })
         {
             var console = new StringWriter();
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Assert.Equal(2, GameLauncher.Run(["--headless", "--frames", "1", "--record-audio", target, "--data-dir", Path.Combine(_folder, "data")], console, console));
             Assert.Contains("--record-audio", console.ToString());
             Assert.Contains("Usage: CrystalColony", console.ToString());

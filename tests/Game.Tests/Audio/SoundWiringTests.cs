@@ -3,7 +3,6 @@ using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Game.Tests.Boot;
 using Platform.Loop;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Audio;

@@ -21,7 +21,7 @@ public sealed class GameMusic : Behaviour
     {
         var track = music;
         var name = MusicVariants.DEFAULT;
-        if (LevelWorld.Running(World) is { } level)
+        if (LevelTheme.Running(World) is { } level)
         {
             name = MusicVariants.Resolve(level.Theme.music, World.Log);
             track = MusicVariants.Track(name);

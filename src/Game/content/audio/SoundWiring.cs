@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Sound;
 using Platform.SceneGraph;
