@@ -32,7 +32,7 @@ if [[ " ${rids[*]} " == *" win-x64 "* ]] && ! command -v zip >/dev/null 2>&1 && 
   exit 1
 fi
 
-version=$(dotnet msbuild src/Launcher/Launcher.csproj -nologo -t:MinVer -getProperty:Version -p:Configuration=Release | tail -n 1 | tr -d '[:space:]')
+version=$(dotnet msbuild src/Launcher/Launcher.csproj -nologo -restore -t:MinVer -getProperty:Version -p:Configuration=Release | tail -n 1 | tr -d '[:space:]')
 [ -n "$version" ] || { echo "release.sh: the version could not be worked out" >&2; exit 1; }
 case "$version" in
   0.0.0-*) echo "release.sh: no version tag (vMAJOR.MINOR.PATCH) reaches this commit; building $version" ;;

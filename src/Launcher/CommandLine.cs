@@ -15,7 +15,7 @@ public static class CommandLine
           --seconds S            run S seconds (game clock when headless), then exit 0
           --autoplay             a bot plays with the same stick and buttons a player uses
           --levels N             with --autoplay: exit 0 after N victories
-          --scene NAME           start from that scene (Loading, Initialization, Game, Arena); a game scene goes through initialization first
+          --scene NAME           start from that scene (Loading, Initialization, Game, Arena, Journey); a game scene goes through initialization first
           --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
           --screenshot FILE      windowed: save a screenshot to FILE ...
           --at S                 ... at S seconds, then exit 0 (default 3)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Systems.GlobalEvents;
-using Corvane.Systems.LoadersScenes;
 using Corvane.Systems.Rewards;
 using Platform.Loop;
 using Platform.SceneGraph;
@@ -56,7 +55,8 @@ public sealed class ResultScreen : Behaviour
 
     protected override void OnDestroyed() => _victory.Detach();
 
-    public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);
+    /// <summary>On to the next level, by way of the shot of its world from space.</summary>
+    public void NextLevel() => Game.Scenes.JourneyScene.Travel(World);
 
     private void OnVictory()
     {
