@@ -13,7 +13,7 @@ public class WorldToolRunTests
     [Fact]
     public void Prove_world_prints_the_win_and_its_game_time_and_exits_0()
     {
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var output = new StringWriter();
@@ -23,7 +23,7 @@ public class WorldToolRunTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
         }
     }
 
@@ -31,7 +31,7 @@ public class WorldToolRunTests
     public void Play_world_plays_the_generated_world_and_stores_nothing_of_it()
     {
         using var data = new TempFolder("cc-play-world");
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var output = new StringWriter();
@@ -43,7 +43,7 @@ public class WorldToolRunTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
         }
     }
 }
