@@ -1,6 +1,5 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;

@@ -16,7 +16,7 @@ public sealed class RecordedMixTests(ITestOutputHelper output) : IDisposable
 
     private int Run(params string[] args)
     {
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var console = new StringWriter();
@@ -26,7 +26,7 @@ public sealed class RecordedMixTests(ITestOutputHelper output) : IDisposable
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
         }
     }
 
@@ -52,7 +52,7 @@ public sealed class RecordedMixTests(ITestOutputHelper output) : IDisposable
         foreach (var target in new[] { _folder, Path.Combine(_folder, "missing", "mix.wav"), Path.Combine(file, "mix.wav") })
         {
             var console = new StringWriter();
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Assert.Equal(2, GameLauncher.Run(["--headless", "--frames", "1", "--record-audio", target, "--data-dir", Path.Combine(_folder, "data")], console, console));
             Assert.Contains("--record-audio", console.ToString());
             Assert.Contains("Usage: CrystalColony", console.ToString());

@@ -1,7 +1,6 @@
 using Corvane.Systems.GlobalEvents;
 using Game.Generator;
 using Game.Tests.Boot;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Generator;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Corvane.Systems.LoadersScenes;
 using Game.Content.Worlds;
-using Game.Interface;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Rendering;
