@@ -73,6 +73,7 @@ public static class WorldRoad
         }
         var template = LevelTemplateBuilder.Build(world, level);
         Templates.AddOrUpdate(world, new Built(id, template));
+        world.Log.Info($"New world - {id} ({level.name}) built, in the world \"{level.world}\"");
         return template;
     }
 
