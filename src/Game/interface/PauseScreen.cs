@@ -29,7 +29,8 @@ public sealed class PauseScreen : Behaviour
         if (_hadFocus && !focus)
             Pause();
         _hadFocus = focus;
-        if (World.Modules.Input.State.WasKeyPressed(Key.Escape))
+        // An open wardrobe takes Esc back to this card itself.
+        if (World.Modules.Input.State.WasKeyPressed(Key.Escape) && !Game.Interface.WardrobeScreen.IsOpenIn(World))
         {
             if (IsPaused)
                 Resume();
