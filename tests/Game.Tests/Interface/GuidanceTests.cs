@@ -261,7 +261,7 @@ public class GuidanceTests
         {
             var away = collector.Transform.Position - camera.Transform.Position;
             away -= up * Vector3.Dot(away, up);
-            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 2.6f;
+            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 1.2f;
             b.Step(60);
         }
         Assert.True(Hidden(), "it never stood in the way");
