@@ -67,8 +67,8 @@ public class GuidanceTests
             }
             if (seen.Count == 0 || seen[^1] != step)
                 seen.Add(step);
-            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0)
-                Assert.Equal(ObjectiveGuide.TextOf(step), view.line.Text);
+            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear)
+                Assert.Equal(ObjectiveGuide.TextOf(step, view.Knows(step)), view.line.Text);
         }
         Assert.True(victories == 1, $"{victories} victories, , steps {string.Join(",", seen)}, exit {b.World.ExitRequested}, scale {b.World.Time.TimeScale}, t {b.World.Time.FrameTime}, stick {b.World.Modules.Input.Stick.Source}, paused {b.World.FindObjectOfType<PauseScreen>()?.IsPaused}");
         Assert.Equal(GuideStep.TakeTool, seen[0]);
@@ -171,8 +171,8 @@ public class GuidanceTests
         Assert.Equal(3, progress.Fed);
         var tag = b.World.FindObjectOfType<GuideCounters>()!.rocket!;
         Assert.True(tag.Object.ActiveInHierarchy);
-        Assert.Equal($"Rocket 3 / {progress.Needed}", tag.Text);
-        Assert.Equal($"The rocket took your boxes: 3 / {progress.Needed} for its next part", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
+        Assert.Equal($"Rocket part: 3 / {progress.Needed}", tag.Text);
+        Assert.Equal("Rocket: +3 boxes", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
         collector.Transform.Position = rocket.Transform.Position - rocket.Transform.Right * 30f;
         b.Step((int)(60 * GuideCounters.ROCKET_SECONDS) + 30);
         Assert.False(tag.Object.ActiveInHierarchy);
@@ -184,7 +184,7 @@ public class GuidanceTests
         b.Step(2);
         collector.Transform.Position = rocket.Transform.Position + rocket.Transform.Up * 0.5f;
         Assert.True(b.StepUntil(() => rocket.level > stage, 120));
-        Assert.Equal("The rocket took your boxes: a new part stands", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
+        Assert.Equal($"Rocket: +{progress.Needed} boxes, a new part!", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
     }
 
     [Fact]

@@ -18,7 +18,13 @@ public sealed class ObjectiveGuide
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
-    public const string ROCKET_CAUTION = "Keep off the rocket pad: it takes all your boxes";
+
+    /// <summary>The rocket is built from boxes too, and its pad takes every box carried onto it.</summary>
+    public const string ROCKET_CAUTION = "The rocket pad takes all your boxes";
+
+    /// <summary>The same steps once the player has shown they know them: fewer words, never none.</summary>
+    public const string MINE_SHORT = "Mine a crystal";
+    public const string CARRY_SHORT = "Boxes to the glowing platform";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
     public const float ROCKET_NEAR = 5f;
@@ -56,6 +62,13 @@ public sealed class ObjectiveGuide
     public (int Placed, int Needed) Grid { get; private set; }
 
     public string Text => TextOf(Step);
+
+    public static string TextOf(GuideStep step, bool known) => !known ? TextOf(step) : step switch
+    {
+        GuideStep.MineCrystal => MINE_SHORT,
+        GuideStep.CarryToPlatform => CARRY_SHORT,
+        _ => TextOf(step),
+    };
 
     public static string TextOf(GuideStep step) => step switch
     {
@@ -119,7 +132,8 @@ public sealed class ObjectiveGuide
             return Set(GuideStep.MineCrystal, crystal);
         if (farShard != null)
             return Set(GuideStep.CollectShards, farShard);
-        return Set(GuideStep.MineCrystal, null);
+        // Nothing left to mine: a crystal grows again where one was broken, by the character.
+        return Set(GuideStep.MineCrystal, CrystalUpkeep.NearestStump(crystals, player)?.Object);
     }
 
     /// <summary>The platform taking boxes: one whose zone is on (the building queue lays out one at a time).</summary>
