@@ -24,6 +24,7 @@ public static class CommandLine
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
+          --design-panel         the designers' panel: F1 and the gear open it
           --help                 this text
 
         Exit codes: 0 clean, 1 an unhandled error (logged), 2 bad arguments.
@@ -59,6 +60,7 @@ public static class CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
+                "--design-panel" => o with { DesignPanel = true },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
             };

@@ -23,5 +23,8 @@ public sealed record LaunchOptions
     /// <summary>A fixed frame-rate cap (--fps); null paces by vsync, or by the display's rate when vsync does not wait.</summary>
     public int? Fps { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>--design-panel: the designers' panel opens (F1, the gear) whatever the debug settings say.</summary>
+    public bool DesignPanel { get; init; }
     public bool Help { get; init; }
 }

@@ -137,6 +137,7 @@ public class GuidanceTests
         Assert.Equal("Level " + (n + 1), Shown());
 
         b.World.FindObjectOfType<LevelLoader>()!.ResetProgress();
+        ConfirmCard.Open(b.World)!.Yes();
         Assert.False(b.World.Store.HasKey(LevelsReached.KEY));
         Assert.Equal(1, LevelsReached.Current(b.World.Store));
     }

@@ -3,6 +3,7 @@ using Corvane.Systems.GlobalEvents;
 using Game.Autoplay;
 using Game.Tests.Boot;
 using Platform.Physics;
+using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Interface;
@@ -110,7 +111,7 @@ public class GuideStatesTests
                         failures.Add($"{why}: line '{view.line!.Text}' at {view.lineGroup.Alpha:0.00}");
                     // The launch's own shot shows the way; every other state has the pointer.
                     if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled)
-                        failures.Add($"{why}: no pointer (target {view.Guide.Target?.Name}, whole {view.Guide.WholeCrystals}, t {world.Time.FrameTime:0.0})");
+                        failures.Add($"{why}: no pointer (target {view.Guide.Target?.Name} alive {view.Guide.Target.IsAlive()} at {view.Guide.Target?.Transform.Position} me {collector.Transform.Position}, whole {view.Guide.WholeCrystals}, t {world.Time.FrameTime:0.0})");
                 }
             }
         }

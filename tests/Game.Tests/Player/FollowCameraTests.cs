@@ -62,15 +62,12 @@ public class FollowCameraTests
             play.Release();
             Assert.True(play.Boot.StepUntil(() => play.Player!.GetComponent<PlayerMove>()!.dir == Vector2.Zero, 60));
             var heading = play.Follow.Heading;
-            var lead = play.Follow.Lead;
             play.Boot.Step(90);
             // About the ground's up: the frame still settling onto the ground it stands on is no turn.
             var up = play.Player!.Transform.Position - play.PlanetCentre;
             float turned = Vectors.Angle(Vectors.ProjectOnPlane(heading, up), Vectors.ProjectOnPlane(play.Follow.Heading, up));
             if (turned > 1f)
                 failures.Add($"stick {stick}: the view turned {turned:0.0} degrees after letting go");
-            if (Vector2.Distance(lead, play.Follow.Lead) > 1e-3f)
-                failures.Add($"stick {stick}: the view slid after letting go");
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }

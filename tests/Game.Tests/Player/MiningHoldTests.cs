@@ -51,6 +51,29 @@ public class MiningHoldTests
         Assert.True(farthest < REACH, $"the character got {farthest:0.00} away while mining");
     }
 
+    [Theory]
+    [InlineData(0f, 1.2f, 0f)] // head on, close: stopped
+    [InlineData(0f, 1.7f, 1f)] // head on, a little further: drawn in to where the swing lands
+    [InlineData(1.2f, 0.4f, 1f)] // at a wide slant: slides round it
+    [InlineData(0f, -1.2f, 1f)] // walking away: free
+    [InlineData(0f, 5f, 1f)] // far off: free
+    [InlineData(0.1f, -24f, 1f)] // across the planet, right below on the ground's plane: free
+    public void A_crystal_cuts_only_steps_that_head_at_it_from_close_by(float side, float ahead, float kept)
+    {
+        var up = Vector3.UnitY;
+        var step = new Vector3(0, 0, 0.1f);
+        var crystal = new Vector3(side, ahead < -10f ? ahead : 0f, ahead < -10f ? 0.1f : ahead);
+        var left = CrystalStop.Limit(Vector3.Zero, up, step, crystal);
+        if (kept == 0f)
+            Assert.Equal(Vector3.Zero, left);
+        else if (ahead is > 1.35f and < 1.9f)
+            Assert.True(left.Length() > 0f && MathF.Abs(left.X) < 1e-5f && left.Z <= step.Z, $"{left}");
+        else if (side > 1f)
+            Assert.True(left.Z < step.Z && left.Length() > 0f, $"{left}");
+        else
+            Assert.Equal(step, left);
+    }
+
     private static void Place(LevelPlay play, Vector3 position)
     {
         var t = play.Player!.Transform;

@@ -27,7 +27,7 @@ public sealed class ObjectiveGuide
     public const string CARRY_SHORT = "Boxes to the glowing platform";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
-    public const float ROCKET_NEAR = 5f;
+    public const float ROCKET_NEAR = 4f;
 
     private readonly World _world;
 
@@ -107,13 +107,16 @@ public sealed class ObjectiveGuide
                 Nearest(o, player, ref crystal, ref crystalD);
             }
         }
+        Planet = _world.FindWithTag(PlanetTags.OCEAN);
+        // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
+        var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
+        var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(CristallCollect.TAG);
         for (int i = 0; i < shards.Count; i++)
-            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false })
+            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(shards[i].Transform.Position, centre, upkeep))
                 Nearest(shards[i], player, ref farShard, ref shardD);
         Platform = FirstBuilding();
         rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
-        Planet = _world.FindWithTag(PlanetTags.OCEAN);
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
             Grid = GridCount(grid);
         Rocket = rocket;
@@ -144,6 +147,14 @@ public sealed class ObjectiveGuide
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
                 return p;
         return null;
+    }
+
+    private static bool InReach(Vector3 at, Vector3 centre, CrystalUpkeep? upkeep)
+    {
+        if (upkeep == null)
+            return true;
+        float r = Vector3.Distance(at, centre);
+        return r >= upkeep.lowestReach && r <= upkeep.highestReach;
     }
 
     /// <summary>A crystal whose whole model still shows: one that can still be mined.</summary>

@@ -8,6 +8,8 @@ using Platform.UI;
 /// planet. Both always show while a level plays; once the player has done a step a few times its
 /// line says it in fewer words.
 /// </summary>
+// The pointer is placed after the camera rig and the tags (see GuideCounters), so it stands where things are drawn this frame.
+[RunOrder(1_000_200)]
 public sealed class ObjectiveGuideView : Behaviour
 {
     public const float LOOK_INTERVAL = 0.25f;
@@ -68,18 +70,22 @@ public sealed class ObjectiveGuideView : Behaviour
     protected override void OnUpdate()
     {
         _lookIn -= World.Time.UnscaledDeltaTime;
-        if (_lookIn <= 0f)
+        // A target gone since the last look (a shard picked up, a crystal broken) is replaced at once.
+        if (_lookIn <= 0f || _hadTarget && !Guide.Target.IsAlive())
         {
             _lookIn = LOOK_INTERVAL;
             var before = Guide.Step;
             Learn(before, Guide.Look());
+            _hadTarget = Guide.Target.IsAlive();
             KeepTargetInSight();
         }
         ShowLine();
-        ShowPointer();
     }
 
+    protected override void OnLateUpdate() => ShowPointer();
+
     private SightLineFade? _fade;
+    private bool _hadTarget;
 
     // What the pointer shows is never left behind a building or the rocket.
     private void KeepTargetInSight()
@@ -183,6 +189,16 @@ public sealed class ObjectiveGuideView : Behaviour
         arrow.Enabled = true;
         float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
         arrow.Direction = place.Direction;
-        arrow.Rect.ScreenPosition = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
+        var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
+        // Over a target right by the character the marker stands above it, pointing down past its head.
+        if (place.OnScreen && counters != null && !counters.CharacterRect.IsEmpty)
+        {
+            var size = arrow.Rect.ScreenRect.Size;
+            var body = counters.CharacterRect;
+            var mark = TagLayout.Around(at, size);
+            if (!mark.Intersect(body).IsEmpty)
+                at.Y = MathF.Max(size.Y / 2, body.Top - size.Y / 2 - 18f + bob);
+        }
+        arrow.Rect.ScreenPosition = at;
     }
 }

@@ -23,7 +23,7 @@ public sealed class PlanetCamera : Behaviour
     public float pitch = 60f;
 
     /// <summary>From the eye to the point it looks at.</summary>
-    public float distance = 14f;
+    public float distance = 14.5f;
 
     /// <summary>Where the camera looks, above the character's feet along its up.</summary>
     public float lookHeight = 0.8f;
@@ -32,7 +32,10 @@ public sealed class PlanetCamera : Behaviour
     public float lead = 2.2f;
 
     /// <summary>Seconds for the view to slide most of the way to a new lead: gentle, a slide, never a turn.</summary>
-    public float leadTime = 0.7f;
+    public float leadTime = 0.5f;
+
+    /// <summary>Seconds for the view to slide back onto the character once it stands: slower still.</summary>
+    public float settleTime = 1.6f;
 
     /// <summary>Seconds to close most of the gap to the frame the character stands in; 0 follows rigidly.</summary>
     public float damping = 0.15f;
@@ -148,18 +151,24 @@ public sealed class PlanetCamera : Behaviour
             Transform.SetPositionAndRotation(eye, rotation);
     }
 
-    // While the character walks the view slides ahead of it along its way; standing, it stays where it is,
-    // so letting go of the stick moves nothing.
+    // While the character walks the view slides ahead of it along its way; once it stands the view
+    // slides slowly back onto it. Either way the view only slides: its heading never changes here.
     private void Ease(float dt, Quaternion characterFrame, Vector3 right, Vector3 forward)
     {
-        if (dt <= 0f || _move == null || _move.dir == Vector2.Zero)
+        if (dt <= 0f || _move == null)
             return;
-        var way = Vector3.Transform(_move.dirSphere, characterFrame);
-        var flat = new Vector2(Vector3.Dot(way, right), Vector3.Dot(way, forward));
-        if (flat.LengthSquared() < 1e-8f)
-            return;
-        var want = Vector2.Normalize(flat) * lead;
-        float t = 1f - MathF.Exp(-dt * 3f / MathF.Max(0.01f, leadTime));
+        var want = Vector2.Zero;
+        float time = settleTime;
+        if (_move.dir != Vector2.Zero)
+        {
+            var way = Vector3.Transform(_move.dirSphere, characterFrame);
+            var flat = new Vector2(Vector3.Dot(way, right), Vector3.Dot(way, forward));
+            if (flat.LengthSquared() < 1e-8f)
+                return;
+            want = Vector2.Normalize(flat) * lead;
+            time = leadTime;
+        }
+        float t = 1f - MathF.Exp(-dt * 3f / MathF.Max(0.01f, time));
         _lead = Vector2.Lerp(_lead, want, t);
     }
 }

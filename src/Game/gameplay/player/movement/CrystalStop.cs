@@ -25,6 +25,9 @@ public static class CrystalStop
     public static Vector3 Limit(Vector3 position, Vector3 up, Vector3 step, Vector3 crystal)
     {
         var offset = crystal - position;
+        // Far off in space (across the planet, where the ground plane would bring it right underfoot) is no obstacle.
+        if (offset.LengthSquared() > DRAW_DISTANCE * DRAW_DISTANCE * 4f)
+            return step;
         offset -= up * Vector3.Dot(offset, up);
         float d = offset.Length();
         float length = step.Length();
