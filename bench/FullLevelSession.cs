@@ -1,4 +1,3 @@
-using Corvane.Miscellaneous;
 using Game;
 using Game.Autoplay;
 using Game.Content.Levels;
@@ -19,10 +18,11 @@ internal static class FullLevelSession
     }
 
     /// <summary>Boots, waits for the level (its crystals multiplied by <paramref name="scale"/>), breaks half of its crystals and lets the shards settle; <paramref name="frame"/> runs one frame.</summary>
-    public static World Start(bool headless, string folder, Action<World> frame, int scale = 1)
+    /// <param name="backends">The window host's, for a windowed session.</param>
+    public static World Start(bool headless, string folder, Action<World> frame, int scale = 1, WorldBackends? backends = null)
     {
         var log = new EngineLog();
-        var world = new World(new WorldOptions { Headless = headless, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, Mute = true });
+        var world = new World(new WorldOptions { Headless = headless, Backends = backends ?? WorldBackends.None, Log = log, Store = StoredSettings.Open(folder, log), DataFolder = folder, Mute = true });
         var level = LevelBenchmarks.BenchLevel(scale);
         LevelsList.templateSource = (w, _) => LevelTemplateBuilder.Build(w, level);
         GameBootstrap.Install(world, null);

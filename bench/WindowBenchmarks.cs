@@ -39,7 +39,7 @@ public class WindowBenchmarks
         _host = DesktopHost.TryCreate(new DesktopHostOptions { Width = 1280, Height = 720, VSync = false, Resizable = false, Msaa = Multisampled }, out var error)
             ?? throw new InvalidOperationException(error);
         _folder = FullLevelSession.NewDataFolder();
-        _world = FullLevelSession.Start(headless: false, _folder, Frame);
+        _world = FullLevelSession.Start(headless: false, _folder, Frame, backends: _host.Backends);
         AddCopies(_world, Copies - 1);
         var rendering = _world.Modules.Rendering;
         rendering.Instancing = false;
@@ -60,6 +60,28 @@ public class WindowBenchmarks
 
     [Benchmark]
     public void FrameInAWindow() => Frame(_world);
+
+    // The road past the list proves new worlds in child processes while the player plays: the frame must not notice.
+    private ProofsBeside? _proofs;
+
+    [Benchmark]
+    public void FrameInAWindowWithAProofBeside() => Frame(_world);
+
+    [GlobalSetup(Target = nameof(FrameInAWindowWithAProofBeside))]
+    public void SetupWithAProofBeside()
+    {
+        Setup();
+        _proofs = ProofsBeside.Start();
+        // The first proof is past its start-up before anything is measured.
+        Thread.Sleep(1500);
+    }
+
+    [GlobalCleanup(Target = nameof(FrameInAWindowWithAProofBeside))]
+    public void CleanupWithAProofBeside()
+    {
+        _proofs?.Dispose();
+        Cleanup();
+    }
 
     private static void Frame(World world)
     {

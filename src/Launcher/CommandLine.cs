@@ -15,7 +15,7 @@ public static class CommandLine
           --seconds S            run S seconds (game clock when headless), then exit 0
           --autoplay             a bot plays with the same stick and buttons a player uses
           --levels N             with --autoplay: exit 0 after N victories
-          --scene NAME           start from that scene (Loading, Initialization, Game, Arena); a game scene goes through initialization first
+          --scene NAME           start from that scene (Loading, Initialization, Game, Arena, Journey); a game scene goes through initialization first
           --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
           --screenshot FILE      windowed: save a screenshot to FILE ...
           --at S                 ... at S seconds, then exit 0 (default 3)
@@ -25,9 +25,15 @@ public static class CommandLine
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
           --design-panel         the designers' panel: F1 and the gear open it
+          --record-audio FILE    write what the player hears into FILE (16-bit stereo WAV), headless too
+          --prove-world SEED     generate world SEED, play it headless with the autopilot, print whether it was won and in how much game time; exit 0 when won, 1 when not
+          --play-world SEED      generate world SEED and play it in the window
+          --export-world SEED FILE   save world SEED as a level file (its name is FILE's name) that the level list can take
+          --level N              with the three above: the running level number the world is made for (default: the first past the list)
           --help                 this text
+          --version              the version, then exit 0
 
-        Exit codes: 0 clean, 1 an unhandled error (logged), 2 bad arguments.
+        Exit codes: 0 clean (also after SIGTERM or SIGINT), 1 an error (logged, and shown in a message box when the game cannot start), 2 bad arguments.
         """;
 
     public sealed class UsageException(string message) : Exception(message);
@@ -61,7 +67,13 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
                 "--design-panel" => o with { DesignPanel = true },
+                "--record-audio" => o with { RecordAudioFile = FileInExistingFolder(a, Value()) },
+                "--prove-world" => o with { ProveWorld = Seed(a, Value()) },
+                "--play-world" => o with { PlayWorld = Seed(a, Value()) },
+                "--export-world" => o with { ExportWorld = Seed(a, Value()), ExportFile = FileToWrite(a, Value()) },
+                "--level" => o with { WorldLevel = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
             };
         }
@@ -75,6 +87,7 @@ public static class CommandLine
             throw new UsageException("--screenshot needs a window; leave out --headless.");
         if (o.Fps != null && o.Headless)
             throw new UsageException("--fps needs a window; headless runs keep their simulated 60 frames per second.");
+        o = WorldTools.Check(o);
         if (o.ScreenshotFile != null)
             o = o with { ScreenshotAt = o.ScreenshotAt ?? 3 };
         return o;
@@ -105,6 +118,13 @@ public static class CommandLine
         return n;
     }
 
+    private static int Seed(string option, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"{option} wants a seed, a whole number from 0 to {int.MaxValue} (got '{value}').");
+        return n;
+    }
+
     private static long PositiveLong(string option, string value)
     {
         if (!long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n <= 0)
@@ -132,6 +152,15 @@ public static class CommandLine
         NonEmpty(option, value);
         if (Directory.Exists(value) || value.EndsWith(Path.DirectorySeparatorChar) || value.EndsWith(Path.AltDirectorySeparatorChar))
             throw new UsageException($"{option} wants a file to write, but '{value}' is a folder.");
+        return value;
+    }
+
+    private static string FileInExistingFolder(string option, string value)
+    {
+        FileToWrite(option, value);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(value));
+        if (folder != null && !Directory.Exists(folder))
+            throw new UsageException($"{option} wants a file in an existing folder, but '{folder}' does not exist.");
         return value;
     }
 

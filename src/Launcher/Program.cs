@@ -1,3 +1,3 @@
 using Launcher;
 
-return GameLauncher.Run(args, Console.Out, Console.Error);
+return GameLauncher.Run(args, Console.Out, Console.Error, StartupFailure.ForProcess(Console.Error));

@@ -21,7 +21,7 @@ public static class WindowSettings
         {
             int w = store.GetInt(WIDTH_KEY), h = store.GetInt(HEIGHT_KEY);
             if (CommandLine.IsWindowSize(w, h))
-                options = options with { WindowWidth = w, WindowHeight = h };
+                options = options with { WindowWidth = w, WindowHeight = h, WindowStored = true };
             else
                 log.Warning($"WindowSettings - the stored window size {w}x{h} is not usable; opening at {options.WindowWidth}x{options.WindowHeight}");
         }

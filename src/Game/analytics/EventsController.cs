@@ -3,29 +3,37 @@ using Platform.SceneGraph;
 
 /// <summary>
 /// Reports level starts and victories to the analytics SDK with the level number as the player
-/// sees it. It lives with the project systems, so it hears both events before the level loader.
+/// sees it. It lives with the project systems, so it hears both events before the level loader;
+/// it hears them only while enabled.
 /// </summary>
 public sealed class EventsController : Behaviour
 {
-    private GlobalEventsSystem? _events;
+    private readonly GlobalEventWhileEnabled _levelStart = new(GlobalEventType.LevelStart);
+    private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
 
     protected override void OnStart()
     {
-        _events = GlobalEventsSystem.Instance;
-        if (_events == null)
-            return;
-        _events.Subscribe(GlobalEventType.LevelStart, OnLevelStart);
-        _events.Subscribe(GlobalEventType.Victory, OnLevelEnd);
+        var events = GlobalEventsSystem.Instance;
+        _levelStart.Attach(events, OnLevelStart);
+        _victory.Attach(events, OnLevelEnd);
+    }
+
+    protected override void OnEnabled()
+    {
+        _levelStart.Listen(true);
+        _victory.Listen(true);
+    }
+
+    protected override void OnDisabled()
+    {
+        _levelStart.Listen(false);
+        _victory.Listen(false);
     }
 
     protected override void OnDestroyed()
     {
-        if (_events.IsAlive())
-        {
-            _events!.Unsubscribe(GlobalEventType.LevelStart, OnLevelStart);
-            _events.Unsubscribe(GlobalEventType.Victory, OnLevelEnd);
-        }
-        _events = null;
+        _levelStart.Detach();
+        _victory.Detach();
     }
 
     /// <summary>The current level index plus one, as plain digits.</summary>

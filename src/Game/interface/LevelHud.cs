@@ -1,6 +1,5 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
@@ -21,7 +20,12 @@ public static class LevelHud
     public const string NEXT_LEVEL = "Next level";
 
     public const float CARD_WIDTH = 520f;
+
+    /// <summary>Everything along the top is a capsule of this height, this far from the edges.</summary>
+    public const float TOP_CAPSULE_HEIGHT = 76f;
+    public const float TOP_MARGIN = 32f;
     public const float CARD_BUTTON_HEIGHT = 84f;
+    public const float CARD_BUTTON_TEXT = 36f;
 
     public static readonly FloatRgba Ink = FloatRgba.Hex("#1B2A4A");
     public static readonly FloatRgba Veil = FloatRgba.FromBytes(16, 24, 44, 150);
@@ -32,21 +36,20 @@ public static class LevelHud
         var canvas = UIBuilder.Canvas(world, "LevelHud", 20);
         world.Screen.Title = "Crystal Colony - Level " + levelNumber;
 
-        var plate = UIBuilder.Panel(canvas, "LevelPlate", Card, 24);
-        plate.RaycastTarget = false;
-        plate.Rect.Place(AnchorPreset.TopLeft, 36, 36, 220, 72);
-        var level = UIBuilder.Label(plate.Rect, "Level " + levelNumber, 40, Ink);
+        var plate = UIBuilder.Capsule(canvas, "LevelPlate", 232, TOP_CAPSULE_HEIGHT);
+        plate.Rect.Place(AnchorPreset.TopLeft, TOP_MARGIN, TOP_MARGIN, 232, TOP_CAPSULE_HEIGHT);
+        var level = UIBuilder.Caption(plate.Rect, "Level " + levelNumber, 38, Ink);
         level.Object.Name = "LevelNumber";
-        level.Bold = true;
+        level.Effect = UITheme.Default.DarkTextEffect;
+        plate.Rect.PopIn();
 
         var tutorial = UIBuilder.Element(canvas, "ControlTutorial");
         tutorial.Place(AnchorPreset.Bottom, 0, -170, 700, 90);
         tutorial.Object.AddComponent<ControlTutorialUiController>();
-        var hint = UIBuilder.Panel(tutorial, "Hint", Card.WithAlpha(0.85f), 30);
-        hint.RaycastTarget = false;
-        var hintText = UIBuilder.Label(hint.Rect, HINT, 48, Ink);
-        hintText.Bold = true;
-        hintText.RaycastTarget = false;
+        var hint = UIBuilder.Capsule(tutorial, "Hint", 700, 90);
+        hint.Rect.Stretch();
+        var hintText = UIBuilder.Caption(hint.Rect, HINT, 48, Ink);
+        hintText.Effect = UITheme.Default.DarkTextEffect;
         tutorial.Object.AddComponent<TutorialHint>().hint = hint.Object;
 
         var guide = ObjectiveGuideView.Build(canvas);
@@ -59,7 +62,9 @@ public static class LevelHud
     /// <summary>A card centred on the screen whose height follows the column of what it holds.</summary>
     public static VerticalLayout CardColumn(UIRect parent, string name)
     {
-        var card = UIBuilder.Panel(parent, name, Card, 28);
+        var card = UIBuilder.Panel(parent, name, Card, 36);
+        card.DropColor = FloatRgba.Hex("#0B1222").WithAlpha(0.35f);
+        card.DropOffset = 10;
         card.Rect.Place(AnchorPreset.Center, 0, 0, CARD_WIDTH, 200);
         var column = card.Object.AddComponent<VerticalLayout>();
         column.Padding = new Padding(30, 30, 30, 34);
@@ -76,6 +81,7 @@ public static class LevelHud
         var title = UIBuilder.Label(column, text, 56, Ink);
         title.Object.Name = "Title";
         title.Bold = true;
+        title.ShrinkToFit = true;
         title.Rect.Place(AnchorPreset.TopLeft, 0, 0, CARD_WIDTH - 60, 80);
         return title;
     }
@@ -84,6 +90,7 @@ public static class LevelHud
     {
         var button = UIBuilder.Button(column, text, onClick);
         button.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, CARD_BUTTON_HEIGHT);
+        button.Label!.FontSize = CARD_BUTTON_TEXT;
         return button;
     }
 
@@ -96,11 +103,18 @@ public static class LevelHud
         veil.Rect.Stretch();
         var column = CardColumn(veil.Rect, "ResultCard");
         var title = CardTitle(column.Rect, "Level complete");
-        var reward = UIBuilder.Label(column.Rect, "+0", 56, FloatRgba.Hex("#B87400"));
+        var reward = UIBuilder.Label(column.Rect, "+0", 60, FloatRgba.Hex("#FFC83D"));
         reward.Object.Name = "Reward";
         reward.Bold = true;
+        reward.ShrinkToFit = true;
+        reward.Effect = TextEffect.Outlined(FloatRgba.Hex("#8A5A00"), 3.5f);
         reward.Rect.Place(AnchorPreset.TopLeft, 0, 0, 300, 80);
-        var next = CardButton(column.Rect, NEXT_LEVEL, screen.NextLevel);
+        var next = UIBuilder.FillingButton(column.Rect, NEXT_LEVEL, out var fill, screen.NextLevel);
+        next.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, CARD_BUTTON_HEIGHT);
+        next.Label!.FontSize = CARD_BUTTON_TEXT;
+        screen.nextFill = fill;
+        screen.card = column.Rect;
+        Game.Generator.NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;
@@ -115,14 +129,25 @@ public static class LevelHud
         holder.Stretch();
         var screen = holder.Object.AddComponent<PauseScreen>();
         screen.resultScreen = result;
-        var open = UIBuilder.Button(holder, PAUSE, screen.Pause);
-        open.Rect.Place(AnchorPreset.TopRight, -40, 40, 96, 96);
+        var open = UIBuilder.Button(holder, PAUSE, screen.Pause, UITheme.Default.CapsuleFace);
+        open.Rect.Place(AnchorPreset.TopRight, -TOP_MARGIN, TOP_MARGIN, TOP_CAPSULE_HEIGHT, TOP_CAPSULE_HEIGHT);
+        if (open.TargetGraphic is Image face)
+        {
+            face.BorderColor = UITheme.Default.CapsuleRim;
+            face.BorderWidth = UITheme.Default.CapsuleRimWidth;
+            face.DropOffset = UITheme.Default.CapsuleDropOffset;
+        }
+        open.Label!.Color = Ink;
+        open.Label.Effect = UITheme.Default.DarkTextEffect;
+        open.Label.FontSize = 36;
+        open.Label.Rect.Stretch(8, 4, 8, 4);
         screen.pauseButton = open.Object;
         result.pauseButton = open.Object;
 
         var veil = UIBuilder.Panel(holder, "PauseVeil", Veil, 0);
         veil.Rect.Stretch();
         var column = CardColumn(veil.Rect, "PauseCard").Rect;
+        screen.card = column;
         CardTitle(column, "Paused");
         var where = UIBuilder.Label(column, "Level " + levelNumber, 34, Ink);
         where.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, 44);

@@ -13,6 +13,9 @@ public sealed class PauseScreen : Behaviour
     public SceneObject? pauseButton;
     public ResultScreen? resultScreen;
 
+    /// <summary>The card, popped in when the pause opens.</summary>
+    public Platform.UI.UIRect? card;
+
     public bool IsPaused { get; private set; }
 
     private bool _hadFocus = true;
@@ -54,6 +57,8 @@ public sealed class PauseScreen : Behaviour
         World.Time.TimeScale = 0f;
         Show(panel, true);
         Show(pauseButton, false);
+        if (card.IsAlive())
+            Platform.UI.UITweens.PopIn(card!);
     }
 
     public void Resume()

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Systems.GlobalEvents;
-using Corvane.Systems.LoadersScenes;
 using Corvane.Systems.Rewards;
 using Platform.Loop;
 using Platform.SceneGraph;
@@ -9,17 +8,24 @@ using Platform.UI;
 
 /// <summary>
 /// After the victory: "Level N complete", the level's coins granted with their flight to the
-/// counter, and a button that loads the game scene again, which plays the next level.
+/// counter, and a button that loads the game scene again, which plays the next level. The card pops
+/// in; the button fills with colour as the coins land and can be pressed once they all have.
 /// </summary>
 public sealed class ResultScreen : Behaviour
 {
     public const float SHOW_DELAY = 1.5f;
-    public const float REWARD_FLIGHT = 0.8f;
+    public const float REWARD_FLIGHT = 0.9f;
 
     public SceneObject? panel;
     public Label? title;
     public Label? rewardLabel;
     public Button? nextButton;
+
+    /// <summary>The colour that fills the next-level button as the coins land.</summary>
+    public Image? nextFill;
+
+    /// <summary>The card, popped in when it shows; the coins fly round it.</summary>
+    public UIRect? card;
     public UIRect? rewardLayer;
 
     /// <summary>Hidden while the result shows: the pause button has nothing to pause any more.</summary>
@@ -49,7 +55,8 @@ public sealed class ResultScreen : Behaviour
 
     protected override void OnDestroyed() => _victory.Detach();
 
-    public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);
+    /// <summary>On to the next level, by way of the shot of its world from space.</summary>
+    public void NextLevel() => Game.Scenes.JourneyScene.Travel(World);
 
     private void OnVictory()
     {
@@ -61,37 +68,65 @@ public sealed class ResultScreen : Behaviour
     private IEnumerator Show()
     {
         IsShown = true;
-        yield return Wait.Seconds(SHOW_DELAY);
         int coins = World.FindObjectOfType<LevelInfo>()?.coinReward ?? 0;
+        // The coins are granted at the victory itself, so they are kept whatever comes next (a quit, a
+        // kill); the counter shows them only as they fly in once the card is up.
+        bool cardUp = false;
+        if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
+        {
+            var counter = World.FindObjectOfType<CoinsCounterUiController>();
+            counter?.Hold();
+            IRewardVisualization flight = rewardLabel != null
+                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT, card, Filled)
+                : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
+            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, new OnceShown(() => cardUp, counter, flight));
+        }
+        else
+        {
+            Granted();
+        }
+        yield return Wait.Seconds(SHOW_DELAY);
         if (title != null)
             title.Text = $"Level {levelNumber} complete";
         if (rewardLabel != null)
             rewardLabel.Text = "+" + coins;
         if (nextButton != null)
-            nextButton.Interactable = false;
+            nextButton.Interactable = RewardGranted;
+        Filled(RewardGranted ? 1f : 0f);
         if (panel.IsAlive())
             panel!.SetActive(true);
+        if (card.IsAlive())
+            card!.PopIn();
         if (pauseButton.IsAlive())
             pauseButton!.SetActive(false);
-        if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
+        cardUp = true;
+    }
+
+    /// <summary>Plays a reward's flight once the card is up, letting the counter count from then on.</summary>
+    private sealed class OnceShown(Func<bool> shown, CoinsCounterUiController? counter, IRewardVisualization flight) : IRewardVisualization
+    {
+        public IEnumerator Invoke()
         {
-            IRewardVisualization visualization = rewardLabel != null
-                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT)
-                : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
-            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, visualization);
-        }
-        else
-        {
-            Granted();
+            while (!shown())
+                yield return null;
+            counter?.Release();
+            yield return flight.Invoke();
         }
     }
 
     private UIRect? CoinsCounter() =>
         World.FindObjectOfType<CoinsCounterUiController>() is { } counter ? counter.GetComponent<UIRect>() : null;
 
+    private void Filled(float share)
+    {
+        if (nextFill.IsAlive())
+            nextFill!.FillAmount = share;
+    }
+
     private void Granted()
     {
         RewardGranted = true;
+        Filled(1f);
         if (nextButton.IsAlive())
             nextButton!.Interactable = true;
     }

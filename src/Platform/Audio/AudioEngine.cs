@@ -19,26 +19,12 @@ public sealed class AudioEngine : IDisposable
         Backend = backend;
     }
 
-    /// <summary>
-    /// Silent when <paramref name="wantDevice"/> is false; otherwise raylib, falling back to silent
-    /// with one <paramref name="info"/> line when no device opens.
-    /// </summary>
-    public static AudioEngine Create(bool wantDevice, Action<string>? info = null)
-    {
-        if (!wantDevice)
-            return new AudioEngine(new SilentAudioBackend());
-        var device = RaylibAudioBackend.TryCreate();
-        if (device == null)
-        {
-            info?.Invoke(NO_DEVICE_MESSAGE);
-            return new AudioEngine(new SilentAudioBackend());
-        }
-        return new AudioEngine(device);
-    }
-
     public IAudioBackend Backend { get; }
 
     public bool HasDevice => Backend.HasDevice;
+
+    /// <summary>False when nothing will ever read a clip's samples (no device, no software mix).</summary>
+    public bool Renders => Backend is not SilentAudioBackend;
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 

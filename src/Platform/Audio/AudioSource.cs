@@ -88,7 +88,12 @@ public sealed class AudioSource : IDisposable
 
     public bool IsPaused => _paused;
 
-    /// <summary>Number of running plays, main and one-shots, paused ones included.</summary>
+    /// <summary>
+    /// When set, each one-shot keeps the source's pitch from the moment it started, so a run of
+    /// plays at rising pitches sounds as a sequence instead of bending the notes still ringing.
+    /// </summary>
+    public bool LatchOneShotPitch { get; set; }
+
     /// <summary>One-shots of the same clip that may overlap on this source; a further one cuts the oldest.</summary>
     public const int DEFAULT_MAX_ONE_SHOTS_PER_CLIP = 4;
 
@@ -100,6 +105,7 @@ public sealed class AudioSource : IDisposable
         set => _maxOneShotsPerClip = Math.Max(1, value);
     }
 
+    /// <summary>Number of running plays, main and one-shots, paused ones included.</summary>
     public int VoiceCount => (_main != null ? 1 : 0) + _oneShots.Count;
 
     public bool IsDisposed { get; private set; }
@@ -150,20 +156,27 @@ public sealed class AudioSource : IDisposable
         Start(_main);
     }
 
-    /// <summary>Plays <paramref name="clip"/> once on top of whatever this source plays.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once on top of whatever this source plays, at its own
+    /// <paramref name="pitchScale"/> (times the source's pitch) and placed at <paramref name="pan"/>
+    /// (-1 left to 1 right).
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float pitchScale = 1f, float pan = 0f)
     {
         ThrowIfDisposed();
         ArgumentNullException.ThrowIfNull(clip);
         float scale = Math.Max(0f, volumeScale);
+        float rate = float.IsFinite(pitchScale) ? Math.Max(0f, pitchScale) : 1f;
+        float place = float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
         AudioVoice voice;
         if (_spareVoices.TryPop(out var spare))
         {
-            spare.Reset(clip, oneShot: true, 0, loop: false, scale);
+            spare.Reset(clip, oneShot: true, 0, loop: false, scale, rate, place);
             voice = spare;
         }
         else
-            voice = new AudioVoice(clip, oneShot: true, 0, loop: false, scale);
+            voice = new AudioVoice(clip, oneShot: true, 0, loop: false, scale, rate, place);
+        voice.LatchedPitch = _pitch;
         // A new play on a paused source resumes it, as Play does.
         UnPause();
         CutOldestOf(clip);
@@ -221,12 +234,11 @@ public sealed class AudioSource : IDisposable
     {
         if (_paused)
             return;
-        double clipSeconds = seconds * _pitch;
-        if (_main != null && !_main.Advance(clipSeconds))
+        if (_main != null && !_main.Advance(seconds * PitchOf(_main)))
             StopMain();
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            if (!_oneShots[i].Advance(clipSeconds))
+            if (!_oneShots[i].Advance(seconds * PitchOf(_oneShots[i])))
                 EndOneShot(i);
         }
     }
@@ -278,19 +290,22 @@ public sealed class AudioSource : IDisposable
     private void Start(AudioVoice voice)
     {
         voice.PushedVolume = EffectiveVolume * voice.VolumeScale;
-        voice.PushedPitch = _pitch;
-        voice.Handle = Engine.Backend.StartVoice(voice.Clip, voice.OneShot, (float)voice.Position, voice.Loop, voice.PushedVolume, voice.PushedPitch);
+        voice.PushedPitch = PitchOf(voice);
+        voice.Handle = Engine.Backend.StartVoice(voice.Clip, voice.OneShot, (float)voice.Position, voice.Loop, voice.PushedVolume, voice.PushedPitch, voice.Pan);
     }
 
     private void Push(AudioVoice voice, float sourceVolume)
     {
         float volume = sourceVolume * voice.VolumeScale;
-        if (volume == voice.PushedVolume && _pitch == voice.PushedPitch)
+        float pitch = PitchOf(voice);
+        if (volume == voice.PushedVolume && pitch == voice.PushedPitch)
             return;
         voice.PushedVolume = volume;
-        voice.PushedPitch = _pitch;
-        Engine.Backend.SetVoiceVolumeAndPitch(voice.Handle, volume, _pitch);
+        voice.PushedPitch = pitch;
+        Engine.Backend.SetVoiceVolumeAndPitch(voice.Handle, volume, pitch);
     }
+
+    private float PitchOf(AudioVoice voice) => (voice.OneShot && LatchOneShotPitch ? voice.LatchedPitch : _pitch) * voice.PitchScale;
 
     private void PauseVoice(AudioVoice voice)
     {

@@ -21,6 +21,7 @@ public sealed class AudioSourceComponent : Behaviour
     private bool _bypassEffects;
     private bool _bypassListenerEffects;
     private bool _bypassReverbZones;
+    private bool _latchOneShotPitch;
     private AudioMixerGroup? _output;
 
     /// <summary>The engine source, made with the world's audio on first use.</summary>
@@ -39,6 +40,7 @@ public sealed class AudioSourceComponent : Behaviour
             source.BypassEffects = _bypassEffects;
             source.BypassListenerEffects = _bypassListenerEffects;
             source.BypassReverbZones = _bypassReverbZones;
+            source.LatchOneShotPitch = _latchOneShotPitch;
             return _source = source;
         }
     }
@@ -132,6 +134,18 @@ public sealed class AudioSourceComponent : Behaviour
         }
     }
 
+    /// <summary>Each one-shot keeps the pitch the source had when it started (see <see cref="AudioSource.LatchOneShotPitch"/>).</summary>
+    public bool LatchOneShotPitch
+    {
+        get => _latchOneShotPitch;
+        set
+        {
+            _latchOneShotPitch = value;
+            if (_source != null)
+                _source.LatchOneShotPitch = value;
+        }
+    }
+
     public AudioMixerGroup? OutputMixerGroup
     {
         get => _output;
@@ -163,12 +177,15 @@ public sealed class AudioSourceComponent : Behaviour
             Source.Play();
     }
 
-    /// <summary>Plays <paramref name="clip"/> once over whatever this source plays; nothing while inactive.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// <summary>
+    /// Plays <paramref name="clip"/> once over whatever this source plays, at its own pitch factor and
+    /// stereo place (see <see cref="AudioSource.PlayOneShot"/>); nothing while inactive.
+    /// </summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float pitchScale = 1f, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         if (IsActiveAndEnabled)
-            Source.PlayOneShot(clip, volumeScale);
+            Source.PlayOneShot(clip, volumeScale, pitchScale, pan);
     }
 
     public void Stop() => _source?.Stop();

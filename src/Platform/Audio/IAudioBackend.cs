@@ -16,8 +16,9 @@ public interface IAudioBackend : IDisposable
     /// <summary>
     /// Starts a play of <paramref name="clip"/>. A one-shot always starts at 0 and never loops
     /// or seeks; a main voice may start later in the clip, loop, change looping and seek.
+    /// <paramref name="pan"/> places the voice from -1 (left) through 0 (centre) to 1 (right) for its whole play.
     /// </summary>
-    int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch);
+    int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch, float pan);
 
     void StopVoice(int voice);
 

@@ -10,6 +10,15 @@ public sealed record DesktopHostOptions
     /// <summary>The window's title until the world's screen names another.</summary>
     public string Title { get; init; } = "";
 
+    /// <summary>The name desktops know the program's windows by (the X11 class); empty uses the title.</summary>
+    public string WindowClass { get; init; } = "";
+
+    /// <summary>The size came from the stored settings, not from the command line (a warning words it so).</summary>
+    public bool SizeWasStored { get; init; }
+
+    /// <summary>Where the host says what it changed of what was asked (a size larger than the monitor).</summary>
+    public Platform.Logging.EngineLog? Log { get; init; }
+
     /// <summary>Start in borderless fullscreen (F11 toggles it at any time).</summary>
     public bool Fullscreen { get; init; }
 

@@ -10,6 +10,9 @@ public sealed class HeadlessHost : IHost
     /// <summary>Called after every frame (the autopilot and tests hook in here).</summary>
     public event Action<World>? AfterFrame;
 
+    /// <summary>Nothing drawn, scripted input, silence.</summary>
+    public WorldBackends Backends => WorldBackends.None;
+
     public int Run(World world, RunLimit limit)
     {
         while (true)

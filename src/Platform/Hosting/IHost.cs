@@ -5,6 +5,9 @@ namespace Platform.Hosting;
 /// <summary>Drives a world frame after frame until it asks to exit or the limit is reached.</summary>
 public interface IHost : IDisposable
 {
+    /// <summary>What the worlds this host runs draw, read and sound through; hand it to <see cref="WorldOptions.Backends"/>.</summary>
+    WorldBackends Backends { get; }
+
     /// <summary>Runs the loop; returns the exit code (0 clean).</summary>
     int Run(World world, RunLimit limit);
 }

@@ -66,6 +66,9 @@ public sealed class InputState
 
     public bool AnyKeyDown(Key a, Key b) => _down[(int)a] || _down[(int)b];
 
+    /// <summary>Anything at all this frame: the pointer moved, a touch, a key or button held or pressed, text, the wheel, the stick.</summary>
+    public bool HadActivity { get; private set; }
+
     public bool TryGetTouch(int id, out Touch touch)
     {
         foreach (var t in _touches)
@@ -119,6 +122,8 @@ public sealed class InputState
         LeftStick = raw.LeftStick;
         Characters = raw.Characters.Length == 0 ? "" : raw.Characters.ToString();
         Wheel = raw.Wheel;
+        HadActivity = PointerDelta != Vector2.Zero || _touches.Count > 0 || raw.KeysDown.Count > 0 || raw.KeysPressed.Count > 0
+            || raw.Characters.Length > 0 || raw.Wheel != 0 || raw.LeftStick != Vector2.Zero || raw.PadButtonsDown.Count > 0 || AnyPadButtonPressed;
     }
 
     private void UpdateTouches(List<RawContact> contacts, Vector2? hover)

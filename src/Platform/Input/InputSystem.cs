@@ -1,4 +1,3 @@
-using Platform.Input.Backends;
 using Platform.Loop;
 
 namespace Platform.Input;
@@ -17,11 +16,11 @@ public sealed class InputSystem : IDisposable
     internal InputSystem(World world)
     {
         _world = world;
-        // A world with a window reads it; hosts and the autopilot may install another source.
-        Source = world.IsHeadless ? new ScriptedInputSource() : new RaylibInputSource();
+        // The host's source (the window's, say); the autopilot and tests may install another.
+        Source = world.Options.Backends.InputSource?.Invoke(world) ?? new ScriptedInputSource();
     }
 
-    /// <summary>Where input comes from: scripted headless, the window otherwise, unless someone installs another.</summary>
+    /// <summary>Where input comes from: the host's source, else a scripted one, unless someone installs another.</summary>
     public IInputSource Source { get; set; }
 
     /// <summary>The source when it is scripted (tests, headless runs, the autopilot).</summary>

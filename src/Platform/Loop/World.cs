@@ -30,6 +30,9 @@ public sealed partial class World : IDisposable
         Assets = Options.Assets ?? new AssetLibrary(Log, AssetLibrary.DefaultRoot);
         Modules = new EngineModules(this);
         Current = this;
+        // A recording covers the run from its first frame, not from the first sound.
+        if (Options.AudioRecorder != null)
+            Platform.Audio.AudioModule.Ensure(this);
     }
 
     /// <summary>
@@ -239,6 +242,8 @@ public sealed partial class World : IDisposable
                 DestroyNow(o);
         Store.Flush();
         Modules.Dispose();
+        // Finished by the audio module as a rule; this closes one that never got a module.
+        Options.AudioRecorder?.Dispose();
         if (Current == this)
             Current = null;
     }

@@ -5,8 +5,11 @@ namespace Platform.Loop;
 
 public sealed class WorldOptions
 {
-    /// <summary>No window, no audio device, no drawing.</summary>
+    /// <summary>Run without a window, on a simulated clock: background work is waited for within the frame.</summary>
     public bool Headless { get; init; } = true;
+
+    /// <summary>The host's devices; none by default (nothing drawn, scripted input, silence).</summary>
+    public WorldBackends Backends { get; init; } = WorldBackends.None;
 
     public EngineLog? Log { get; init; }
 
@@ -20,6 +23,9 @@ public sealed class WorldOptions
     /// <summary>Audio muted by the command line.</summary>
     public bool Mute { get; init; }
 
-    /// <summary>Where the world's sound goes instead of the device or silence (an offline mix, say); the world disposes it.</summary>
+    /// <summary>Where the world's sound goes instead of the host's back end (an offline mix, say); the world disposes it.</summary>
     public Platform.Audio.IAudioBackend? AudioBackend { get; init; }
+
+    /// <summary>Writes the world's mix into a file as it plays; the world finishes it when disposed.</summary>
+    public Platform.Audio.Recording.AudioRecorder? AudioRecorder { get; init; }
 }

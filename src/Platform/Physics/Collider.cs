@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Platform.Physics.Internal;
 using Platform.SceneGraph;
 using Jitter2.Dynamics;
 using Jitter2.Unmanaged;

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Platform.Loop;
-using Platform.Rendering.Backends;
 
 namespace Platform.Rendering;
 
 /// <summary>
 /// The 3D drawing of one world: the registry of renderers, cameras, lights and particles, and the
-/// frame made from them each render (culled, batched, sorted) for a device to draw. A windowed world
-/// draws through the GPU device; a headless one keeps the registry (for camera maths) and draws only
-/// into a device handed to <see cref="UseDevice"/>.
+/// frame made from them each render (culled, batched, sorted) for a device to draw: the one its host
+/// gave, or one handed to <see cref="UseDevice"/>. Without a device it keeps the registry (for camera
+/// maths) and draws nothing.
 /// </summary>
 public sealed class RenderSystem : IDisposable
 {
@@ -19,6 +18,7 @@ public sealed class RenderSystem : IDisposable
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<SphereOccluder> _occluders = new();
+    private readonly List<ContactShadow> _contactShadows = new();
     private readonly FrameBuilder _builder = new();
     private long _stamp;
     private IRenderDevice? _device;
@@ -27,11 +27,16 @@ public sealed class RenderSystem : IDisposable
 
     public LightingEnvironment Lighting { get; } = new();
 
+    /// <summary>The backdrop behind the world (gradient, sun, clouds, the glow round a sphere).</summary>
+    public SkyDescription Sky { get; } = new();
+
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     public IReadOnlyList<VirtualCamera> VirtualCameras => _virtualCameras;
 
     public IReadOnlyList<ParticleEmitter> Emitters => _emitters;
+
+    public IReadOnlyList<ContactShadow> ContactShadows => _contactShadows;
 
     /// <summary>Enabled occluders; what they hide from the camera is not drawn.</summary>
     public IReadOnlyList<SphereOccluder> Occluders => _occluders;
@@ -70,7 +75,7 @@ public sealed class RenderSystem : IDisposable
     /// <summary>The last frame handed to the device.</summary>
     public RenderFrame LastFrame { get; } = new();
 
-    /// <summary>Draws through <paramref name="device"/> from now on (the world disposes it); headless worlds draw only this way.</summary>
+    /// <summary>Draws through <paramref name="device"/> from now on (the world disposes it).</summary>
     public void UseDevice(IRenderDevice device)
     {
         if (_device != null && _device != device)
@@ -127,19 +132,19 @@ public sealed class RenderSystem : IDisposable
 
     internal void Register(SphereOccluder o) => AddOnce(_occluders, o);
 
+    internal void Register(ContactShadow s) => AddOnce(_contactShadows, s);
+
+    internal void Unregister(ContactShadow s) => _contactShadows.Remove(s);
+
     internal void Unregister(SphereOccluder o) => _occluders.Remove(o);
 
     internal void Render()
     {
+        _device ??= _world.Options.Backends.RenderDevice?.Invoke(_world);
         if (_device == null)
-        {
-            // A world marked windowed but run without a window (a misconfigured test) draws nothing.
-            if (_world.IsHeadless || !GpuRenderDevice.WindowReady)
-                return;
-            _device = new GpuRenderDevice(_world.Log);
-        }
+            return;
         var frame = LastFrame;
-        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime, _device);
+        _builder.Build(this, frame, _world.Screen.Width, _world.Screen.Height, (float)_world.Time.UnscaledTime, _device.ShadowMaps);
         _device.Render(frame);
         LastDrawCount = frame.ObjectsDrawn;
         LastDrawCalls = frame.DrawCalls;

@@ -11,6 +11,7 @@ public static class AtomicFile
     /// <summary>Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>; the old file is then untouched.</summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
+        path = FinalTarget(path);
         var tmp = path + TEMPORARY_SUFFIX;
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
@@ -26,7 +27,17 @@ public static class AtomicFile
             File.Delete(tmp);
             throw;
         }
+        // The new content is in place now; a folder that cannot be synced leaves it at the system's mercy, no worse.
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
-            FileKind.SyncFolder(folder);
+            _ = FileKind.SyncFolder(folder);
+    }
+
+    /// <summary>A link is kept as the player made it: the file it points to is replaced, not the link.</summary>
+    private static string FinalTarget(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null)
+            return path;
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
     }
 }

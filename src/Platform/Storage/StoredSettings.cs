@@ -121,7 +121,7 @@ public sealed class StoredSettings
         {
             FailedWrites++;
             if (!CannotSave)
-                _log.Error($"StoredSettings - cannot write '{_path}': {e.Message}. Progress is not saved; retrying every {LONGEST_RETRY_SECONDS:0} seconds at most.");
+                _log.Error($"StoredSettings - cannot write '{_path}': {e.Message.TrimEnd('.')}. Progress is not saved; retrying every {LONGEST_RETRY_SECONDS:0} seconds at most.");
             CannotSave = true;
             _retryPause = _retryPause <= 0 ? FIRST_RETRY_SECONDS : Math.Min(LONGEST_RETRY_SECONDS, _retryPause * 2);
             _nextAttempt = _clock() + _retryPause;

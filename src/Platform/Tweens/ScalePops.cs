@@ -4,7 +4,7 @@ using Platform.SceneGraph;
 namespace Platform.Tweens;
 
 /// <summary>
-/// Short scale animations for things that arrive (a box lands, a storey appears). Entries live in a
+/// Short scale animations for things that arrive (a piece lands, a part appears). Entries live in a
 /// fixed buffer, so popping allocates nothing. Each ends at the scale its target had when it began;
 /// a target popped again restarts from that same scale, and one that is destroyed or hidden mid-way
 /// gets its scale back at once.
@@ -41,6 +41,8 @@ public sealed class ScalePops : Behaviour
         t = Math.Clamp(t, 0f, 1f);
         if (style == PopStyle.PopIn)
             return new Vector3(Easing.Evaluate(Ease.OutBack, t));
+        if (style == PopStyle.Bump)
+            return new Vector3(1f + 0.22f * MathF.Sin(MathF.Min(1f, t * 1.6f) * MathF.PI) * (1f - t * 0.5f));
         float fade = (1f - t) * (1f - t);
         float up = 1f - 0.35f * MathF.Cos(t * MathF.PI * 2.5f) * fade;
         float across = 1f / MathF.Sqrt(up);

@@ -46,7 +46,8 @@ public sealed class ValueTween<T> : Tween
 
     protected override void Apply(float time)
     {
-        float t = Duration <= 0 ? 1 : Easing.Evaluate(Ease, time / Duration);
-        _setter(t >= 1 ? EndValue : _lerp(_from, EndValue, t));
+        // Decided by the time, not the eased value: an ease that overshoots passes 1 before its end.
+        bool done = Duration <= 0 || time >= Duration;
+        _setter(done ? EndValue : _lerp(_from, EndValue, Easing.Evaluate(Ease, time / Duration)));
     }
 }

@@ -96,14 +96,14 @@ public sealed partial class UISystem
             scope.Back?.Invoke();
     }
 
-    private void DrawFocusRing()
+    private void DrawFocusRing(IUIPainter painter)
     {
-        if (!ShowsFocus || !FocusedControl.IsAlive() || !FocusedControl!.Object.ActiveInHierarchy)
+        if (!ShowsFocus || !FocusedControl.IsAlive() || !FocusedControl.Object.ActiveInHierarchy)
             return;
         var r = FocusedControl.Rect.ScreenRect;
         float pad = MathF.Max(4f, r.Height * 0.08f);
         var ring = new RectF(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
-        _painter.RectOutline(ring, MathF.Min(ring.Height / 2f, pad * 3f), MathF.Max(3f, pad * 0.7f), UITheme.Default.FocusRing, 1f);
+        painter.RectOutline(ring, MathF.Min(ring.Height / 2f, pad * 3f), MathF.Max(3f, pad * 0.7f), UITheme.Default.FocusRing, 1f);
     }
 
     private void SetFocus(UIControl? control)
@@ -111,7 +111,7 @@ public sealed partial class UISystem
         if (FocusedControl == control)
             return;
         if (FocusedControl.IsAlive())
-            FocusedControl!.HasPadFocus = false;
+            FocusedControl.HasPadFocus = false;
         FocusedControl = control;
         if (control != null)
             control.HasPadFocus = true;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Loop;
 using Platform.SceneGraph;
-using Platform.UI.Backends;
 
 namespace Platform.UI;
 
@@ -9,24 +8,23 @@ namespace Platform.UI;
 /// The screen canvases of one world. At the start of a frame it lays them out and hands the
 /// pointer to the topmost element under it (marking those presses as taken, so the stick never
 /// sees them) and the keyboard to the focused text input; after the 3D pass it draws them in sort
-/// order, then the stick, through its painter. Headless it does everything except drawing, unless
-/// handed a painter of its own (<see cref="UsePainter"/>).
+/// order, then the stick, through the painter its host gave it. Without one it does everything
+/// except drawing, unless handed a painter of its own (<see cref="UsePainter"/>).
 /// </summary>
 public sealed partial class UISystem : IDisposable
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = new();
-    private IUIPainter _painter;
-    private bool _ownPainter;
+    private IUIPainter? _painter;
     private long _registrations;
     private bool _orderDirty;
 
     internal UISystem(World world)
     {
         _world = world;
-        var faces = new RaylibFontFaces();
-        Fonts = new FontBook(world.IsHeadless ? null : faces, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log);
-        _painter = new RaylibUIPainter(Fonts, faces);
+        _painter = world.Options.Backends.UIPainter?.Invoke(world);
+        // A painter that draws with real fonts measures with them too; otherwise text is measured by approximation.
+        Fonts = new FontBook(_painter as IFontFaces, Path.Combine(world.Assets.Root, FONTS_FOLDER), world.Log);
     }
 
     /// <summary>The folder under the assets that holds the UI's font files.</summary>
@@ -39,9 +37,8 @@ public sealed partial class UISystem : IDisposable
     {
         if (painter == _painter)
             return;
-        _painter.Dispose();
+        _painter?.Dispose();
         _painter = painter;
-        _ownPainter = true;
     }
 
     /// <summary>The canvases that draw, in drawing order (bottom first).</summary>
@@ -83,17 +80,18 @@ public sealed partial class UISystem : IDisposable
 
     internal void Draw()
     {
-        if (_world.IsHeadless && !_ownPainter)
+        var painter = _painter;
+        if (painter == null)
             return;
         LayoutAll();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
             var rect = canvas.RootRect(out var scale);
-            DrawTree(canvas.Object, rect, scale, 1f, true);
+            DrawTree(painter, canvas.Object, rect, scale, 1f, true);
         }
-        DrawFocusRing();
-        StickOverlay.Draw(_painter, _world.Modules.Input.Stick);
+        DrawFocusRing(painter);
+        StickOverlay.Draw(painter, _world.Modules.Input.Stick);
     }
 
     /// <summary>
@@ -101,9 +99,8 @@ public sealed partial class UISystem : IDisposable
     /// False for nodes that are inactive, carry no rect, or start a nested canvas (drawn and hit on its own).
     /// </summary>
     private static bool TryResolveRect(SceneObject obj, RectF parentRect, Vector2 parentScale, bool isRoot,
-        out UIRect uiRect, out RectF rect, out Vector2 scale)
+        out RectF rect, out Vector2 scale)
     {
-        uiRect = null!;
         rect = default;
         scale = default;
         if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
@@ -111,14 +108,13 @@ public sealed partial class UISystem : IDisposable
         var found = obj.GetComponent<UIRect>();
         if (found == null)
             return false;
-        uiRect = found;
         rect = isRoot ? obj.GetComponent<Canvas>()!.RootRect(out scale) : found.ComputeIn(parentRect, parentScale, out scale);
         return true;
     }
 
-    private void DrawTree(SceneObject obj, RectF parentRect, Vector2 parentScale, float alpha, bool isRoot)
+    private static void DrawTree(IUIPainter painter, SceneObject obj, RectF parentRect, Vector2 parentScale, float alpha, bool isRoot)
     {
-        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var uiRect, out var rect, out var scale))
+        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var rect, out var scale))
             return;
 
         bool clips = false;
@@ -133,7 +129,7 @@ public sealed partial class UISystem : IDisposable
         }
         if (alpha <= 0.001f)
             return;
-        var context = new UIDrawContext(_painter, rect, alpha, scale);
+        var context = new UIDrawContext(painter, rect, alpha, scale);
         foreach (var c in obj.Components.Each())
             if (c is UIControl control && !c.Destroyed)
                 control.PrepareLook();
@@ -141,15 +137,15 @@ public sealed partial class UISystem : IDisposable
             if (c is Graphic { IsActiveAndEnabled: true } graphic)
                 graphic.Draw(context);
         if (clips)
-            _painter.PushClip(rect);
+            painter.PushClip(rect);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            DrawTree(children[i].Object, rect, scale, alpha, false);
+            DrawTree(painter, children[i].Object, rect, scale, alpha, false);
         foreach (var c in obj.Components.Each())
             if (c is IUIOverlay overlay && c is Behaviour { IsActiveAndEnabled: true })
                 overlay.DrawOverlay(context);
         if (clips)
-            _painter.PopClip();
+            painter.PopClip();
     }
 
     private void SortCanvases()
@@ -179,7 +175,6 @@ public sealed partial class UISystem : IDisposable
 
     public void Dispose()
     {
-        _painter.Dispose();
-        Fonts.Dispose();
+        _painter?.Dispose();
     }
 }

@@ -57,6 +57,8 @@ public class DebugSystemTests
         DebugSystem.Log("one", false);
         DebugSystem.LogWarning("two");
 
+        Assert.StartsWith("Settings asset 'Settings/DebugSettings' is missing", w.Lines[0].Text);
+        w.Lines.RemoveAt(0);
         Assert.Equal(4, w.Lines.Count);
         Assert.StartsWith("DebugSystem : settings are null!", w.Lines[0].Text);
         Assert.Equal((LogLevel.Info, "one"), (w.Lines[1].Level, w.Lines[1].Text));

@@ -36,6 +36,10 @@ public class DesignerValueTests
             "ProgressSettings", """{ "UseXP": true, "levelSettings": [ null, { "XpRequired": 5 } ] }""",
             "levelSettings[0] = null", () => ProgressSettings.Instance!.levelSettings is [{ XpRequired: 5 }]
         },
+        {
+            "ProgressSettings", """{ "UseXP": true, "levelSettings": [ { "XpRequired": -100 }, { "XpRequired": 5 } ] }""",
+            "levelSettings[0].XpRequired = -100", () => ProgressSettings.Instance!.levelSettings is [{ XpRequired: 0 }, { XpRequired: 5 }]
+        },
     };
 
     [Theory]
@@ -141,7 +145,7 @@ public class DesignerValueTests
 
         private static WorldOptions Options(TempFolder root, string asset, string json)
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.CreateDirectory(root["Settings"]);
             System.IO.File.WriteAllText(root[Path.Combine("Settings", asset + ".json")], json);
             var log = new EngineLog();
@@ -150,7 +154,7 @@ public class DesignerValueTests
 
         protected override void AfterWorldDisposed()
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             _root.Dispose();
         }
     }

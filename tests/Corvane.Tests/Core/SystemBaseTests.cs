@@ -2,7 +2,7 @@ using Corvane.Miscellaneous;
 using Corvane.Systems;
 using Corvane.Systems.Debugging;
 using Corvane.Systems.Resources;
-using Platform.SceneGraph;
+using Platform.Logging;
 
 namespace Corvane.Tests.Core;
 
@@ -58,12 +58,14 @@ public class SystemBaseTests
     }
 
     [Fact]
-    public void Missing_settings_asset_is_null_every_time_without_a_log_line()
+    public void Missing_settings_asset_is_null_every_time_and_named_once()
     {
         using var w = new CorvaneWorld();
         Assert.Null(MissingSettings.Instance);
         Assert.Null(MissingSettings.Instance);
-        Assert.Empty(w.Lines);
+        var line = Assert.Single(w.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("Settings asset 'Settings/MissingSettings' is missing (looked for '", line.Text);
 
         var asset = new MissingSettings();
         w.Register(asset);

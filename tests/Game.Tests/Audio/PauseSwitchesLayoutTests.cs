@@ -1,7 +1,5 @@
 using Game.Content.Audio;
-using Game.Interface;
 using Game.Tests.Boot;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Audio;

@@ -2,7 +2,6 @@ using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Game.Tests.Boot;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Audio;

@@ -34,5 +34,5 @@ internal sealed class BootWorld : WorldFixture
         return resources;
     }
 
-    protected override void AfterWorldDisposed() => TestHooks.ResetProcessState();
+    protected override void AfterWorldDisposed() => ProcessSlots.ResetAll();
 }

@@ -11,7 +11,7 @@ public class HeadlessLaunchTests
     public void Headless_run_on_an_empty_data_folder_boots_into_the_game_and_stores_the_resources()
     {
         var data = Directory.CreateTempSubdirectory("crystal-colony-data").FullName;
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var output = new StringWriter();
@@ -31,7 +31,28 @@ public class HeadlessLaunchTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
+            Directory.Delete(data, true);
+        }
+    }
+
+    [Fact]
+    public void A_won_level_has_its_coins_stored_even_when_the_run_ends_at_the_victory()
+    {
+        var data = Directory.CreateTempSubdirectory("crystal-colony-coins").FullName;
+        ProcessSlots.ResetAll();
+        try
+        {
+            var output = new StringWriter();
+            int code = GameLauncher.Run(["--headless", "--autoplay", "--levels", "1", "--data-dir", data], output, output);
+
+            Assert.True(code == 0, output.ToString());
+            var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(data, "prefs.json")))!;
+            Assert.True(stored["Resource_Coins"] > 0, "no coins stored");
+        }
+        finally
+        {
+            ProcessSlots.ResetAll();
             Directory.Delete(data, true);
         }
     }

@@ -140,6 +140,10 @@ public class GuidanceTests
         ConfirmCard.Open(b.World)!.Yes();
         Assert.False(b.World.Store.HasKey(LevelsReached.KEY));
         Assert.Equal(1, LevelsReached.Current(b.World.Store));
+
+        // The largest number kept stays, rather than turning negative.
+        LevelsReached.Advance(b.World.Store, int.MaxValue);
+        Assert.Equal(int.MaxValue, LevelsReached.Current(b.World.Store));
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Game.Autoplay;
 using Game.Tests.Boot;
 using Platform.Physics;
 using Platform.SceneGraph;
-using Platform.UI;
 
 namespace Game.Tests.Interface;
 

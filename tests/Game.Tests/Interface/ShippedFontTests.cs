@@ -10,8 +10,8 @@ public sealed class ShippedFontTests
     private const string SAMPLE = "Съешь же ещё этих мягких французских булок, Level 1";
 
     [Theory]
-    [InlineData("DejaVuSans.ttf")]
-    [InlineData("DejaVuSans-Bold.ttf")]
+    [InlineData("Comfortaa-Regular.ttf")]
+    [InlineData("Comfortaa-Bold.ttf")]
     public unsafe void The_shipped_font_rasterises_and_measures_every_letter_of_a_Cyrillic_line(string file)
     {
         var path = Path.Combine(AssetLibrary.DefaultRoot, UISystem.FONTS_FOLDER, file);
@@ -21,7 +21,7 @@ public sealed class ShippedFontTests
         GlyphInfo* glyphs;
         fixed (byte* data = bytes)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, bytes.Length, 32, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(data, bytes.Length, FontMetrics.MEASURE_SIZE, cps, codepoints.Length, FontType.Default);
         Assert.True(glyphs != null, "the font data could not be read");
         try
         {
@@ -43,7 +43,9 @@ public sealed class ShippedFontTests
             // Distinct letters with distinct shapes: no one glyph stands in for every letter.
             Assert.True(advance['ш'] > advance['г'], "a wide and a narrow letter come out the same width");
             int width = SAMPLE.Sum(c => advance[c]);
-            Assert.InRange(width, SAMPLE.Length * 8, SAMPLE.Length * 32);
+            Assert.InRange(width, SAMPLE.Length * 10, SAMPLE.Length * 40);
+            // Measured without a window exactly as the window's loader measures.
+            Assert.Equal(width, FontMetrics.Read(path).Measure(SAMPLE, FontMetrics.MEASURE_SIZE), 0.01f);
         }
         finally
         {

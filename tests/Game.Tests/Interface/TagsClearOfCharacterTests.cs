@@ -4,7 +4,6 @@ using Game.Autoplay;
 using Game.Content.Characters;
 using Game.Tests.Boot;
 using Platform.Rendering;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Interface;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Maths;
 

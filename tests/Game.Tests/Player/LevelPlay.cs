@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Tests.Boot;
 using Platform.Physics;
 using Platform.Rendering;
-using Platform.SceneGraph;
 
 namespace Game.Tests.Player;
 

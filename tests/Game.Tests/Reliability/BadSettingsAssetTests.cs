@@ -82,6 +82,25 @@ public class BadSettingsAssetTests
         }
     }
 
+    [Theory]
+    [InlineData("SoundSettings")]
+    [InlineData("GlobalEventsSettings")]
+    [InlineData("ScenesSettings")]
+    public void A_missing_settings_asset_is_named_once_as_a_warning(string asset)
+    {
+        using var assets = new BrokenAssets(asset, content: null);
+        using var run = new StoredGameWorld(assetsRoot: assets.Root, mute: true);
+        if (asset == "ScenesSettings")
+            Assert.Throws<InvalidOperationException>(run.Boot);
+        else
+        {
+            run.Boot();
+            run.StepUntil(() => run.World.FindObjectOfType<LevelLoader>() != null, 600, () => "no level");
+        }
+        var line = Assert.Single(run.Lines, l => l.Text.Contains(assets.File, StringComparison.Ordinal) && l.Text.Contains("is missing", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+    }
+
     // The progress, rewards and event-bus settings are not read while a level is played.
 
     /// <summary>A copy of the shipped assets in which one settings file is cut off (or replaced).</summary>
@@ -89,7 +108,8 @@ public class BadSettingsAssetTests
     {
         private readonly TempFolder _root = new("cc-bad-asset");
 
-        public BrokenAssets(string asset, string content = BROKEN)
+        /// <param name="content">The file's new text; null removes it.</param>
+        public BrokenAssets(string asset, string? content = BROKEN)
         {
             foreach (var f in Directory.GetFiles(AssetLibrary.DefaultRoot, "*", SearchOption.AllDirectories))
             {
@@ -98,7 +118,10 @@ public class BadSettingsAssetTests
                 System.IO.File.Copy(f, to);
             }
             File = _root[Path.Combine("Settings", asset + ".json")];
-            System.IO.File.WriteAllText(File, content);
+            if (content == null)
+                System.IO.File.Delete(File);
+            else
+                System.IO.File.WriteAllText(File, content);
         }
 
         public string Root => _root.Path;

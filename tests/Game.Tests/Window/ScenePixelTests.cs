@@ -84,6 +84,97 @@ public sealed class ScenePixelTests
         }
     }
 
+    [WindowFact]
+    public void A_shadow_edge_on_flat_ground_ramps_over_several_pixels_without_a_big_step()
+    {
+        Draw(world =>
+        {
+            Stage(world);
+            var post = world.CreateObject("post", new Vector3(0, 1.5f, 0)).AddComponent<MeshRenderer>();
+            post.Mesh = Meshes.Box(new Vector3(1.2f, 3f, 1.2f), new ByteRgba(240, 200, 120));
+        }, (world, pixels) =>
+        {
+            var camera = world.Modules.Rendering.MainCamera!;
+            var sun = world.Modules.Rendering.Sun!.Transform.Forward;
+            // Across the shadow of the post's side face, on the ground, from deep inside it to open ground.
+            var inside = new Vector3(0, 2f, 0) + sun * (2f / -sun.Y);
+            var a = camera.WorldToScreen(inside).Position;
+            var b = camera.WorldToScreen(inside + new Vector3(2.2f, 0, 0)).Position;
+            var row = new List<float>();
+            for (int x = (int)a.X; x <= (int)b.X; x++)
+                row.Add(Brightness(Sample(pixels, new Vector2(x, a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X)))));
+            float dark = row.Take(4).Average(), light = row.TakeLast(4).Average();
+            float depth = light - dark;
+            Assert.True(depth > 20, $"no shadow to measure: {dark} against {light}");
+            float biggest = row.Zip(row.Skip(1), (p, q) => MathF.Abs(q - p)).Max();
+            int between = row.Count(v => v > dark + depth * 0.1f && v < light - depth * 0.1f);
+            Assert.True(biggest <= depth / 3f, $"a step of {biggest} in a shadow {depth} deep: {string.Join(" ", row)}");
+            Assert.True(between >= 3, $"the edge ramps over {between} pixels: {string.Join(" ", row)}");
+        });
+    }
+
+    [WindowFact]
+    public void The_sky_keeps_its_colour_in_a_direction_when_the_camera_rolls()
+    {
+        var seen = new List<Color[]>();
+        var poses = new List<CameraPose>();
+        for (int roll = 0; roll < 2; roll++)
+        {
+            float angle = roll * 0.9f;
+            Draw(world =>
+            {
+                var cam = world.CreateObject("camera", new Vector3(0, 30f, -40f)).AddComponent<Camera>();
+                var look = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
+                cam.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Transform(Vector3.UnitZ, look), angle) * look;
+                world.CreateObject("sun", Vector3.Zero).AddComponent<DirectionalLight>().Transform.Rotation =
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.2f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2.8f);
+                world.Modules.Rendering.Sky.Shell.Around(Vector3.Zero, 20f);
+            }, (world, pixels) =>
+            {
+                seen.Add(pixels);
+                poses.Add(world.Modules.Rendering.MainCamera!.Pose);
+            });
+        }
+        // Directions round the middle of the picture: each lands elsewhere on the rolled screen, but the sky there is the same.
+        int compared = 0;
+        foreach (var (dx, dy) in new[] { (0f, 0f), (60f, 30f), (-70f, 20f), (40f, -50f), (-30f, -60f) })
+        {
+            var (origin, dir) = Platform.Rendering.CameraProjection.ScreenToRay(poses[0], new Vector2(WIDTH / 2f + dx, HEIGHT / 2f + dy), WIDTH, HEIGHT);
+            var (at, inFront) = Platform.Rendering.CameraProjection.WorldToScreen(poses[1], origin + dir * 500f, WIDTH, HEIGHT);
+            if (!inFront || at.X < 2 || at.Y < 2 || at.X > WIDTH - 3 || at.Y > HEIGHT - 3)
+                continue;
+            var before = Sample(seen[0], new Vector2(WIDTH / 2f + dx, HEIGHT / 2f + dy));
+            var after = Sample(seen[1], at);
+            Assert.True(Math.Abs(before.R - after.R) <= 4 && Math.Abs(before.G - after.G) <= 4 && Math.Abs(before.B - after.B) <= 4,
+                $"({dx}, {dy}): {before} before the roll, {after} after");
+            compared++;
+        }
+        Assert.True(compared >= 4, $"only {compared} directions stayed in the picture");
+        // And the roll really turned the picture.
+        Assert.NotEqual(Sample(seen[0], new Vector2(20, 20)), Sample(seen[1], new Vector2(20, 20)));
+    }
+
+    [WindowFact]
+    public void A_white_box_in_full_sun_keeps_its_lit_faces_below_pure_white_and_apart()
+    {
+        Draw(world =>
+        {
+            Stage(world);
+            var box = world.CreateObject("box", new Vector3(0, 1f, 0)).AddComponent<MeshRenderer>();
+            box.Mesh = Meshes.Box(new Vector3(2f, 2f, 2f), ByteRgba.White);
+            box.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f);
+            box.CastsShadows = false;
+        }, (world, pixels) =>
+        {
+            var camera = world.Modules.Rendering.MainCamera!;
+            var top = Sample(pixels, camera.WorldToScreen(new Vector3(0, 2f, 0)).Position);
+            var side = Sample(pixels, camera.WorldToScreen(Vector3.Transform(new Vector3(0, 1f, -1f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.6f)) + new Vector3(0, 1f, 0)).Position);
+            Assert.True(top.R < 255 && top.G < 255 && top.B < 255, $"the top face clips: {top}");
+            Assert.True(Brightness(top) > 200, $"the top face is dull: {top}");
+            Assert.True(MathF.Abs(Brightness(top) - Brightness(side)) >= 6, $"faces merge: top {top}, side {side}");
+        });
+    }
+
     // A camera above and in front of a flat ground, and a sun shining down.
     private static void Stage(World world)
     {
@@ -100,7 +191,7 @@ public sealed class ScenePixelTests
     {
         using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = WIDTH, Height = HEIGHT, VSync = false, Resizable = false, Msaa = false }, out var error)
             ?? throw new InvalidOperationException(error);
-        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true });
+        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true, Backends = host.Backends });
         var world = scene.World;
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         build(world);

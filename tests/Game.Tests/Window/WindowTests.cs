@@ -10,7 +10,7 @@ public sealed class WindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public unsafe void The_real_game_draws_a_sky_and_a_planet_in_a_window()
+    public unsafe void The_real_game_draws_a_sky_and_a_planet_in_a_window_and_its_screenshot_has_smoothed_edges()
     {
         var shot = Path.Combine(_dir, "shot.png");
         var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
@@ -35,7 +35,11 @@ public sealed class WindowTests : IDisposable
                 else
                     other++;
             }
+            // The world between the top bar and the guide's line at the bottom.
+            var (edges, smoothed) = EdgeSmoothing.Count(colours, image.Width, image.Height, image.Height / 8, image.Height * 7 / 8);
             Raylib.UnloadImageColors(colours);
+            Assert.True(edges > 200, $"only {edges} strong edges");
+            Assert.True(smoothed > edges / 2, $"{smoothed} of {edges} strong edges have an in-between pixel");
             Assert.True(distinct.Count > 200, $"only {distinct.Count} colours: a blank screen?");
             Assert.True(bluish > n / 7 / 20, "no sky or ocean in the picture");
             Assert.True(other > n / 7 / 20, "nothing but sky in the picture");
@@ -110,5 +114,37 @@ public sealed class WindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [WindowFact]
+    public void A_window_larger_than_the_monitor_opens_within_it_and_draws()
+    {
+        var shot = Path.Combine(_dir, "huge.png");
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(2),
+            "--window", "16384x16384", "--screenshot", shot, "--at", "3", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 0, output);
+        Assert.Contains("16384x16384 is larger than the monitor", output);
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.True(image.Width < 16384 && image.Height < 16384, $"{image.Width}x{image.Height}");
+            Assert.True(Raylib.GetImageColor(image, image.Width / 2, image.Height / 10).B > 100, "no sky drawn");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void An_OpenGL_older_than_3_3_is_refused_with_words()
+    {
+        var env = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" };
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(1), env, null, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        // Only Mesa's drivers heed the override; elsewhere the run simply works.
+        if (code == 0)
+            return;
+        Assert.True(code == 1, output);
+        Assert.Contains("OpenGL 3.3 is needed; this machine offers 2.1", output);
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Audio.Backends;
 using Platform.Loop;
 
 namespace Platform.Tests.Audio;
@@ -23,8 +24,12 @@ public sealed class AudioSourceComponentTests
         t.Step(30);
         Assert.Equal(0.5f, source.Time, 2);
 
-        using var muted = new World(new WorldOptions { Headless = false, Mute = true });
+        // The window host's sound never opens the device for a muted world.
+        var logged = new List<string>();
+        using var muted = new World(new WorldOptions { Headless = false, Mute = true, Backends = new WorldBackends { Audio = DeviceAudio.Open } });
+        muted.Log.LineWritten += l => logged.Add(l.Text);
         Assert.False(AudioModule.Ensure(muted).Engine.HasDevice);
+        Assert.DoesNotContain(AudioEngine.NO_DEVICE_MESSAGE, logged);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Audio.Backends;
 
 namespace Platform.Tests.Audio;
 
@@ -8,7 +9,7 @@ public sealed class AudioSourcePlaybackTests
 
     private static readonly AudioClip OneSecond = AudioClip.FromSamples("one second", new float[44100]);
 
-    private readonly AudioEngine _engine = AudioEngine.Create(wantDevice: false);
+    private readonly AudioEngine _engine = new(new SilentAudioBackend());
 
     private void Step(int frames)
     {

@@ -13,9 +13,9 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public bool HasDevice => false;
 
-    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch)
+    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch, float pan)
     {
-        Live[++_lastVoice] = new VoiceState(clip, oneShot, loop, volume, pitch, Paused: false);
+        Live[++_lastVoice] = new VoiceState(clip, oneShot, loop, volume, pitch, Paused: false, pan);
         return _lastVoice;
     }
 
@@ -38,5 +38,5 @@ internal sealed class RecordingAudioBackend : IAudioBackend
 
     public void Dispose() { }
 
-    public sealed record VoiceState(AudioClip Clip, bool OneShot, bool Loop, float Volume, float Pitch, bool Paused);
+    public sealed record VoiceState(AudioClip Clip, bool OneShot, bool Loop, float Volume, float Pitch, bool Paused, float Pan = 0f);
 }

@@ -84,38 +84,38 @@ public class RenderFrameTests
         Assert.DoesNotContain(device.Draws.Where(d => d.Pass == RenderPass.Shadow).SelectMany(d => d.Positions), p => p == near.Transform.Position);
     }
 
-    [Fact]
-    public void A_device_keeping_its_shadow_map_gets_the_sun_view_without_casters()
+    [Theory]
+    [InlineData(2, "n d+k d+")]
+    [InlineData(1, "n n n n ")]
+    [InlineData(0, "- - - - ")]
+    public void The_frame_carries_its_shadow_plan_and_gathers_casters_only_for_a_map_it_draws(int maps, string expected)
     {
         var t = Scene().World;
         using var _ = t;
-        var device = new MapKeepingDevice();
+        var device = new PlanDevice(maps);
         t.World.Modules.Rendering.UseDevice(device);
         Add(t.World, new Vector3(0, 7, 0), Box);
         for (int i = 0; i < 4; i++)
             Frame(t);
 
-        // Every frame has the view the map is read with; only the frames that draw a map have casters.
-        Assert.All(device.Frames, f => Assert.True(f.HasShadow));
-        Assert.Equal(new[] { true, false, true, false }, device.Frames.Select(f => f.Casters > 0));
-        Assert.Equal(0, t.World.Modules.Rendering.LastShadowDrawCalls);
+        // "d+": draws the spare map ahead with casters; "k": keeps the map it reads, no casters;
+        // "n": draws the one map just before reading it; "-": no shadows at all.
+        Assert.Equal(expected, string.Concat(device.Frames));
     }
 
-    // Draws a map every other frame, as the window's device does.
-    private sealed class MapKeepingDevice : IRenderDevice
+    private sealed class PlanDevice(int maps) : IRenderDevice
     {
-        private bool _keep;
+        public List<string> Frames { get; } = new();
 
-        public List<(bool HasShadow, int Casters)> Frames { get; } = new();
+        public int ShadowMaps => maps;
 
-        public bool NeedsShadowCasters(in ShadowView view, Vector3 sunDirection)
+        public void Render(RenderFrame frame) => Frames.Add(frame.Shadow switch
         {
-            bool draw = !_keep;
-            _keep = !_keep;
-            return draw;
-        }
-
-        public void Render(RenderFrame frame) => Frames.Add((frame.Shadow != null, frame.Casters.Count));
+            null => "- ",
+            { Draw: null } => frame.Casters.Count == 0 ? "k " : "k?",
+            { } p when p.DrawMap != p.ReadMap => frame.Casters.Count > 0 ? "d+" : "d?",
+            _ => frame.Casters.Count > 0 ? "n " : "n?",
+        });
 
         public void Release(MeshData mesh)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Rendering.Backends;
 
 namespace Platform.Tests.Rendering;
 
@@ -8,7 +7,7 @@ public sealed class ShadowMapScheduleTests
 {
     private static readonly Vector3 Sun = Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f));
 
-    private static ShadowView View(float x, float radius = 10f) => new(Matrix4x4.CreateTranslation(x, 0, 0), new Vector3(x, 0, 0), radius);
+    private static ShadowView View(float x, float radius = 10f) => new(Matrix4x4.CreateTranslation(x, 0, 0), new Vector3(x, 0, 0), radius, 20f, 0.02f);
 
     // One frame of the device: the step taken, as "k" (keep), "a" (draw ahead) or "n" (draw now).
     private static char Frame(ShadowMapSchedule schedule, ShadowView view, Vector3 sun)

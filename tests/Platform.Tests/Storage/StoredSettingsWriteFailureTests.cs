@@ -15,8 +15,6 @@ public sealed class StoredSettingsWriteFailureTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private string PrefsPath => Path.Combine(_dir, StoredSettings.FILE_NAME);
-
     [Theory]
     [InlineData(StoredSettings.FILE_NAME)]
     [InlineData(StoredSettings.FILE_NAME + ".tmp")]
@@ -39,6 +37,7 @@ public sealed class StoredSettingsWriteFailureTests : IDisposable
         var error = Assert.Single(_lines);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains("cannot write", error.Text);
+        Assert.DoesNotContain("..", error.Text);
 
         Assert.Equal([blocking], Directory.GetFileSystemEntries(_dir));
 

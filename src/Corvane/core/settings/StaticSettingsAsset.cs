@@ -1,19 +1,22 @@
-using Corvane.Miscellaneous;
-
 namespace Corvane.Miscellaneous;
 
 /// <summary>
 /// A settings asset found by its type name: "Settings/" + the simple type name, loaded on first use
 /// and cached for the process. A malformed asset (logged by the asset library) gives the defaults
 /// the code sets at construction, unless <see cref="NoFallbackDefaultsAttribute"/> says they name
-/// nothing. A missing asset is silent; callers that cannot do without it use
-/// <see cref="Required"/>, which names the path it looked for.
+/// nothing. A missing asset is logged once as a warning naming the file looked for; callers that
+/// cannot do without it use <see cref="Required"/>, which names it in its error too.
 /// </summary>
 public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
 {
     private static T? _instance;
+    private static bool _missingReported;
 
-    static StaticSettingsAsset() => ProcessSlots.OnReset(() => _instance = null);
+    static StaticSettingsAsset() => ProcessSlots.OnReset(() =>
+    {
+        _instance = null;
+        _missingReported = false;
+    });
 
     public static string AssetPath => "Settings/" + typeof(T).Name;
 
@@ -31,6 +34,8 @@ public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
             if (loaded != null && !world.Assets.IsRegistered(AssetPath))
                 CheckLoaded(loaded, world);
             _instance = loaded ?? DefaultsWhenMalformed(world);
+            if (_instance == null)
+                ReportMissing(world);
             return _instance;
         }
     }
@@ -53,6 +58,15 @@ public abstract class StaticSettingsAsset<T> where T : StaticSettingsAsset<T>
         File.Exists(world.Assets.FileOf(AssetPath)) && !typeof(T).IsDefined(typeof(NoFallbackDefaultsAttribute), false)
             ? (T?)Activator.CreateInstance(typeof(T), nonPublic: true)
             : null;
+
+    private static void ReportMissing(Platform.Loop.World world)
+    {
+        var file = world.Assets.FileOf(AssetPath);
+        if (_missingReported || File.Exists(file))
+            return;
+        _missingReported = true;
+        world.Log.Warning($"Settings asset '{AssetPath}' is missing (looked for '{file}'); what has defaults of its own uses them, what needs it cannot start.");
+    }
 
     /// <summary>The asset; throws with the asset's path and file when it is missing or malformed.</summary>
     public static T Required

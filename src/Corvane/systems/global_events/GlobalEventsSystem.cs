@@ -16,12 +16,24 @@ public sealed class GlobalEventsSystem : CorvaneSystem<GlobalEventsSystem>
     /// <summary>Builds the table on a worker thread; a second initialization fails on the first member.</summary>
     public override async Task InitializeAsync()
     {
+        CheckDesignersList();
         await WorkerJobs.RunOffMainThread(World, () =>
         {
             foreach (var type in Members())
                 _events.Add(type, Nothing);
         });
         await base.InitializeAsync();
+    }
+
+    // The designers' list and the code's events are meant to match; a name only the list has is never raised.
+    private void CheckDesignersList()
+    {
+        if (GlobalEventsSettings.Instance is not { } settings)
+            return;
+        var known = Enum.GetNames<GlobalEventType>();
+        foreach (var e in settings.events)
+            if (!known.Contains(e.name, StringComparer.Ordinal))
+                World.Log.Warning($"GlobalEventsSystem - the event \"{e.name}\" in {GlobalEventsSettings.AssetPath} is unknown to the code and is never raised.");
     }
 
     public void Subscribe(GlobalEventType type, Action action)

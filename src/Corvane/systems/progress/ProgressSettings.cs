@@ -20,6 +20,18 @@ public sealed class ProgressSettings : CorvaneSystemSettings<ProgressSettings>
     protected internal override bool ValidateAll =>
         valueChanged && ValidateStringsBase(featureSettings, f => f.Name) && ValidateDuplicateBase(featureSettings, f => f.Name);
 
+    protected internal override void CheckValues(SettingsValueCheck check)
+    {
+        for (int i = 0; i < levelSettings.Count; i++)
+        {
+            if (levelSettings[i].XpRequired < 0)
+            {
+                check.Report($"levelSettings[{i}].XpRequired", levelSettings[i].XpRequired, "it must be 0 or more, 0 is used");
+                levelSettings[i].XpRequired = 0;
+            }
+        }
+    }
+
     /// <summary>The first feature whose name hashes to <paramref name="type"/>; null (logged) when none does.</summary>
     public GameFeatureSetting? GetFeatureSetting(GameFeatureType type)
     {

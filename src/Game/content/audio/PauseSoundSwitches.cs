@@ -11,10 +11,11 @@ public static class PauseSoundSwitches
 {
     public const string SOUND = "Sound";
     public const string MUSIC = "Music";
+    public const string VOLUME = "Volume";
     public const float ROW_HEIGHT = 72f;
     public const string EFFECTS_SLIDER = "EffectsVolumeSlider";
     public const string MUSIC_SLIDER = "MusicVolumeSlider";
-    public const float SLIDER_ROW_HEIGHT = 48f;
+    public const float SLIDER_ROW_HEIGHT = 64f;
 
     private static readonly FloatRgba Track = FloatRgba.Hex("#DCE1EA");
 
@@ -43,7 +44,11 @@ public static class PauseSoundSwitches
 
     private static void AddSlider(UIRect row, string name, SoundSwitch target)
     {
-        var slider = UIBuilder.Slider(row, "");
+        var slider = UIBuilder.Slider(row, VOLUME, showValue: true, stacked: true);
+        if (slider.CaptionText is { } caption)
+            caption.Color = LevelHud.Ink;
+        if (slider.ValueText is { } value)
+            value.Color = LevelHud.Ink;
         slider.Object.Name = name;
         slider.Rect.Place(AnchorPreset.TopLeft, 0, 0, TOGGLE_WIDTH, SLIDER_ROW_HEIGHT);
         if (slider.TargetGraphic is Image track)

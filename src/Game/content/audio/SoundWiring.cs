@@ -8,7 +8,7 @@ namespace Game.Content.Audio;
 /// <summary>
 /// The scene's sound hooks: once the level stands (at scene start) it connects the gameplay's hooks
 /// and events, and every button and toggle of the scene, to the sound system's effect queue. Static
-/// and global events are left again when the scene goes; per-object events die with their objects.
+/// and global events are heard only while enabled; per-object events die with their objects.
 /// </summary>
 public sealed class SoundWiring : Behaviour
 {
@@ -20,23 +20,31 @@ public sealed class SoundWiring : Behaviour
 
     public const int COMBO_MAX_SEMITONES = 12;
 
-    private GlobalEventsSystem? _events;
+    private readonly EventsWhileEnabled _outliving = new();
+    private readonly GlobalEventWhileEnabled _victoryHeard = new(GlobalEventType.Victory);
     private int _combo = -1;
     private double _lastShardTime = double.NegativeInfinity;
-    private bool _wired;
 
     protected override void OnStart()
     {
         WireScene();
-        BuildingQueue.onAllFinish += _launch;
-        _events = GlobalEventsSystem.Instance;
-        _events?.Subscribe(GlobalEventType.Victory, _victory);
-        _wired = true;
+        _outliving.Add(() => BuildingQueue.onAllFinish += _launch, () => BuildingQueue.onAllFinish -= _launch);
+        _victoryHeard.Attach(GlobalEventsSystem.Instance, _victory);
     }
 
-    protected override void OnDestroyed() => Unwire();
+    protected override void OnEnabled()
+    {
+        _outliving.Listen(true);
+        _victoryHeard.Listen(true);
+    }
 
-    protected override void OnDisabled() => Unwire();
+    protected override void OnDisabled()
+    {
+        _outliving.Listen(false);
+        _victoryHeard.Listen(false);
+    }
+
+    protected override void OnDestroyed() => _victoryHeard.Detach();
 
     /// <summary>Connects every hook found in this scene, inactive objects included (later storeys, the pod, the pause screen).</summary>
     public void WireScene()
@@ -84,16 +92,6 @@ public sealed class SoundWiring : Behaviour
         foreach (var c in World.FindObjectsOfType<T>(includeInactive: true))
             if (c.Object.Scene == scene)
                 yield return c;
-    }
-
-    private void Unwire()
-    {
-        if (!_wired)
-            return;
-        _wired = false;
-        BuildingQueue.onAllFinish -= _launch;
-        _events?.Unsubscribe(GlobalEventType.Victory, _victory);
-        _events = null;
     }
 
     /// <summary>A run of shards plays rising pickups, a semitone a shard, up to an octave.</summary>

@@ -9,7 +9,8 @@ namespace Game.Content.Feedback;
 /// The scene's on-screen answers to play: once the level stands (at scene start) it connects the
 /// gameplay's hooks and events to particle bursts, scale pops, floating "+1"s and camera shakes.
 /// Arrivals (a box on its cell, a storey's cells, a storey) are shown at the end of the frame, once
-/// the gameplay has put them in place. Per-object events die with their objects.
+/// the gameplay has put them in place. Static events are heard only while enabled; per-object
+/// events die with their objects.
 /// </summary>
 public sealed class FeedbackWiring : Behaviour
 {
@@ -22,7 +23,7 @@ public sealed class FeedbackWiring : Behaviour
     private ScalePops? _pops;
     private FloatingLabels? _labels;
     private CameraRig? _rig;
-    private Action? _launch;
+    private readonly EventsWhileEnabled _outliving = new();
 
     /// <summary>Raised once for every effect shown.</summary>
     public event Action<Juice>? Played;
@@ -33,20 +34,12 @@ public sealed class FeedbackWiring : Behaviour
         _pops = Object.AddComponent<ScalePops>();
         _labels = Object.CreateChild(nameof(FloatingLabels)).AddComponent<FloatingLabels>();
         WireScene();
-        _launch = Launch;
-        BuildingQueue.onAllFinish += _launch;
+        _outliving.Add(() => BuildingQueue.onAllFinish += Launch, () => BuildingQueue.onAllFinish -= Launch);
     }
 
-    protected override void OnDestroyed() => Unwire();
+    protected override void OnEnabled() => _outliving.Listen(true);
 
-    protected override void OnDisabled() => Unwire();
-
-    private void Unwire()
-    {
-        if (_launch != null)
-            BuildingQueue.onAllFinish -= _launch;
-        _launch = null;
-    }
+    protected override void OnDisabled() => _outliving.Listen(false);
 
     /// <summary>Connects every hook found in this scene, inactive objects included (later storeys, buildings not yet begun).</summary>
     public void WireScene()

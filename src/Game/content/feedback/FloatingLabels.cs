@@ -36,8 +36,9 @@ public sealed class FloatingLabels : Behaviour
         _canvas = UIBuilder.Canvas(Object, sortOrder: 5);
         for (int i = 0; i < POOL_SIZE; i++)
         {
-            var label = UIBuilder.Label(_canvas, "", 44f, TextColor);
+            var label = UIBuilder.Label(_canvas, "", 48f, TextColor);
             label.Bold = true;
+            label.Effect = UITheme.Default.WorldTextEffect;
             label.Rect.AnchorMin = label.Rect.AnchorMax = Vector2.Zero;
             label.Rect.SizeDelta = new Vector2(160, 60);
             label.Object.SetActive(false);

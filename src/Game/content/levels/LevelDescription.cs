@@ -15,6 +15,10 @@ namespace Game.Content.Levels;
 public sealed class LevelDescription
 {
     public string name = "";
+
+    /// <summary>The world theme it is played in: Assets/Worlds/&lt;world&gt;.json.</summary>
+    public string world = Game.Content.Worlds.WorldCatalog.DEFAULT_WORLD;
+
     public PlanetDescription planet = new();
     public float[] playerDirection = [0, 1, 0];
     public int startAmountCristals;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Content.Characters;
 using Game.Content.Planets;
+using Game.Content.Props;
+using Game.Content.Worlds;
 using Platform.Loop;
 using Platform.Rendering;
 using Platform.SceneGraph;
@@ -36,6 +38,7 @@ public static class LevelTemplateBuilder
         var info = root.AddComponent<LevelInfo>();
         info.levelName = d.name;
         info.coinReward = d.coinReward;
+        var theme = WorldCatalog.Load(world, d.world, LevelDescription.PathOf(d.name));
         var p = d.planet;
         var settings = new PlanetSettings
         {
@@ -46,13 +49,23 @@ public static class LevelTemplateBuilder
             Frequency = p.frequency,
             LandBias = p.landBias,
             Gravity = p.gravity,
+            GroundColors = WorldLook.GroundRamp(theme),
+            OceanColor = WorldColors.Of(theme.ocean.color),
+            OceanOpacity = WorldLook.OceanOpacity(theme.ocean),
         };
         var planet = PlanetBuilder.Build(world, settings, root);
+        var look = root.AddComponent<LevelTheme>();
+        look.theme = theme;
+        look.seaRadius = p.radius;
+        look.relief = p.relief;
         var frame = new PlanetFrame(planet.Shape);
 
         var taken = new List<Vector3>();
         // Building sites, platforms, the rocket's pad and the tool's spot: no crystal ever stands on one.
         var sites = new List<(Vector3 Direction, float Radius)>();
+        // Where a player walks to and from: the start, the platforms, the rocket and the tool; shards go to the first three.
+        var stops = new List<Vector3>();
+        var drops = new List<Vector3>();
         var playerUp = frame.Land(LevelDescription.Direction(d.playerDirection));
         var player = CharacterBuilder.CreateTemplate(world, new CharacterTuning
         {
@@ -65,6 +78,7 @@ public static class LevelTemplateBuilder
         player.Layer = LevelLayers.CHARACTER;
         frame.Place(player, playerUp, 0.05f);
         taken.Add(playerUp);
+        stops.Add(playerUp);
 
         var sun = root.CreateChild("Sun");
         sun.AddComponent<DirectionalLight>();
@@ -90,7 +104,11 @@ public static class LevelTemplateBuilder
             taken.Add(up);
             sites.Add((up, BuildingBuilder.FOOTPRINT * 0.72f));
             if (building.Object.FindChild("Platform") is { } zone)
+            {
                 sites.Add((Vector3.Normalize(zone.Transform.Position), BuildingBuilder.ZoneRadius(building)));
+                stops.Add(Vector3.Normalize(zone.Transform.Position));
+                drops.Add(Vector3.Normalize(zone.Transform.Position));
+            }
         }
 
         var rocketUp = frame.Land(LevelDescription.Direction(d.rocket.direction), 0.4f);
@@ -101,21 +119,49 @@ public static class LevelTemplateBuilder
         GroundPlinth.AddPlinth(pad, RocketBuilder.PAD_RADIUS, padDepth, RocketBuilder.PadColor);
         taken.Add(rocketUp);
         sites.Add((rocketUp, RocketBuilder.PAD_RADIUS));
+        stops.Add(rocketUp);
+        drops.Add(rocketUp);
         if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
         {
             // The tool lies on the ground itself, not on the rocket's plane.
             var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, Vector3.Zero, toolPoint.Position, 0.05f);
             toolPoint.Position = toolAt;
             sites.Add((Vector3.Normalize(toolAt), 0.8f));
+            stops.Add(Vector3.Normalize(toolAt));
         }
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
         progress.newlevelItem = d.upgradedToolLevel;
-        PodBuilder.Build(root, frame, d.pod);
+        var pod = PodBuilder.Build(root, frame, d.pod);
 
-        PlaceCrystals(root, frame, d, playerUp, taken, sites);
+        var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
+        PropScatter.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
         return root;
+    }
+
+    /// <summary>How near a prop may come to the edge of a level's piece, and how wide the ways between them are kept.</summary>
+    public const float PROP_MARGIN = 0.45f;
+    public const float PATH_HALF_WIDTH = 0.5f;
+
+    // The pieces, and the ways a player walks between them: between any two stops (the start, the
+    // platforms, the rocket, the tool) and from every crystal to where its shards are taken.
+    private static PropKeepOut KeepOut(PlanetShape shape, Vector3 start, Vector3 pod, List<(Vector3 Direction, float Radius)> sites, List<Vector3> stops, List<Vector3> drops, List<Vector3> crystals)
+    {
+        var keep = new PropKeepOut(shape.Radius);
+        keep.AddDisc(start, 1.2f + PROP_MARGIN);
+        keep.AddDisc(pod, 1.2f + PROP_MARGIN);
+        foreach (var (at, radius) in sites)
+            keep.AddDisc(at, radius + PROP_MARGIN);
+        foreach (var c in crystals)
+            keep.AddDisc(c, CRYSTAL_REACH + PROP_MARGIN);
+        for (int i = 0; i < stops.Count; i++)
+            for (int j = i + 1; j < stops.Count; j++)
+                keep.AddPath(stops[i], stops[j], PATH_HALF_WIDTH);
+        foreach (var c in crystals)
+            foreach (var drop in drops)
+                keep.AddPath(c, drop, PATH_HALF_WIDTH);
+        return keep;
     }
 
     /// <summary>Turns the building about its up until its platform lies over land, then levels the platform on the ground.</summary>
@@ -148,7 +194,7 @@ public static class LevelTemplateBuilder
         GroundPlinth.Level(frame.Shape, zone, BuildingBuilder.ZoneRadius(building), BuildingBuilder.PadColor(wall));
     }
 
-    private static void PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)
+    private static List<Vector3> PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)
     {
         var field = d.crystals;
         var crystalsRoot = root.CreateChild("Crystals");
@@ -175,6 +221,7 @@ public static class LevelTemplateBuilder
             placed.Add(candidate);
             i++;
         }
+        return placed;
     }
 
     /// <summary>Whether a crystal here (its own reach added) would touch a site.</summary>

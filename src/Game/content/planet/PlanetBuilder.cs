@@ -43,6 +43,8 @@ public static class PlanetBuilder
         water.Mesh = Meshes.Icosphere(settings.Radius, Math.Min(settings.Subdivisions, 4), settings.OceanColor);
         water.Opacity = settings.OceanOpacity;
         water.Waves = 0.05f;
+        // The sky's horizon wraps the sea, with a thin haze just outside it.
+        ocean.AddComponent<SkyShellAnchor>().Radius = settings.Radius;
 
         return new PlanetParts(root, ground, ocean, shape);
     }

@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.Rendering.Procedural;
 
 namespace Game.Content.Planets;
 
@@ -22,6 +23,9 @@ public sealed class PlanetSettings
     /// <summary>Above 0 more land, below 0 more sea.</summary>
     public float LandBias { get; init; } = 0.12f;
 
+    /// <summary>The ground's colours by height (see <see cref="PlanetShape.Colors"/>).</summary>
+    public ColorRamp GroundColors { get; init; } = PlanetShape.DefaultColors();
+
     public ByteRgba OceanColor { get; init; } = new(64, 156, 224);
 
     public float OceanOpacity { get; init; } = 0.62f;
@@ -37,5 +41,6 @@ public sealed class PlanetSettings
         Subdivisions = Subdivisions,
         Frequency = Frequency,
         LandBias = LandBias,
+        Colors = GroundColors,
     };
 }

@@ -55,6 +55,8 @@ public static class CharacterBuilder
         root.AddComponent<PlayerAnimator>();
         root.AddComponent<TrailManager>();
 
+        // A soft patch under the feet keeps the character on the ground whichever way the sun falls.
+        root.AddComponent<ContactShadow>();
         var model = BuildModel(root, look, out var tool, out var upgraded);
         itemVisual.itemObject = tool;
         itemVisual.levelUpItemObject = upgraded;

@@ -45,7 +45,7 @@ public sealed class GuideCounters : Behaviour
     private bool _queueHeard;
 
     /// <summary>Where the toast stands when nothing is in its way, and the place it takes when the character is.</summary>
-    public const float TOAST_TOP = 124f;
+    public const float TOAST_TOP = 128f;
     public const float TOAST_LOW = 0.72f;
 
     public static GuideCounters Build(UIRect holder, ObjectiveGuideView view)
@@ -54,14 +54,18 @@ public sealed class GuideCounters : Behaviour
         counters.view = view;
         counters.carried = NumberTag(holder, "CarriedCount", FloatRgba.Hex("#FFD23F"), 120);
         counters.grid = NumberTag(holder, "PlatformCount", FloatRgba.Hex("#FFFFFF"), 180);
-        counters.rocket = NumberTag(holder, "RocketCount", FloatRgba.Hex("#FFB3A7"), 330);
-        var pill = UIBuilder.Panel(holder, "Toast", FloatRgba.Hex("#2BB673"), 30);
-        pill.RaycastTarget = false;
+        counters.rocket = NumberTag(holder, "RocketCount", FloatRgba.Hex("#FFB3A7"), 200);
+        var pill = UIBuilder.Capsule(holder, "Toast", 760, 72);
+        pill.Color = FloatRgba.Hex("#2BB673");
+        pill.DropColor = FloatRgba.Hex("#17804C");
+        pill.BorderWidth = 0;
         pill.Rect.Place(AnchorPreset.Top, 0, TOAST_TOP, 760, 72);
         counters._toastPill = pill.Rect;
-        counters.toast = UIBuilder.Label(pill.Rect, "", 38, FloatRgba.White);
-        counters.toast.Bold = true;
-        counters.toast.RaycastTarget = false;
+        counters.toast = UIBuilder.Caption(pill.Rect, "", 38, FloatRgba.White);
+        counters.toast.Effect = TextEffect.Outlined(pill.DropColor, 1.8f);
+        var fit = pill.Object.AddComponent<FitToText>();
+        fit.Label = counters.toast;
+        fit.MinWidth = 360;
         counters._toastGroup = UIBuilder.Group(pill.Rect, 0f);
         counters._toastGroup.BlocksRaycasts = false;
         return counters;
@@ -69,14 +73,22 @@ public sealed class GuideCounters : Behaviour
 
     private static Label NumberTag(UIRect holder, string name, FloatRgba color, float width)
     {
-        var pill = UIBuilder.Panel(holder, name, Game.Interface.LevelHud.Ink.WithAlpha(0.85f), 22);
-        pill.RaycastTarget = false;
+        var pill = UIBuilder.Capsule(holder, name, width, 56);
+        pill.Color = Game.Interface.LevelHud.Ink.WithAlpha(0.88f);
+        pill.BorderColor = FloatRgba.White.WithAlpha(0.5f);
         pill.Rect.Place(AnchorPreset.TopLeft, 0, 0, width, 56);
         // Placed by its middle, so a tag stands centred on what it counts.
         pill.Rect.Pivot = new Vector2(0.5f);
-        var label = UIBuilder.Label(pill.Rect, "", 36, color);
-        label.Bold = true;
-        label.RaycastTarget = false;
+        var label = UIBuilder.Caption(pill.Rect, "", 36, color);
+        label.Effect = UITheme.Default.LightTextEffect;
+        label.Rect.Stretch(14, 2, 14, 2);
+        // As wide as its number needs, never wrapped: the tags are laid out by their sizes.
+        var fit = pill.Object.AddComponent<FitToText>();
+        fit.Label = label;
+        fit.MinWidth = width;
+        fit.PaddingX = 18;
+        fit.LineHeight = 56;
+        fit.MaxLines = 1;
         pill.Object.SetActive(false);
         return label;
     }
@@ -104,6 +116,8 @@ public sealed class GuideCounters : Behaviour
         if (toast == null || text.Length == 0 || Launching)
             return;
         toast.Text = text;
+        if (_toastLeft <= 0 && toast.Object.Parent?.GetComponent<UIRect>() is { } pill)
+            pill.PopIn();
         _toastLeft = TOAST_SECONDS;
     }
 

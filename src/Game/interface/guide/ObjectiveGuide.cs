@@ -94,7 +94,7 @@ public sealed class ObjectiveGuide
         Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         var player = Collector.Transform.Position;
 
-        SceneObject? crystal = null, nearShard = null, farShard = null, rocket = null;
+        SceneObject? crystal = null, nearShard = null, farShard = null;
         float crystalD = float.MaxValue, shardD = float.MaxValue;
         // Each kind through its tag, by index (the read-only lists' enumerators would be boxed at every look).
         var crystals = _world.ObjectsWithTag(Cristalls.TAG);
@@ -116,7 +116,7 @@ public sealed class ObjectiveGuide
             if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(shards[i].Transform.Position, centre, upkeep))
                 Nearest(shards[i], player, ref farShard, ref shardD);
         Platform = FirstBuilding();
-        rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
             Grid = GridCount(grid);
         Rocket = rocket;

@@ -46,12 +46,14 @@ public sealed class ObjectiveGuideView : Behaviour
     {
         var holder = UIBuilder.Element(canvas, "ObjectiveGuide").Stretch();
         var view = holder.Object.AddComponent<ObjectiveGuideView>();
-        var pill = UIBuilder.Panel(holder, "GuideLine", Game.Interface.LevelHud.Card, 30);
-        pill.RaycastTarget = false;
-        pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 68);
-        var text = UIBuilder.Label(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
-        text.Bold = true;
-        text.RaycastTarget = false;
+        var pill = UIBuilder.Capsule(holder, "GuideLine", 900, 72);
+        pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 72);
+        var text = UIBuilder.Caption(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
+        text.Effect = UITheme.Default.DarkTextEffect;
+        var fit = pill.Object.AddComponent<FitToText>();
+        fit.Label = text;
+        fit.MinWidth = 420;
+        fit.MaxWidth = 1200;
         view.line = text;
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;

@@ -4,7 +4,7 @@ namespace Platform.Audio.Backends;
 
 /// <summary>
 /// Mixes in software into a buffer instead of a device, the way the device mixes: every voice summed
-/// at its volume and pitch, one-shots of a clip sharing a pool of the device's size, then the master
+/// at its volume, pitch and place (by the device's <see cref="PanLaw"/>), one-shots of a clip sharing a pool of the device's size, then the master
 /// <see cref="Limiter"/> (none gives the raw sum). Lets tests and tools render a session's sound
 /// exactly and look at its peaks. Output is stereo at <see cref="SampleRate"/>.
 /// </summary>
@@ -31,7 +31,7 @@ public sealed class OfflineAudioBackend : IAudioBackend
 
     public int VoiceCount => _voices.Count;
 
-    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch)
+    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch, float pan)
     {
         int handle = ++_lastVoice;
         if (oneShot)
@@ -42,6 +42,7 @@ public sealed class OfflineAudioBackend : IAudioBackend
             Loop = !oneShot && loop,
             Volume = volume,
             Pitch = pitch,
+            Gains = PanLaw.Gains(pan),
         };
         _voices[handle] = voice;
         _order.Add(voice);
@@ -126,7 +127,8 @@ public sealed class OfflineAudioBackend : IAudioBackend
         if (length == 0)
             return false;
         double step = Math.Max(v.Pitch, 0.01f) * v.Clip.SampleRate / SampleRate;
-        float volume = v.Volume;
+        float leftGain = v.Volume * v.Gains.Left;
+        float rightGain = v.Volume * v.Gains.Right;
         double pos = v.Position;
         for (int f = 0; f < frames; f++)
         {
@@ -144,8 +146,8 @@ public sealed class OfflineAudioBackend : IAudioBackend
             float k = (float)(pos - a);
             float left = Lerp(samples[a * channels], samples[b * channels], k);
             float right = channels == 2 ? Lerp(samples[a * 2 + 1], samples[b * 2 + 1], k) : left;
-            output[f * 2] += left * volume;
-            output[f * 2 + 1] += right * volume;
+            output[f * 2] += left * leftGain;
+            output[f * 2 + 1] += right * rightGain;
             pos += step;
         }
         v.Position = pos;
@@ -184,6 +186,8 @@ public sealed class OfflineAudioBackend : IAudioBackend
         public float Volume { get; set; }
 
         public float Pitch { get; set; }
+
+        public (float Left, float Right) Gains { get; init; }
 
         public bool Paused { get; set; }
     }

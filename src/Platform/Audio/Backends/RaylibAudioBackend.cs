@@ -65,17 +65,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch)
+    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch, float pan)
     {
         int handle = ++_lastVoice;
         if (!Ready)
             return handle;
         var data = GetData(clip);
         var voice = new Voice(handle, data);
+        float place = PanLaw.ToDevice(pan);
         if (oneShot)
-            StartOneShot(voice);
+            StartOneShot(voice, place);
         else
-            StartStream(voice, startSeconds, loop);
+            StartStream(voice, startSeconds, loop, place);
         _voices[handle] = voice;
         Apply(voice, volume, pitch);
         return handle;
@@ -205,7 +206,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return data;
     }
 
-    private void StartOneShot(Voice voice)
+    private void StartOneShot(Voice voice, float pan)
     {
         var data = voice.Data;
         if (!Raylib.IsSoundValid(data.Slots[0].Sound))
@@ -225,11 +226,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         slot.Owner = voice.Handle;
         slot.StartedAt = voice.Handle;
         voice.Slot = index;
+        if (pan != slot.Pan)
+        {
+            Raylib.SetSoundPan(slot.Sound, pan);
+            slot.Pan = pan;
+        }
         // PlaySound rewinds by itself; each call takes the mixer's lock, so none are spare.
         Raylib.PlaySound(slot.Sound);
     }
 
-    private void StartStream(Voice voice, float startSeconds, bool loop)
+    private void StartStream(Voice voice, float startSeconds, bool loop, float pan)
     {
         var data = voice.Data;
         Music stream;
@@ -247,6 +253,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (!Raylib.IsMusicValid(stream))
             return;
         stream.Looping = loop;
+        Raylib.SetMusicPan(stream, pan);
         voice.IsStream = true;
         voice.Stream = stream;
         Raylib.PlayMusicStream(stream);
@@ -332,6 +339,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         public float Volume { get; set; } = float.NaN;
 
         public float Pitch { get; set; } = float.NaN;
+
+        public float Pan { get; set; } = 0.5f;
     }
 
     private sealed class Voice(int handle, ClipData data)

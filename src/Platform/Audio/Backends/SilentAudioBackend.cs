@@ -9,7 +9,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public bool HasDevice => false;
 
-    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch) => ++_lastVoice;
+    public int StartVoice(AudioClip clip, bool oneShot, float startSeconds, bool loop, float volume, float pitch, float pan) => ++_lastVoice;
 
     public void StopVoice(int voice) { }
 

@@ -1,5 +1,10 @@
 using System.Diagnostics;
+using Platform.Audio.Backends;
+using Platform.Input;
+using Platform.Input.Backends;
 using Platform.Loop;
+using Platform.Rendering.Backends;
+using Platform.UI.Backends;
 using Raylib_cs;
 
 namespace Platform.Hosting.Backends;
@@ -14,6 +19,7 @@ public sealed class DesktopHost : IHost
 {
     private readonly DesktopHostOptions _options;
     private readonly FramePacer _pacer;
+    private readonly IdleRest _rest = new();
     private bool _open;
     private int _nativeShots;
     private bool _fullscreen;
@@ -41,6 +47,15 @@ public sealed class DesktopHost : IHost
         }
     }
 
+    /// <summary>The window's devices: the GPU, the window's input, the interface painter and the sound device (silence when muted).</summary>
+    public WorldBackends Backends { get; } = new()
+    {
+        RenderDevice = world => new GpuRenderDevice(world.Log),
+        InputSource = _ => new RaylibInputSource(),
+        UIPainter = _ => new RaylibUIPainter(),
+        Audio = DeviceAudio.Open,
+    };
+
     /// <summary>The frame-rate cap in force; 0 when vsync alone paces the frames.</summary>
     public int FrameRateCap => _pacer.Cap;
 
@@ -53,34 +68,69 @@ public sealed class DesktopHost : IHost
             error = DisplayProbe.NO_DISPLAY_MESSAGE;
             return null;
         }
-        ConfigFlags flags = 0;
+        // The window library dies without a word where the context it asks for cannot be had.
+        if (OpenGLProbe.Problem(OpenGLProbe.Check()) is { } tooOld)
+        {
+            error = tooOld;
+            return null;
+        }
+        // Opened hidden and small, then sized to fit the monitor it landed on: a size larger than the
+        // screen gives a window nobody can see whole, and a huge one a framebuffer that never draws.
+        ConfigFlags flags = ConfigFlags.HiddenWindow;
         if (options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
         if (options.VSync)
             flags |= ConfigFlags.VSyncHint;
         if (options.Msaa)
             flags |= ConfigFlags.Msaa4xHint;
+        int firstWidth = Math.Clamp(options.Width, 64, FIRST_SIDE), firstHeight = Math.Clamp(options.Height, 64, FIRST_SIDE);
+        // X11 names the window's class after the first title; the desktop matches windows to launchers by it.
+        string firstTitle = string.IsNullOrEmpty(options.WindowClass) ? options.Title : options.WindowClass;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+        Raylib.InitWindow(firstWidth, firstHeight, firstTitle);
         if (!Raylib.IsWindowReady() && options.Msaa)
         {
             // Some drivers have no multisampled format: try once more without.
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(Math.Max(64, options.Width), Math.Max(64, options.Height), options.Title);
+            Raylib.InitWindow(firstWidth, firstHeight, firstTitle);
         }
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (no usable OpenGL 3.3 display). Run with --headless, or under xvfb-run.";
             return null;
         }
+        Raylib.SetWindowTitle(options.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         SetIcons(options.Icons);
+        FitToMonitor(options);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         var host = new DesktopHost(options) { _open = true };
         if (options.Fullscreen)
             host.ToggleFullscreen();
         return host;
+    }
+
+    private const int FIRST_SIDE = 640;
+
+    private static void FitToMonitor(DesktopHostOptions options)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var fit = WindowFit.Within(options.Width, options.Height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (fit.Shrunk)
+            options.Log?.Warning(options.SizeWasStored
+                ? $"Window - the stored size {options.Width}x{options.Height} is larger than the monitor ({fit.MonitorWidth}x{fit.MonitorHeight}) and is refused; the window opens at {fit.Width}x{fit.Height}"
+                : $"Window - {options.Width}x{options.Height} is larger than the monitor ({fit.MonitorWidth}x{fit.MonitorHeight}); the window opens at {fit.Width}x{fit.Height}");
+        if (fit.Width != Raylib.GetScreenWidth() || fit.Height != Raylib.GetScreenHeight())
+        {
+            Raylib.SetWindowSize(fit.Width, fit.Height);
+            if (fit.MonitorWidth > 0 && fit.MonitorHeight > 0)
+            {
+                var origin = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)origin.X + (fit.MonitorWidth - fit.Width) / 2, (int)origin.Y + (fit.MonitorHeight - fit.Height) / 2);
+            }
+        }
     }
 
     private static unsafe void SetIcons(IReadOnlyList<WindowIcon> icons)
@@ -156,25 +206,27 @@ public sealed class DesktopHost : IHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool wantShot = _options.ScreenshotFile != null && _options.ScreenshotAt != null;
+        bool drewInUse = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
                 return 0;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                ToggleFullscreen();
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = (float)Math.Clamp(now - last, 0, _options.MaxFrameTime);
             double framePeriod = (now - last) * 1000.0;
             last = now;
-            if (_pacer.Observe(framePeriod))
+            // Only periods between frames drawn in use tell whether vsync waits.
+            if (drewInUse && _pacer.Observe(framePeriod))
             {
                 Raylib.SetTargetFPS(_pacer.Cap);
                 world.Log.Info($"Vsync does not pace the frames here; capped at {_pacer.Cap} frames per second");
             }
-            world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            world.Screen.HasFocus = Raylib.IsWindowFocused();
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+            bool focused = Raylib.IsWindowFocused();
+            bool windowChanged = width != world.Screen.Width || height != world.Screen.Height || focused != world.Screen.HasFocus;
+            world.Screen.Resize(width, height);
+            world.Screen.HasFocus = focused;
             if (world.Screen.Title.Length > 0 && world.Screen.Title != _title)
             {
                 _title = world.Screen.Title;
@@ -183,11 +235,30 @@ public sealed class DesktopHost : IHost
 
             double workStart = clock.Elapsed.TotalMilliseconds;
             world.Tick(dt);
+            // From the press queue the world's input read, so a tap shorter than a frame still counts.
+            var keys = world.Modules.Input.State;
+            if (keys.WasKeyPressed(Key.F11))
+                ToggleFullscreen();
+            bool f12 = keys.WasKeyPressed(Key.F12);
+            bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value
+                && (_options.ScreenshotHold?.Invoke() != true || now >= _options.ScreenshotAt.Value + DesktopHostOptions.SCREENSHOT_HOLD_LIMIT);
+            bool changed = windowChanged || keys.HadActivity || world.Time.FrameCount <= 2;
+            drewInUse = false;
+            if (!_rest.ShouldDraw(now, Raylib.IsWindowMinimized(), focused, world.Time.TimeScale == 0, changed || timedShot, out double wait))
+            {
+                // Nothing new to show: the window keeps its last picture, the world goes on ticking.
+                Thread.Sleep(TimeSpan.FromSeconds(wait));
+                Raylib.PollInputEvents();
+                if (world.ExitRequested is { } exit)
+                    return exit;
+                if (limit.Reached(world))
+                    return 0;
+                continue;
+            }
+            drewInUse = _rest.Current == IdleRest.State.Active;
             Raylib.BeginDrawing();
             world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;
-            bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value
-                && (_options.ScreenshotHold?.Invoke() != true || now >= _options.ScreenshotAt.Value + DesktopHostOptions.SCREENSHOT_HOLD_LIMIT);
             bool shotSaved = false;
             // Read the frame before EndDrawing swaps it away.
             if (timedShot)
@@ -195,7 +266,8 @@ public sealed class DesktopHost : IHost
             if (f12)
                 SaveScreen(world, Path.Combine(_options.ScreenshotFolder ?? ".", $"screenshot-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
             Raylib.EndDrawing();
-            times?.Add(framePeriod, workEnd - workStart, clock.Elapsed.TotalMilliseconds - workEnd);
+            if (drewInUse)
+                times?.Add(framePeriod, workEnd - workStart, clock.Elapsed.TotalMilliseconds - workEnd);
             if (f12)
                 RemoveNativeScreenshot();
 
@@ -226,7 +298,7 @@ public sealed class DesktopHost : IHost
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
+            var image = Platform.Rendering.Backends.ResolvedScreen.Read();
             bool ok = Raylib.ExportImage(image, path);
             Raylib.UnloadImage(image);
             if (ok)

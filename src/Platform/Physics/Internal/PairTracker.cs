@@ -140,7 +140,7 @@ internal sealed class PairTracker(ReportKind enter)
         Unlist(key, b);
     }
 
-    // The first key is kept on the collider itself, more in a set: most resting shards touch only the
+    // The first key is kept on the collider itself, more in a set: most resting bodies touch only the
     // ground, and a set for each was garbage made in play.
     private void List(ulong key, Collider c)
     {

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Platform.Rendering.Backends;
 
 /// <summary>
-/// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the sun's
-/// shadow map when due (see <see cref="ShadowMapSchedule"/>), the sky, opaque batches (one instanced call per batch of two or more), transparent
-/// renderers without writing depth, then particles. Our axes are left-handed (right +X, up +Y,
+/// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the shadow map
+/// the frame's plan asks for, the sky, opaque batches (one instanced call per batch of two or more),
+/// transparent renderers without writing depth, then particles. It decides nothing the frame does not
+/// say. Our axes are left-handed (right +X, up +Y,
 /// forward +Z), so front faces come out clockwise on screen and the pass culls the other side.
 /// Allocates nothing per frame once warm.
 /// </summary>
@@ -15,26 +16,45 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
 {
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
-    // Maps are drawn a frame before they are read, so software GL no longer waits on them: a map this
-    // size costs about 7% of a frame more than one of 512, and the shadows of small islands stay crisp.
-    private const int SHADOW_MAP_SIZE = 1024;
-    // Frames one shadow map serves. The few casters that move (the character, the stack, shards in
-    // flight) lag a frame or two behind; that is not seen.
-    private const int FRAMES_PER_SHADOW_MAP = 2;
+    // The frame builder fits its shadow boxes to texels of this size.
+    private const int SHADOW_MAP_SIZE = FrameBuilder.SHADOW_MAP_SIZE;
 
     private readonly EngineLog _log;
     private readonly List<MeshData> _uploaded = new();
     private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
     private readonly ParticleDrawer _particles = new();
-    private LitPair? _smooth, _flat, _waves, _depth;
-    private ShadowMap? _shadowMap, _spareShadowMap;
-    private bool _shadowTried;
-    private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
-    // Decided while the frame was built, so a frame that keeps its map gathers no casters.
-    private ShadowMapStep? _decided;
+    private readonly LitPair _smooth, _flat, _waves, _depth;
+    private readonly SkyPainter _sky;
+    private readonly ShadowMap?[] _shadowMaps = new ShadowMap?[2];
     private Matrix4x4[] _transforms = new Matrix4x4[64];
 
-    public GpuRenderDevice(EngineLog log) => _log = log;
+    /// <summary>Compiles the shaders and makes the shadow maps; needs the window's GL context.</summary>
+    public GpuRenderDevice(EngineLog log)
+    {
+        _log = log;
+        _depth = LitPair.Depth();
+        if (_depth.Compiled)
+        {
+            _shadowMaps[0] = ShadowMap.TryCreate(SHADOW_MAP_SIZE);
+            _shadowMaps[1] = _shadowMaps[0] != null ? ShadowMap.TryCreate(SHADOW_MAP_SIZE) : null;
+        }
+        bool compares = _shadowMaps[0]?.Compares ?? true;
+        if (_shadowMaps[0] is { Compares: false })
+            _log.Warning("RenderSystem - the driver does not compare shadow depths in hardware; shadow edges are grainier.");
+        _smooth = LitPair.Camera(LitVariant.Smooth, compares);
+        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives, compares);
+        _waves = LitPair.Camera(LitVariant.Waves, compares);
+        _sky = new SkyPainter();
+        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled)
+            _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
+        if (!_sky.Compiled)
+            _log.Error("RenderSystem - the sky shader did not compile; the sky is a plain colour.");
+        ShadowMaps = _shadowMaps[0] == null ? 0 : _shadowMaps[1] == null ? 1 : 2;
+        if (ShadowMaps == 0)
+            _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");
+    }
+
+    public int ShadowMaps { get; }
 
     public static bool WindowReady => Raylib.IsWindowReady();
 
@@ -46,18 +66,18 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             Raylib.ClearBackground(new Color(0, 0, 0, 255));
             return;
         }
-        EnsureLoaded();
-        var shadow = frame.Shadow != null ? EnsureShadowMap() : null;
+        ShadowMap? shadow = null;
         ShadowView? shadowView = null;
-        if (shadow != null)
-            (shadow, shadowView) = CurrentShadowMap(frame, shadow);
-        else
+        if (frame.Shadow is { } plan && ShadowMaps > 0)
         {
-            _shadowSchedule.Forget();
-            _decided = null;
+            // Maps are drawn before the camera's pass: drawn after it, software GL would reload the multisampled picture.
+            if (plan.Draw is { } draw)
+                DrawShadowMap(frame, Map(plan.DrawMap), draw);
+            shadow = Map(plan.ReadMap);
+            shadowView = plan.Read;
         }
 
-        DrawBackground(camera, frame.Width, frame.Height);
+        DrawBackground(frame, camera);
         var pose = frame.Pose;
         var viewProjection = frame.View * frame.Projection;
         Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, Raylib_cs.CameraProjection.Perspective));
@@ -65,9 +85,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
         Rlgl.SetCullFace(CULL_FRONT);
-        _smooth!.SetFrame(frame, viewProjection, shadow, shadowView);
-        _flat!.SetFrame(frame, viewProjection, shadow, shadowView);
-        _waves!.SetFrame(frame, viewProjection, shadow, shadowView);
+        _smooth.SetFrame(frame, viewProjection, shadow, shadowView);
+        _flat.SetFrame(frame, viewProjection, shadow, shadowView);
+        _waves.SetFrame(frame, viewProjection, shadow, shadowView);
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
@@ -79,6 +99,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             DrawBatch(frame, batch, Programs(batch.State));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
+        _particles.DrawContactShadows(frame.ContactShadows);
         foreach (var batch in frame.Transparent)
             DrawBatch(frame, batch, Programs(batch.State));
         if (shadow != null)
@@ -92,17 +113,6 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CULL_BACK);
         Raylib.EndMode3D();
-    }
-
-    public bool NeedsShadowCasters(in ShadowView view, Vector3 sunDirection)
-    {
-        _decided = null;
-        if (!_shadowTried)
-            return true;
-        if (_shadowMap == null)
-            return false;
-        _decided = _shadowSchedule.Next(view, sunDirection);
-        return _decided != ShadowMapStep.Keep;
     }
 
     public void Release(MeshData mesh)
@@ -128,66 +138,21 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         foreach (var s in _streamed.Values)
             s.Unload();
         _streamed.Clear();
-        _smooth?.Dispose();
-        _flat?.Dispose();
-        _waves?.Dispose();
-        _depth?.Dispose();
-        _shadowMap?.Dispose();
-        _spareShadowMap?.Dispose();
+        _smooth.Dispose();
+        _flat.Dispose();
+        _waves.Dispose();
+        _depth.Dispose();
+        _sky.Dispose();
+        for (int i = 0; i < _shadowMaps.Length; i++)
+        {
+            _shadowMaps[i]?.Dispose();
+            _shadowMaps[i] = null;
+        }
         _particles.Dispose();
-        _smooth = _flat = _waves = _depth = null;
-        _shadowMap = _spareShadowMap = null;
-        _shadowTried = false;
-        _shadowSchedule.Forget();
-        _decided = null;
     }
 
-    private void EnsureLoaded()
-    {
-        if (_smooth != null)
-            return;
-        _smooth = LitPair.Camera(LitVariant.Smooth);
-        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives);
-        _waves = LitPair.Camera(LitVariant.Waves);
-        _depth = LitPair.Depth();
-        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled)
-            _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
-    }
-
-    private ShadowMap? EnsureShadowMap()
-    {
-        if (_shadowTried)
-            return _shadowMap;
-        _shadowTried = true;
-        if (_depth!.Compiled)
-        {
-            _shadowMap = ShadowMap.TryCreate(SHADOW_MAP_SIZE);
-            _spareShadowMap = _shadowMap != null ? ShadowMap.TryCreate(SHADOW_MAP_SIZE) : null;
-        }
-        if (_shadowMap == null)
-            _log.Warning("RenderSystem - no shadow map on this driver; drawing without shadows.");
-        return _shadowMap;
-    }
-
-    // The map this frame reads, with the view it was drawn from; the spare is drawn here too when due.
-    private (ShadowMap Map, ShadowView View) CurrentShadowMap(RenderFrame frame, ShadowMap first)
-    {
-        var view = frame.Shadow!.Value;
-        var sun = frame.Light.SunDirection;
-        var step = _decided ?? _shadowSchedule.Next(view, sun);
-        _decided = null;
-        // Without a spare the one map is drawn just before it is read.
-        if (step == ShadowMapStep.DrawAhead && _spareShadowMap == null)
-            step = ShadowMapStep.DrawNow;
-        var read = _shadowSchedule.ReadIndex == 0 ? first : _spareShadowMap ?? first;
-        var spare = read == first ? _spareShadowMap : first;
-        if (step != ShadowMapStep.Keep)
-        {
-            DrawShadowMap(frame, step == ShadowMapStep.DrawAhead ? spare! : read, view);
-            _shadowSchedule.MarkDrawn(step, view, sun);
-        }
-        return (read, _shadowSchedule.Read!.Value);
-    }
+    // A plan for two maps on a device with one reads and draws the one.
+    private ShadowMap Map(int index) => _shadowMaps[Math.Clamp(index, 0, ShadowMaps - 1)]!;
 
     private void DrawShadowMap(RenderFrame frame, ShadowMap shadow, ShadowView view)
     {
@@ -195,14 +160,14 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         // Open meshes (platforms, ground tiles) cast from either side.
         Rlgl.DisableBackfaceCulling();
         var identity = Matrix4x4.Identity;
-        _depth!.SetFrame(frame, identity, null, view);
+        _depth.SetFrame(frame, identity, null, view);
         foreach (var batch in frame.Casters)
             DrawBatch(frame, batch, _depth);
         Rlgl.EnableBackfaceCulling();
         shadow.End(frame.Width, frame.Height);
     }
 
-    private LitPair Programs(in DrawState state) => state.ShadeFlat ? _flat! : state.Waves > 0f ? _waves! : _smooth!;
+    private LitPair Programs(in DrawState state) => state.ShadeFlat ? _flat : state.Waves > 0f ? _waves : _smooth;
 
     private void DrawBatch(RenderFrame frame, in DrawBatch batch, LitPair programs)
     {
@@ -216,7 +181,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             Raylib.DrawMesh(streamed.Update(merged), single.Material, Matrix4x4.Identity);
             return;
         }
-        var gpu = Upload(batch.Mesh);
+        if (batch.Mesh is not { } mesh)
+            return;
+        var gpu = Upload(mesh);
         var instances = frame.Instances(batch);
         if (instances.Length == 1)
         {
@@ -256,13 +223,10 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         return mesh.Gpu;
     }
 
-    private static void DrawBackground(Camera camera, int width, int height)
+    private void DrawBackground(RenderFrame frame, Camera camera)
     {
         Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-        if (!camera.DrawSky)
-            return;
-        int h1 = (int)(height * Math.Clamp(camera.SkyHorizonAt, 0f, 1f));
-        Raylib.DrawRectangleGradientV(0, 0, width, h1, camera.SkyTop.ToRaylib(), camera.SkyHorizon.ToRaylib());
-        Raylib.DrawRectangleGradientV(0, h1, width, height - h1, camera.SkyHorizon.ToRaylib(), camera.SkyBottom.ToRaylib());
+        if (frame.Sky.Visible && _sky.Compiled)
+            _sky.Draw(frame);
     }
 }

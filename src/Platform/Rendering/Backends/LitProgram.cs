@@ -12,9 +12,16 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     public const int SHADOW_SLOT = 7;
 
+    // How far lookups start off the surface, in texels of the map: far enough that faces do not shade
+    // themselves, and no further, so shadows stay attached to what casts them.
+    private const float NORMAL_OFFSET_TEXELS = 1.2f;
+    private const float BIAS_TEXELS_FACING = 0.8f;
+    // A face turned away from the sun's rays changes depth across the filter's disc: more bias there.
+    private const float BIAS_PER_SOFTNESS_EDGE_ON = 1.2f;
+
     private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
-    private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _emission, _waves, _time;
-    private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowTexel, _shadowNormalOffset;
+    private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _emission, _waves, _time, _shore, _shoreWaves, _shoreFoam;
+    private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowRadius, _shadowBias, _shadowNormalOffset;
     private Raylib_cs.Material _material;
     private DrawState _last;
     private bool _stateSent;
@@ -44,11 +51,15 @@ internal sealed unsafe class LitProgram : IDisposable
         _emission = Loc("emission");
         _waves = Loc("waves");
         _time = Loc("time");
+        _shore = Loc("shore");
+        _shoreWaves = Loc("shoreWaves");
+        _shoreFoam = Loc("shoreFoam");
         _viewProjection = Loc("viewProjection");
         _lightViewProjection = Loc("lightViewProjection");
         _shadows = Loc("shadows");
         _shadowMap = Loc("shadowMap");
-        _shadowTexel = Loc("shadowTexel");
+        _shadowRadius = Loc("shadowRadius");
+        _shadowBias = Loc("shadowBias");
         _shadowNormalOffset = Loc("shadowNormalOffset");
     }
 
@@ -74,18 +85,23 @@ internal sealed unsafe class LitProgram : IDisposable
         SetVec3(_fogColor, l.FogColor);
         Raylib.SetShaderValue(Shader, _fogRange, new Vector2(l.FogStart, l.FogEnd), ShaderUniformDataType.Vec2);
         SetFloat(_time, frame.Time);
+        Raylib.SetShaderValue(Shader, _shore, l.Shore, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _shoreWaves, new Vector2(l.ShoreWaves, l.ShoreFoamStrength), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, _shoreFoam, l.ShoreFoam, ShaderUniformDataType.Vec4);
         // raylib's matrices are the transposes of System.Numerics ones.
         Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
         bool shadows = shadow != null && sunView != null;
         SetInt(_shadows, shadows ? 1 : 0);
         if (sunView is { } s)
             Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(s.ViewProjection));
-        if (shadow != null)
+        if (shadow != null && sunView is { } view)
         {
             SetInt(_shadowMap, SHADOW_SLOT);
-            SetFloat(_shadowTexel, 1f / shadow.Size);
-            if (sunView is { } view)
-                SetFloat(_shadowNormalOffset, 2f * view.Radius / shadow.Size * 2f);
+            SetFloat(_shadowRadius, view.Softness / MathF.Max(view.Texel * shadow.Size, 1e-6f));
+            float depth = MathF.Max(view.Depth, 1e-3f);
+            float facing = BIAS_TEXELS_FACING * view.Texel;
+            Raylib.SetShaderValue(Shader, _shadowBias, new Vector2(facing, facing + BIAS_PER_SOFTNESS_EDGE_ON * view.Softness) / depth, ShaderUniformDataType.Vec2);
+            SetFloat(_shadowNormalOffset, NORMAL_OFFSET_TEXELS * view.Texel);
         }
         _stateSent = false;
     }

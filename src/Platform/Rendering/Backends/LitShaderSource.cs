@@ -15,7 +15,9 @@ internal static class LitShaderSource
 
     public static string DepthVertex(bool instanced) => "#version 330\n#define DEPTH\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
 
-    public static string Fragment(LitVariant variant) => "#version 330\n" + Defines(false, variant) + LIGHT + FRAGMENT_BODY;
+    /// <param name="compares">The shadow map compares in hardware (read through a shadow sampler, filtered).</param>
+    public static string Fragment(LitVariant variant, bool compares = true) =>
+        "#version 330\n" + Defines(false, variant) + (compares ? "#define SHADOW_COMPARE\n" : "") + LIGHT + ToneCurve.Glsl + FRAGMENT_BODY;
 
     // Variants are compiled apart: software GL runs both sides of a branch, even on a uniform.
     private static string Defines(bool instanced, LitVariant variant) => (instanced ? "#define INSTANCED\n" : "") + variant switch
@@ -109,10 +111,13 @@ internal static class LitShaderSource
             vec3 n = normalize(normalMatrix * vertexNormal);
         #ifdef WAVES
             {
-                // Two slow crossing swells along the surface normal; the normal leans with the slope.
+                // Two slow crossing swells out from the object's centre (a sphere of water): corners
+                // that meet move together whatever their faces' normals, so no cracks open between
+                // faces. The normal leans with the slope.
                 float a = dot(world.xyz, vec3(0.9, 0.4, 0.7)) * 1.7 + time * 1.1;
                 float b = dot(world.xyz, vec3(-0.5, 0.8, 0.3)) * 2.3 - time * 0.8;
-                world.xyz += n * waves * (sin(a) + 0.6 * sin(b));
+                vec3 outward = normalize(world.xyz - model[3].xyz);
+                world.xyz += outward * waves * (sin(a) + 0.6 * sin(b));
                 n = normalize(n - waves * 0.8 * (cos(a) * vec3(0.9, 0.4, 0.7) * 1.7 + 0.6 * cos(b) * vec3(-0.5, 0.8, 0.3) * 2.3));
             }
         #endif
@@ -159,26 +164,56 @@ internal static class LitShaderSource
         in vec4 fragLight;
         uniform vec3 fogColor;
         uniform int shadows;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
-        uniform float shadowTexel;
+        #endif
+        // Filter radius in map coordinates, and the depth bias at a face turned to the sun and at one edge-on.
+        uniform float shadowRadius;
+        uniform vec2 shadowBias;
+        // The sphere of water (centre, radius), its swell height and the foam's strength, and the foam's colour and width.
+        uniform vec4 shore;
+        uniform vec2 shoreWaves;
+        uniform vec4 shoreFoam;
+        uniform float time;
         out vec4 finalColor;
+
+        // A band of foam just above the waterline, moving with the same swells as the water.
+        vec3 foam(vec3 rgb)
+        {
+            float height = length(fragPosition - shore.xyz) - shore.w;
+            float a = dot(fragPosition, vec3(0.9, 0.4, 0.7)) * 1.7 + time * 1.1;
+            float b = dot(fragPosition, vec3(-0.5, 0.8, 0.3)) * 2.3 - time * 0.8;
+            float above = height - shoreWaves.x * (sin(a) + 0.6 * sin(b));
+            float band = smoothstep(-0.03, 0.01, above) * (1.0 - smoothstep(shoreFoam.w * 0.4, shoreFoam.w, above));
+            return mix(rgb, shoreFoam.rgb, band * shoreWaves.y);
+        }
+
+        // Twelve taps spread evenly over a disc (turned off the texel rows, so no edge lines up with them).
+        const vec2 DISC[12] = vec2[](
+            vec2(0.540, 0.779), vec2(0.114, -0.308), vec2(-0.001, 0.356), vec2(-0.139, 0.975),
+            vec2(-0.903, -0.152), vec2(-0.445, -0.637), vec2(0.931, -0.147), vec2(-0.635, 0.640),
+            vec2(-0.368, -0.059), vec2(0.547, -0.706), vec2(0.051, -0.955), vec2(0.545, 0.239));
 
         float sunVisibility(float facing)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
-            float bias = 0.0008 + 0.0025 * (1.0 - facing);
+            float reference = p.z - mix(shadowBias.y, shadowBias.x, clamp(facing, 0.0, 1.0));
             float lit = 0.0;
-            // Four taps on a rotated square about three texels wide: soft edges at a quarter of a
-            // 4x4 filter's cost, which matters most on software GL.
-            vec2 a = vec2(0.6, 1.4) * shadowTexel;
-            vec2 b = vec2(-1.4, 0.6) * shadowTexel;
-            lit += p.z - bias <= texture(shadowMap, p.xy + a).r ? 1.0 : 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy - a).r ? 1.0 : 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy + b).r ? 1.0 : 0.0;
-            lit += p.z - bias <= texture(shadowMap, p.xy - b).r ? 1.0 : 0.0;
-            return lit * 0.25;
+        #ifdef SHADOW_COMPARE
+            // Each tap is already the blend of four comparisons, so the sum ramps without steps.
+            for (int i = 0; i < 12; i++)
+                lit += texture(shadowMap, vec3(p.xy + DISC[i] * shadowRadius, reference));
+        #else
+            for (int i = 0; i < 12; i++)
+                lit += reference <= texture(shadowMap, p.xy + DISC[i] * shadowRadius).r ? 1.0 : 0.0;
+        #endif
+            // Faded out towards the box's edge, so shadows do not end on a line as the box moves on.
+            float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
+            return mix(lit / 12.0, 1.0, smoothstep(0.8, 1.0, edge));
         }
 
         void main()
@@ -200,6 +235,12 @@ internal static class LitShaderSource
             if (shadows == 1 && fragColor.a > 0.99 && dot(sun, vec3(1.0)) > 0.0)
                 sun *= mix(0.22, 1.0, sunVisibility(facing));
             rgb += sun;
+            if (unlit == 0)
+                rgb = tone(rgb);
+        #ifndef WAVES
+            if (shore.w > 0.0 && unlit == 0)
+                rgb = foam(rgb);
+        #endif
             finalColor = vec4(mix(rgb, fogColor, fragFog), fragColor.a);
         }
         """;

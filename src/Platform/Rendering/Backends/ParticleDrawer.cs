@@ -45,6 +45,21 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Soft dark discs over the opaque pass, with depth writes off, so the ground hides what sinks into it.</summary>
+    public void DrawContactShadows(IReadOnlyList<ContactShadowDraw> shadows)
+    {
+        if (shadows.Count == 0)
+            return;
+        EnsureSprite();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(_soft.Id);
+        foreach (var s in shadows)
+            Quad(s.Center, s.AxisA, s.AxisB, new ByteRgba(0, 0, 0, (byte)(s.Opacity * 255f)), textured: true);
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     public void Dispose()
     {
         if (_loaded && Raylib.IsWindowReady())

@@ -7,12 +7,20 @@ internal sealed class ShadowMap : IDisposable
 {
     private readonly uint _framebuffer;
 
-    private ShadowMap(uint framebuffer, uint depth, int size)
+    // raylib's texture parameter names and values (the GL ones).
+    private const int MAG_FILTER = 0x2800, MIN_FILTER = 0x2801, WRAP_S = 0x2802, WRAP_T = 0x2803;
+    private const int LINEAR = 0x2601, CLAMP_TO_EDGE = 0x812F;
+
+    private ShadowMap(uint framebuffer, uint depth, int size, bool compares)
     {
         _framebuffer = framebuffer;
         Depth = depth;
         Size = size;
+        Compares = compares;
     }
+
+    /// <summary>Lookups compare with the stored depth in hardware and are filtered across texels (a shadow sampler); else the shader compares.</summary>
+    public bool Compares { get; }
 
     public uint Depth { get; }
 
@@ -34,7 +42,14 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.UnloadFramebuffer(fbo);
             return null;
         }
-        return new ShadowMap(fbo, depth, size);
+        // Filtered lookups blend the comparisons of the four nearest texels: a smooth edge per tap.
+        bool compares = GlTextureCompare.TryEnable(depth);
+        int filter = compares ? LINEAR : 0x2600;
+        Rlgl.TextureParameters(depth, MIN_FILTER, filter);
+        Rlgl.TextureParameters(depth, MAG_FILTER, filter);
+        Rlgl.TextureParameters(depth, WRAP_S, CLAMP_TO_EDGE);
+        Rlgl.TextureParameters(depth, WRAP_T, CLAMP_TO_EDGE);
+        return new ShadowMap(fbo, depth, size, compares);
     }
 
     public void Begin()

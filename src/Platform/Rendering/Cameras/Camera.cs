@@ -21,17 +21,8 @@ public sealed class Camera : Behaviour
 
     public ByteRgba ClearColor { get; set; } = new(24, 28, 40);
 
-    /// <summary>Draw a vertical gradient (top, horizon, bottom of the screen) behind everything instead of the clear colour.</summary>
+    /// <summary>Draw the render system's sky behind everything instead of the clear colour.</summary>
     public bool DrawSky { get; set; } = true;
-
-    public ByteRgba SkyTop { get; set; } = new(88, 150, 232);
-
-    public ByteRgba SkyHorizon { get; set; } = new(178, 222, 246);
-
-    public ByteRgba SkyBottom { get; set; } = new(236, 244, 250);
-
-    /// <summary>Where the horizon colour sits, as a fraction of the screen height from the top.</summary>
-    public float SkyHorizonAt { get; set; } = 0.62f;
 
     public CameraPose Pose => new(Transform.Position, Transform.Rotation, FieldOfView);
 

@@ -6,15 +6,20 @@ namespace Platform.Rendering;
 /// <summary>
 /// Turns a world's renderers into a <see cref="RenderFrame"/>: leaves out what is outside the
 /// picture or behind an occluder, groups opaque renderers of one mesh and state into one batch,
-/// sorts transparent ones back to front and picks the sun's shadow casters.
+/// sorts transparent ones back to front, plans the sun's shadow maps (which is drawn, which read, and
+/// whether casters are gathered at all) and resolves the sky.
 /// </summary>
-internal sealed class FrameBuilder
+internal sealed partial class FrameBuilder
 {
-    // How far beyond the seen area a caster may stand towards the sun and still reach the map.
-    private const float SHADOW_DEPTH_MARGIN = 60f;
-
     // Meshes used by one renderer and at most this big are merged; bigger ones are cheaper drawn alone.
     private const int MERGE_MAX_VERTICES = 400;
+
+    // Frames one shadow map serves. The few casters that move (a character, what it carries, things in
+    // flight) lag a frame or two behind; that is not seen.
+    private const int FRAMES_PER_SHADOW_MAP = 2;
+
+    private readonly ShadowMapSchedule _shadowSchedule = new(FRAMES_PER_SHADOW_MAP);
+    private readonly CloudLayout _clouds = new();
 
     private readonly List<MeshRenderer> _opaque = new();
     private readonly List<MeshRenderer> _casters = new();
@@ -29,7 +34,8 @@ internal sealed class FrameBuilder
     private (Vector3 Center, float Radius)[] _occluderBalls = new (Vector3, float)[4];
     private int _occluderCount;
 
-    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time, IRenderDevice? device = null)
+    /// <param name="shadowMaps">How many shadow maps the device holds (0 plans none).</param>
+    public void Build(RenderSystem system, RenderFrame frame, int width, int height, float time, int shadowMaps = 2)
     {
         frame.Clear();
         frame.Width = width;
@@ -47,6 +53,7 @@ internal sealed class FrameBuilder
         frame.View = view;
         frame.Projection = projection;
         frame.Light = ResolveLight(system);
+        ResolveSky(system, frame, time);
 
         var frustum = new ViewFrustum(view * projection);
         GatherOccluders(system, pose.Position);
@@ -65,7 +72,7 @@ internal sealed class FrameBuilder
             if (system.Shadows && r.CastsShadows && !transparent && !r.Unlit)
                 _casters.Add(r);
             var (center, radius) = Ball(r);
-            // Most of a planet's pieces are behind the camera or round the side: each skipped one
+            // Most pieces of a round world are behind the camera or round the side: each skipped one
             // saves a draw call, the largest cost of a frame on software GL.
             if (!InView(frustum, center, radius, pose.Position))
                 continue;
@@ -92,47 +99,11 @@ internal sealed class FrameBuilder
             frame.TransparentList.Add(new DrawBatch(r.Mesh!, State(r), first, 1));
         }
         frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
-        if (_casters.Count > 0 && _opaque.Count > 0)
-            AddShadow(system, frame, seenMin, seenMax, device);
-    }
-
-    private void AddShadow(RenderSystem system, RenderFrame frame, Vector3 seenMin, Vector3 seenMax, IRenderDevice? device)
-    {
-        var center = (seenMin + seenMax) * 0.5f;
-        float radius = MathF.Max(0.5f, Vector3.Distance(seenMin, seenMax) * 0.5f);
-        // Looking at a planet, the map need only cover the picture where the view meets the ground:
-        // much sharper than the whole planet, and fewer casters.
-        if (FocusOnOccluder(frame) is { } focus && focus.Radius < radius)
-            (center, radius) = focus;
-        var d = frame.Light.SunDirection;
-        var (right, up) = Basis(d);
-        float depth = radius + SHADOW_DEPTH_MARGIN;
-        // Orthographic, row-vector convention: x and y across the sun's rays, z along them (towards the sun is nearer).
-        var m = new Matrix4x4(
-            right.X / radius, up.X / radius, d.X / depth, 0,
-            right.Y / radius, up.Y / radius, d.Y / depth, 0,
-            right.Z / radius, up.Z / radius, d.Z / depth, 0,
-            -Vector3.Dot(center, right) / radius, -Vector3.Dot(center, up) / radius, -Vector3.Dot(center, d) / depth, 1);
-        var shadow = new ShadowView(m, center, radius);
-        frame.Shadow = shadow;
-        if (device != null && !device.NeedsShadowCasters(shadow, d))
-            return;
-
-        // Keep the casters whose ball reaches across the box. Anything wider than the box (the
-        // planet's own ground) would fill the whole map for a shadow the sun's angle already gives.
-        int kept = 0;
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            var (c, r) = Ball(_casters[i]);
-            var rel = c - center;
-            if (r < radius && MathF.Abs(Vector3.Dot(rel, right)) <= radius + r && MathF.Abs(Vector3.Dot(rel, up)) <= radius + r
-                && MathF.Abs(Vector3.Dot(rel, d)) <= depth + r)
-                _casters[kept++] = _casters[i];
-        }
-        _casters.RemoveRange(kept, _casters.Count - kept);
-        AddBatches(frame, frame.CasterList, _casters, system.Instancing, withState: false);
-        if (system.Instancing)
-            Merge(frame, frame.CasterList, withState: false);
+        AddContactShadows(system, frame, frustum, pose.Position);
+        if (_casters.Count > 0 && _opaque.Count > 0 && shadowMaps > 0)
+            AddShadow(system, frame, seenMin, seenMax, shadowMaps);
+        else
+            _shadowSchedule.Forget();
     }
 
     // Batches of one small mesh become part of one merged geometry per look.
@@ -147,7 +118,7 @@ internal sealed class FrameBuilder
         int mergedCount = 0;
         foreach (var b in batches)
         {
-            if (b.Count != 1 || b.Mesh.Indices.Length > MERGE_MAX_VERTICES)
+            if (b.Count != 1 || b.Mesh is not { } mesh || mesh.VertexCount > MERGE_MAX_VERTICES)
             {
                 _kept.Add(b);
                 continue;
@@ -158,7 +129,7 @@ internal sealed class FrameBuilder
             else if (!_mergedOpaque.TryGetValue(b.State, out target!))
                 _mergedOpaque.Add(b.State, target = new MergedGeometry());
             ref var instance = ref frame[b.First];
-            target.Append(b.Mesh, instance.Transform, instance.Tint);
+            target.Append(mesh, instance.Transform, instance.Tint);
             mergedCount++;
         }
         if (mergedCount == 0)
@@ -169,33 +140,12 @@ internal sealed class FrameBuilder
         frame[at] = new DrawInstance(Matrix4x4.Identity, Vector4.One);
         if (!withState)
         {
-            batches.Add(new DrawBatch(null!, default, at, 1, _mergedCasters));
+            batches.Add(new DrawBatch(null, default, at, 1, _mergedCasters));
             return;
         }
         foreach (var (state, geometry) in _mergedOpaque)
             if (geometry.VertexCount > 0)
-                batches.Add(new DrawBatch(null!, state, at, 1, geometry));
-    }
-
-    private (Vector3 Center, float Radius)? FocusOnOccluder(RenderFrame frame)
-    {
-        var eye = frame.Pose.Position;
-        var forward = frame.Pose.Forward;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < _occluderCount; i++)
-        {
-            var (c, r) = _occluderBalls[i];
-            float along = Vector3.Dot(c - eye, forward);
-            float d2 = Vector3.DistanceSquared(c, eye + forward * along);
-            if (along <= 0 || d2 > r * r)
-                continue;
-            nearest = MathF.Min(nearest, along - MathF.Sqrt(r * r - d2));
-        }
-        if (nearest == float.MaxValue)
-            return null;
-        float aspect = frame.Width / (float)Math.Max(1, frame.Height);
-        float halfHeight = nearest * MathF.Tan(frame.Pose.FieldOfView * MathF.PI / 360f);
-        return (eye + forward * nearest, MathF.Max(1f, halfHeight * MathF.Sqrt(1 + aspect * aspect) * 1.15f));
+                batches.Add(new DrawBatch(null, state, at, 1, geometry));
     }
 
     // Groups renderers by mesh (and state), in the order each group was first met; without
@@ -237,7 +187,7 @@ internal sealed class FrameBuilder
         {
             int count = _batchFill[b];
             _batchFill[b] = offset;
-            batches.Add(new DrawBatch(default!, default, offset, count));
+            batches.Add(new DrawBatch(null, default, offset, count));
             offset += count;
         }
         for (int i = 0; i < items.Count; i++)
@@ -275,7 +225,7 @@ internal sealed class FrameBuilder
             sunColor = Rgb(env.SunColor) * env.SunIntensity;
         }
         sunDir = sunDir.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDir) : -Vector3.UnitY;
-        // Without a given centre a world round an occluder (a planet) takes "up" away from its centre,
+        // Without a given centre a world round an occluder takes "up" away from its centre,
         // so the night side keeps the sky's ambient and stays readable.
         var center = env.AmbientCenter;
         if (center == null)
@@ -285,8 +235,75 @@ internal sealed class FrameBuilder
                     center = o.Transform.Position;
                     break;
                 }
+        var (shore, swell) = FindWater(system);
         return new FrameLight(sunDir, sunColor, Rgb(env.SkyAmbient), Rgb(env.GroundAmbient), center ?? Vector3.Zero, center.HasValue,
-            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd);
+            env.RimStrength, env.FillStrength, Rgb(env.FogColor), env.FogStart, env.FogEnd,
+            env.ShoreFoamColor.A > 0 && env.ShoreFoamWidth > 0f ? shore : Vector4.Zero, swell,
+            new Vector4(Rgb(env.ShoreFoamColor), env.ShoreFoamWidth), env.ShoreFoamColor.A / 255f);
+    }
+
+    // The first renderer with waves, taken as a sphere of water round its origin.
+    private static (Vector4 Sphere, float Swell) FindWater(RenderSystem system)
+    {
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Waves > 0f && r.Visible && r.Mesh != null && !r.Destroyed)
+            {
+                var m = r.Transform.LocalToWorld;
+                return (new Vector4(m.Translation, r.Mesh.Radius * MaxScale(m)), r.Waves);
+            }
+        }
+        return (Vector4.Zero, 0f);
+    }
+
+    private void AddContactShadows(RenderSystem system, RenderFrame frame, in ViewFrustum frustum, Vector3 eye)
+    {
+        foreach (var s in system.ContactShadows)
+        {
+            if (s.Destroyed || s.Radius <= 0f || s.Opacity <= 0f)
+                continue;
+            var t = s.Transform;
+            var center = t.Position + t.Up * s.Lift;
+            if (!InView(frustum, center, s.Radius, eye))
+                continue;
+            frame.ContactShadowList.Add(new ContactShadowDraw(center, t.Right * s.Radius, t.Forward * s.Radius, Math.Clamp(s.Opacity, 0f, 1f)));
+        }
+    }
+
+    private void ResolveSky(RenderSystem system, RenderFrame frame, float time)
+    {
+        var d = system.Sky;
+        var sky = frame.Sky;
+        sky.Visible = d.Visible && frame.Camera!.DrawSky;
+        if (!sky.Visible)
+            return;
+        sky.Zenith = Rgb(d.Zenith);
+        sky.Horizon = Rgb(d.Horizon);
+        sky.Nadir = Rgb(d.Nadir);
+        var up = d.Up.LengthSquared() > 1e-12f ? Vector3.Normalize(d.Up) : Vector3.UnitY;
+        sky.Up = up;
+        var shell = d.Shell;
+        var (centre, radius) = (shell.Center, shell.Radius);
+        if (shell.Anchor is { Destroyed: false } anchor)
+            (centre, radius) = (anchor.Transform.Position, anchor.Radius * MaxScale(anchor.Transform.LocalToWorld));
+        bool sphere = radius > 0f;
+        sky.Sphere = sphere ? new Vector4(centre, radius) : Vector4.Zero;
+        sky.ShellColor = Rgb(shell.Color);
+        sky.ShellWidth = MathF.Max(1e-3f, shell.Width * radius);
+        sky.ShellStrength = sphere ? Math.Clamp(shell.Strength, 0f, 1f) : 0f;
+        var sun = d.Sun;
+        sky.TowardsSun = -frame.Light.SunDirection;
+        sky.SunColor = sun.Visible ? Rgb(sun.Color) : Vector3.Zero;
+        sky.SunDiscCos = MathF.Cos(Math.Clamp(sun.DiscDegrees, 0.05f, 30f) * MathF.PI / 180f);
+        // The glow is a power of the cosine towards the sun that falls to a tenth at its radius.
+        float glowCos = MathF.Cos(Math.Clamp(sun.GlowDegrees, 0.5f, 90f) * MathF.PI / 180f);
+        sky.SunGlowPower = MathF.Log(0.1f) / MathF.Log(MathF.Min(glowCos, 0.99999f));
+        sky.SunGlowStrength = Math.Clamp(sun.GlowStrength, 0f, 1f);
+        var c = d.Clouds;
+        sky.CloudColor = new Vector4(Rgb(c.Color), c.Color.A / 255f);
+        _clouds.Fill(sky, c, up, sphere, time * c.DriftDegreesPerSecond * MathF.PI / 180f);
     }
 
     private static (Vector3 Center, float Radius) Ball(MeshRenderer r)

@@ -30,7 +30,7 @@ public sealed class RecordingRenderDevice : IRenderDevice
         _draws.Clear();
         if (frame.Camera == null)
             return;
-        if (frame.Shadow != null)
+        if (frame.Shadow is { Draw: not null })
             Record(frame, RenderPass.Shadow, frame.Casters);
         Record(frame, RenderPass.Opaque, frame.Opaque);
         Record(frame, RenderPass.Transparent, frame.Transparent);

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 /// <summary>
-/// One frame made ready for a device: the camera, the light, and the draw calls in order (shadow
-/// casters for the sun's map, opaque batches, transparent renderers back to front, then particles).
+/// One frame made ready for a device: the camera, the light, the sky, the shadow plan and the draw
+/// calls in order (shadow casters for the sun's map, opaque batches, transparent renderers back to
+/// front, then particles).
 /// Rebuilt every frame into the same lists, so a warm frame allocates nothing.
 /// </summary>
 public sealed class RenderFrame
@@ -14,6 +15,7 @@ public sealed class RenderFrame
     internal readonly List<DrawBatch> OpaqueList = new();
     internal readonly List<DrawBatch> TransparentList = new();
     internal readonly List<DrawBatch> CasterList = new();
+    internal readonly List<ContactShadowDraw> ContactShadowList = new();
 
     /// <summary>The camera drawn; null when the world has none (the device only clears).</summary>
     public Camera? Camera { get; internal set; }
@@ -34,14 +36,22 @@ public sealed class RenderFrame
 
     public FrameLight Light { get; internal set; }
 
-    /// <summary>The sun's shadow view; null when shadows are off or nothing casts one.</summary>
-    public ShadowView? Shadow { get; internal set; }
+    /// <summary>What is done with the sun's shadow maps; null when shadows are off or nothing casts one.</summary>
+    public ShadowPlan? Shadow { get; internal set; }
+
+    /// <summary>The sun's shadow casters; empty in a frame whose plan draws no map.</summary>
 
     public IReadOnlyList<DrawBatch> Casters => CasterList;
+
+    /// <summary>The backdrop, drawn first by view direction.</summary>
+    public FrameSky Sky { get; } = new();
 
     public IReadOnlyList<DrawBatch> Opaque => OpaqueList;
 
     public IReadOnlyList<DrawBatch> Transparent => TransparentList;
+
+    /// <summary>Soft patches under things on the ground, drawn over the opaque pass.</summary>
+    public IReadOnlyList<ContactShadowDraw> ContactShadows => ContactShadowList;
 
     public IReadOnlyList<ParticleEmitter> Emitters { get; internal set; } = Array.Empty<ParticleEmitter>();
 
@@ -60,6 +70,7 @@ public sealed class RenderFrame
         OpaqueList.Clear();
         TransparentList.Clear();
         CasterList.Clear();
+        ContactShadowList.Clear();
         InstanceCount = 0;
         Shadow = null;
         Camera = null;

@@ -19,7 +19,7 @@ public sealed class LightingEnvironment
     public ByteRgba GroundAmbient { get; set; } = new(75, 66, 62);
 
     /// <summary>
-    /// With a centre, "up" for the ambient is away from it (a planet's centre), so every side of a
+    /// With a centre, "up" for the ambient is away from it (the centre of a round world), so every side of a
     /// small world gets the sky colour on top; without one it is +Y.
     /// </summary>
     public Vector3? AmbientCenter { get; set; }
@@ -36,4 +36,13 @@ public sealed class LightingEnvironment
     public float FogStart { get; set; }
 
     public float FogEnd { get; set; }
+
+    /// <summary>
+    /// The foam drawn on opaque surfaces where the first renderer with waves (a sphere of water) meets
+    /// them; its alpha is how strong it is (0 none).
+    /// </summary>
+    public ByteRgba ShoreFoamColor { get; set; } = new(250, 253, 255, 220);
+
+    /// <summary>Width of the foam band in world units, up from the waterline.</summary>
+    public float ShoreFoamWidth { get; set; } = 0.16f;
 }

@@ -3,27 +3,32 @@ using Raylib_cs;
 namespace Platform.UI.Backends;
 
 /// <summary>
-/// The UI's fonts on raylib: each face loaded at a few pixel sizes on first use, with Latin,
-/// Cyrillic and a few symbols; raylib's built-in font when a file is missing or fails to load.
+/// The UI's fonts on raylib: each face loaded at a few pixel sizes on first use, with the letters the
+/// font book asks for; raylib's built-in font when a file is missing or fails to load.
 /// </summary>
-internal sealed class RaylibFontFaces : IFontFaces
+internal sealed class RaylibFontFaces : IDisposable
 {
     private static readonly int[] Buckets = [20, 40, 80];
 
     private readonly Dictionary<(bool Bold, int Size), Font> _fonts = new();
     private string? _regularPath;
     private string? _boldPath;
+    private int[] _codepoints = [];
 
     public bool IsReady => Raylib.IsWindowReady();
 
-    public void Use(string? regularPath, string? boldPath)
+    public void Use(string? regularPath, string? boldPath, int[] codepoints)
     {
         _regularPath = regularPath;
         _boldPath = boldPath;
+        _codepoints = codepoints;
     }
 
-    public float Measure(string text, float size, bool bold, float spacing) =>
-        Raylib.MeasureTextEx(Get(40, bold), text, size, spacing).X;
+    /// <summary>The built-in font is drawn with gaps between letters; the shipped ones need none.</summary>
+    public float Spacing(float size) => _regularPath != null ? 0f : size / 10f;
+
+    public float Measure(string text, float size, bool bold) =>
+        Raylib.MeasureTextEx(Get(40, bold), text, size, Spacing(size)).X;
 
     public Font Get(float pixelSize, bool bold)
     {
@@ -43,8 +48,7 @@ internal sealed class RaylibFontFaces : IFontFaces
             font = Raylib.GetFontDefault();
         else
         {
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(path, bucket, codepoints, codepoints.Length);
+            font = Raylib.LoadFontEx(path, bucket, _codepoints, _codepoints.Length);
             if (font.Texture.Id == 0)
                 font = Raylib.GetFontDefault();
             else
@@ -52,22 +56,6 @@ internal sealed class RaylibFontFaces : IFontFaces
         }
         _fonts[(bold, bucket)] = font;
         return font;
-    }
-
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        void Range(int from, int to)
-        {
-            for (int c = from; c <= to; c++)
-                list.Add(c);
-        }
-        Range(32, 126);
-        Range(0xA0, 0xFF);
-        Range(0x400, 0x45F);
-        Range(0x2190, 0x2193);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20BD, 0x2116, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x2699, 0x2713, 0x2715, 0x2605]);
-        return list.ToArray();
     }
 
     public void Dispose()

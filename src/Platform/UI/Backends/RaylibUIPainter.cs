@@ -5,20 +5,22 @@ using Raylib_cs;
 
 namespace Platform.UI.Backends;
 
-/// <summary>The UI's drawing calls on raylib, with a stack of clip rectangles. Never used headless.</summary>
-internal sealed class RaylibUIPainter : IUIPainter
+/// <summary>
+/// The UI's drawing calls on raylib, with a stack of clip rectangles; it measures text with the
+/// fonts it draws with. Made by the window's host.
+/// </summary>
+internal sealed class RaylibUIPainter : IUIPainter, IFontFaces
 {
-    private readonly FontBook _fonts;
-    private readonly RaylibFontFaces _faces;
+    private readonly RaylibFontFaces _faces = new();
     private readonly Stack<RectF> _clips = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly HashSet<Sprite> _failed = new();
 
-    public RaylibUIPainter(FontBook fonts, RaylibFontFaces faces)
-    {
-        _fonts = fonts;
-        _faces = faces;
-    }
+    public bool IsReady => _faces.IsReady;
+
+    public void Use(string? regularPath, string? boldPath, int[] codepoints) => _faces.Use(regularPath, boldPath, codepoints);
+
+    public float Measure(string text, float size, bool bold) => _faces.Measure(text, size, bold);
 
     public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha)
     {
@@ -64,12 +66,46 @@ internal sealed class RaylibUIPainter : IUIPainter
     public void Ring(Vector2 center, float inner, float outer, FloatRgba color, float alpha) =>
         Raylib.DrawRing(center, inner, outer, 0, 360, 48, color.ToRaylib(alpha));
 
-    public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha)
+    public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha, in TextEffect effect = default)
     {
         if (color.A * alpha <= 0.002f || sizePx < 1)
             return;
         var font = _faces.Get(sizePx, bold);
-        Raylib.DrawTextEx(font, text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), sizePx, _fonts.Spacing(sizePx), color.ToRaylib(alpha));
+        var at = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        float spacing = _faces.Spacing(sizePx);
+        if (effect.HasShadow)
+            Shadow(font, text, at + effect.ShadowOffset, sizePx, spacing, effect.ShadowColor, alpha);
+        if (effect.HasOutline)
+            Outline(font, text, at, sizePx, spacing, effect.Outline, effect.OutlineColor, alpha);
+        Raylib.DrawTextEx(font, text, at, sizePx, spacing, color.ToRaylib(alpha));
+    }
+
+    // Copies round a circle, and a second ring at half the width so thin strokes leave no gaps.
+    private static void Outline(Font font, string text, Vector2 at, float size, float spacing, float width, FloatRgba color, float alpha)
+    {
+        var native = color.ToRaylib(alpha);
+        int steps = width > 2.5f ? 16 : 8;
+        for (int i = 0; i < steps; i++)
+        {
+            float a = i * MathF.Tau / steps;
+            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            Raylib.DrawTextEx(font, text, at + d * width, size, spacing, native);
+            if (width > 2.5f && i % 2 == 0)
+                Raylib.DrawTextEx(font, text, at + d * (width * 0.5f), size, spacing, native);
+        }
+    }
+
+    // A few faint copies spread round the drop make its edge soft.
+    private static void Shadow(Font font, string text, Vector2 at, float size, float spacing, FloatRgba color, float alpha)
+    {
+        float spread = MathF.Max(1f, size * 0.04f);
+        var native = color.ToRaylib(alpha * 0.4f);
+        Raylib.DrawTextEx(font, text, at, size, spacing, native);
+        for (int i = 0; i < 4; i++)
+        {
+            float a = i * MathF.Tau / 4 + MathF.PI / 4;
+            Raylib.DrawTextEx(font, text, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * spread, size, spacing, native);
+        }
     }
 
     public void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha)
@@ -103,7 +139,7 @@ internal sealed class RaylibUIPainter : IUIPainter
     private static void Apply(RectF c) =>
         Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
 
-    private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx / 2), 4, 16);
+    private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx / 2), 4, 24);
 
     private unsafe bool Upload(Sprite sprite, out Texture2D texture)
     {
@@ -149,6 +185,7 @@ internal sealed class RaylibUIPainter : IUIPainter
 
     public void Dispose()
     {
+        _faces.Dispose();
         if (!Raylib.IsWindowReady())
             return;
         foreach (var texture in _textures.Values)

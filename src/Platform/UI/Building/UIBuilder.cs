@@ -78,20 +78,87 @@ public static class UIBuilder
     public static Label Label(Canvas parent, string text, float? size = null, FloatRgba? color = null, HorizontalAlign align = HorizontalAlign.Center) =>
         Label(parent.Rect, text, size, color, align);
 
-    /// <summary>A rounded button with a caption, 320x88 at the parent's centre.</summary>
-    public static Button Button(UIRect parent, string text, Action? onClick = null, FloatRgba? color = null)
+    /// <summary>A capsule button with a caption, 320x88 at the parent's centre; the caption shrinks to fit.</summary>
+    public static Button Button(UIRect parent, string text, Action? onClick = null, FloatRgba? color = null) =>
+        CapsuleButton(parent, text, onClick, color, filling: false, out _);
+
+    /// <summary>
+    /// A capsule button whose colour fills in from the left (<see cref="Image.FillAmount"/> of the
+    /// returned fill) over a pale track, for a button that becomes ready as something counts in: it
+    /// never washes out while it waits.
+    /// </summary>
+    public static Button FillingButton(UIRect parent, string text, out Image fill, Action? onClick = null)
     {
+        var button = CapsuleButton(parent, text, onClick, FloatRgba.Hex("#C7D3EA"), filling: true, out var made);
+        fill = made!;
+        ((Image)button.TargetGraphic!).DropColor = FloatRgba.Hex("#9EAFCF");
+        // Waiting is shown by the fill, not by fading the button.
+        button.Colors = button.Colors with { Disabled = FloatRgba.White };
+        return button;
+    }
+
+    private static Button CapsuleButton(UIRect parent, string text, Action? onClick, FloatRgba? color, bool filling, out Image? fill)
+    {
+        var theme = UITheme.Default;
         var r = Element(parent, "Button " + text).Place(AnchorPreset.Center, 0, 0, 320, 88);
         var image = r.Object.AddComponent<Image>();
-        image.Color = color ?? UITheme.Default.Button;
-        image.Radius = UITheme.Default.Radius;
+        image.Color = color ?? theme.Button;
+        image.Radius = UI.Image.PILL;
+        image.DropColor = color == null ? theme.ButtonLip : theme.CapsuleDrop;
+        image.DropOffset = 5;
+        fill = null;
+        if (filling)
+        {
+            // Under the caption, so the caption stays on top of it.
+            fill = Element(r, "Fill").Stretch().Object.AddComponent<Image>();
+            fill.Color = theme.Button;
+            fill.Radius = UI.Image.PILL;
+            fill.RaycastTarget = false;
+            fill.FillAmount = 0;
+        }
         var button = r.Object.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.Label = Label(r, text, UITheme.Default.FontSize, UITheme.Default.ButtonText);
-        button.Label.Bold = true;
+        button.Label = Caption(r, text, theme.FontSize, theme.ButtonText);
+        // Outlined in the lip's colour: sharp on the button without looking embossed.
+        button.Label.Effect = TextEffect.Outlined(filling || color == null ? theme.ButtonLip : theme.CapsuleRim, 1.8f);
         if (onClick != null)
             button.Clicked += onClick;
         return button;
+    }
+
+    /// <summary>
+    /// A capsule along a screen edge (the level, the coins, a pause button): a warm white pill with a
+    /// rim and a soft drop, 240x72. Put content in the returned image's rect.
+    /// </summary>
+    public static Image Capsule(UIRect parent, string name, float width = 240, float height = 72)
+    {
+        var theme = UITheme.Default;
+        var r = Element(parent, name).Place(AnchorPreset.Center, 0, 0, width, height);
+        var face = r.Object.AddComponent<Image>();
+        face.Color = theme.CapsuleFace;
+        face.Radius = UI.Image.PILL;
+        face.BorderColor = theme.CapsuleRim;
+        face.BorderWidth = theme.CapsuleRimWidth;
+        face.DropColor = theme.CapsuleDrop;
+        face.DropOffset = theme.CapsuleDropOffset;
+        face.RaycastTarget = false;
+        return face;
+    }
+
+    public static Image Capsule(Canvas parent, string name, float width = 240, float height = 72) => Capsule(parent.Rect, name, width, height);
+
+    /// <summary>
+    /// Bold text inside a capsule or button, kept clear of its round ends, shrinking rather than
+    /// running past them.
+    /// </summary>
+    public static Label Caption(UIRect parent, string text, float size, FloatRgba color)
+    {
+        var label = Label(parent, text, size, color);
+        label.Bold = true;
+        label.ShrinkToFit = true;
+        label.RaycastTarget = false;
+        label.Rect.Stretch(22, 4, 22, 4);
+        return label;
     }
 
     public static Button Button(Canvas parent, string text, Action? onClick = null, FloatRgba? color = null) => Button(parent.Rect, text, onClick, color);
@@ -140,42 +207,80 @@ public static class UIBuilder
         return toggle;
     }
 
-    /// <summary>A horizontal slider with an optional caption to its left, 360x64; the value from 0 to 1.</summary>
-    public static Slider Slider(UIRect parent, string caption, float value = 1f, Action<float>? onChanged = null)
+    /// <summary>
+    /// A horizontal slider, 360x64, the value from 0 to 1: an optional caption and, with
+    /// <paramref name="showValue"/>, the value as a percentage. Side by side they sit left and right of
+    /// the track; <paramref name="stacked"/> puts them on a line above it (for a narrow slider).
+    /// </summary>
+    public static Slider Slider(UIRect parent, string caption, float value = 1f, Action<float>? onChanged = null, bool showValue = false, bool stacked = false)
     {
+        var theme = UITheme.Default;
         var r = Element(parent, "Slider " + caption).Place(AnchorPreset.Center, 0, 0, 360, 64);
         var hit = r.Object.AddComponent<Image>();
         hit.Color = FloatRgba.Clear;
-        float left = 0;
+        float left = 0, right = 1, trackY = 0.5f;
+        if (stacked)
+            trackY = 0.75f;
+        Label Text(string name, string text, HorizontalAlign align, Vector2 min, Vector2 max, float size)
+        {
+            var label = Label(r, text, size, theme.Text, align);
+            label.Object.Name = name;
+            label.Bold = true;
+            label.ShrinkToFit = true;
+            label.Rect.AnchorMin = min;
+            label.Rect.AnchorMax = max;
+            label.Rect.SizeDelta = Vector2.Zero;
+            return label;
+        }
+        Label? captionText = null;
         if (caption.Length > 0)
         {
-            var label = Label(r, caption, UITheme.Default.FontSize * 0.9f, UITheme.Default.Text, HorizontalAlign.Left);
-            label.Rect.AnchorMin = Vector2.Zero;
-            label.Rect.AnchorMax = new Vector2(0.4f, 1f);
-            label.Rect.SizeDelta = Vector2.Zero;
-            left = 0.4f;
+            if (stacked)
+                captionText = Text("Caption", caption, HorizontalAlign.Left, Vector2.Zero, new Vector2(showValue ? 0.7f : 1f, 0.5f), theme.FontSize * 0.75f);
+            else
+            {
+                captionText = Text("Caption", caption, HorizontalAlign.Left, Vector2.Zero, new Vector2(0.34f, 1f), theme.FontSize * 0.8f);
+                left = 0.34f;
+            }
+        }
+        Label? valueText = null;
+        if (showValue)
+        {
+            if (stacked)
+                valueText = Text("Value", "100%", HorizontalAlign.Right, new Vector2(0.7f, 0f), new Vector2(1f, 0.5f), theme.FontSize * 0.75f);
+            else
+            {
+                valueText = Text("Value", "100%", HorizontalAlign.Right, new Vector2(0.8f, 0f), Vector2.One, theme.FontSize * 0.75f);
+                right = 0.8f;
+            }
         }
         var track = Element(r, "Track");
-        track.AnchorMin = new Vector2(left, 0.5f);
-        track.AnchorMax = new Vector2(1f, 0.5f);
-        track.SizeDelta = new Vector2(-28, 16);
+        track.AnchorMin = new Vector2(left, trackY);
+        track.AnchorMax = new Vector2(right, trackY);
+        track.SizeDelta = new Vector2(-36, 16);
         track.AnchoredPosition = Vector2.Zero;
         var trackImage = track.Object.AddComponent<Image>();
-        trackImage.Color = UITheme.Default.ToggleBox;
-        trackImage.Radius = 8;
+        trackImage.Color = theme.ToggleBox;
+        trackImage.Radius = UI.Image.PILL;
         var fill = Element(track, "Fill").Stretch().Object.AddComponent<Image>();
-        fill.Color = UITheme.Default.Check;
-        fill.Radius = 8;
+        fill.Color = theme.Check;
+        fill.Radius = UI.Image.PILL;
         fill.RaycastTarget = false;
-        var knob = Element(track, "Knob").Place(AnchorPreset.Center, 0, 0, 36, 36);
+        var knob = Element(track, "Knob").Place(AnchorPreset.Center, 0, 0, 34, 34);
         var knobImage = knob.Object.AddComponent<Image>();
-        knobImage.Color = UITheme.Default.Button;
-        knobImage.Radius = 18;
+        knobImage.Color = theme.Button;
+        knobImage.Radius = UI.Image.PILL;
+        knobImage.BorderColor = FloatRgba.White;
+        knobImage.BorderWidth = 3;
+        knobImage.DropColor = theme.CapsuleDrop;
+        knobImage.DropOffset = 3;
         knobImage.RaycastTarget = false;
         var slider = r.Object.AddComponent<Slider>();
         slider.TargetGraphic = trackImage;
         slider.Fill = fill;
         slider.Knob = knob;
+        slider.ValueText = valueText;
+        slider.CaptionText = captionText;
         slider.SetValueWithoutNotify(value);
         if (onChanged != null)
             slider.ValueChanged += onChanged;

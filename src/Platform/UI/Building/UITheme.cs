@@ -1,12 +1,17 @@
 namespace Platform.UI;
 
-/// <summary>The builder's default look: bright, rounded, readable.</summary>
+/// <summary>
+/// The builder's look: bright, rounded, readable. Capsules (a pill with a rim and a soft drop) carry
+/// everything that sits along the screen's edges; buttons are capsules too, with a darker lip.
+/// </summary>
 public sealed class UITheme
 {
     public static UITheme Default { get; set; } = new();
 
     public FloatRgba Panel { get; set; } = new(0.1f, 0.13f, 0.2f, 0.88f);
-    public FloatRgba Button { get; set; } = FloatRgba.Hex("#3D8BFF");
+    public FloatRgba Button { get; set; } = FloatRgba.Hex("#2F7BEA");
+    /// <summary>The darker edge under a button that makes it stand up from its card.</summary>
+    public FloatRgba ButtonLip { get; set; } = FloatRgba.Hex("#1C56B0");
     public FloatRgba ButtonText { get; set; } = FloatRgba.White;
     public FloatRgba Text { get; set; } = FloatRgba.White;
     public FloatRgba InputBackground { get; set; } = FloatRgba.Hex("#F2F4F8");
@@ -20,4 +25,21 @@ public sealed class UITheme
     public FloatRgba FocusRing { get; set; } = FloatRgba.Hex("#FF9F1C");
     public float Radius { get; set; } = 14f;
     public float FontSize { get; set; } = 32f;
+
+    /// <summary>The face of a capsule: a warm white that reads over sky, sea and ground.</summary>
+    public FloatRgba CapsuleFace { get; set; } = FloatRgba.Hex("#FFFDF6F2");
+    public FloatRgba CapsuleRim { get; set; } = FloatRgba.Hex("#1B2A4A40");
+    public FloatRgba CapsuleDrop { get; set; } = FloatRgba.Hex("#1B2A4A38");
+    public FloatRgba CapsuleText { get; set; } = FloatRgba.Hex("#1B2A4A");
+    public float CapsuleRimWidth { get; set; } = 3f;
+    public float CapsuleDropOffset { get; set; } = 6f;
+
+    /// <summary>Light text on colour (buttons, toasts): a dark outline keeps it sharp on any background.</summary>
+    public TextEffect LightTextEffect { get; set; } = TextEffect.Outlined(FloatRgba.Hex("#1B2A4AB0"), 2.5f);
+
+    /// <summary>Dark text on a capsule: a soft white halo.</summary>
+    public TextEffect DarkTextEffect { get; set; } = TextEffect.Shadowed(FloatRgba.Hex("#FFFFFF"), 2f);
+
+    /// <summary>Text straight over the world (counters, floating numbers): a thick dark outline.</summary>
+    public TextEffect WorldTextEffect { get; set; } = TextEffect.Outlined(FloatRgba.Hex("#1B2A4AE6"), 4f);
 }

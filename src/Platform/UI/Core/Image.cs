@@ -5,8 +5,21 @@ namespace Platform.UI;
 /// <summary>A filled rectangle (optionally rounded) or a picture, in its colour.</summary>
 public sealed class Image : Graphic
 {
-    /// <summary>Corner radius in canvas units; half the shorter side gives a pill or a circle.</summary>
+    /// <summary>A radius that rounds the shorter sides fully: a capsule, or a circle when square.</summary>
+    public const float PILL = 100000f;
+
+    /// <summary>Corner radius in canvas units; half the shorter side (or <see cref="PILL"/>) gives a capsule or a circle.</summary>
     public float Radius { get; set; }
+
+    /// <summary>A rim drawn over the edge of the fill, this thick in canvas units (0: none).</summary>
+    public float BorderWidth { get; set; }
+
+    public FloatRgba BorderColor { get; set; } = FloatRgba.Clear;
+
+    /// <summary>The same shape drawn first, this far below, in <see cref="DropColor"/>: a lip or a soft shadow.</summary>
+    public float DropOffset { get; set; }
+
+    public FloatRgba DropColor { get; set; } = FloatRgba.Clear;
 
     public Sprite? Sprite { get; set; }
 
@@ -37,10 +50,19 @@ public sealed class Image : Graphic
             ctx.Painter.Sprite(Sprite, r, color, ctx.Alpha);
         }
         else if (Outline > 0)
-            ctx.Painter.RectOutline(r, Radius * ctx.Scale.X, Outline * ctx.Scale.X, color, ctx.Alpha);
+            ctx.Painter.RectOutline(r, RadiusPx(r, ctx.Scale.X), Outline * ctx.Scale.X, color, ctx.Alpha);
         else
-            ctx.Painter.Rect(r, Radius * ctx.Scale.X, color, ctx.Alpha);
+        {
+            float radius = RadiusPx(r, ctx.Scale.X);
+            if (DropOffset > 0 && DropColor.A > 0)
+                ctx.Painter.Rect(r with { Y = r.Y + DropOffset * ctx.Scale.Y }, radius, DropColor * Tint, ctx.Alpha);
+            ctx.Painter.Rect(r, radius, color, ctx.Alpha);
+            if (BorderWidth > 0 && BorderColor.A > 0)
+                ctx.Painter.RectOutline(r, radius, BorderWidth * ctx.Scale.X, BorderColor, ctx.Alpha);
+        }
     }
+
+    private float RadiusPx(RectF r, float scale) => MathF.Min(Radius * scale, MathF.Min(r.Width, r.Height) / 2);
 
     private static RectF Fit(RectF r, float aspect)
     {

@@ -5,8 +5,9 @@ namespace Platform.UI;
 
 /// <summary>
 /// Text in one or more lines: size in canvas units, alignment inside its rectangle, optional word
-/// wrap. Uses a system TTF with Latin and Cyrillic letters where one exists; headless, text is
-/// measured by an approximation so layout still works.
+/// wrap, an outline or shadow, and shrinking to fit: with <see cref="ShrinkToFit"/> a text that would
+/// overflow its rectangle (wrapped first when <see cref="Wrap"/> is on) is drawn smaller, down to
+/// <see cref="MinFontSize"/>. Measured from the shipped font's own widths, with or without a window.
 /// </summary>
 public sealed class Label : Graphic
 {
@@ -17,6 +18,12 @@ public sealed class Label : Graphic
     [NotCloned] private float _linesWidth = -1;
     [NotCloned] private float _linesSize;
     [NotCloned] private int _linesFontVersion = -1;
+    [NotCloned] private string? _fitText;
+    [NotCloned] private Vector2 _fitBox;
+    [NotCloned] private float _fitFor;
+    [NotCloned] private int _fitFontVersion = -1;
+    [NotCloned] private float _fitSize;
+    [NotCloned] private float _fitMin;
 
     public Label()
     {
@@ -39,6 +46,32 @@ public sealed class Label : Graphic
 
     /// <summary>Break lines at spaces to fit the width.</summary>
     public bool Wrap { get; set; }
+
+    /// <summary>Outline and shadow, in canvas units.</summary>
+    public TextEffect Effect { get; set; }
+
+    /// <summary>Draw smaller rather than overflow the rectangle.</summary>
+    public bool ShrinkToFit { get; set; }
+
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> goes down to; 0 means half the font size.</summary>
+    public float MinFontSize { get; set; }
+
+    /// <summary>The size the text was last drawn or laid out at (below <see cref="FontSize"/> when shrunk).</summary>
+    public float DrawnFontSize => ShrinkToFit ? FittedSize(Rect.Width, Rect.Height) : FontSize;
+
+    /// <summary>True when the text at its drawn size fits the rectangle's width and height.</summary>
+    public bool Fits
+    {
+        get
+        {
+            float size = DrawnFontSize;
+            var lines = Lines(Wrap ? Rect.Width : float.PositiveInfinity, size);
+            float w = 0;
+            foreach (var line in lines)
+                w = MathF.Max(w, Measure(line, size));
+            return w <= Rect.Width + 0.5f && lines.Count * size * LineSpacing <= Rect.Height + 0.5f;
+        }
+    }
 
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
@@ -71,7 +104,45 @@ public sealed class Label : Graphic
     }
 
     /// <summary>Width of a piece of text at this label's size and weight, in canvas units.</summary>
-    public float Measure(string text) => World.Modules.UI.Fonts.Measure(text, FontSize, Bold);
+    public float Measure(string text) => Measure(text, FontSize);
+
+    private float Measure(string text, float size) => World.Modules.UI.Fonts.Measure(text, size, Bold);
+
+    /// <summary>The largest size up to <see cref="FontSize"/> at which the text fits a box of this many canvas units.</summary>
+    internal float FittedSize(float width, float height)
+    {
+        int version = World.Modules.UI.Fonts.Version;
+        if (ReferenceEquals(_fitText, _text) && _fitFor == FontSize && _fitMin == MinFontSize && _fitFontVersion == version
+            && MathF.Abs(_fitBox.X - width) < 0.5f && MathF.Abs(_fitBox.Y - height) < 0.5f)
+            return _fitSize;
+        float min = MinFontSize > 0 ? MathF.Min(MinFontSize, FontSize) : FontSize * 0.5f;
+        float size = FontSize;
+        while (size > min && !FitsAt(size, width, height))
+        {
+            // One line shrinks straight to its width; wrapped text steps down and is wrapped again.
+            float next = size * 0.94f;
+            if (!Wrap && _text.IndexOf('\n') < 0)
+            {
+                float w = Measure(_text, size);
+                if (w > width && w > 0)
+                    next = MathF.Min(next, size * width / w);
+            }
+            size = MathF.Max(min, next);
+        }
+        (_fitText, _fitBox, _fitFor, _fitMin, _fitFontVersion, _fitSize) = (_text, new Vector2(width, height), FontSize, MinFontSize, version, size);
+        return size;
+    }
+
+    private bool FitsAt(float size, float width, float height)
+    {
+        var lines = Lines(Wrap ? width : float.PositiveInfinity, size);
+        if (lines.Count * size * LineSpacing > height + 0.5f)
+            return false;
+        foreach (var line in lines)
+            if (Measure(line, size) > width + 0.5f)
+                return false;
+        return true;
+    }
 
     internal override void Draw(in UIDrawContext ctx)
     {
@@ -79,8 +150,10 @@ public sealed class Label : Graphic
             return;
         var r = ctx.Rect;
         float scale = ctx.Scale.Y;
-        var lines = Lines(Wrap ? r.Width / MathF.Max(1e-4f, ctx.Scale.X) : float.PositiveInfinity);
-        float lineHeight = FontSize * LineSpacing * scale;
+        float width = r.Width / MathF.Max(1e-4f, ctx.Scale.X);
+        float size = ShrinkToFit ? FittedSize(width, r.Height / MathF.Max(1e-4f, scale)) : FontSize;
+        var lines = Lines(Wrap ? width : float.PositiveInfinity, size);
+        float lineHeight = size * LineSpacing * scale;
         float total = lines.Count * lineHeight;
         float y = VerticalAlign switch
         {
@@ -88,62 +161,70 @@ public sealed class Label : Graphic
             VerticalAlign.Bottom => r.Bottom - total,
             _ => r.Y + (r.Height - total) / 2,
         };
-        y += (lineHeight - FontSize * scale) / 2;
+        y += (lineHeight - size * scale) / 2;
         var color = Color * Tint;
+        // A label faded through its colour takes its outline and shadow with it.
+        var effect = Effect.Scaled(scale) with
+        {
+            OutlineColor = Effect.OutlineColor.WithAlpha(Effect.OutlineColor.A * color.A),
+            ShadowColor = Effect.ShadowColor.WithAlpha(Effect.ShadowColor.A * color.A),
+        };
         foreach (var line in lines)
         {
-            float w = Measure(line) * ctx.Scale.X;
+            float w = Measure(line, size) * ctx.Scale.X;
             float x = HorizontalAlign switch
             {
                 HorizontalAlign.Left => r.X,
                 HorizontalAlign.Right => r.Right - w,
                 _ => r.X + (r.Width - w) / 2,
             };
-            ctx.Painter.Text(line, new Vector2(x - ScrollX * ctx.Scale.X, y), FontSize * scale, Bold, color, ctx.Alpha);
+            ctx.Painter.Text(line, new Vector2(x - ScrollX * ctx.Scale.X, y), size * scale, Bold, color, ctx.Alpha, effect);
             y += lineHeight;
         }
     }
 
     /// <summary>The lines to show for a given width in canvas units (cached until something changes).</summary>
-    internal List<string> Lines(float width)
+    internal List<string> Lines(float width) => Lines(width, FontSize);
+
+    private List<string> Lines(float width, float size)
     {
         var fonts = World.Modules.UI.Fonts;
         if (_lines != null && ReferenceEquals(_linesText, _text) && (_linesWidth == width || MathF.Abs(_linesWidth - width) < 0.5f)
-            && _linesSize == FontSize && _linesFontVersion == fonts.Version)
+            && _linesSize == size && _linesFontVersion == fonts.Version)
             return _lines;
         _lines ??= new List<string>();
         _lines.Clear();
         _linesText = _text;
         _linesWidth = width;
-        _linesSize = FontSize;
+        _linesSize = size;
         _linesFontVersion = fonts.Version;
         // One paragraph needs no split (which makes an array each time the text changes).
         if (_text.IndexOf('\n') < 0)
         {
-            AddParagraph(_text, width);
+            AddParagraph(_text, width, size);
             return _lines;
         }
         foreach (var paragraph in _text.Split('\n'))
-            AddParagraph(paragraph, width);
+            AddParagraph(paragraph, width, size);
         return _lines;
     }
 
-    private void AddParagraph(string paragraph, float width)
+    private void AddParagraph(string paragraph, float width, float size)
     {
-        if (float.IsPositiveInfinity(width) || Measure(paragraph) <= width)
+        if (float.IsPositiveInfinity(width) || Measure(paragraph, size) <= width)
             _lines!.Add(paragraph);
         else
-            WrapParagraph(paragraph, width, _lines!);
+            WrapParagraph(paragraph, width, size, _lines!);
     }
 
-    private void WrapParagraph(string paragraph, float width, List<string> into)
+    private void WrapParagraph(string paragraph, float width, float size, List<string> into)
     {
         var words = paragraph.Split(' ');
         string line = "";
         foreach (var word in words)
         {
             string candidate = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && Measure(candidate) > width)
+            if (line.Length > 0 && Measure(candidate, size) > width)
             {
                 into.Add(line);
                 line = word;

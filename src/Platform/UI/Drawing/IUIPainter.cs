@@ -15,7 +15,8 @@ public interface IUIPainter : IDisposable
 
     void Triangle(Vector2 a, Vector2 b, Vector2 c, FloatRgba color, float alpha);
 
-    void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha);
+    /// <summary>One line of text from its top left; <paramref name="effect"/> is in pixels.</summary>
+    void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha, in TextEffect effect = default);
 
     void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha);
 

@@ -14,7 +14,11 @@ public sealed class RecordingUIPainter : IUIPainter
     /// <summary>The calls since the last <see cref="Clear"/>, in order.</summary>
     public IReadOnlyList<(string Call, RectF Rect)> Calls => _calls;
 
-    public void Clear() => _calls.Clear();
+    public void Clear()
+    {
+        _calls.Clear();
+        Effects.Clear();
+    }
 
     public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha) => _calls.Add(("Rect", r));
 
@@ -33,8 +37,14 @@ public sealed class RecordingUIPainter : IUIPainter
         _calls.Add(("Triangle", new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y)));
     }
 
-    public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha) =>
+    public void Text(string text, Vector2 position, float sizePx, bool bold, FloatRgba color, float alpha, in TextEffect effect = default)
+    {
         _calls.Add(("Text " + text, new RectF(position.X, position.Y, 0, sizePx)));
+        Effects.Add(effect);
+    }
+
+    /// <summary>The effect of each text call, in the order of the calls.</summary>
+    public List<TextEffect> Effects { get; } = new();
 
     public void Sprite(Sprite sprite, RectF r, FloatRgba color, float alpha) => _calls.Add(("Sprite", r));
 

@@ -40,6 +40,12 @@ public sealed class Slider : UIControl
 
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
+    /// <summary>What the slider sets, when the builder gave it a caption.</summary>
+    public Label? CaptionText { get; set; }
+
+    /// <summary>Shows the value as a whole percentage ("80%"), when given.</summary>
+    public Label? ValueText { get; set; }
+
     public event Action<float>? ValueChanged;
 
     public void SetValueWithoutNotify(float value)
@@ -69,7 +75,7 @@ public sealed class Slider : UIControl
 
     private void FollowPointer()
     {
-        var track = (TargetGraphic.IsAlive() ? TargetGraphic!.Rect : Rect).ScreenRect;
+        var track = (TargetGraphic.IsAlive() ? TargetGraphic.Rect : Rect).ScreenRect;
         if (track.Width > 0)
             Value = (_pointerX - track.X) / track.Width;
     }
@@ -77,15 +83,22 @@ public sealed class Slider : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
+            TargetGraphic.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
         ShowValue();
     }
 
     private void ShowValue()
     {
         if (Fill.IsAlive())
-            Fill!.FillAmount = _value;
+            Fill.FillAmount = _value;
         if (Knob.IsAlive())
-            Knob!.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
+            Knob.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
+        if (ValueText.IsAlive())
+            ValueText.Text = Percent((int)MathF.Round(_value * 100));
     }
+
+    private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();
+
+    /// <summary>"0%" to "100%", made once.</summary>
+    public static string Percent(int value) => Percents[Math.Clamp(value, 0, 100)];
 }

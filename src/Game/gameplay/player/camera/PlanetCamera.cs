@@ -53,6 +53,9 @@ public sealed class PlanetCamera : Behaviour
     /// <summary>A sun kept shining down onto the character's side of the planet; none leaves the light alone.</summary>
     public Transform? sun;
 
+    /// <summary>The way sunlight travels in the view's frame (right, up, forward): by default down onto the character from behind the left shoulder.</summary>
+    public Vector3 sunFromView = new(0.3f, -0.8f, 0.35f);
+
     [NotCloned]
     private Quaternion _frame;
 
@@ -141,7 +144,7 @@ public sealed class PlanetCamera : Behaviour
         // Looking down onto the ground, the frame's forward is what points up on the screen.
         var rotation = Rotations.LookRotation(look - eye, forward);
         if (sun.IsAlive())
-            sun!.Rotation = Rotations.LookRotation(-up * 0.8f + forward * 0.35f + right * 0.3f, forward);
+            sun!.Rotation = Rotations.LookRotation(up * sunFromView.Y + forward * sunFromView.Z + right * sunFromView.X, forward);
         if (virtualCamera.IsAlive())
         {
             virtualCamera!.FieldOfView = fieldOfView;

@@ -20,8 +20,8 @@ public sealed class LevelsReached : Behaviour
         return stored >= 1 ? stored : (LevelsList.Instance?.CurrentLevelNumber ?? 1);
     }
 
-    /// <summary>The level just won was number <paramref name="won"/>: the next one is one more.</summary>
-    public static void Advance(StoredSettings store, int won) => store.SetInt(KEY, Math.Max(1, won) + 1);
+    /// <summary>The level just won was number <paramref name="won"/>: the next one is one more, never past the largest number kept.</summary>
+    public static void Advance(StoredSettings store, int won) => store.SetInt(KEY, won >= int.MaxValue ? int.MaxValue : Math.Max(1, won) + 1);
 
     /// <summary>The number shown in this scene, read once when the level starts.</summary>
     public int Number { get; private set; } = 1;

@@ -23,23 +23,33 @@ public sealed class PlayerProgress : Behaviour
     /// <summary>The tool level of the upgrade.</summary>
     public static event Action<int>? onItemLevelUp;
 
+    [NotCloned]
     private bool _onLevel;
+    [NotCloned]
+    private bool _started;
+    [NotCloned]
+    private bool _won;
+    [NotCloned]
     private GlobalEventsSystem? _events;
 
     protected override void OnStart()
     {
         pod = World.FindWithTag(POD_TAG);
-        SubscribeLevel();
-        _events = GlobalEventsSystem.Instance;
-        _events?.Subscribe(GlobalEventType.Victory, EndLevel);
+        _started = true;
+        SubscribeAll();
         if (pod.IsAlive())
             pod!.SetActive(false);
     }
 
-    // Static and global events outlive the scene: a disabled or destroyed progress stops listening.
-    protected override void OnDisabled() => UnsubscribeAll();
+    // Static and global events outlive the scene: a disabled or destroyed progress stops listening,
+    // and one enabled again after its scene start listens again (until the victory, for the rewards).
+    protected override void OnEnabled()
+    {
+        if (_started)
+            SubscribeAll();
+    }
 
-    protected override void OnDestroyed() => UnsubscribeAll();
+    protected override void OnDisabled() => UnsubscribeAll();
 
     public void LevelUp(int _level)
     {
@@ -65,7 +75,21 @@ public sealed class PlayerProgress : Behaviour
         }
     }
 
-    private void EndLevel() => UnsubscribeLevel();
+    private void EndLevel()
+    {
+        _won = true;
+        UnsubscribeLevel();
+    }
+
+    private void SubscribeAll()
+    {
+        if (!_won)
+            SubscribeLevel();
+        if (_events != null)
+            return;
+        _events = GlobalEventsSystem.Instance;
+        _events?.Subscribe(GlobalEventType.Victory, EndLevel);
+    }
 
     private void SubscribeLevel()
     {

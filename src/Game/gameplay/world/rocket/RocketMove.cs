@@ -22,12 +22,23 @@ public sealed class RocketMove : Behaviour
     public float speed;
     public bool isMove;
 
+    [NotCloned]
     private bool _subscribed;
+    [NotCloned]
+    private bool _started;
 
     protected override void OnStart()
     {
         isMove = false;
+        _started = true;
         Subscribe();
+    }
+
+    // The static event outlives the scene: heard while enabled, from the scene start on.
+    protected override void OnEnabled()
+    {
+        if (_started)
+            Subscribe();
     }
 
     protected override void OnDisabled()

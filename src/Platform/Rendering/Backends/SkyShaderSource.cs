@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Platform.Rendering.Backends;
+
+/// <summary>
+/// GLSL 330 of the sky: a full-screen rectangle whose every pixel works out its view ray from the
+/// inverse view-projection, then the gradient by elevation (see <see cref="SkyColor"/>), the sun's
+/// glow and disc, the cloud puffs and the glow outside a sphere's rim.
+/// </summary>
+internal static class SkyShaderSource
+{
+    public const string VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec2 ndc;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            ndc = gl_Position.xy / gl_Position.w;
+        }
+        """;
+
+    public static string Fragment { get; } = string.Format(CultureInfo.InvariantCulture, """
+        #version 330
+        in vec2 ndc;
+        uniform mat4 inverseViewProjection;
+        uniform vec3 eye;
+        uniform vec3 zenith;
+        uniform vec3 horizon;
+        uniform vec3 nadir;
+        uniform vec3 up;
+        uniform vec4 sphere;
+        uniform vec3 towardsSun;
+        uniform vec3 sunColor;
+        uniform vec3 sunShape;
+        uniform vec4 cloudColor;
+        uniform vec4 puffs[{0}];
+        uniform int puffCount;
+        uniform vec3 shellColor;
+        uniform vec2 shellShape;
+        out vec4 finalColor;
+
+        void main()
+        {{
+            vec4 far = inverseViewProjection * vec4(ndc, 1.0, 1.0);
+            vec3 ray = normalize(far.xyz / far.w - eye);
+            float elevation;
+            vec3 toCenter = sphere.xyz - eye;
+            float d = length(toCenter);
+            if (sphere.w > 0.0 && d > sphere.w)
+                elevation = acos(clamp(dot(ray, toCenter / d), -1.0, 1.0)) - asin(sphere.w / d);
+            else
+                elevation = asin(clamp(dot(ray, up), -1.0, 1.0));
+            vec3 sky = elevation >= 0.0
+                ? mix(horizon, zenith, sqrt(smoothstep(0.0, {1}, elevation)))
+                : mix(horizon, nadir, smoothstep(0.0, {2}, -elevation));
+
+            float towards = dot(ray, towardsSun);
+            sky += sunColor * sunShape.z * pow(max(towards, 0.0), sunShape.y);
+
+            float cloud = 0.0;
+            for (int i = 0; i < puffCount; i++)
+            {{
+                float c = dot(ray, puffs[i].xyz);
+                float inner = puffs[i].w + (1.0 - puffs[i].w) * 0.55;
+                cloud = max(cloud, smoothstep(puffs[i].w, inner, c));
+            }}
+            // Clouds are a little greyer underneath the sun's side, brighter towards it.
+            vec3 cloudLit = cloudColor.rgb * (0.9 + 0.1 * max(towards, 0.0));
+            sky = mix(sky, cloudLit, cloud * cloudColor.a);
+
+            float disc = smoothstep(sunShape.x - 0.00015, sunShape.x + 0.00015, towards);
+            sky = mix(sky, sunColor, disc * (1.0 - cloud * cloudColor.a * 0.7));
+
+            if (sphere.w > 0.0)
+            {{
+                float along = dot(toCenter, ray);
+                float miss = sqrt(max(dot(toCenter, toCenter) - along * along, 0.0));
+                float beyond = max(miss - sphere.w, 0.0) / shellShape.x;
+                if (along > 0.0)
+                    sky += shellColor * shellShape.y * exp(-beyond);
+            }}
+            finalColor = vec4(min(sky, vec3(1.0)), 1.0);
+        }}
+        """, FrameSky.MAX_PUFFS, SkyColor.ZENITH_AT.ToString("R", CultureInfo.InvariantCulture), SkyColor.NADIR_AT.ToString("R", CultureInfo.InvariantCulture));
+}
