@@ -33,7 +33,8 @@ public sealed class PauseScreen : Behaviour
         if (_hadFocus && !focus)
             Pause();
         _hadFocus = focus;
-        if (World.Modules.Input.State.WasKeyPressed(Key.Escape) && ConfirmCard.Open(World) == null)
+        // An open wardrobe or question takes Esc back to this card itself.
+        if (World.Modules.Input.State.WasKeyPressed(Key.Escape) && !WardrobeScreen.IsOpenIn(World) && ConfirmCard.Open(World) == null)
         {
             if (IsPaused)
                 Resume();
