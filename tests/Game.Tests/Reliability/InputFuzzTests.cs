@@ -28,6 +28,7 @@ public class InputFuzzTests(ITestOutputHelper output)
         using var boot = new BootWorld();
         var world = boot.World;
         ArenaScene.Register(world);
+        Gameplay.GdPanel.DesignPanelGate.Allow(world);
         GameBootstrap.Install(world, null);
         var fuzz = new InputFuzzer(SEED, world.Screen.Width, world.Screen.Height);
         Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null, because: () => "the game scene never started"));

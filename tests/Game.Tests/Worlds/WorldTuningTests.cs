@@ -15,6 +15,7 @@ public class WorldTuningTests
     public void The_panel_lists_the_worlds_colours_and_numbers_and_a_changed_value_is_drawn()
     {
         using var b = new BootWorld();
+        DesignPanelGate.Allow(b.World);
         GameBootstrap.Install(b.World, null);
         Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && LevelTheme.Running(b.World) != null));
         b.Step(2);

@@ -144,11 +144,7 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
     }
 
     /// <summary>Deletes every stored key (all progress, not only the level index), then reloads.</summary>
-    public void ResetProgress()
-    {
-        Store.DeleteAll();
-        ReloadActiveScene();
-    }
+    public void ResetProgress() => SavedProgress.Wipe(World.Current ?? throw new InvalidOperationException("LevelsList - there is no running world."));
 
     /// <summary>Reloads the active scene by its name, only while a game is running.</summary>
     public static void ReloadActiveScene()
