@@ -27,7 +27,10 @@ public sealed class ObjectiveGuide
     public const string CARRY_SHORT = "Boxes to the glowing platform";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
-    public const float ROCKET_NEAR = 4f;
+    public const float ROCKET_NEAR = 4.5f;
+
+    /// <summary>Shards this close to the rocket are not pointed at while boxes are carried: picking them up would mean stepping onto its pad.</summary>
+    public const float PAD_KEEP_OFF = 3.4f;
 
     private readonly World _world;
 
@@ -111,12 +114,19 @@ public sealed class ObjectiveGuide
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
         var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
+        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        // With boxes on the back, a shard by the rocket's pad would lead the player onto it: it waits until the stack is unloaded.
+        bool padTakes = Carried > 0 && rocket.IsAlive();
+        var pad = padTakes ? rocket!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(CristallCollect.TAG);
         for (int i = 0; i < shards.Count; i++)
-            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(shards[i].Transform.Position, centre, upkeep))
+        {
+            var at = shards[i].Transform.Position;
+            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(at, centre, upkeep)
+                && !(padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
                 Nearest(shards[i], player, ref farShard, ref shardD);
+        }
         Platform = FirstBuilding();
-        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
             Grid = GridCount(grid);
         Rocket = rocket;
