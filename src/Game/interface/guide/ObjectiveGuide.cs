@@ -27,7 +27,10 @@ public sealed class ObjectiveGuide
     public const string CARRY_SHORT = "Boxes to the glowing platform";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
-    public const float ROCKET_NEAR = 4.5f;
+    public const float ROCKET_NEAR = 5f;
+
+    /// <summary>Carrying boxes this close to the rocket earns the warning whichever way the character goes.</summary>
+    public const float ROCKET_CLOSE = 3f;
 
     /// <summary>Shards this close to the rocket are not pointed at while boxes are carried: picking them up would mean stepping onto its pad.</summary>
     public const float PAD_KEEP_OFF = 3.4f;
@@ -55,8 +58,26 @@ public sealed class ObjectiveGuide
     public SceneObject? Planet { get; private set; }
 
     /// <summary>Boxes carried near the rocket, which would take them all.</summary>
-    public bool RocketNear => Carried > 0 && Step != GuideStep.WatchLaunch && Rocket.IsAlive() && Collector.IsAlive()
-        && Vector3.Distance(Rocket!.Transform.Position, Collector!.Transform.Position) < ROCKET_NEAR;
+    public bool RocketNear
+    {
+        get
+        {
+            if (Carried <= 0 || Step == GuideStep.WatchLaunch || !Rocket.IsAlive() || !Collector.IsAlive())
+                return false;
+            var to = Rocket!.Transform.Position - Collector!.Transform.Position;
+            float d = to.Length();
+            if (d >= ROCKET_NEAR)
+                return false;
+            if (d < ROCKET_CLOSE)
+                return true;
+            // Further off, only while walking towards it: standing by it takes nothing.
+            var move = Collector.GetComponent<PlayerMove>();
+            if (move == null || move.dir == Vector2.Zero)
+                return false;
+            var way = Vector3.Transform(move.dirSphere, Collector.Transform.Rotation);
+            return Vector3.Dot(way, to / MathF.Max(d, 1e-4f)) > 0.5f;
+        }
+    }
 
     /// <summary>Crystals that can still be mined.</summary>
     public int WholeCrystals { get; private set; }

@@ -201,7 +201,14 @@ public sealed class ObjectiveGuideView : Behaviour
             if (!TagLayout.Around(at, size).Intersect(body).IsEmpty)
             {
                 if (place.OnScreen)
-                    at.X = place.Position.X >= body.Center.X ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
+                {
+                    // On the target's side, unless the carried count stands there (the target is under the character's feet).
+                    bool right = place.Position.X >= body.Center.X;
+                    var tag = counters.CarriedRect;
+                    if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
+                        right = !right;
+                    at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
+                }
                 else if (MathF.Abs(place.Direction.X) >= MathF.Abs(place.Direction.Y))
                     at.Y = place.Direction.Y >= 0 ? body.Bottom + size.Y / 2 + 8f : body.Top - size.Y / 2 - 8f;
                 else

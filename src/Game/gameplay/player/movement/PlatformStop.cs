@@ -5,8 +5,8 @@ using Platform.SceneGraph;
 
 /// <summary>
 /// The platform being built holds the character while it gives its boxes: walking onto it with boxes
-/// on the back ends near its middle, and holding on keeps it there until the stack is empty or the
-/// grid is full. A press that starts on the platform is the player leaving and is never held.
+/// on the back leads straight to its middle, and holding on keeps it there until the stack is empty or
+/// the grid is full. A press that starts on the platform is the player leaving and is never held.
 /// </summary>
 public static class PlatformStop
 {
@@ -50,7 +50,11 @@ public static class PlatformStop
         offset -= up * Vector3.Dot(offset, up);
         var next = offset + step;
         next -= up * Vector3.Dot(next, up);
-        float reach = MathF.Max(offset.Length(), HOLD_RADIUS);
+        float d = offset.Length();
+        // Heading in: straight for the middle, whatever the exact way, so no fine steering is needed.
+        if (d > HOLD_RADIUS && Vector3.Dot(step, offset) < 0f)
+            return -offset / d * MathF.Min(step.Length(), d - HOLD_RADIUS);
+        float reach = MathF.Max(d, HOLD_RADIUS);
         if (next.Length() <= reach)
             return step;
         // Round the middle, never further out than it stood (or the hold's rim, when inside it).
