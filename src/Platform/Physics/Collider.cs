@@ -91,10 +91,6 @@ public abstract class Collider : Behaviour
     [NotCloned] internal long ReceiverVersion;
     [NotCloned] internal SceneObject? ReceiverBody;
     [NotCloned] internal int ReceiverMask;
-    /// <summary>Its contact pairs lying dormant at rest, woken when it or its body moves or goes: the first here, more in the set.</summary>
-    [NotCloned] internal ulong DormantKey;
-    [NotCloned] internal bool HasDormantKey;
-    [NotCloned] internal HashSet<ulong>? DormantKeys;
 
     /// <summary>The library body its shapes sit on (its body's, or its own static one).</summary>
     internal JBody? JitterBody => Body?.JitterBody ?? StaticBody;

@@ -82,6 +82,10 @@ public class RoadTests
         var id = new WorldId(WorldSeeds.Candidate(LIST + 1, 0), LIST + 1);
 
         NewWorldButton(b).Click();
+        // The journey between the levels shows the new world's planet in its theme.
+        Assert.True(b.StepUntil(() => b.World.FindObjectOfType<Content.Worlds.JourneyShot>() != null));
+        Assert.Equal(WorldGenerator.Generate(b.World, id).world, b.World.FindObjectOfType<Content.Worlds.JourneyShot>()!.theme.name);
+        Assert.Contains(b.World.FindObjectsOfType<Label>(), l => l.Text == $"Next stop: level {LIST + 1}, a new world");
         Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { NewWorld: { } w } && w == id));
         b.Step(30);
         Assert.Equal(id.Name, b.World.FindObjectOfType<LevelInfo>()!.levelName);

@@ -114,7 +114,7 @@ public static class GameSounds
         ["StoreyRaised"] = Recipes.Chime(Note(72), Note(79)),
         ["BuildingFinished"] = Recipes.Chime(Note(72), Note(76), Note(79), Note(84)),
         ["PodLanding"] = PodLanding(),
-        ["LaunchRumble"] = Recipes.Engine(LAUNCH_SECONDS + 1f, LaunchSounds.LIFT_OFF_SECONDS),
+        ["LaunchRumble"] = LaunchEngine(),
         ["LaunchCountdown"] = CountdownBeep(),
         ["LiftOff"] = LiftOff(),
         ["UiClick"] = Recipes.Blip(1400f, 0.05f),
@@ -125,6 +125,16 @@ public static class GameSounds
 
     /// <summary>The launch, from the last building to the victory.</summary>
     public const float LAUNCH_SECONDS = 15f;
+
+    // The longest effect by far, and the last one needed: made behind the others, never in the boot's way.
+    private static AudioClip LaunchEngine()
+    {
+        const float seconds = LAUNCH_SECONDS + 1f;
+        var clip = AudioClip.Deferred("engine", Synth.Frames(seconds), 1, Synth.SAMPLE_RATE,
+            () => Recipes.Engine(seconds, LaunchSounds.LIFT_OFF_SECONDS));
+        clip.MakeSamplesInBackground();
+        return clip;
+    }
 
     // One bright plucked note; a run of shards plays it up a scale.
     private static AudioClip Pickup()

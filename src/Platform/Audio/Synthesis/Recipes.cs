@@ -100,31 +100,39 @@ public static class Recipes
         var buffer = new float[frames];
         var noise = new NoiseGenerator(seed);
         var crackle = new NoiseGenerator(seed + 1);
-        float low = 0f, band = 0f, crackleLevel = 0f;
-        double whine = 0;
+        // Glides are even in pitch: one factor a sample.
+        double climb = Math.Pow(endHz / (double)startHz, 1.0 / frames);
+        double whineClimb = Math.Pow(2.0, 1.0 / frames);
+        double hz = startHz, whineHz = 380.0, whine = 0;
+        float kickFall = MathF.Exp(-1f / (0.35f * Synth.SAMPLE_RATE));
+        float low = 0f, band = 0f, crackleLevel = 0f, kick = 0f, f = 0f;
+        int thrustFrame = Synth.Frames(thrustAt);
         for (int i = 0; i < frames; i++)
         {
             float t = (float)i / Synth.SAMPLE_RATE;
             float p = t / seconds;
-            // The roar: a state-variable band-pass, retuned every sample as the band climbs.
-            float hz = startHz * MathF.Pow(endHz / startHz, p);
-            float f = 2f * MathF.Sin(MathF.PI * hz / Synth.SAMPLE_RATE);
+            // The roar: a state-variable band-pass, retuned as the band climbs.
+            if ((i & 31) == 0)
+                f = 2f * MathF.Sin(MathF.PI * (float)hz / Synth.SAMPLE_RATE);
+            hz *= climb;
             float x = noise.Next();
             low += f * band;
             float high = x - low - 0.9f * band;
             band += f * high;
             float thrust = t < thrustAt ? 0.35f + 0.25f * t / thrustAt : 0.7f + 0.3f * MathF.Min(1f, (t - thrustAt) / (seconds - thrustAt - 1f));
-            float kick = t >= thrustAt ? 0.6f * MathF.Exp(-(t - thrustAt) / 0.35f) : 0f;
-            whine += 380.0 * Math.Pow(2.0, p) / Synth.SAMPLE_RATE;
+            if (i == thrustFrame)
+                kick = 0.6f;
+            kick *= kickFall;
+            whine += whineHz / Synth.SAMPLE_RATE;
+            whineHz *= whineClimb;
             // Sparse clicks, more of them once it flies.
             if (crackle.Next() > 0.997f - 0.004f * MathF.Max(0f, p - 0.3f))
                 crackleLevel = 0.8f * crackle.Next();
             crackleLevel *= 0.985f;
-            float sample = 0.18f * rumble[i] * (0.6f + 0.4f * thrust)
+            buffer[i] = 0.18f * rumble[i] * (0.6f + 0.4f * thrust)
                 + band * 0.5f * (thrust + kick)
-                + 0.06f * thrust * (float)Math.Sin(2 * Math.PI * whine)
+                + 0.06f * thrust * Wavetable.Read(Waveform.Sine, whine)
                 + crackleLevel * 0.25f * thrust;
-            buffer[i] = sample;
         }
         // Hiss above the roar's band is no part of an engine.
         var top = BiquadFilter.LowPass(7000f);
