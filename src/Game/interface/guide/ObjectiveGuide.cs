@@ -87,6 +87,18 @@ public sealed class ObjectiveGuide
 
     public string Text => TextOf(Step);
 
+    /// <summary>The platform's grid is full and rising into its building; the next one comes in a moment.</summary>
+    public bool Rising { get; private set; }
+
+    /// <summary>Carrying boxes to a platform whose storey is rising, standing by it: the line says to wait.</summary>
+    public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
+        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+
+    public const string WAIT = "The storey rises: wait here for the next";
+
+    /// <summary>Standing this close to a rising platform counts as waiting on it.</summary>
+    public const float WAIT_NEAR = 3f;
+
     public static string TextOf(GuideStep step, bool known) => !known ? TextOf(step) : step switch
     {
         GuideStep.MineCrystal => MINE_SHORT,
@@ -148,8 +160,12 @@ public sealed class ObjectiveGuide
                 Nearest(shards[i], player, ref farShard, ref shardD);
         }
         Platform = FirstBuilding();
+        Rising = false;
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
+        {
             Grid = GridCount(grid);
+            Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
+        }
         Rocket = rocket;
         if (shardD <= NEAR_SHARDS * NEAR_SHARDS)
             nearShard = farShard;

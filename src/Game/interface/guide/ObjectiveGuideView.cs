@@ -128,21 +128,26 @@ public sealed class ObjectiveGuideView : Behaviour
 
     private bool _cautioned;
     private bool _shownKnown;
+    private bool _shownWaiting;
 
     /// <summary>What the line says now.</summary>
-    public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
+    public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
+        : Guide.WaitingOnPlatform ? ObjectiveGuide.WAIT
+        : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
     private void ShowLine()
     {
         var step = Guide.Step;
         bool caution = Guide.RocketNear;
         bool known = Knows(step);
-        if (line != null && (step != _shown || caution != _cautioned || known != _shownKnown))
+        bool waiting = Guide.WaitingOnPlatform;
+        if (line != null && (step != _shown || caution != _cautioned || known != _shownKnown || waiting != _shownWaiting))
         {
             line.Text = LineText;
             _shown = step;
             _cautioned = caution;
             _shownKnown = known;
+            _shownWaiting = waiting;
         }
         if (lineGroup == null)
             return;
