@@ -108,7 +108,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        _particles.Draw(frame.Emitters, pose);
+        _particles.Draw(frame.Emitters, pose, frame.Light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CULL_BACK);
