@@ -190,11 +190,12 @@ internal static class LitShaderSource
             return mix(rgb, shoreFoam.rgb, band * shoreWaves.y);
         }
 
-        // Twelve taps spread evenly over a disc (turned off the texel rows, so no edge lines up with them).
+        // Twelve taps spread evenly over a disc (turned off the texel rows, so no edge lines up with
+        // them); the first four lie on its rim, one each way.
         const vec2 DISC[12] = vec2[](
-            vec2(0.540, 0.779), vec2(0.114, -0.308), vec2(-0.001, 0.356), vec2(-0.139, 0.975),
-            vec2(-0.903, -0.152), vec2(-0.445, -0.637), vec2(0.931, -0.147), vec2(-0.635, 0.640),
-            vec2(-0.368, -0.059), vec2(0.547, -0.706), vec2(0.051, -0.955), vec2(0.545, 0.239));
+            vec2(-0.139, 0.975), vec2(0.931, -0.147), vec2(0.051, -0.955), vec2(-0.903, -0.152),
+            vec2(0.540, 0.779), vec2(0.114, -0.308), vec2(-0.001, 0.356), vec2(-0.445, -0.637),
+            vec2(-0.635, 0.640), vec2(-0.368, -0.059), vec2(0.547, -0.706), vec2(0.545, 0.239));
 
         float sunVisibility(float facing)
         {
@@ -203,17 +204,25 @@ internal static class LitShaderSource
                 return 1.0;
             float reference = p.z - mix(shadowBias.y, shadowBias.x, clamp(facing, 0.0, 1.0));
             float lit = 0.0;
-        #ifdef SHADOW_COMPARE
-            // Each tap is already the blend of four comparisons, so the sum ramps without steps.
+            int taps = 0;
+            // The rim's four taps first; the other eight only where they disagree (near an edge).
+            // Written as one loop because software GL leaves a loop as soon as no pixel of a block
+            // goes on, while it runs both sides of an if.
             for (int i = 0; i < 12; i++)
+            {
+                if (i == 4 && (lit == 0.0 || lit == 4.0))
+                    break;
+        #ifdef SHADOW_COMPARE
+                // Each tap is already the blend of four comparisons, so the sum ramps without steps.
                 lit += texture(shadowMap, vec3(p.xy + DISC[i] * shadowRadius, reference));
         #else
-            for (int i = 0; i < 12; i++)
                 lit += reference <= texture(shadowMap, p.xy + DISC[i] * shadowRadius).r ? 1.0 : 0.0;
         #endif
+                taps++;
+            }
             // Faded out towards the box's edge, so shadows do not end on a line as the box moves on.
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
-            return mix(lit / 12.0, 1.0, smoothstep(0.8, 1.0, edge));
+            return mix(lit / float(taps), 1.0, smoothstep(0.8, 1.0, edge));
         }
 
         void main()

@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Platform.Rendering.Backends;
 
-/// <summary>Draws a frame's sky as one full-screen rectangle through the sky shader, before the 3D pass.</summary>
+/// <summary>
+/// Draws a frame's sky through the sky shader as one rectangle over the whole picture at the far
+/// plane, inside the 3D pass after the opaque batches: where they drew, the depth test leaves the
+/// sky's costly pixels out.
+/// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
     private readonly Shader _shader;
@@ -55,8 +59,20 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _puffCount, sky.PuffCount, ShaderUniformDataType.Int);
         Vec3(_shellColor, sky.ShellColor * sky.ShellStrength);
         Raylib.SetShaderValue(_shader, _shellShape, new Vector2(sky.ShellWidth, sky.ShellStrength > 0f ? 1f : 0f), ShaderUniformDataType.Vec2);
+        Rlgl.DrawRenderBatchActive();
         Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, frame.Width, frame.Height, Color.White);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(-1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, -1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 0f);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
         Raylib.EndShaderMode();
     }
 

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Platform.Rendering.Backends;
 
 /// <summary>
-/// GLSL 330 of the sky: a full-screen rectangle whose every pixel works out its view ray from the
-/// inverse view-projection, then the gradient by elevation (see <see cref="SkyColor"/>), the sun's
+/// GLSL 330 of the sky: a full-screen rectangle at the far plane, drawn after the opaque pass so the
+/// depth test skips every pixel something already covers; each pixel left works out its view ray from
+/// the inverse view-projection, then the gradient by elevation (see <see cref="SkyColor"/>), the sun's
 /// glow and disc, the cloud puffs and the glow outside a sphere's rim.
 /// </summary>
 internal static class SkyShaderSource
@@ -12,12 +13,12 @@ internal static class SkyShaderSource
     public const string VERTEX = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
         out vec2 ndc;
         void main()
         {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-            ndc = gl_Position.xy / gl_Position.w;
+            // Corners come in clip space already; just short of the far plane, so cleared depth passes.
+            ndc = vertexPosition.xy;
+            gl_Position = vec4(vertexPosition.xy, 0.999999, 1.0);
         }
         """;
 
