@@ -1,19 +1,33 @@
 #!/usr/bin/env bash
 # Release: the linux-x64 download is made, unpacked into a fresh folder, and started from there
-# headless for 300 frames with an empty data folder; it must exit 0 and carry its licences. Where the
+# headless for 300 frames with an empty data folder; it must exit 0, carry its licences, change log,
+# desktop entry, icons and AppStream metainfo, match SHA256SUMS, and name in --version and in the
+# log's first line the version its archive is named with. Where the
 # machine allows it (root, unshare, a virtual display), it is also started in a window with the
 # system's font folders hidden behind empty ones: it must draw with the font it carries.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 
+rm -f artifacts/release/CrystalColony-*-linux-x64.tar.gz
 tools/release.sh linux-x64
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
-tar -C "$work" -xzf artifacts/release/CrystalColony-linux-x64.tar.gz
-game="$work/CrystalColony-linux-x64"
-for f in HOW-TO-START.txt licences/Comfortaa-font.txt licences/Jitter2.txt licences/raylib-and-Raylib-cs.txt Assets/Fonts/Comfortaa-Bold.ttf; do
+archive=$(ls artifacts/release/CrystalColony-*-linux-x64.tar.gz)
+(cd artifacts/release && sha256sum -c --quiet SHA256SUMS) || { echo "release: SHA256SUMS does not match the archive" >&2; exit 1; }
+version=$(basename "$archive" .tar.gz | sed 's/^CrystalColony-//; s/-linux-x64$//')
+tar -C "$work" -xzf "$archive"
+game="$work/CrystalColony-$version-linux-x64"
+app_id=org.crystalcolony.CrystalColony
+for f in HOW-TO-START.txt CHANGELOG.md licences/font-Comfortaa.txt licences/Jitter2.txt licences/raylib-and-Raylib-cs.txt \
+  licences/MessagePack.txt licences/dotnet-runtime.txt Assets/Fonts/Comfortaa-Bold.ttf \
+  "share/applications/$app_id.desktop" "share/metainfo/$app_id.metainfo.xml" \
+  share/icons/hicolor/{16x16,32x32,48x48,64x64,128x128,256x256,512x512}/apps/$app_id.png; do
   [ -f "$game/$f" ] || { echo "release: the archive lacks $f" >&2; exit 1; }
 done
+grep -q '^StartupWMClass=CrystalColony$' "$game/share/applications/$app_id.desktop" || { echo "release: the desktop entry names no window class" >&2; exit 1; }
+said=$("$game/CrystalColony" --version)
+[ "$said" = "Crystal Colony ${version}" ] || [[ "$said" == "Crystal Colony ${version}+"* ]] \
+  || { echo "release: --version says '$said', the archive is named $version" >&2; exit 1; }
 mkdir "$work/data"
 set +e
 (cd "$game" && ./CrystalColony --headless --frames 300 --data-dir "$work/data") >"$work/out.txt" 2>&1
@@ -24,7 +38,9 @@ if [ $code -ne 0 ]; then
   echo "release: the unpacked linux-x64 build exited $code" >&2
   exit 1
 fi
-echo "release: the unpacked linux-x64 build ran 300 frames headless and exited 0"
+first=$(head -n 1 "$work/data/log.txt")
+[[ "$first" == "[info] $said ("* ]] || { echo "release: the log's first line is '$first', not the version" >&2; exit 1; }
+echo "release: the unpacked linux-x64 build ($said) ran 300 frames headless and exited 0"
 
 mkdir "$work/no-fonts" "$work/data2"
 if [ "$(id -u)" -eq 0 ] && command -v unshare >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 \

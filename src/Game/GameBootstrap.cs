@@ -27,6 +27,7 @@ public static class GameBootstrap
         world.Scenes.Register(scenes.InitializationScene, _ => InitializationScene.Build(world));
         world.Scenes.Register(scenes.FirstScene, _ => GameScene.Build(world));
         ArenaScene.Register(world);
+        JourneyScene.Register(world);
     }
 
     internal static void Start(World world, string? startScene) =>

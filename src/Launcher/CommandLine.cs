@@ -15,7 +15,7 @@ public static class CommandLine
           --seconds S            run S seconds (game clock when headless), then exit 0
           --autoplay             a bot plays with the same stick and buttons a player uses
           --levels N             with --autoplay: exit 0 after N victories
-          --scene NAME           start from that scene (Loading, Initialization, Game, Arena); a game scene goes through initialization first
+          --scene NAME           start from that scene (Loading, Initialization, Game, Arena, Journey); a game scene goes through initialization first
           --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
           --screenshot FILE      windowed: save a screenshot to FILE ...
           --at S                 ... at S seconds, then exit 0 (default 3)
@@ -25,6 +25,10 @@ public static class CommandLine
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
           --record-audio FILE    write what the player hears into FILE (16-bit stereo WAV), headless too
+          --prove-world SEED     generate world SEED, play it headless with the autopilot, print whether it was won and in how much game time; exit 0 when won, 1 when not
+          --play-world SEED      generate world SEED and play it in the window
+          --export-world SEED FILE   save world SEED as a level file (its name is FILE's name) that the level list can take
+          --level N              with the three above: the running level number the world is made for (default: the first past the list)
           --help                 this text
           --version              the version, then exit 0
 
@@ -62,6 +66,10 @@ public static class CommandLine
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
                 "--record-audio" => o with { RecordAudioFile = FileInExistingFolder(a, Value()) },
+                "--prove-world" => o with { ProveWorld = Seed(a, Value()) },
+                "--play-world" => o with { PlayWorld = Seed(a, Value()) },
+                "--export-world" => o with { ExportWorld = Seed(a, Value()), ExportFile = FileToWrite(a, Value()) },
+                "--level" => o with { WorldLevel = (int)Math.Min(int.MaxValue, PositiveLong(a, Value())) },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new UsageException($"Unknown option '{a}'."),
@@ -77,6 +85,7 @@ public static class CommandLine
             throw new UsageException("--screenshot needs a window; leave out --headless.");
         if (o.Fps != null && o.Headless)
             throw new UsageException("--fps needs a window; headless runs keep their simulated 60 frames per second.");
+        o = WorldTools.Check(o);
         if (o.ScreenshotFile != null)
             o = o with { ScreenshotAt = o.ScreenshotAt ?? 3 };
         return o;
@@ -104,6 +113,13 @@ public static class CommandLine
     {
         if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1 || n > MAX_FPS)
             throw new UsageException($"{option} wants a whole number of frames per second from 1 to {MAX_FPS} (got '{value}').");
+        return n;
+    }
+
+    private static int Seed(string option, string value)
+    {
+        if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n))
+            throw new UsageException($"{option} wants a seed, a whole number from 0 to {int.MaxValue} (got '{value}').");
         return n;
     }
 

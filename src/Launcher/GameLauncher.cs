@@ -41,6 +41,9 @@ public static class GameLauncher
             return 0;
         }
         failure.Headless = options.Headless;
+        if (options.ExportWorld != null)
+            return WorldTools.Export(options, stdout, stderr);
+        using var proofFolder = WorldTools.ProofFolder(ref options);
 
         using var signals = ShutdownSignals.Listen();
         PersistentData.Fallback = Product.DataFolder;
@@ -97,7 +100,8 @@ public static class GameLauncher
                 return 2;
             }
             signals.Attach(world);
-            int code = host.Run(world, new RunLimit(options.Frames, options.Seconds));
+            var proof = WorldTools.Install(world, options);
+            int code = WorldTools.Finish(proof, host.Run(world, new RunLimit(options.Frames, options.Seconds)), stdout);
             if (host is DesktopHost desktop)
                 WindowSettings.Keep(store, desktop.Placement);
             return code;

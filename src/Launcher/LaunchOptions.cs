@@ -27,6 +27,13 @@ public sealed record LaunchOptions
     public int? Fps { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>The generated world's seed for --prove-world, --play-world and --export-world, and its level number.</summary>
+    public int? ProveWorld { get; init; }
+    public int? PlayWorld { get; init; }
+    public int? ExportWorld { get; init; }
+    public string? ExportFile { get; init; }
+    public int? WorldLevel { get; init; }
+
     /// <summary>--record-audio: where the mix is written as a WAV file.</summary>
     public string? RecordAudioFile { get; init; }
     public bool Help { get; init; }

@@ -9,6 +9,7 @@ public sealed class CoinsCounterUiController : Behaviour
 
     private bool _subscribed;
     private bool _started;
+    private bool _held;
 
     protected override void OnStart()
     {
@@ -43,9 +44,21 @@ public sealed class CoinsCounterUiController : Behaviour
         _subscribed = on;
     }
 
+    /// <summary>Keeps showing the amount as it is now: coins granted meanwhile count up only at <see cref="Release"/>.</summary>
+    public void Hold() => _held = true;
+
+    public void Release()
+    {
+        if (!_held)
+            return;
+        _held = false;
+        if (ResourcesSystem.Instance is { } resources)
+            OnCoinsAmountChange(resources.GetResourceCount<Coins>());
+    }
+
     private void OnCoinsAmountChange(int amount)
     {
-        if (progressBar.IsAlive())
+        if (!_held && progressBar.IsAlive())
             progressBar!.SetValue(amount);
     }
 

@@ -115,6 +115,7 @@ public static class LevelHud
         next.Label!.FontSize = CARD_BUTTON_TEXT;
         screen.nextFill = fill;
         screen.card = column.Rect;
+        Game.Generator.NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;

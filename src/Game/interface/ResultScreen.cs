@@ -56,7 +56,8 @@ public sealed class ResultScreen : Behaviour
 
     protected override void OnDestroyed() => _victory.Detach();
 
-    public void NextLevel() => World.Scenes.Load(ScenesSettings.Required.FirstScene);
+    /// <summary>On to the next level, by way of the shot of its world from space.</summary>
+    public void NextLevel() => Game.Scenes.JourneyScene.Travel(World);
 
     private void OnVictory()
     {
@@ -68,31 +69,49 @@ public sealed class ResultScreen : Behaviour
     private IEnumerator Show()
     {
         IsShown = true;
-        yield return Wait.Seconds(SHOW_DELAY);
         int coins = World.FindObjectOfType<LevelInfo>()?.coinReward ?? 0;
+        // The coins are granted at the victory itself, so they are kept whatever comes next (a quit, a
+        // kill); the counter shows them only as they fly in once the card is up.
+        bool cardUp = false;
+        if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
+        {
+            var counter = World.FindObjectOfType<CoinsCounterUiController>();
+            counter?.Hold();
+            IRewardVisualization flight = rewardLabel != null
+                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT, card, Filled)
+                : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
+            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, new OnceShown(() => cardUp, counter, flight));
+        }
+        else
+        {
+            Granted();
+        }
+        yield return Wait.Seconds(SHOW_DELAY);
         if (title != null)
             title.Text = $"Level {levelNumber} complete";
         if (rewardLabel != null)
             rewardLabel.Text = "+" + coins;
         if (nextButton != null)
-            nextButton.Interactable = false;
-        Filled(0f);
+            nextButton.Interactable = RewardGranted;
+        Filled(RewardGranted ? 1f : 0f);
         if (panel.IsAlive())
             panel!.SetActive(true);
         if (card.IsAlive())
             card!.PopIn();
         if (pauseButton.IsAlive())
             pauseButton!.SetActive(false);
-        if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
+        cardUp = true;
+    }
+
+    /// <summary>Plays a reward's flight once the card is up, letting the counter count from then on.</summary>
+    private sealed class OnceShown(Func<bool> shown, CoinsCounterUiController? counter, IRewardVisualization flight) : IRewardVisualization
+    {
+        public IEnumerator Invoke()
         {
-            IRewardVisualization visualization = rewardLabel != null
-                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT, card, Filled)
-                : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
-            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, visualization);
-        }
-        else
-        {
-            Granted();
+            while (!shown())
+                yield return null;
+            counter?.Release();
+            yield return flight.Invoke();
         }
     }
 

@@ -14,12 +14,15 @@ public static unsafe partial class OpenGLProbe
     public const string NEEDED = "3.3";
 
     /// <summary>What the probe found: <see cref="HasCore33"/> null where it could not ask (no X11 OpenGL library, another system).</summary>
-    public readonly record struct Finding(bool? HasCore33, string? Offered);
+    public readonly record struct Finding(bool? HasCore33, string? Offered, string? UnreachableDisplay = null);
 
     /// <summary>The message for a machine that cannot run the window; null when it can or when nothing is known.</summary>
-    public static string? Problem(Finding finding) => finding.HasCore33 == false
-        ? $"OpenGL {NEEDED} is needed; this machine offers {finding.Offered ?? "an older version"}. Update the graphics driver, or run with --headless."
-        : null;
+    public static string? Problem(Finding finding) =>
+        finding.UnreachableDisplay is { } display
+            ? $"The display '{display}' cannot be opened, so no window can be. Check DISPLAY, or run with --headless."
+            : finding.HasCore33 == false
+                ? $"OpenGL {NEEDED} is needed; this machine offers {finding.Offered ?? "an older version"}. Update the graphics driver, or run with --headless."
+                : null;
 
     public static Finding Check()
     {
@@ -38,8 +41,11 @@ public static unsafe partial class OpenGLProbe
     private static Finding CheckX11()
     {
         var display = XOpenDisplay(null);
+        // The window library crashes on a display it cannot reach, as on an old OpenGL.
         if (display == IntPtr.Zero)
-            return new Finding(null, null);
+            return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
+                ? new Finding(null, null)
+                : new Finding(null, null, Environment.GetEnvironmentVariable("DISPLAY"));
         var previousHandler = XSetErrorHandler(&IgnoreError);
         try
         {

@@ -275,9 +275,12 @@ public sealed class MeshAgent : Behaviour
         {
             Vector3 facing = Flat(_velocity);
             if (facing.LengthSquared() > 1e-6f)
-                Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Rotations.LookRotation(facing), AngularSpeed * dt);
+                Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, Rotations.LookRotation(facing), TurnThisStep(dt));
         }
     }
+
+    // A speed that is not positive (or not a number) would never turn, or spoil the rotation: it turns at once.
+    private float TurnThisStep(float dt) => AngularSpeed > 0f ? AngularSpeed * dt : float.PositiveInfinity;
 
     private void PassCorners()
     {

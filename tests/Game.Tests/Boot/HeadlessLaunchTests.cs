@@ -35,4 +35,25 @@ public class HeadlessLaunchTests
             Directory.Delete(data, true);
         }
     }
+
+    [Fact]
+    public void A_won_level_has_its_coins_stored_even_when_the_run_ends_at_the_victory()
+    {
+        var data = Directory.CreateTempSubdirectory("crystal-colony-coins").FullName;
+        TestHooks.ResetProcessState();
+        try
+        {
+            var output = new StringWriter();
+            int code = GameLauncher.Run(["--headless", "--autoplay", "--levels", "1", "--data-dir", data], output, output);
+
+            Assert.True(code == 0, output.ToString());
+            var stored = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(data, "prefs.json")))!;
+            Assert.True(stored["Resource_Coins"] > 0, "no coins stored");
+        }
+        finally
+        {
+            TestHooks.ResetProcessState();
+            Directory.Delete(data, true);
+        }
+    }
 }

@@ -25,4 +25,31 @@ public class ArenaRoundTests
         Assert.Equal(6, referee.Alive(ArenaTeam.Blue));
         Assert.DoesNotContain(test.Lines, l => l.Level == LogLevel.Error);
     }
+
+    public static TheoryData<string, ArenaOptions> BadOptions => new()
+    {
+        { "UnitHitPoints = 0", new ArenaOptions { UnitsPerTeam = 4, UnitHitPoints = 0f } },
+        { "AngularSpeed = 0", new ArenaOptions { UnitsPerTeam = 4, AngularSpeed = 0f } },
+        { "AngularSpeed = NaN", new ArenaOptions { UnitsPerTeam = 4, AngularSpeed = float.NaN } },
+        { "RoundPause = NaN", new ArenaOptions { UnitsPerTeam = 4, RoundPause = float.NaN } },
+        { "IslandRadius = NaN", new ArenaOptions { UnitsPerTeam = 4, IslandRadius = float.NaN } },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadOptions))]
+    public void A_value_the_arena_cannot_work_with_is_refused_once_and_rounds_go_on(string named, ArenaOptions options)
+    {
+        using var test = new UnitsWorld();
+        ArenaScene.Register(test.World, options);
+        test.World.Scenes.Load(ArenaScene.NAME);
+        var referee = test.World.FindObjectOfType<ArenaReferee>()!;
+
+        for (int frames = 0; referee.Round < 3 && frames < 60 * 600; frames++)
+            test.Step();
+
+        Assert.True(referee.Round >= 3, $"stuck in round {referee.Round}");
+        var error = Assert.Single(test.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith($"Arena options: {named} is refused; ", error.Text);
+    }
 }
+

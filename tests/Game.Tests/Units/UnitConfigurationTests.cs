@@ -86,6 +86,7 @@ public class UnitConfigurationTests : IDisposable
     [Theory]
     [InlineData(0f)]
     [InlineData(-30f)]
+    [InlineData(float.NaN)]
     public void A_turn_with_an_angular_speed_that_is_not_positive_is_made_at_once(float angularSpeed)
     {
         NavAgent nav = _test.Mover(new Vector3(5, 0, 0), angularSpeed: angularSpeed);

@@ -26,7 +26,7 @@ public static class ArenaUnitFactory
         var mover = unit.AddComponent<MeshAgent>();
         mover.Speed = 3.2f;
         mover.Acceleration = 12f;
-        mover.AngularSpeed = 360f;
+        mover.AngularSpeed = options.AngularSpeed;
         mover.StoppingDistance = 0.1f;
         mover.Radius = 0.35f;
         unit.AddComponent<NavAgent>();

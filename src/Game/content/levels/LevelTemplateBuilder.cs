@@ -54,7 +54,7 @@ public static class LevelTemplateBuilder
             OceanOpacity = WorldLook.OceanOpacity(theme.ocean),
         };
         var planet = PlanetBuilder.Build(world, settings, root);
-        var look = root.AddComponent<LevelWorld>();
+        var look = root.AddComponent<LevelTheme>();
         look.theme = theme;
         look.seaRadius = p.radius;
         look.relief = p.relief;

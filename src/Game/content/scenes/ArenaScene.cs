@@ -18,6 +18,7 @@ public static class ArenaScene
 
     public static ArenaReferee Build(World world, ArenaOptions options)
     {
+        options = options.Checked(world.Log);
         ArenaLayers.Setup(world);
         ArenaIsland island = ArenaIsland.Create(options);
         SceneObject ground = world.CreateObject("Island");

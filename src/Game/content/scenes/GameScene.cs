@@ -2,6 +2,7 @@ using Corvane.Miscellaneous;
 using Game.Content.Audio;
 using Game.Content.Feedback;
 using Game.Content.Levels;
+using Game.Generator;
 using Game.Interface;
 using Platform.Loop;
 using Platform.Rendering;
@@ -35,10 +36,11 @@ public static class GameScene
         camera.AddComponent<CameraRig>();
 
         int levelNumber = LevelsReached.Current(world.Store);
-        world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
+        var loader = world.CreateObject(nameof(LevelLoader)).AddComponent<LevelLoader>();
         world.CreateObject(nameof(LevelsReached)).AddComponent<LevelsReached>();
         GameHud.Build(world);
         LevelHud.Build(world, levelNumber);
+        NewWorldTag.Build(world, loader);
         GamepadScreens.Attach(world.CreateObject(nameof(GamepadScreens)));
         SaveProblemNotice.Build(world);
     }

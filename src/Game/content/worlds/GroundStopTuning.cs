@@ -7,7 +7,7 @@ namespace Game.Content.Worlds;
 /// <summary>One ground colour stop of the running theme: from which height (-1 to 1) and its colour.</summary>
 public sealed class GroundStopTuning : Behaviour
 {
-    public LevelWorld? world;
+    public LevelTheme? world;
     public int index;
 
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public float height;
@@ -18,7 +18,7 @@ public sealed class GroundStopTuning : Behaviour
     private float _height;
     private ByteRgba _color;
 
-    public void Bind(LevelWorld level, int stopIndex)
+    public void Bind(LevelTheme level, int stopIndex)
     {
         (world, index) = (level, stopIndex);
         if (Stop() is { } stop)

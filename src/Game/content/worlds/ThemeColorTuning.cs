@@ -7,7 +7,7 @@ namespace Game.Content.Worlds;
 /// <summary>One colour of the running theme as three numbers (0 to 255) in the design panel.</summary>
 public sealed class ThemeColorTuning : Behaviour
 {
-    public LevelWorld? world;
+    public LevelTheme? world;
     public ThemeColor slot;
 
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public int red;
@@ -16,7 +16,7 @@ public sealed class ThemeColorTuning : Behaviour
 
     private ByteRgba _shown;
 
-    public void Bind(LevelWorld level, ThemeColor which)
+    public void Bind(LevelTheme level, ThemeColor which)
     {
         (world, slot) = (level, which);
         Show(WorldColors.Of(ThemeColors.Get(level.theme, which)));

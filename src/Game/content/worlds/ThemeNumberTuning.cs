@@ -6,7 +6,7 @@ namespace Game.Content.Worlds;
 /// <summary>The running theme's numbers in the design panel: the sun, the haze and the sea.</summary>
 public sealed class ThemeNumberTuning : Behaviour
 {
-    public LevelWorld? world;
+    public LevelTheme? world;
 
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public float sunIntensity;
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public float sunElevation;
@@ -18,7 +18,7 @@ public sealed class ThemeNumberTuning : Behaviour
 
     private (float, float, float, float, float, float, float) _shown;
 
-    public void Bind(LevelWorld level)
+    public void Bind(LevelTheme level)
     {
         world = level;
         Show(level.theme);

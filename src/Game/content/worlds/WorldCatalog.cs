@@ -18,9 +18,12 @@ public static class WorldCatalog
     public static string PathOf(string worldName) => FOLDER + "/" + worldName + ".json";
 
     /// <summary>The names of the worlds in the assets, in ordinal order.</summary>
-    public static IReadOnlyList<string> Names(World world)
+    public static IReadOnlyList<string> Names(World world) => Names(world.Assets);
+
+    /// <summary>The names of the worlds in <paramref name="assets"/>, in ordinal order.</summary>
+    public static IReadOnlyList<string> Names(Platform.Storage.AssetLibrary assets)
     {
-        var folder = Path.Combine(world.Assets.Root, FOLDER);
+        var folder = Path.Combine(assets.Root, FOLDER);
         if (!Directory.Exists(folder))
             return Array.Empty<string>();
         var names = Directory.GetFiles(folder, "*.json").Select(f => Path.GetFileNameWithoutExtension(f)).ToList();

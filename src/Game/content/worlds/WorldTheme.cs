@@ -4,7 +4,7 @@ namespace Game.Content.Worlds;
 /// One world's look as designers write it in Assets/Worlds/&lt;name&gt;.json, named by a level file's
 /// "world" field: the ground's colours by height, the ocean, the sky, the sun, the ambient light,
 /// the haze, the props it scatters and its music variant. Colours are "#RRGGBB".
-/// The running level's theme is <see cref="LevelWorld.Running"/> (its <c>Theme</c>); the
+/// The running level's theme is <see cref="LevelTheme.Running"/> (its <c>Theme</c>); the
 /// theme names are <see cref="WorldCatalog.Names"/>.
 /// </summary>
 public sealed class WorldTheme

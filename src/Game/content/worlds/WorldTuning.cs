@@ -11,7 +11,7 @@ public static class WorldTuning
 {
     public const string PANEL_PATH = "World";
 
-    public static void AddTo(LevelWorld world)
+    public static void AddTo(LevelTheme world)
     {
         var holder = world.Object.CreateChild("World " + world.theme.name);
         holder.CreateChild("Sun, haze and sea").AddComponent<ThemeNumberTuning>().Bind(world);

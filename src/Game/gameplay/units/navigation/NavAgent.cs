@@ -160,7 +160,7 @@ public sealed class NavAgent : Behaviour
         if (direction == Vector3.Zero)
             return;
         Quaternion look = Rotations.LookRotation(direction, WorldUp);
-        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, look, Agent.AngularSpeed * World.Time.DeltaTime);
+        Transform.Rotation = Rotations.RotateTowards(Transform.Rotation, look, UsableAngularSpeed() * World.Time.DeltaTime);
     }
 
     protected override void OnLateUpdate()

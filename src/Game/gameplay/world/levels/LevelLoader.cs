@@ -1,5 +1,6 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.GlobalEvents;
+using Game.Generator;
 using Gameplay.GdPanel;
 using Platform.SceneGraph;
 
@@ -17,6 +18,9 @@ public sealed class LevelLoader : Behaviour
 
     private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
 
+    /// <summary>The generated world playing in this scene instead of a level of the list, if any.</summary>
+    public WorldId? NewWorld { get; private set; }
+
     protected override void OnCreate()
     {
         // A game scene started before the boot is on its way to the initialization scene.
@@ -24,7 +28,8 @@ public sealed class LevelLoader : Behaviour
             return;
         var list = LevelsList.Required;
         list.CheckOncePerWorld();
-        if (list.currentLevel is { } template)
+        var template = NewWorldTemplate() ?? list.currentLevel;
+        if (template != null)
         {
             level = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
             level.Name = template.Name;
@@ -32,8 +37,22 @@ public sealed class LevelLoader : Behaviour
         var events = GlobalEventsSystem.Instance;
         if (events == null)
             return;
-        _victory.Attach(events, OnVictory);
+        _victory.Attach(events, NewWorld == null ? OnVictory : OnNewWorldVictory);
         events.Invoke(GlobalEventType.LevelStart);
+    }
+
+    // A world the generator made, chosen on the road past the list; one that cannot be built sends the player back to the list.
+    private SceneObject? NewWorldTemplate()
+    {
+        if (WorldRoad.Playing(World) is not { } id)
+            return null;
+        if (WorldRoad.TemplateFor(World, id) is { } template)
+        {
+            NewWorld = id;
+            return template;
+        }
+        WorldRoad.Leave(World.Store);
+        return null;
     }
 
     protected override void OnEnabled() => _victory.Listen(true);
@@ -48,6 +67,7 @@ public sealed class LevelLoader : Behaviour
         var list = LevelsList.Required;
         debugLevel = Math.Clamp(debugLevel, 1, Math.Max(1, list.Levels.Count));
         list.currentLevelIndex = debugLevel - 1;
+        WorldRoad.Leave(World.Store);
         LevelsList.ReloadActiveScene();
     }
 
@@ -59,4 +79,7 @@ public sealed class LevelLoader : Behaviour
     }
 
     private void OnVictory() => LevelsList.Required.currentLevelIndex += 1;
+
+    // The list's index names the list level to play next, which a new world does not move.
+    private void OnNewWorldVictory() => WorldRoad.Leave(World.Store);
 }

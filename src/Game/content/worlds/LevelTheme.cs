@@ -10,7 +10,7 @@ namespace Game.Content.Worlds;
 /// The theme is shared with the level's template, so values tuned in the design panel last while
 /// the game runs.
 /// </summary>
-public sealed class LevelWorld : Behaviour
+public sealed class LevelTheme : Behaviour
 {
     public WorldTheme theme = new();
 
@@ -24,15 +24,17 @@ public sealed class LevelWorld : Behaviour
     public WorldTheme Theme => theme;
 
     /// <summary>The world of the level being played, if one is.</summary>
-    public static LevelWorld? Running(Platform.Loop.World world) => world.FindObjectOfType<LevelWorld>();
+    public static LevelTheme? Running(Platform.Loop.World world) => world.FindObjectOfType<LevelTheme>();
 
-    protected override void OnStart()
+    // Before the first frame is drawn: a scene goes live at a frame's end, and that frame is drawn.
+    protected override void OnCreate()
     {
         _giveSkyBack = WorldLook.Keep(World.Modules.Rendering.Sky);
         _giveLightBack = WorldLook.Keep(World.Modules.Rendering.Lighting);
         ApplyLook();
-        WorldTuning.AddTo(this);
     }
+
+    protected override void OnStart() => WorldTuning.AddTo(this);
 
     protected override void OnDestroyed()
     {
