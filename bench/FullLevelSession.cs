@@ -1,4 +1,3 @@
-using Corvane.Miscellaneous;
 using Game;
 using Game.Autoplay;
 using Game.Content.Levels;

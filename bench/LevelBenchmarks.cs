@@ -1,12 +1,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using Corvane.Miscellaneous;
-using Game;
-using Game.Autoplay;
 using Game.Content.Levels;
-using Platform.Logging;
 using Platform.Loop;
-using Platform.Storage;
 
 namespace Bench;
 

@@ -61,6 +61,28 @@ public class WindowBenchmarks
     [Benchmark]
     public void FrameInAWindow() => Frame(_world);
 
+    // The road past the list proves new worlds in child processes while the player plays: the frame must not notice.
+    private ProofsBeside? _proofs;
+
+    [Benchmark]
+    public void FrameInAWindowWithAProofBeside() => Frame(_world);
+
+    [GlobalSetup(Target = nameof(FrameInAWindowWithAProofBeside))]
+    public void SetupWithAProofBeside()
+    {
+        Setup();
+        _proofs = ProofsBeside.Start();
+        // The first proof is past its start-up before anything is measured.
+        Thread.Sleep(1500);
+    }
+
+    [GlobalCleanup(Target = nameof(FrameInAWindowWithAProofBeside))]
+    public void CleanupWithAProofBeside()
+    {
+        _proofs?.Dispose();
+        Cleanup();
+    }
+
     private static void Frame(World world)
     {
         world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

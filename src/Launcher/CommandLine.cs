@@ -24,6 +24,7 @@ public static class CommandLine
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
           --mute                 no sound
+          --design-panel         the designers' panel: F1 and the gear open it
           --record-audio FILE    write what the player hears into FILE (16-bit stereo WAV), headless too
           --prove-world SEED     generate world SEED, play it headless with the autopilot, print whether it was won and in how much game time; exit 0 when won, 1 when not
           --play-world SEED      generate world SEED and play it in the window
@@ -65,6 +66,7 @@ public static class CommandLine
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fps" => o with { Fps = Fps(a, Value()) },
                 "--mute" => o with { Mute = true },
+                "--design-panel" => o with { DesignPanel = true },
                 "--record-audio" => o with { RecordAudioFile = FileInExistingFolder(a, Value()) },
                 "--prove-world" => o with { ProveWorld = Seed(a, Value()) },
                 "--play-world" => o with { PlayWorld = Seed(a, Value()) },

@@ -10,6 +10,8 @@ internal static class GameEntry
     /// <summary>Throws <see cref="CommandLine.UsageException"/> for a scene name the game does not know.</summary>
     public static void Install(World world, LaunchOptions options, PauseAt? pauseAt = null)
     {
+        if (options.DesignPanel)
+            Gameplay.GdPanel.DesignPanelGate.Allow(world);
         try
         {
             GameBootstrap.Install(world, options.Scene);

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     public int? Fps { get; init; }
     public bool Mute { get; init; }
 
+    /// <summary>--design-panel: the designers' panel opens (F1, the gear) whatever the debug settings say.</summary>
+    public bool DesignPanel { get; init; }
+
     /// <summary>The generated world's seed for --prove-world, --play-world and --export-world, and its level number.</summary>
     public int? ProveWorld { get; init; }
     public int? PlayWorld { get; init; }

@@ -30,11 +30,11 @@ internal sealed class CorvaneWorld : WorldFixture
     /// <summary>A live object carrying a new component of type T.</summary>
     public T Add<T>(string name = "obj") where T : Component, new() => World.CreateObject(name).AddComponent<T>();
 
-    protected override void AfterWorldDisposed() => TestHooks.ResetProcessState();
+    protected override void AfterWorldDisposed() => ProcessSlots.ResetAll();
 
     private static WorldOptions FreshProcess(WorldOptions options)
     {
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         return options;
     }
 }

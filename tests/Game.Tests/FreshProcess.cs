@@ -8,7 +8,7 @@ internal static class FreshProcess
     /// <summary>Clears the process-wide slots before a world is made with these options.</summary>
     public static WorldOptions With(WorldOptions options)
     {
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         return options;
     }
 }

@@ -78,7 +78,7 @@ public sealed class Autopilot : IFrameModule
             _clickCooldown--;
             return;
         }
-        if (looked && (ClickIfShown(LevelHud.NEXT_LEVEL) || ClickIfShown(LevelHud.RESUME)))
+        if (looked && (ClickIfShown(LevelHud.NEXT_LEVEL) || ClickIfShown(LevelHud.RESUME) || ClickIfShown(WardrobeScreen.BACK)))
             return;
         _driver.Step(unscaledDelta);
     }

@@ -6,7 +6,7 @@ namespace Gameplay.GdPanel;
 
 /// <summary>
 /// The panel's controls: F1 opens and closes it, the gear opens it, the close button hides it.
-/// The gear shows only when <see cref="gearWanted"/> says so (it is asked once, at start).
+/// Both the gear and F1 work only when <see cref="gearWanted"/> says so (it is asked once, at start).
 /// </summary>
 public sealed class GameDesignPanelOpener : Behaviour
 {
@@ -15,13 +15,16 @@ public sealed class GameDesignPanelOpener : Behaviour
     public GameDesignPanel? panel;
     public Button? gearButton;
 
-    /// <summary>Whether the gear is on screen; none shows it.</summary>
+    /// <summary>Whether the panel may be opened (the gear on screen, F1 heard); none allows it.</summary>
     public Func<bool>? gearWanted;
+
+    private bool _allowed = true;
 
     protected override void OnStart()
     {
+        _allowed = gearWanted?.Invoke() ?? true;
         if (gearButton.IsAlive())
-            gearButton!.Object.SetActive(gearWanted?.Invoke() ?? true);
+            gearButton!.Object.SetActive(_allowed);
     }
 
     protected override void OnEnabled()
@@ -42,7 +45,7 @@ public sealed class GameDesignPanelOpener : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!World.Modules.Input.State.WasKeyPressed(TOGGLE_KEY) || !panel.IsAlive())
+        if (!_allowed || !World.Modules.Input.State.WasKeyPressed(TOGGLE_KEY) || !panel.IsAlive())
             return;
         if (panel!.IsShown)
             Close();

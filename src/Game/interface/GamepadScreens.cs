@@ -35,7 +35,8 @@ public sealed class GamepadScreens : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!World.Modules.Input.State.WasPadButtonPressed(PadButton.Start) || !pause.IsAlive())
+        // An open wardrobe is left by B, back to its card.
+        if (!World.Modules.Input.State.WasPadButtonPressed(PadButton.Start) || !pause.IsAlive() || WardrobeScreen.IsOpenIn(World))
             return;
         if (pause!.IsPaused)
             pause.Resume();

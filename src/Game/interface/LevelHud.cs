@@ -1,6 +1,5 @@
 using Game.Content.Audio;
 using Platform.Loop;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Interface;
@@ -57,7 +56,9 @@ public static class LevelHud
         var result = BuildResult(canvas);
         guide.result = result;
         guide.keepClear = hint.Object;
-        BuildPause(canvas, result, levelNumber);
+        var wardrobe = WardrobeView.Build(world);
+        WardrobeView.AddOpener(result.card!, wardrobe, result.panel, result);
+        BuildPause(canvas, result, levelNumber, wardrobe);
     }
 
     /// <summary>A card centred on the screen whose height follows the column of what it holds.</summary>
@@ -124,7 +125,7 @@ public static class LevelHud
         return screen;
     }
 
-    private static void BuildPause(Canvas canvas, ResultScreen result, int levelNumber)
+    private static void BuildPause(Canvas canvas, ResultScreen result, int levelNumber, WardrobeScreen wardrobe)
     {
         var holder = UIBuilder.Element(canvas, "Pause");
         holder.Stretch();
@@ -156,6 +157,7 @@ public static class LevelHud
         CardButton(column, RESTART, screen.Restart);
         CardButton(column, ARENA, screen.OpenArena);
         CardButton(column, QUIT, screen.Quit);
+        WardrobeView.AddOpener(column, wardrobe, veil.Object);
         PauseSoundSwitches.AddTo(column); // sound and music switches
         screen.panel = veil.Object;
     }

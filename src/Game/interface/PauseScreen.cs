@@ -1,8 +1,12 @@
 using Corvane.Systems.LoadersScenes;
+using Game.Interface;
 using Platform.Input;
 using Platform.SceneGraph;
 
-/// <summary>Stops game time while shown: resume, restart the level, or quit. Esc toggles it.</summary>
+/// <summary>
+/// Stops game time while shown: resume, restart the level, visit the arena, or quit. Esc toggles it.
+/// Everything that leaves the level asks first (a card over it), so one stray click loses nothing.
+/// </summary>
 public sealed class PauseScreen : Behaviour
 {
     public SceneObject? panel;
@@ -29,7 +33,8 @@ public sealed class PauseScreen : Behaviour
         if (_hadFocus && !focus)
             Pause();
         _hadFocus = focus;
-        if (World.Modules.Input.State.WasKeyPressed(Key.Escape))
+        // An open wardrobe or question takes Esc back to this card itself.
+        if (World.Modules.Input.State.WasKeyPressed(Key.Escape) && !WardrobeScreen.IsOpenIn(World) && ConfirmCard.Open(World) == null)
         {
             if (IsPaused)
                 Resume();
@@ -67,21 +72,36 @@ public sealed class PauseScreen : Behaviour
         Show(pauseButton, true);
     }
 
-    /// <summary>Plays the same level again from its start.</summary>
-    public void Restart()
+    public const string RESTART_QUESTION = "Restart the level?";
+    public const string RESTART_DETAIL = "What you built in this level starts again from nothing.";
+    public const string QUIT_QUESTION = "Quit the game?";
+    public const string QUIT_DETAIL = "Your levels and coins are kept for next time.";
+
+    /// <summary>Asks, then plays the same level again from its start.</summary>
+    public void Restart() => ConfirmCard.Ask(World, RESTART_QUESTION, RESTART_DETAIL, LevelHud.RESTART, RestartNow);
+
+    private void RestartNow()
     {
         Resume();
         World.Scenes.Load(ScenesSettings.Required.FirstScene);
     }
 
-    /// <summary>Leaves the level for the units' arena.</summary>
-    public void OpenArena()
+    public const string ARENA_QUESTION = "Visit the arena?";
+    public const string ARENA_DETAIL = "This level starts again from nothing when you come back.";
+
+    /// <summary>Asks, then leaves the level for the units' arena.</summary>
+    public void OpenArena() => ConfirmCard.Ask(World, ARENA_QUESTION, ARENA_DETAIL, LevelHud.ARENA, OpenArenaNow);
+
+    private void OpenArenaNow()
     {
         Resume();
         World.Scenes.Load(Game.Scenes.ArenaScene.NAME);
     }
 
-    public void Quit()
+    /// <summary>Asks, then closes the game.</summary>
+    public void Quit() => ConfirmCard.Ask(World, QUIT_QUESTION, QUIT_DETAIL, LevelHud.QUIT, QuitNow);
+
+    private void QuitNow()
     {
         Resume();
         World.RequestExit(0);

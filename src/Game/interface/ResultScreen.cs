@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Corvane.Systems.GlobalEvents;
-using Corvane.Systems.LoadersScenes;
 using Corvane.Systems.Rewards;
 using Platform.Loop;
 using Platform.SceneGraph;

@@ -85,6 +85,17 @@ public sealed class AudioClip
         return _samples = made._samples ?? made.Adopt();
     }
 
+    /// <summary>True once the samples exist: always for a made clip, for a deferred one when they have been made.</summary>
+    public bool IsReady => _samples != null || _source is { IsValueCreated: true };
+
+    /// <summary>Takes <paramref name="samples"/> as they are (in [-1, 1], no NaN) without a copy: for long clips made here.</summary>
+    internal static AudioClip Adopt(string name, float[] samples, int channels, int sampleRate)
+    {
+        if (samples.Length % channels != 0)
+            throw new ArgumentException("AudioClip - sample count is not a multiple of the channel count", nameof(samples));
+        return new AudioClip(name, samples, channels, sampleRate);
+    }
+
     /// <summary>Copies the samples into a new clip; values outside [-1, 1] are clamped.</summary>
     public static AudioClip FromSamples(string name, ReadOnlySpan<float> samples, int channels = 1, int sampleRate = DEFAULT_SAMPLE_RATE)
     {

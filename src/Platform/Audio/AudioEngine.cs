@@ -73,6 +73,16 @@ public sealed class AudioEngine : IDisposable
         Backend.Update();
     }
 
+    /// <summary>Lets the back end ready a clip that will play soon (see <see cref="IAudioBackend.Prepare"/>).</summary>
+    public void Prepare(AudioClip clip)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        if (!IsDisposed)
+            Backend.Prepare(clip);
+    }
+
+    public bool IsPrepared(AudioClip clip) => IsDisposed || Backend.IsPrepared(clip);
+
     /// <summary>Stops every play of <paramref name="clip"/> and lets the back end free its copy.</summary>
     public void ReleaseClip(AudioClip clip)
     {

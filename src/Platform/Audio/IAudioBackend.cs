@@ -32,6 +32,17 @@ public interface IAudioBackend : IDisposable
 
     void SeekVoice(int voice, float seconds);
 
+    /// <summary>
+    /// Readies a clip that will play soon, off the main thread where it can (a device copy of a long
+    /// track takes tens of milliseconds to make); a back end that needs nothing ignores it.
+    /// </summary>
+    void Prepare(AudioClip clip)
+    {
+    }
+
+    /// <summary>True once what <see cref="Prepare"/> started is done, or when nothing was needed.</summary>
+    bool IsPrepared(AudioClip clip) => true;
+
     /// <summary>Frees whatever the back end keeps for the clip; its voices must be stopped first.</summary>
     void ReleaseClip(AudioClip clip);
 

@@ -11,8 +11,6 @@ public sealed partial class World
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<SceneObject> _pendingDestroyObjects = new();
     private readonly List<Component> _pendingDestroyComponents = new();
-    private readonly List<Behaviour> _activationBatch = new();
-    private readonly List<Behaviour> _deactivationBatch = new();
 
     /// <summary>Behaviours being walked for a per-frame step right now (for diagnostics and benchmarks).</summary>
     public int UpdatingBehaviourCount => _updaters.Count;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
-using Platform.Physics.Internal;
 using Platform.SceneGraph;
 using Jitter2.Dynamics;
 using Jitter2.Unmanaged;
@@ -92,10 +91,6 @@ public abstract class Collider : Behaviour
     [NotCloned] internal long ReceiverVersion;
     [NotCloned] internal SceneObject? ReceiverBody;
     [NotCloned] internal int ReceiverMask;
-    /// <summary>Its contact pairs lying dormant at rest, woken when it or its body moves or goes: the first here, more in the set.</summary>
-    [NotCloned] internal ulong DormantKey;
-    [NotCloned] internal bool HasDormantKey;
-    [NotCloned] internal HashSet<ulong>? DormantKeys;
 
     /// <summary>The library body its shapes sit on (its body's, or its own static one).</summary>
     internal JBody? JitterBody => Body?.JitterBody ?? StaticBody;

@@ -7,8 +7,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Library bodies and shapes given back when bodies and colliders leave, taken again when others
-/// come: shards appear by the dozen when a crystal breaks and go one by one as they are collected,
-/// and each new library body and shape was garbage made in the middle of play.
+/// come: bodies may appear by the dozen at once (a burst of debris) and go one by one, and each new
+/// library body and shape was garbage made in the middle of play.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
             jb.AngularVelocity = JVector.Zero;
         }
         jb.ClearContactCache();
-        // A shard's swept tests and frozen turning must not pass to whatever takes the body next.
+        // One body's swept tests and frozen turning must not pass to whatever takes its library body next.
         jb.EnableCcd = false;
         jb.AllowedMotion = MotionAxes.All;
         jb.MotionType = MotionType.Static;

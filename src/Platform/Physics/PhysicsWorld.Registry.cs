@@ -3,7 +3,6 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Physics.Internal;
-using Platform.SceneGraph;
 
 namespace Platform.Physics;
 
@@ -176,7 +175,7 @@ public sealed partial class PhysicsWorld
         c.Body = body;
         c.BodyObject = body?.Object;
         body?.Colliders!.Add(c);
-        // A collider rebuilt with the same kind of shape (a shard turning into a trigger) takes its old one back.
+        // A collider rebuilt with the same kind of shape (a solid turning into a trigger) takes its old one back.
         var spare = c.SpareShape ?? TakeShape(c.ShapeType);
         var shape = spare is { RigidBody: null } && c.Reshape(spare, scale) ? spare : c.CreateShape(scale)!;
         if (spare != null && spare != shape)

@@ -1,7 +1,5 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Loop;
@@ -14,7 +12,7 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>
     /// Contacts of awake islands only: a pair at rest lies dormant in the tracker, and the thousands of
-    /// resting shards cost nothing per step until something wakes, moves or removes them. Awake pairs
+    /// resting bodies cost nothing per step until something wakes, moves or removes them. Awake pairs
     /// the library no longer lists among its awake contacts are looked up on their bodies: gone, they
     /// end; fallen asleep, they report once more and go dormant.
     /// </summary>

@@ -18,7 +18,7 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Before the step, the bodies that may need it: moved by code, given a force or a target, or awake
     /// (for gravity); then the static and child colliders whose transforms moved. Resting bodies are
-    /// not looked at: with thousands of shards on the ground, a pass over all of them was most of a step.
+    /// not looked at: with thousands of bodies at rest, a pass over all of them was most of a step.
     /// </summary>
     private void PreStep(float dt)
     {

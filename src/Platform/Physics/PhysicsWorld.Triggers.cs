@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld
     /// Triggers against solid colliders. A trigger that moved looks through the library's tree of
     /// shapes at what lies near it, so the thousands of solids far from every trigger cost nothing. A
     /// still trigger is looked for by the solids that moved instead: its pairs with still solids keep
-    /// their state (see <see cref="StillPair"/>), and most triggers (a crystal's reach, a platform's)
+    /// their state (see <see cref="StillPair"/>), and most triggers (a reach round a still object)
     /// never move while most solids rest. A mesh collider's many shapes make one pair; when one is
     /// built or moved every trigger looks through the tree.
     /// </summary>

@@ -22,8 +22,8 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly List<Collider> _dirty = new();
     private readonly Dictionary<ulong, Collider> _owners = new();
     private readonly LayerMatrix _layers;
-    private readonly PairTracker _contacts = new(ReportKind.ContactEnter);
-    private readonly PairTracker _triggerPairs = new(ReportKind.TriggerEnter);
+    private readonly PairTracker _contacts = new(PairReports.Contact);
+    private readonly PairTracker _triggerPairs = new(PairReports.Trigger);
     private readonly List<PhysicsReport> _reports = new();
     private readonly List<IDynamicTreeProxy> _hits = new();
     private readonly List<Collider> _scratch = new();

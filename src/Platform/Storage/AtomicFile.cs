@@ -27,8 +27,9 @@ public static class AtomicFile
             File.Delete(tmp);
             throw;
         }
+        // The new content is in place now; a folder that cannot be synced leaves it at the system's mercy, no worse.
         if (Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder)
-            FileKind.SyncFolder(folder);
+            _ = FileKind.SyncFolder(folder);
     }
 
     /// <summary>A link is kept as the player made it: the file it points to is replaced, not the link.</summary>

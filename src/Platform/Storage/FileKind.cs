@@ -63,21 +63,28 @@ public static unsafe partial class FileKind
         }
     }
 
-    /// <summary>Makes a rename inside <paramref name="folder"/> survive a power cut; best effort, Linux only.</summary>
-    public static void SyncFolder(string folder)
+    /// <summary>
+    /// Makes a rename inside <paramref name="folder"/> survive a power cut; best effort, Linux only
+    /// (true where there is nothing to do). False when the folder could not be synced: the rename
+    /// itself stands either way.
+    /// </summary>
+    public static bool SyncFolder(string folder)
     {
         if (!OperatingSystem.IsLinux())
-            return;
+            return true;
         try
         {
             int fd = open(folder, OPEN_READ_ONLY | OPEN_CLOSE_ON_EXEC);
             if (fd < 0)
-                return;
-            fsync(fd);
-            close(fd);
+                return false;
+            bool synced = fsync(fd) == 0;
+            // A descriptor opened read-only has nothing left to write: a failed close loses nothing.
+            _ = close(fd);
+            return synced;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
+            return false;
         }
     }
 

@@ -4,7 +4,7 @@ using Platform.SceneGraph;
 namespace Platform.Tweens;
 
 /// <summary>
-/// Short scale animations for things that arrive (a box lands, a storey appears). Entries live in a
+/// Short scale animations for things that arrive (a piece lands, a part appears). Entries live in a
 /// fixed buffer, so popping allocates nothing. Each ends at the scale its target had when it began;
 /// a target popped again restarts from that same scale, and one that is destroyed or hidden mid-way
 /// gets its scale back at once.

@@ -98,7 +98,7 @@ public sealed partial class UISystem
 
     private void DrawFocusRing(IUIPainter painter)
     {
-        if (!ShowsFocus || !FocusedControl.IsAlive() || !FocusedControl!.Object.ActiveInHierarchy)
+        if (!ShowsFocus || !FocusedControl.IsAlive() || !FocusedControl.Object.ActiveInHierarchy)
             return;
         var r = FocusedControl.Rect.ScreenRect;
         float pad = MathF.Max(4f, r.Height * 0.08f);
@@ -111,7 +111,7 @@ public sealed partial class UISystem
         if (FocusedControl == control)
             return;
         if (FocusedControl.IsAlive())
-            FocusedControl!.HasPadFocus = false;
+            FocusedControl.HasPadFocus = false;
         FocusedControl = control;
         if (control != null)
             control.HasPadFocus = true;

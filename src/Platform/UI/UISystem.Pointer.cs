@@ -171,7 +171,7 @@ public sealed partial class UISystem
         if (control == _hovered)
             return;
         if (_hovered.IsAlive())
-            _hovered!.IsHovered = false;
+            _hovered.IsHovered = false;
         _hovered = control;
         if (control != null)
             control.IsHovered = true;
@@ -201,7 +201,7 @@ public sealed partial class UISystem
 
     private static Graphic? HitTree(SceneObject obj, RectF parentRect, Vector2 parentScale, Vector2 point, RectF clip, bool isRoot)
     {
-        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var uiRect, out var rect, out var scale))
+        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var rect, out var scale))
             return null;
 
         bool clips = false;

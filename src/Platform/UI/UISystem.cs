@@ -99,9 +99,8 @@ public sealed partial class UISystem : IDisposable
     /// False for nodes that are inactive, carry no rect, or start a nested canvas (drawn and hit on its own).
     /// </summary>
     private static bool TryResolveRect(SceneObject obj, RectF parentRect, Vector2 parentScale, bool isRoot,
-        out UIRect uiRect, out RectF rect, out Vector2 scale)
+        out RectF rect, out Vector2 scale)
     {
-        uiRect = null!;
         rect = default;
         scale = default;
         if (!obj.ActiveInHierarchy || (!isRoot && obj.GetComponent<Canvas>() != null))
@@ -109,14 +108,13 @@ public sealed partial class UISystem : IDisposable
         var found = obj.GetComponent<UIRect>();
         if (found == null)
             return false;
-        uiRect = found;
         rect = isRoot ? obj.GetComponent<Canvas>()!.RootRect(out scale) : found.ComputeIn(parentRect, parentScale, out scale);
         return true;
     }
 
     private static void DrawTree(IUIPainter painter, SceneObject obj, RectF parentRect, Vector2 parentScale, float alpha, bool isRoot)
     {
-        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var uiRect, out var rect, out var scale))
+        if (!TryResolveRect(obj, parentRect, parentScale, isRoot, out var rect, out var scale))
             return;
 
         bool clips = false;

@@ -1,6 +1,5 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.LoadersScenes;
-using Platform.SceneGraph;
 
 namespace Corvane.Tests.Boot;
 

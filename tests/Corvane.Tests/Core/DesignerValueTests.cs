@@ -145,7 +145,7 @@ public class DesignerValueTests
 
         private static WorldOptions Options(TempFolder root, string asset, string json)
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.CreateDirectory(root["Settings"]);
             System.IO.File.WriteAllText(root[Path.Combine("Settings", asset + ".json")], json);
             var log = new EngineLog();
@@ -154,7 +154,7 @@ public class DesignerValueTests
 
         protected override void AfterWorldDisposed()
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             _root.Dispose();
         }
     }

@@ -21,7 +21,7 @@ public sealed class SaveFileLimitsTests : IDisposable
     public static TheoryData<string, int, string> Refused => new()
     {
         { "refers to itself", 0, "refers back to an object that contains it" },
-        { "a chain 600 deep", 600, "nests deeper than" },
+        { "a chain 900 deep", 900, "nests deeper than" },
     };
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class SaveFileLimitsTests : IDisposable
     }
 
     [Fact]
-    public void A_chain_well_inside_the_limit_saves_and_reads_back()
+    public void A_chain_well_inside_the_limit_saves_and_reads_back_in_both_encodings()
     {
         using var w = new CorvaneWorld(dataFolder: _folder);
         var root = new LinkedSave();
@@ -62,6 +62,14 @@ public sealed class SaveFileLimitsTests : IDisposable
         root.SaveToFile();
         int length = 0;
         for (var n = LinkedSave.LoadOrCreate(); n != null; n = n.next)
+            length++;
+        Assert.Equal(151, length);
+
+        var json = new LinkedJsonSave();
+        Chain(json, 150);
+        json.SaveToJSON();
+        length = 0;
+        for (var n = LinkedJsonSave.LoadOrCreate(); n != null; n = n.next)
             length++;
         Assert.Equal(151, length);
     }
@@ -153,8 +161,8 @@ public sealed class SaveFileLimitsTests : IDisposable
     public sealed class WithPrivateField : BFSerialized<WithPrivateField>
     {
         public int shown;
-#pragma warning disable CS0414, IDE0052
+#pragma warning disable CS0414, IDE0051, IDE0052
         private int _hidden = 1;
-#pragma warning restore CS0414, IDE0052
+#pragma warning restore CS0414, IDE0051, IDE0052
     }
 }

@@ -3,7 +3,6 @@ using Corvane.Systems;
 using Corvane.Systems.Debugging;
 using Corvane.Systems.Resources;
 using Platform.Logging;
-using Platform.SceneGraph;
 
 namespace Corvane.Tests.Core;
 

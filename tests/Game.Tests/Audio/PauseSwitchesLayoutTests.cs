@@ -1,7 +1,5 @@
 using Game.Content.Audio;
-using Game.Interface;
 using Game.Tests.Boot;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Audio;
@@ -25,7 +23,7 @@ public class PauseSwitchesLayoutTests
         var sound = Named(PauseSoundSwitches.SOUND + "Switch").ScreenRect;
         var music = Named(PauseSoundSwitches.MUSIC + "Switch").ScreenRect;
 
-        Assert.Equal(4, buttons.Count);
+        Assert.Equal(5, buttons.Count);
         foreach (var r in new[] { sound, music })
         {
             Assert.True(r.Left >= card.Left && r.Right <= card.Right && r.Top >= card.Top && r.Bottom <= card.Bottom, $"{r} outside {card}");

@@ -2,7 +2,7 @@ using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Game.Tests.Boot;
-using Platform.SceneGraph;
+using Platform.Loop;
 using Platform.UI;
 
 namespace Game.Tests.Audio;
@@ -61,29 +61,78 @@ public class SoundWiringTests
     }
 
     [Fact]
-    public void Shards_collected_in_a_run_climb_the_pickup_pitch_a_semitone_each_up_to_an_octave()
+    public void Six_shards_at_once_play_a_quick_rising_run_on_the_pentatonic_scale_not_a_chord()
     {
-        using var b = new BootWorld();
+        World? world = null;
+        var voices = new StartedVoices(() => world!.Time.UnscaledTime);
+        using var b = new BootWorld(voices);
+        world = b.World;
         var sound = BootIntoEmptyScene(b);
         var collector = b.World.CreateObject("player").AddComponent<PlayerCollector>();
         b.World.CreateObject(nameof(SoundWiring)).AddComponent<SoundWiring>();
         b.Step();
 
-        var pitches = new List<float>();
-        for (int i = 0; i < 15; i++)
-        {
+        for (int i = 0; i < 6; i++)
             collector.Collect(b.World.CreateObject("shard"));
-            pitches.Add(sound.ComboSequenceFxSource!.Pitch);
-            b.Step(6);
-        }
+        b.Step(30);
+        var run = voices.Of(GameSounds.Effects["Pickup"]).ToList();
+
+        Assert.Equal(6, run.Count);
+        var gaps = run.Zip(run.Skip(1), (a, c) => c.Time - a.Time).ToList();
+        Assert.All(gaps, g => Assert.InRange(g, 0.040, 0.060));
+        var steps = run.Select(v => (int)Math.Round(12 * Math.Log2(v.Pitch))).ToList();
+        Assert.Equal([0, 2, 4, 7, 9, 12], steps);
+
+        // After a pause a new run starts again from the bottom.
         b.Step(60);
         collector.Collect(b.World.CreateObject("shard"));
+        b.Step(2);
+        Assert.InRange(voices.Of(GameSounds.Effects["Pickup"]).Last().Pitch, 0.98f, 1.02f);
+        Assert.Equal(1f, sound.ComboSequenceFxSource!.Pitch, 2);
+    }
 
-        Assert.Equal(1f, pitches[0]);
-        Assert.Equal(1.05946f, pitches[1], 4);
-        Assert.Equal(2f, pitches[12], 2);
-        Assert.Equal(pitches[12], pitches[14]);
-        Assert.Equal(1f, sound.ComboSequenceFxSource!.Pitch);
+    [Fact]
+    public void Repeated_plays_of_one_effect_differ_a_little_in_pitch_and_level()
+    {
+        World? world = null;
+        var voices = new StartedVoices(() => world!.Time.UnscaledTime);
+        using var b = new BootWorld(voices);
+        world = b.World;
+        var sound = BootIntoEmptyScene(b);
+        for (int i = 0; i < 8; i++)
+            sound.PlaySoundUnscaled(Sound.BoxPlaced);
+
+        var plays = voices.Of(GameSounds.Effects["BoxPlaced"]).ToList();
+        Assert.Equal(8, plays.Count);
+        Assert.True(plays.Select(p => p.Pitch).Distinct().Count() >= 6, string.Join(", ", plays.Select(p => p.Pitch)));
+        Assert.All(plays, p => Assert.InRange(p.Pitch, 0.97f, 1.03f));
+        Assert.True(plays.Select(p => p.Volume).Distinct().Count() >= 6);
+    }
+
+    [Fact]
+    public void Effects_are_placed_left_or_right_by_where_their_source_is_on_screen()
+    {
+        World? world = null;
+        var voices = new StartedVoices(() => world!.Time.UnscaledTime);
+        using var b = new BootWorld(voices);
+        world = b.World;
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game"));
+        b.Step(5);
+        var sound = SoundSystem.Instance!;
+        var camera = b.World.Modules.Rendering.MainCamera!.Transform;
+
+        // Two crystals moved to either side of the view.
+        var crystals = b.World.FindObjectsOfType<Cristalls>().Take(2).ToList();
+        crystals[0].Transform.Position = camera.Position + camera.Forward * 10f - camera.Right * 6f;
+        crystals[1].Transform.Position = camera.Position + camera.Forward * 10f + camera.Right * 6f;
+        sound.soundsQueue.Clear();
+        crystals[0].Damage(0);
+        crystals[1].Damage(0);
+
+        var pans = sound.soundsQueue.Select(s => s.pan).ToList();
+        Assert.Equal(2, pans.Count);
+        Assert.True(pans[0] < -0.3f && pans[1] > 0.3f, $"{pans[0]}, {pans[1]}");
     }
 
     [Theory]

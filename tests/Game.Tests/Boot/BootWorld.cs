@@ -17,8 +17,9 @@ public sealed class BootCollection
 /// </summary>
 internal sealed class BootWorld : WorldFixture
 {
-    public BootWorld()
-        : base(FreshProcess.With(new WorldOptions { Headless = true }))
+    /// <param name="audio">Where the world's sound goes instead of silence.</param>
+    public BootWorld(Platform.Audio.IAudioBackend? audio = null)
+        : base(FreshProcess.With(new WorldOptions { Headless = true, AudioBackend = audio }))
     {
     }
 
@@ -34,5 +35,5 @@ internal sealed class BootWorld : WorldFixture
         return resources;
     }
 
-    protected override void AfterWorldDisposed() => TestHooks.ResetProcessState();
+    protected override void AfterWorldDisposed() => ProcessSlots.ResetAll();
 }

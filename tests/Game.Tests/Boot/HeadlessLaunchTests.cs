@@ -11,7 +11,7 @@ public class HeadlessLaunchTests
     public void Headless_run_on_an_empty_data_folder_boots_into_the_game_and_stores_the_resources()
     {
         var data = Directory.CreateTempSubdirectory("crystal-colony-data").FullName;
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var output = new StringWriter();
@@ -31,7 +31,7 @@ public class HeadlessLaunchTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.Delete(data, true);
         }
     }
@@ -40,7 +40,7 @@ public class HeadlessLaunchTests
     public void A_won_level_has_its_coins_stored_even_when_the_run_ends_at_the_victory()
     {
         var data = Directory.CreateTempSubdirectory("crystal-colony-coins").FullName;
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var output = new StringWriter();
@@ -52,7 +52,7 @@ public class HeadlessLaunchTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.Delete(data, true);
         }
     }

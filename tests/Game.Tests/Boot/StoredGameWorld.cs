@@ -39,7 +39,7 @@ internal sealed class StoredGameWorld : WorldFixture
 
     private static WorldOptions Options(string folder, string? assetsRoot, IAudioBackend? audio, bool mute)
     {
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         var log = new EngineLog();
         return new WorldOptions
         {
@@ -58,7 +58,7 @@ internal sealed class StoredGameWorld : WorldFixture
 
     protected override void AfterWorldDisposed()
     {
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         _ownFolder?.Dispose();
     }
 }

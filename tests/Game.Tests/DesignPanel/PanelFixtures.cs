@@ -53,8 +53,10 @@ public sealed class AllKinds : Behaviour
 
     public float Speed => _speed;
 
+#pragma warning disable IDE0051 // Private on purpose: the panel runs private commands too, by reflection.
     [GDPanelExpose]
     private void Save() => saved++;
+#pragma warning restore IDE0051
 
     [GDPanelExpose]
     public void Jump(int height) => lastJump = height;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Corvane.Miscellaneous;
 using Gameplay.GdPanel;
 using Platform.Input;
@@ -73,5 +72,5 @@ internal sealed class PanelWorld : WorldFixture
 
     protected override void BeforeWorldDisposed() => DestroyRoots();
 
-    protected override void AfterWorldDisposed() => TestHooks.ResetProcessState();
+    protected override void AfterWorldDisposed() => ProcessSlots.ResetAll();
 }

@@ -77,7 +77,6 @@ public class ReenabledWiringTests
             ("reward level", () => Raise(level.Progress, nameof(PlayerProgress.OnLevelTwo)), Sound.PowerUp),
             ("button clicked", level.Button.Click, Sound.UiClick),
             ("toggle flipped", () => level.Toggle.IsOn = !level.Toggle.IsOn, Sound.UiClick),
-            ("all buildings finished (static)", () => RaiseStatic(typeof(BuildingQueue), nameof(BuildingQueue.onAllFinish)), Sound.LaunchRumble),
             ("victory (global)", () => GlobalEventsSystem.Instance!.Invoke(GlobalEventType.Victory), Sound.Victory),
         };
         foreach (var (hook, raise, effect) in table)
@@ -88,11 +87,18 @@ public class ReenabledWiringTests
             Assert.True(queued.SequenceEqual([effect]), $"{hook}: expected {effect}, got [{string.Join(", ", queued)}]");
         }
 
+        // The launch's engine starts at once, past the queue, on the launch's own clock.
+        int playing = sound.FXSource!.Source.VoiceCount;
+        RaiseStatic(typeof(BuildingQueue), nameof(BuildingQueue.onAllFinish));
+        Assert.Equal(playing + 1, sound.FXSource.Source.VoiceCount);
+
         b.World.DestroyNow(wiring.Object);
         sound.soundsQueue.Clear();
+        sound.FXSource.Source.Stop();
         RaiseStatic(typeof(BuildingQueue), nameof(BuildingQueue.onAllFinish));
         GlobalEventsSystem.Instance!.Invoke(GlobalEventType.Victory);
         Assert.Empty(sound.soundsQueue);
+        Assert.Equal(0, sound.FXSource.Source.VoiceCount);
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Corvane.Systems.GlobalEvents;
 using Game.Generator;
 using Game.Tests.Boot;
-using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Tests.Generator;
@@ -83,6 +82,10 @@ public class RoadTests
         var id = new WorldId(WorldSeeds.Candidate(LIST + 1, 0), LIST + 1);
 
         NewWorldButton(b).Click();
+        // The journey between the levels shows the new world's planet in its theme.
+        Assert.True(b.StepUntil(() => b.World.FindObjectOfType<Content.Worlds.JourneyShot>() != null));
+        Assert.Equal(WorldGenerator.Generate(b.World, id).world, b.World.FindObjectOfType<Content.Worlds.JourneyShot>()!.theme.name);
+        Assert.Contains(b.World.FindObjectsOfType<Label>(), l => l.Text == $"Next stop: level {LIST + 1}, a new world");
         Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { NewWorld: { } w } && w == id));
         b.Step(30);
         Assert.Equal(id.Name, b.World.FindObjectOfType<LevelInfo>()!.levelName);
@@ -147,5 +150,21 @@ public class RoadTests
         Assert.Contains(b.Warnings, t => t.StartsWith($"New world - {first} not won (stuck); dropped", StringComparison.Ordinal));
         NewWorldButton(b).Click();
         Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { NewWorld: { } w } && w == second));
+    }
+
+    [Fact]
+    public void The_designers_level_commands_leave_a_new_world_for_the_lists_level()
+    {
+        using var b = BootAt(LIST + 1, new InstantProver());
+        var id = new WorldId(77, LIST + 1);
+        foreach (Action command in new Action[] { () => LevelsList.Required.NextLevel(), () => b.World.FindObjectOfType<LevelLoader>()!.LoadDebugLevel() })
+        {
+            WorldRoad.Enter(b.World.Store, id);
+            LoadGame(b);
+            Assert.Equal(id, b.World.FindObjectOfType<LevelLoader>()!.NewWorld);
+            command();
+            Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { level: not null, NewWorld: null }));
+            Assert.False(b.World.Store.HasKey(WorldRoad.SEED_KEY));
+        }
     }
 }

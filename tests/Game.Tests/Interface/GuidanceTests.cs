@@ -67,8 +67,8 @@ public class GuidanceTests
             }
             if (seen.Count == 0 || seen[^1] != step)
                 seen.Add(step);
-            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0)
-                Assert.Equal(ObjectiveGuide.TextOf(step), view.line.Text);
+            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear)
+                Assert.Equal(ObjectiveGuide.TextOf(step, view.Knows(step)), view.line.Text);
         }
         Assert.True(victories == 1, $"{victories} victories, , steps {string.Join(",", seen)}, exit {b.World.ExitRequested}, scale {b.World.Time.TimeScale}, t {b.World.Time.FrameTime}, stick {b.World.Modules.Input.Stick.Source}, paused {b.World.FindObjectOfType<PauseScreen>()?.IsPaused}");
         Assert.Equal(GuideStep.TakeTool, seen[0]);
@@ -137,6 +137,7 @@ public class GuidanceTests
         Assert.Equal("Level " + (n + 1), Shown());
 
         b.World.FindObjectOfType<LevelLoader>()!.ResetProgress();
+        ConfirmCard.Open(b.World)!.Yes();
         Assert.False(b.World.Store.HasKey(LevelsReached.KEY));
         Assert.Equal(1, LevelsReached.Current(b.World.Store));
 
@@ -175,8 +176,8 @@ public class GuidanceTests
         Assert.Equal(3, progress.Fed);
         var tag = b.World.FindObjectOfType<GuideCounters>()!.rocket!;
         Assert.True(tag.Object.ActiveInHierarchy);
-        Assert.Equal($"Rocket 3 / {progress.Needed}", tag.Text);
-        Assert.Equal($"The rocket took your boxes: 3 / {progress.Needed} for its next part", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
+        Assert.Equal($"Rocket part: 3 / {progress.Needed}", tag.Text);
+        Assert.Equal("Rocket: +3 boxes", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
         collector.Transform.Position = rocket.Transform.Position - rocket.Transform.Right * 30f;
         b.Step((int)(60 * GuideCounters.ROCKET_SECONDS) + 30);
         Assert.False(tag.Object.ActiveInHierarchy);
@@ -188,7 +189,7 @@ public class GuidanceTests
         b.Step(2);
         collector.Transform.Position = rocket.Transform.Position + rocket.Transform.Up * 0.5f;
         Assert.True(b.StepUntil(() => rocket.level > stage, 120));
-        Assert.Equal("The rocket took your boxes: a new part stands", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
+        Assert.Equal($"Rocket: +{progress.Needed} boxes, a new part!", b.World.FindObjectOfType<GuideCounters>()!.toast!.Text);
     }
 
     [Fact]
@@ -265,7 +266,7 @@ public class GuidanceTests
         {
             var away = collector.Transform.Position - camera.Transform.Position;
             away -= up * Vector3.Dot(away, up);
-            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 2.6f;
+            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 1.2f;
             b.Step(60);
         }
         Assert.True(Hidden(), "it never stood in the way");

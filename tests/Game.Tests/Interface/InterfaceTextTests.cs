@@ -2,7 +2,6 @@ using System.Reflection;
 using Corvane.Systems.GlobalEvents;
 using Game.Tests.Boot;
 using Platform.Loop;
-using Platform.SceneGraph;
 using Platform.Storage;
 using Platform.UI;
 

@@ -5,17 +5,24 @@ namespace Game.Tests.Interface;
 
 public class TagPlacementTests
 {
+    private static readonly RectF Screen = new(0, 100, 1280, 540);
+
     [Theory]
-    [InlineData(300f, 300f, 300f, 300f)] // far from the kept tag: stays where it wants
-    [InlineData(560f, 360f, 560f, 414f)] // over it, wanting a little lower: goes just under it
-    [InlineData(560f, 330f, 560f, 282f)] // over it, wanting a little higher: goes just above it
+    [InlineData(300f, 300f, 300f, 300f)] // far from what is kept: stays where it wants
+    [InlineData(560f, 360f, 560f, 414f)] // over the character, a little low: just under it
+    [InlineData(560f, 330f, 560f, 282f)] // over the character, a little high: just above it
+    [InlineData(440f, 348f, 400f, 348f)] // over its left edge: just left of it
     [InlineData(560f, 410f, 560f, 410f)] // already under it, touching nothing
-    public void A_tag_that_would_cover_another_moves_just_past_it_on_its_own_side(float x, float y, float wx, float wy)
+    [InlineData(1270f, 500f, 1190f, 500f)] // off the screen's edge: just inside it
+    [InlineData(700f, 348f, 720f, 348f)] // right of the character onto the other tag's left edge: right of the character but clear of that tag too
+    public void A_tag_goes_as_near_as_it_can_to_where_it_wants_clear_of_the_character_and_the_other_tags(float x, float y, float wx, float wy)
     {
-        var carried = new RectF(500, 320, 120, 56);
-        var at = GuideCounters.Apart(carried, new Vector2(x, y), new Vector2(180, 56), 10f);
+        var character = new RectF(500, 320, 120, 56);
+        var other = new RectF(900, 320, 100, 56);
+        var at = TagLayout.Place(new Vector2(x, y), new Vector2(180, 56), new[] { character, other, default }, Screen, 10f);
         Assert.Equal(new Vector2(wx, wy), at);
-        Assert.Equal(new Vector2(x, y), GuideCounters.Apart(default, new Vector2(x, y), new Vector2(180, 56), 10f));
+        var placed = TagLayout.Around(at, new Vector2(180, 56));
+        Assert.True(placed.Intersect(character).IsEmpty && placed.Intersect(other).IsEmpty, $"{placed}");
     }
 
     [Theory]

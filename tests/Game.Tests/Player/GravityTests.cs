@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
-using Platform.SceneGraph;
 
 namespace Game.Tests.Player;
 

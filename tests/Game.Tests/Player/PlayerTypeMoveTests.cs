@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Physics;
-using Platform.SceneGraph;
 
 namespace Game.Tests.Player;
 

@@ -24,7 +24,7 @@ public class BadSaveFileTests
         new Random(11).NextBytes(noise);
         File.WriteAllBytes(binary, noise);
         File.WriteAllBytes(json, noise);
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         var output = new StringWriter();
         Assert.Equal(0, GameLauncher.Run(["--headless", "--autoplay", "--seconds", "3", "--data-dir", data.Path], output, output));
         Assert.Contains(File.ReadAllLines(data["log.txt"]), l => l.EndsWith("Scene 'Game' activated", StringComparison.Ordinal));

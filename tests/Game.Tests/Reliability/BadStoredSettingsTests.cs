@@ -28,7 +28,7 @@ public class BadStoredSettingsTests
     public void A_damaged_prefs_file_is_kept_aside_with_one_warning_and_the_game_plays(string damage, string problem, int coinsKept)
     {
         var data = Directory.CreateTempSubdirectory("cc-bad-prefs").FullName;
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             var prefs = Path.Combine(data, "prefs.json");
@@ -54,7 +54,7 @@ public class BadStoredSettingsTests
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.Delete(data, true);
         }
     }

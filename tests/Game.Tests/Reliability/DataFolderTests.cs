@@ -102,7 +102,7 @@ public class DataFolderTests
             }
 
             // Once the first copy is gone the folder is free again.
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Assert.Equal(0, GameLauncher.Run(["--headless", "--frames", "30", "--data-dir", data], new StringWriter(), new StringWriter()));
             Assert.Equal(575, JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(prefs))!["Resource_Coins"]);
         });
@@ -111,14 +111,14 @@ public class DataFolderTests
     private static void WithDataFolder(Action<string> test)
     {
         var data = Directory.CreateTempSubdirectory("cc-data-folder").FullName;
-        TestHooks.ResetProcessState();
+        ProcessSlots.ResetAll();
         try
         {
             test(data);
         }
         finally
         {
-            TestHooks.ResetProcessState();
+            ProcessSlots.ResetAll();
             Directory.Delete(data, true);
         }
     }

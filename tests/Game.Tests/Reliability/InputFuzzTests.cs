@@ -1,6 +1,5 @@
 using Game.Autoplay;
 using Xunit.Abstractions;
-using Game.Interface;
 using Game.Scenes;
 using Game.Tests.DesignPanel;
 using Game.Tests.Boot;
@@ -8,7 +7,6 @@ using Gameplay.GdPanel;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Loop;
-using Platform.UI;
 
 namespace Game.Tests.Reliability;
 
@@ -30,6 +28,7 @@ public class InputFuzzTests(ITestOutputHelper output)
         using var boot = new BootWorld();
         var world = boot.World;
         ArenaScene.Register(world);
+        Gameplay.GdPanel.DesignPanelGate.Allow(world);
         GameBootstrap.Install(world, null);
         var fuzz = new InputFuzzer(SEED, world.Screen.Width, world.Screen.Height);
         Assert.True(boot.StepUntil(() => boot.ActiveScene == "Game" && world.FindObjectOfType<LevelLoader>() != null, because: () => "the game scene never started"));
@@ -126,9 +125,6 @@ public class InputFuzzTests(ITestOutputHelper output)
             return "pause";
         return "level";
     }
-
-    private static Button ShownButton(World world, string caption) =>
-        world.FindObjectsOfType<Button>().Single(b => b.Object.ActiveInHierarchy && b.Label?.Text == caption);
 
     // Each autopilot gets an input of its own, read only while it plays: one that went on pressing
     // into an unread input would find its presses stale when handed the game again.

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Navigation;
 
 namespace Game.Tests.Units;
 

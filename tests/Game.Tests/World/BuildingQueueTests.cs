@@ -1,5 +1,3 @@
-using Platform.SceneGraph;
-
 namespace Game.Tests.LevelWorld;
 
 [Collection(WorldCollection.NAME)]

@@ -35,5 +35,5 @@ internal sealed class LevelTestWorld : WorldFixture
 
     protected override void BeforeWorldDisposed() => DestroyRoots();
 
-    protected override void AfterWorldDisposed() => TestHooks.ResetProcessState();
+    protected override void AfterWorldDisposed() => ProcessSlots.ResetAll();
 }

@@ -1,5 +1,4 @@
 using Corvane.Systems.GlobalEvents;
-using Platform.SceneGraph;
 
 namespace Game.Tests.LevelWorld;
 

@@ -12,7 +12,9 @@ public class AnimatorTests
 
         public void StartMining() => Calls.Add("StartMining");
 
+#pragma warning disable IDE0051 // Private on purpose: clip events reach private methods too, by name.
         private void FinishMining() => Calls.Add("FinishMining");
+#pragma warning restore IDE0051
 
         public void Step() => Calls.Add("Step@" + GetComponent<Animator>()!.NormalizedTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
 

@@ -71,8 +71,9 @@ public sealed class MasterMixTests
         Assert.True(Peak(raw) > 2f, $"the unlimited burst should pile up far past full scale, peak {Peak(raw)}");
         Assert.True(Peak(limited) <= limiter.Ceiling, $"peak {Peak(limited)}");
         Assert.True(Peak(limited) < 32000f / 32768f);
-        // Once the knocks have died away the limiter lets go and the music is as it was.
-        var tailRaw = raw.AsSpan(raw.Length - FRAME_SAMPLES * 2);
+        // Once the knocks have died away the limiter lets go and the music is as it was, later by the look-ahead.
+        int late = limiter.LatencyFrames * 2;
+        var tailRaw = raw.AsSpan(raw.Length - FRAME_SAMPLES * 2 - late, FRAME_SAMPLES * 2);
         var tailLimited = limited.AsSpan(limited.Length - FRAME_SAMPLES * 2);
         for (int i = 0; i < tailRaw.Length; i++)
             Assert.True(MathF.Abs(tailRaw[i] - tailLimited[i]) < 1e-3f, $"sample {i}: {tailLimited[i]} against {tailRaw[i]}");
@@ -80,15 +81,36 @@ public sealed class MasterMixTests
 
     [Theory]
     [InlineData(0.5f, 0.5f)]
-    [InlineData(2f, 0.89f)]
+    [InlineData(2f, PeakLimiter.DEFAULT_CEILING)]
     [InlineData(float.NaN, 0f)]
     public void The_limiter_passes_quiet_samples_and_holds_loud_and_broken_ones_at_or_below_the_ceiling(float input, float expected)
     {
         var limiter = new PeakLimiter();
-        var frame = new[] { input, input };
-        limiter.Process(frame, 2);
-        Assert.Equal(expected, frame[0], 3);
-        Assert.Equal(expected, frame[1], 3);
+        var frames = new float[(limiter.LatencyFrames + 1) * 2];
+        frames[0] = frames[1] = input;
+        limiter.Process(frames, 2);
+        Assert.Equal(expected, frames[^2], 3);
+        Assert.Equal(expected, frames[^1], 3);
+    }
+
+    [Fact]
+    public void The_limiter_glides_down_before_a_sudden_peak_instead_of_jumping()
+    {
+        var limiter = new PeakLimiter();
+        var gains = new List<float>();
+        float peak = 0f;
+        for (int f = 0; f < 2000; f++)
+        {
+            float s = 0.5f * MathF.Sin(f * 0.14f) * (f is >= 1000 and < 1030 ? 4f : 1f);
+            var frame = new[] { s, s };
+            limiter.Process(frame, 2);
+            gains.Add(limiter.Gain);
+            peak = MathF.Max(peak, MathF.Abs(frame[0]));
+        }
+        float largestStep = gains.Zip(gains.Skip(1), (a, b) => MathF.Abs(a - b)).Max();
+        Assert.True(peak <= limiter.Ceiling, $"peak {peak}");
+        Assert.True(gains.Min() < 0.5f, "the burst is turned down");
+        Assert.True(largestStep < 0.1f, $"the gain stepped by {largestStep} in one frame");
     }
 
     [Fact]

@@ -52,7 +52,7 @@ public sealed class WavRecordingTests : IDisposable
         audio.Update(1f / 60f);
         var buffer = new float[2 * 735];
         recorder.Mix.Render(buffer);
-        Assert.Equal((0.5f, 0f), (buffer[0], buffer[1]));
+        Assert.Equal((0.5f, 0f), (buffer[400], buffer[401]));
 
         source.PlayOneShot(click, pitchScale: 2f, pan: 1f);
         for (int frame = 0; frame < 3; frame++)

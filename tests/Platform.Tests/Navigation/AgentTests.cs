@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Navigation;
-using Platform.SceneGraph;
 
 namespace Platform.Tests.Navigation;
 

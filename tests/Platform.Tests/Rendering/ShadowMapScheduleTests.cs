@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Rendering;
-using Platform.Rendering.Backends;
 
 namespace Platform.Tests.Rendering;
 

@@ -15,8 +15,6 @@ public sealed class StoredSettingsWriteFailureTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private string PrefsPath => Path.Combine(_dir, StoredSettings.FILE_NAME);
-
     [Theory]
     [InlineData(StoredSettings.FILE_NAME)]
     [InlineData(StoredSettings.FILE_NAME + ".tmp")]

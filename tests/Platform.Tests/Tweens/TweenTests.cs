@@ -1,5 +1,4 @@
 using System.Collections;
-using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.Tweens;
 

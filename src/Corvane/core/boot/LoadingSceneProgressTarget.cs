@@ -28,7 +28,7 @@ public sealed class LoadingSceneProgressTarget : Behaviour
         Progress = value;
         if (value != 1f || !canvasGroup.IsAlive() || !Object.ActiveInHierarchy)
             return;
-        canvasGroup!.FadeTo(0f, durationFade);
+        canvasGroup.FadeTo(0f, durationFade);
         StartRoutine(HideAfterFade());
     }
 
@@ -36,6 +36,6 @@ public sealed class LoadingSceneProgressTarget : Behaviour
     {
         yield return Wait.RealSeconds(durationFade);
         if (canvasGroup.IsAlive())
-            canvasGroup!.Object.SetActive(false);
+            canvasGroup.Object.SetActive(false);
     }
 }

@@ -18,6 +18,6 @@ public sealed class DebugSettings : StaticSettingsAsset<DebugSettings>
 
     public List<string> consoleExceptWords = new();
 
-    /// <summary>Show the design panel's gear on screen (development); F1 opens the panel either way.</summary>
+    /// <summary>Development: the design panel's gear shows and F1 opens the panel; off, players never meet it.</summary>
     public bool showDesignPanelGear;
 }

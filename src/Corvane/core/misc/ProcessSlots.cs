@@ -4,17 +4,19 @@ namespace Corvane.Miscellaneous;
 /// The process-wide slots (system and singleton instances, cached settings, boot flags) register a
 /// reset here, so tests can start every case from a fresh process state.
 /// </summary>
-internal static class ProcessSlots
+public static class ProcessSlots
 {
     private static readonly List<Action> Resets = new();
 
-    internal static void OnReset(Action reset)
+    /// <summary>Registers how a slot goes back to its start-of-process state.</summary>
+    public static void OnReset(Action reset)
     {
         lock (Resets)
             Resets.Add(reset);
     }
 
-    internal static void ResetAll()
+    /// <summary>Every slot back to its start-of-process state (tests start each case from here).</summary>
+    public static void ResetAll()
     {
         Action[] resets;
         lock (Resets)

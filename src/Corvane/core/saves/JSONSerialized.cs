@@ -10,7 +10,8 @@ namespace Corvane.Miscellaneous;
 [Serializable]
 public abstract class JSONSerialized<T> where T : JSONSerialized<T>, new()
 {
-    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true };
+    // Any graph the binary save takes: each list adds a level in JSON, so twice its limit.
+    private static readonly JsonSerializerOptions Json = new() { IncludeFields = true, WriteIndented = true, MaxDepth = 2 * SaveGraphCheck.MAX_DEPTH };
 
     private static string FilePath => PersistentData.FileFor(typeof(T), ".json");
 
@@ -19,7 +20,8 @@ public abstract class JSONSerialized<T> where T : JSONSerialized<T>, new()
 
     /// <summary>
     /// Replaces the file atomically. An object that contains itself or nests deeper than the reader's
-    /// limit throws <see cref="JsonException"/> before anything is written; file errors reach the caller.
+    /// limit (twice the binary save's) throws <see cref="JsonException"/> before anything is written;
+    /// file errors reach the caller.
     /// </summary>
     public void SaveToJSON()
     {

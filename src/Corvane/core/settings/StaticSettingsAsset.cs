@@ -1,5 +1,3 @@
-using Corvane.Miscellaneous;
-
 namespace Corvane.Miscellaneous;
 
 /// <summary>

@@ -18,7 +18,7 @@ public abstract class AutoSingleton<T> : Behaviour where T : AutoSingleton<T>, n
         get
         {
             if (_instance.IsAlive())
-                return _instance!;
+                return _instance;
             var world = EngineAccess.RequireWorld();
             var obj = world.CreateObject(typeof(T).FullName!);
             obj.SurviveSceneLoads();

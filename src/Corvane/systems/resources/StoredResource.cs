@@ -35,7 +35,7 @@ public abstract class StoredResource : Resource
         CurrentValue = store != null && store.HasKey(StorageKey) ? store.GetInt(StorageKey) : DefaultValue;
     }
 
-    public override int GetCurrentValue() => _currentValue;
+    public override int GetCurrentValue() => CurrentValue;
 
     /// <summary>Adds a non-negative amount; a sum beyond the 32-bit range stays at the largest amount.</summary>
     public override void Add(int count)

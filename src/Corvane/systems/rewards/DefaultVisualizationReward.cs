@@ -73,7 +73,7 @@ public sealed class DefaultVisualizationReward : IRewardVisualization
         var obj = imageObject;
         if (!obj.IsAlive())
             return;
-        obj!.SetActive(false);
+        obj.SetActive(false);
         obj.World.Modules.Tweens.DelayedCall(0.1f, () => obj.World.Destroy(obj));
     }
 }

@@ -16,4 +16,6 @@ public enum Sound
     Victory = 272007032,
     PowerUp = -76606366,
     MoveStart = -290130907,
+    LaunchCountdown = -472622612,
+    LiftOff = 1528700540,
 }

@@ -3,7 +3,10 @@ using Platform.Audio;
 
 namespace Corvane.Systems.Sound;
 
-/// <summary>A named effect: one of its clips, picked at random, plays at <see cref="volume"/>.</summary>
+/// <summary>
+/// A named effect: one of its clips, picked at random, plays at <see cref="volume"/>, varied a little
+/// in pitch and level from play to play when the variations are set, so repeats do not sound copied.
+/// </summary>
 [Serializable]
 public sealed class SoundElement
 {
@@ -14,4 +17,10 @@ public sealed class SoundElement
     public List<AudioClip> clips = new();
 
     public float volume = 1f;
+
+    /// <summary>Each play's pitch is off by up to this fraction either way (0 plays every time alike).</summary>
+    public float pitchVariation;
+
+    /// <summary>Each play's volume is off by up to this fraction either way.</summary>
+    public float volumeVariation;
 }

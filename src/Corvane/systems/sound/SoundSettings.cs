@@ -30,6 +30,13 @@ public sealed class SoundSettings : CorvaneSystemSettings<SoundSettings>
         maxFXLatency = check.AtLeast(nameof(maxFXLatency), maxFXLatency, 0f, defaults.maxFXLatency);
         musicFadeOutLength = check.AtLeast(nameof(musicFadeOutLength), musicFadeOutLength, 0f, defaults.musicFadeOutLength);
         minFadeVolumeMultiplier = check.AtLeast(nameof(minFadeVolumeMultiplier), minFadeVolumeMultiplier, 0f, defaults.minFadeVolumeMultiplier);
+        foreach (var s in sounds)
+        {
+            if (s == null)
+                continue;
+            s.pitchVariation = check.AtLeast($"{s.name}.{nameof(SoundElement.pitchVariation)}", s.pitchVariation, 0f, 0f);
+            s.volumeVariation = check.AtLeast($"{s.name}.{nameof(SoundElement.volumeVariation)}", s.volumeVariation, 0f, 0f);
+        }
     }
 
     public SoundElement? GetSoundElement(Sound soundType)

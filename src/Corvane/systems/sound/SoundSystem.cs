@@ -84,21 +84,29 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
         soundsQueue.Enqueue(new SoundWithTime(sound, (float)World.Time.UnscaledTime));
     }
 
+    /// <summary>Queues an effect placed at <paramref name="pan"/> (-1 left to 1 right), as <see cref="PlaySound(Sound)"/>.</summary>
+    public void PlaySound(Sound sound, float pan)
+    {
+        if (!soundOn)
+            return;
+        soundsQueue.Enqueue(new SoundWithTime(sound, (float)World.Time.UnscaledTime, pan));
+    }
+
     /// <summary>Plays an effect at once, past the queue.</summary>
-    public void PlaySoundUnscaled(Sound sound)
+    public void PlaySoundUnscaled(Sound sound, float pan = 0f)
     {
         if (soundOn)
-            PlayElement(sound, FXSource);
+            PlayElement(sound, FXSource, pan);
     }
 
     /// <summary>Plays on the combo channel, <paramref name="semitoneCount"/> semitones up (down when negative); the pitch stays until the next combo play.</summary>
-    public void PlayComboSequenceSound(Sound type, int semitoneCount)
+    public void PlayComboSequenceSound(Sound type, int semitoneCount, float pan = 0f)
     {
         if (!soundOn)
             return;
         if (ComboSequenceFxSource != null)
             ComboSequenceFxSource.Pitch = MathF.Pow(SEMITONE, semitoneCount);
-        PlayElement(type, ComboSequenceFxSource);
+        PlayElement(type, ComboSequenceFxSource, pan);
     }
 
     private IEnumerator EffectsQueue()
@@ -123,19 +131,26 @@ public sealed partial class SoundSystem : CorvaneSystem<SoundSystem>
         timer = 0f;
         float age = (float)World.Time.UnscaledTime - workingSound.time;
         if (workingSound.unscaled || age <= settings.maxFXLatency)
-            PlayElement(workingSound.sound, FXSource);
+            PlayElement(workingSound.sound, FXSource, workingSound.pan);
     }
 
-    /// <summary>One random clip of the element as a one-shot; a missing element, clip or source plays nothing.</summary>
-    private static void PlayElement(Sound sound, AudioSourceComponent? source)
+    /// <summary>
+    /// One random clip of the element as a one-shot at <paramref name="pan"/>, its pitch and level
+    /// varied by the element's variations; a missing element, clip or source plays nothing.
+    /// </summary>
+    private static void PlayElement(Sound sound, AudioSourceComponent? source, float pan)
     {
         var element = SoundSettings.Instance?.GetSoundElement(sound);
         if (element == null || source == null || element.clips == null || element.clips.Count == 0)
             return;
         var clip = element.clips[Random.Shared.Next(element.clips.Count)];
         if (clip != null)
-            source.PlayOneShot(clip, element.volume);
+            source.PlayOneShot(clip, element.volume * Vary(element.volumeVariation), Vary(element.pitchVariation), pan);
     }
+
+    // More than half either way would be another sound, not a variation.
+    private static float Vary(float fraction) =>
+        fraction > 0f ? 1f + Math.Min(fraction, 0.5f) * (2f * Random.Shared.NextSingle() - 1f) : 1f;
 
     private static AudioMixer? MixerOf(AudioSourceComponent? source) => source?.OutputMixerGroup?.Mixer;
 }

@@ -16,6 +16,7 @@ public sealed class ArenaExit : Behaviour
         var exit = canvas.Object.AddComponent<ArenaExit>();
         var back = UIBuilder.Button(canvas, BACK, exit.Leave);
         back.Rect.Place(AnchorPreset.TopLeft, 40, 40, 200, 90);
+        ArenaHud.Build(canvas.Rect);
         var scope = canvas.Object.AddComponent<NavigationScope>();
         scope.Back = exit.Leave;
         scope.DefaultFocus = back;

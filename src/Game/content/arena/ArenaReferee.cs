@@ -13,6 +13,7 @@ public sealed class ArenaReferee : Behaviour
     private readonly List<SceneObject> _units = new();
     private readonly List<(SceneObject Unit, double Time)> _dead = new();
     private readonly int[] _alive = new int[2];
+    private readonly int[] _wins = new int[2];
     private bool _roundOver;
 
     public ArenaOptions Options { get; set; } = new();
@@ -23,6 +24,9 @@ public sealed class ArenaReferee : Behaviour
     public ArenaTeam? LastWinner { get; private set; }
 
     public int Alive(ArenaTeam team) => _alive[(int)team];
+
+    /// <summary>Rounds the team has won since the arena opened.</summary>
+    public int Wins(ArenaTeam team) => _wins[(int)team];
 
     public IReadOnlyList<SceneObject> Units => _units;
 
@@ -45,6 +49,7 @@ public sealed class ArenaReferee : Behaviour
         else
         {
             LastWinner = red > 0 ? ArenaTeam.Red : ArenaTeam.Blue;
+            _wins[(int)LastWinner.Value]++;
             World.Log.Info(LastWinner == ArenaTeam.Red ? "Arena: red team wins" : "Arena: blue team wins");
         }
         StartRoutine(NextRound());

@@ -18,13 +18,13 @@ public static class GameAudio
     public const string MUSIC_GROUP = "Music";
 
     /// <summary>Music sits well under the effects so a pickup is never drowned.</summary>
-    public const float MUSIC_VOLUME = 0.35f;
+    public const float MUSIC_VOLUME = 0.9f;
 
     /// <summary>
     /// Each effect is made at nearly full scale; a break, its swing and a run of pickups overlap, so
     /// the effects start lower and the master limiter only has to catch the rare pile-up.
     /// </summary>
-    public const float FX_VOLUME = 0.6f;
+    public const float FX_VOLUME = 0.8f;
 
     public static void Equip(World world, SoundSystem system, SceneObject fx, SceneObject combo, SceneObject music)
     {
@@ -33,13 +33,20 @@ public static class GameAudio
         system.FXSource.Volume = FX_VOLUME;
         system.ComboSequenceFxSource = AddSource(combo, mixer.FindGroup(COMBO_GROUP)!);
         system.ComboSequenceFxSource.Volume = FX_VOLUME;
+        // A run of pickups climbs note by note; the notes still ringing keep their own pitch.
+        system.ComboSequenceFxSource.LatchOneShotPitch = true;
         system.musicSource = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
         system.musicSource.Volume = MUSIC_VOLUME;
         SoundLevels.ApplyAll(world);
         // A second track, when one is asked for, goes through the music group and its switch too.
         AddSource(music, mixer.FindGroup(MUSIC_GROUP)!).Volume = MUSIC_VOLUME;
+        // Then the tune's drums and bright layer, which follow the main source.
+        var layers = music.AddComponent<MusicLayers>();
+        layers.drums = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
+        layers.bright = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
         if (SoundSettings.Instance is { } settings)
             AttachClips(settings, world.Log);
+        MusicAhead.Start(world);
     }
 
     /// <summary>Gives each named element its clip; a name without one is a warning and plays nothing.</summary>
@@ -54,9 +61,7 @@ public static class GameAudio
         }
         foreach (var element in settings.music)
         {
-            if (element.name == GameSounds.MAIN_THEME)
-                element.musicClip = GameSounds.MainTheme;
-            else
+            if (!GameSounds.AttachMusic(element))
                 log.Warning($"GameAudio - no clip is made for the music \"{element.name}\"");
         }
     }

@@ -1,5 +1,7 @@
+using Corvane.Systems.Sound;
 using Platform.Audio;
 using Platform.Audio.Synthesis;
+using Platform.Audio.Synthesis.Music;
 
 namespace Game.Content.Audio;
 
@@ -12,25 +14,83 @@ public static class GameSounds
     public const string MAIN_THEME = "MainTheme";
 
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> LazyEffects = new(BuildEffects);
-    private static readonly Lazy<AudioClip> LazyMainTheme = new(BuildMainTheme);
+    private static readonly Dictionary<string, Song> Songs = new(StringComparer.Ordinal);
 
     /// <summary>Effect clips by element name.</summary>
     public static IReadOnlyDictionary<string, AudioClip> Effects => LazyEffects.Value;
 
-    /// <summary>The looping music track.</summary>
-    public static AudioClip MainTheme => LazyMainTheme.Value;
+    /// <summary>The default tune's base layer, the track "MainTheme" names.</summary>
+    public static AudioClip MainTheme => Song(MusicVariants.DEFAULT).Base;
 
     /// <summary>
-    /// Starts making the clips on worker threads, so the few hundred milliseconds of synthesis overlap
-    /// the boot instead of stalling it. The clips are pure functions of constants: whichever thread
-    /// makes them, they come out the same, and the first reader waits for them. The theme's samples
-    /// are only ever waited for by a sound device that plays it, never by a headless run.
+    /// Starts making the effects on a worker thread, so their synthesis overlaps the boot instead of
+    /// stalling it. The clips are pure functions of constants: whichever thread makes them, they come
+    /// out the same, and the first reader waits for them. A tune's samples are made only when a
+    /// level plays it through a device or a recording, never by a silent run.
     /// </summary>
     public static void Prepare()
     {
-        MainTheme.MakeSamplesInBackground();
         if (!LazyEffects.IsValueCreated)
             ThreadPool.UnsafeQueueUserWorkItem(static _ => Touch(LazyEffects), null);
+    }
+
+    /// <summary>The tune of a variant (made on first play); an unknown name gives the default's.</summary>
+    public static Song Song(string name)
+    {
+        lock (Songs)
+        {
+            if (!MusicVariants.Exists(name))
+                name = MusicVariants.DEFAULT;
+            if (!Songs.TryGetValue(name, out var song))
+                Songs[name] = song = Platform.Audio.Synthesis.Music.Song.Deferred(MusicVariants.Style(name));
+            return song;
+        }
+    }
+
+    /// <summary>The tune whose base layer is <paramref name="clip"/>, if it is one of ours.</summary>
+    public static Song? SongOf(AudioClip? clip)
+    {
+        lock (Songs)
+            return clip == null ? null : Songs.Values.FirstOrDefault(s => ReferenceEquals(s.Base, clip));
+    }
+
+    /// <summary>
+    /// Lets every made tune but <paramref name="keep"/> go, device copies and all: a minute of three
+    /// stereo layers is tens of megabytes. The settings' tracks get fresh, unmade tunes in their place.
+    /// </summary>
+    public static void ReleaseAllBut(Song keep, AudioEngine engine)
+    {
+        List<Song> gone;
+        lock (Songs)
+        {
+            gone = Songs.Values.Where(s => s != keep && s.IsReady).ToList();
+            foreach (var song in gone)
+                Songs.Remove(song.Style.Name);
+        }
+        foreach (var song in gone)
+        {
+            engine.ReleaseClip(song.Base);
+            engine.ReleaseClip(song.Drums);
+            engine.ReleaseClip(song.Bright);
+        }
+        if (gone.Count > 0 && SoundSettings.Instance is { } settings)
+            AttachMusic(settings);
+    }
+
+    /// <summary>Gives each music element its tune's base layer; false for a name that has none.</summary>
+    public static bool AttachMusic(MusicElement element)
+    {
+        string? name = element.name == MAIN_THEME ? MusicVariants.DEFAULT : element.name;
+        if (!MusicVariants.Exists(name))
+            return false;
+        element.musicClip = Song(name!).Base;
+        return true;
+    }
+
+    private static void AttachMusic(SoundSettings settings)
+    {
+        foreach (var element in settings.music)
+            AttachMusic(element);
     }
 
     // A failure stays inside the lazy value and surfaces, as before, where the clip is read.
@@ -50,34 +110,98 @@ public static class GameSounds
         ["Pickup"] = Pickup(),
         ["SwingHit"] = SwingHit(),
         ["CrystalBreak"] = CrystalBreak(),
-        ["BoxPlaced"] = Recipes.Thud(95f, 0.2f),
+        ["BoxPlaced"] = BoxPlaced(),
         ["StoreyRaised"] = Recipes.Chime(Note(72), Note(79)),
         ["BuildingFinished"] = Recipes.Chime(Note(72), Note(76), Note(79), Note(84)),
         ["PodLanding"] = PodLanding(),
-        ["LaunchRumble"] = Recipes.Rumble(3f, 38f),
+        ["LaunchRumble"] = LaunchEngine(),
+        ["LaunchCountdown"] = CountdownBeep(),
+        ["LiftOff"] = LiftOff(),
         ["UiClick"] = Recipes.Blip(1400f, 0.05f),
         ["Victory"] = Recipes.Chime(Note(72), Note(76), Note(79), Note(84), Note(88), Note(91)),
         ["PowerUp"] = Recipes.Sweep(330f, 990f, 0.4f),
-        ["MoveStart"] = Recipes.Thud(170f, 0.08f),
+        ["MoveStart"] = MoveStart(),
     };
 
-    private static AudioClip BuildMainTheme() => MusicLoop.RenderDeferred(new MusicLoopOptions
-    {
-        Bars = 8,
-        BeatsPerMinute = 96f,
-        RootNote = 62,
-        Progression = [0, 5, 3, 4, 0, 2, 3, 4],
-        Seed = 11,
-        Peak = 0.7f,
-    });
+    /// <summary>The launch, from the last building to the victory.</summary>
+    public const float LAUNCH_SECONDS = 15f;
 
-    // Two quick rising notes: a cheerful "got it".
+    // The longest effect by far, and the last one needed: made behind the others, never in the boot's way.
+    private static AudioClip LaunchEngine()
+    {
+        const float seconds = LAUNCH_SECONDS + 1f;
+        var clip = AudioClip.Deferred("engine", Synth.Frames(seconds), 1, Synth.SAMPLE_RATE,
+            () => Recipes.Engine(seconds, LaunchSounds.LIFT_OFF_SECONDS));
+        clip.MakeSamplesInBackground();
+        return clip;
+    }
+
+    // One bright plucked note; a run of shards plays it up a scale.
     private static AudioClip Pickup()
     {
-        var buffer = new float[Synth.Frames(0.16f)];
-        Synth.MixInto(buffer, Recipes.Blip(Note(84), 0.07f).Samples, 0);
-        Synth.MixInto(buffer, Recipes.Blip(Note(91), 0.09f).Samples, Synth.Frames(0.06f), 0.8f);
+        const float seconds = 0.14f;
+        var buffer = Synth.Tone(Waveform.Triangle, Note(84), seconds);
+        var sparkle = Synth.Tone(Waveform.Sine, Note(84) * 3f, seconds);
+        Synth.ApplyDecay(sparkle, 0.025f);
+        Synth.MixInto(buffer, sparkle, 0, 0.35f);
+        Synth.ApplyDecay(buffer, 0.05f);
+        Synth.ApplyEnvelope(buffer, Adsr.Percussive(seconds));
         return Synth.FinishOneShot("pickup", buffer);
+    }
+
+    // A box set down: the knock of its weight and the clack of its wood.
+    private static AudioClip BoxPlaced()
+    {
+        const float seconds = 0.2f;
+        var buffer = Recipes.Thud(95f, seconds).Samples.ToArray();
+        var clack = Synth.Tone(Waveform.Sine, 620f, seconds);
+        Synth.MixInto(clack, Synth.Tone(Waveform.Sine, 1480f, seconds), 0, 0.5f);
+        Synth.ApplyDecay(clack, 0.018f);
+        Synth.MixInto(buffer, clack, 0, 0.9f);
+        Synth.MixInto(buffer, Recipes.NoiseBurst(0.04f, 3500f, seed: 13).Samples, 0, 0.35f);
+        return Synth.FinishOneShot("box placed", buffer);
+    }
+
+    // A step off: a soft tap with a little scuff of air.
+    private static AudioClip MoveStart()
+    {
+        var buffer = new float[Synth.Frames(0.12f)];
+        Synth.MixInto(buffer, Recipes.Thud(170f, 0.08f).Samples, 0);
+        var scuff = Recipes.NoiseBurst(0.1f, 2500f, seed: 15).Samples.ToArray();
+        var hp = BiquadFilter.HighPass(700f);
+        hp.Run(scuff);
+        Synth.MixInto(buffer, scuff, 0, 0.8f);
+        return Synth.FinishOneShot("move start", buffer);
+    }
+
+    // One number of the countdown: a short clear beep.
+    private static AudioClip CountdownBeep()
+    {
+        const float seconds = 0.2f;
+        var buffer = Synth.Tone(Waveform.Sine, Note(83), seconds);
+        Synth.MixInto(buffer, Synth.Tone(Waveform.Sine, Note(83) * 2f, seconds), 0, 0.3f);
+        Synth.ApplyEnvelope(buffer, new Adsr(0.004f, 0.05f, 0.7f, 0.08f));
+        return Synth.FinishOneShot("countdown", buffer);
+    }
+
+    // Lift-off: a bright major stab over a rising sweep and a splash.
+    private static AudioClip LiftOff()
+    {
+        const float seconds = 1.2f;
+        var buffer = new float[Synth.Frames(seconds)];
+        foreach (var (midi, gain) in new[] { (72, 0.5f), (76, 0.4f), (79, 0.4f), (84, 0.45f) })
+        {
+            var note = Synth.Tone(Waveform.SoftSquare, Note(midi), seconds);
+            Synth.LowPass(note, 3500f, poles: 2);
+            Synth.ApplyEnvelope(note, new Adsr(0.006f, 0.25f, 0.35f, 0.6f));
+            Synth.MixInto(buffer, note, 0, gain);
+        }
+        Synth.MixInto(buffer, Recipes.Sweep(300f, 1500f, 0.4f).Samples, 0, 0.5f);
+        var splash = Recipes.NoiseBurst(1.1f, 12000f, seed: 17).Samples.ToArray();
+        var hp = BiquadFilter.HighPass(3000f);
+        hp.Run(splash);
+        Synth.MixInto(buffer, splash, 0, 0.35f);
+        return Synth.FinishOneShot("lift-off", buffer);
     }
 
     // A tool striking crystal: a dull knock under a short glassy ping.
@@ -116,8 +240,13 @@ public static class GameSounds
     private static AudioClip PodLanding()
     {
         var buffer = new float[Synth.Frames(0.8f)];
-        Synth.MixInto(buffer, Recipes.Thud(50f, 0.6f).Samples, 0);
-        Synth.MixInto(buffer, Recipes.NoiseBurst(0.8f, 900f, seed: 9).Samples, 0, 0.45f);
+        Synth.MixInto(buffer, Recipes.Thud(50f, 0.6f).Samples, 0, 0.5f);
+        Synth.MixInto(buffer, Recipes.NoiseBurst(0.8f, 2400f, seed: 9).Samples, 0, 0.7f);
+        // The clank of its shell on landing.
+        var clank = Synth.Tone(Waveform.Sine, 740f, 0.4f);
+        Synth.MixInto(clank, Synth.Tone(Waveform.Sine, 740f * 2.6f, 0.4f), 0, 0.4f);
+        Synth.ApplyDecay(clank, 0.06f);
+        Synth.MixInto(buffer, clank, 0, 0.7f);
         return Synth.FinishOneShot("pod landing", buffer);
     }
 

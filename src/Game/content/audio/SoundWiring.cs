@@ -7,29 +7,40 @@ namespace Game.Content.Audio;
 
 /// <summary>
 /// The scene's sound hooks: once the level stands (at scene start) it connects the gameplay's hooks
-/// and events, and every button and toggle of the scene, to the sound system's effect queue. Static
-/// and global events are heard only while enabled; per-object events die with their objects.
+/// and events, and every button and toggle of the scene, to the sound system's effects, each placed
+/// left or right by where its source is on screen. It also tells the music's layers how the level
+/// goes: the drums while boxes are carried, the bright layer once the last building is under way.
+/// Static and global events are heard only while enabled; per-object events die with their objects.
 /// </summary>
 public sealed class SoundWiring : Behaviour
 {
-    private readonly Action _buildingFinished = Play(Sound.BuildingFinished);
-    private readonly Action _launch = Play(Sound.LaunchRumble);
-    private readonly Action _victory = Play(Sound.Victory);
-    /// <summary>Shards collected closer together than this climb the pickup's pitch.</summary>
-    public const float COMBO_WINDOW_SECONDS = 0.6f;
-
-    public const int COMBO_MAX_SEMITONES = 12;
-
     private readonly EventsWhileEnabled _outliving = new();
     private readonly GlobalEventWhileEnabled _victoryHeard = new(GlobalEventType.Victory);
-    private int _combo = -1;
-    private double _lastShardTime = double.NegativeInfinity;
+    private readonly PickupRun _pickups = new();
+    private readonly List<PlayerCollector> _collectors = [];
+    private BuildingQueue? _queue;
+    private Transform? _rocket;
+    private MusicLayers? _layers;
+
+    /// <summary>The run of pickups being played.</summary>
+    public PickupRun Pickups => _pickups;
 
     protected override void OnStart()
     {
         WireScene();
-        _outliving.Add(() => BuildingQueue.onAllFinish += _launch, () => BuildingQueue.onAllFinish -= _launch);
-        _victoryHeard.Attach(GlobalEventsSystem.Instance, _victory);
+        _queue = InScene<BuildingQueue>().FirstOrDefault();
+        _rocket = InScene<RocketMove>().FirstOrDefault()?.Transform;
+        _layers = SoundSystem.Instance?.musicSource is { } music && music.IsAlive() ? music.GetComponent<MusicLayers>() : null;
+        Action<int> buildingDone = BuildingDone;
+        Action launch = Launch;
+        _outliving.Add(() => BuildingQueue.onAllFinish += launch, () => BuildingQueue.onAllFinish -= launch);
+        _outliving.Add(() => BuildingQueue.onLevel += buildingDone, () => BuildingQueue.onLevel -= buildingDone);
+        _victoryHeard.Attach(GlobalEventsSystem.Instance, () => Now(Sound.Victory, _rocket));
+        if (_layers != null)
+        {
+            _layers.WantDrums = false;
+            _layers.WantBright = _queue != null && _queue.buildings.Count <= 1;
+        }
     }
 
     protected override void OnEnabled()
@@ -46,32 +57,61 @@ public sealed class SoundWiring : Behaviour
 
     protected override void OnDestroyed() => _victoryHeard.Detach();
 
+    protected override void OnUpdate() => _pickups.Update(World.Time.UnscaledTime, SoundSystem.Instance);
+
     /// <summary>Connects every hook found in this scene, inactive objects included (later storeys, the pod, the pause screen).</summary>
     public void WireScene()
     {
         foreach (var c in InScene<Cristalls>())
         {
-            c.OnHit += Play(Sound.SwingHit);
-            c.onBreakCristall += Play(Sound.CrystalBreak);
+            var at = c.Transform;
+            c.OnHit += () => Now(Sound.SwingHit, at);
+            c.onBreakCristall += () => Now(Sound.CrystalBreak, at);
         }
         foreach (var collector in InScene<PlayerCollector>())
         {
-            collector.onGetInCollector += _ => ShardCollected();
-            collector.onTakeItem += _ => Now(Sound.Pickup);
+            var at = collector.Transform;
+            _collectors.Add(collector);
+            collector.onGetInCollector += _ =>
+            {
+                _pickups.Add(Pan(at));
+                Carrying();
+            };
+            collector.onTakeItem += _ => Now(Sound.Pickup, at);
+            // Raised before the stack is cleared: this one carries nothing any more.
+            collector.onEmptyCollector += () => Carrying(emptied: collector);
+            collector.onGetStackInPlatform += (_, _) => Carrying();
         }
         foreach (var move in InScene<PlayerMove>())
-            move.OnMoveStartFX += Play(Sound.MoveStart);
+        {
+            var at = move.Transform;
+            move.OnMoveStartFX += () => Now(Sound.MoveStart, at);
+        }
         foreach (var platform in InScene<BuildStackPlatform>())
-            platform.onGetInCollector += Play(Sound.BoxPlaced);
+        {
+            var at = platform.Transform;
+            platform.onGetInCollector += () =>
+            {
+                Now(Sound.BoxPlaced, at);
+                Carrying();
+            };
+        }
         foreach (var grid in InScene<BuildPlatformVisual>())
-            grid.onFullAllPlatforms += Play(Sound.StoreyRaised);
+        {
+            var at = grid.Transform;
+            grid.onFullAllPlatforms += () => Now(Sound.StoreyRaised, at);
+        }
         foreach (var building in InScene<Building>())
-            building.onReadyBuilding += _buildingFinished;
+        {
+            var at = building.Transform;
+            building.onReadyBuilding += () => Now(Sound.BuildingFinished, at);
+        }
         foreach (var progress in InScene<PlayerProgress>())
         {
-            progress.OnLevelOne += Play(Sound.PowerUp);
-            progress.OnLevelTwo += Play(Sound.PowerUp);
-            progress.OnLevelThree += Play(Sound.PowerUp);
+            var at = progress.Transform;
+            progress.OnLevelOne += () => Now(Sound.PowerUp, at);
+            progress.OnLevelTwo += () => Now(Sound.PowerUp, at);
+            progress.OnLevelThree += () => Now(Sound.PowerUp, at);
         }
         foreach (var pod in InScene<PodLogic>())
         {
@@ -80,9 +120,9 @@ public sealed class SoundWiring : Behaviour
                 pod.vfx.AddComponent<PlaySoundOnEnable>().sound = Sound.PodLanding;
         }
         foreach (var button in InScene<Button>())
-            button.Clicked += Play(Sound.UiClick);
+            button.Clicked += () => Now(Sound.UiClick, null);
         foreach (var toggle in InScene<Toggle>())
-            toggle.ValueChanged += _ => Now(Sound.UiClick);
+            toggle.ValueChanged += _ => Now(Sound.UiClick, null);
     }
 
     // Objects that outlive scenes (the framework's, the design panel) are not this scene's to wire.
@@ -94,16 +134,31 @@ public sealed class SoundWiring : Behaviour
                 yield return c;
     }
 
-    /// <summary>A run of shards plays rising pickups, a semitone a shard, up to an octave.</summary>
-    private void ShardCollected()
+    /// <summary>The drums play while anyone carries a box.</summary>
+    private void Carrying(PlayerCollector? emptied = null)
     {
-        double now = World.Time.UnscaledTime;
-        _combo = now - _lastShardTime <= COMBO_WINDOW_SECONDS ? Math.Min(_combo + 1, COMBO_MAX_SEMITONES) : 0;
-        _lastShardTime = now;
-        SoundSystem.Instance?.PlayComboSequenceSound(Sound.Pickup, _combo);
+        if (_layers == null)
+            return;
+        bool carrying = false;
+        foreach (var c in _collectors)
+            carrying |= c != emptied && c.IsAlive() && c.curentCristallsInStack > 0;
+        _layers.WantDrums = carrying;
     }
 
-    private static Action Play(Sound sound) => () => Now(sound);
+    private void BuildingDone(int finished)
+    {
+        if (_layers != null && _queue != null && finished >= _queue.buildings.Count - 1)
+            _layers.WantBright = true;
+    }
 
-    private static void Now(Sound sound) => SoundSystem.Instance?.PlaySound(sound);
+    private void Launch()
+    {
+        if (_layers != null)
+            _layers.WantDrums = _layers.WantBright = true;
+        StartRoutine(LaunchSounds.Play(() => Pan(_rocket)));
+    }
+
+    private float Pan(Transform? at) => at != null && at.Object.IsAlive() ? ScreenPan.Of(World, at.Position) : 0f;
+
+    private void Now(Sound sound, Transform? at) => SoundSystem.Instance?.PlaySound(sound, Pan(at));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Animation;
-using Platform.Loop;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.Rendering;

@@ -75,6 +75,7 @@ public static class LevelTemplateBuilder
             StackBoxesAhead = d.crystals.count * d.crystals.shards + Math.Max(0, d.startAmountCristals),
         });
         player.Transform.SetParent(root.Transform, keepWorld: false);
+        player.AddComponent<Game.Content.Wardrobe.WardrobeDresser>();
         player.Layer = LevelLayers.CHARACTER;
         frame.Place(player, playerUp, 0.05f);
         taken.Add(playerUp);
@@ -113,6 +114,7 @@ public static class LevelTemplateBuilder
 
         var rocketUp = frame.Land(LevelDescription.Direction(d.rocket.direction), 0.4f);
         var rocket = RocketBuilder.Build(world, root, d.rocket);
+        rocket.Object.AddComponent<Game.Content.Wardrobe.RocketPaint>();
         frame.Place(rocket.Object, rocketUp);
         float padDepth = GroundPlinth.Raise(frame.Shape, rocket.Object, RocketBuilder.PAD_RADIUS);
         var pad = RocketBuilder.BuildPad(root, rocket.Transform);

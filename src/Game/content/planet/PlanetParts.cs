@@ -1,4 +1,3 @@
-using Platform.Rendering;
 using Platform.SceneGraph;
 
 namespace Game.Content.Planets;

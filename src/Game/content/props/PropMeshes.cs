@@ -36,10 +36,9 @@ public static class PropMeshes
         var parts = new List<(MeshData, Matrix4x4)>();
         float lean = F(r, 6f, 14f);
         var top = Vector3.Zero;
-        var tilt = Quaternion.Identity;
         for (int i = 0; i < 4; i++)
         {
-            tilt = Rotations.Euler(0, 0, lean * (i + 1) * 0.5f);
+            var tilt = Rotations.Euler(0, 0, lean * (i + 1) * 0.5f);
             var piece = Meshes.Cylinder(0.085f - i * 0.01f, 0.36f, 6, i % 2 == 0 ? Bark : Shade(Bark, 1.15f));
             parts.Add((piece, Meshes.Trs(top + Vector3.Transform(new Vector3(0, 0.18f, 0), tilt), tilt, Vector3.One)));
             top += Vector3.Transform(new Vector3(0, 0.34f, 0), tilt);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Corvane.Systems.LoadersScenes;
 using Game.Content.Worlds;
-using Game.Interface;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Rendering;
@@ -54,14 +53,15 @@ public static class JourneyScene
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.75f, -0.25f, 0.6f));
         sun.AddComponent<DirectionalLight>();
 
-        var level = LevelsList.Instance?.currentLevel;
+        var newWorld = Game.Generator.WorldRoad.NextTemplate(world);
+        var level = newWorld ?? LevelsList.Instance?.currentLevel;
         if (level?.GetComponent<LevelTheme>() is { } next)
         {
             shot.theme = next.theme;
             shot.radius = next.seaRadius + next.relief;
             shot.planet = Planet(world, level, next).Transform;
         }
-        Caption(world, shot.theme.title, LevelsReached.Current(world.Store));
+        Caption(world, shot.theme.title, LevelsReached.Current(world.Store), newWorld != null);
         holder.SetActive(true);
         return shot;
     }
@@ -85,7 +85,7 @@ public static class JourneyScene
         return root;
     }
 
-    private static void Caption(World world, string title, int levelNumber)
+    private static void Caption(World world, string title, int levelNumber, bool newWorld)
     {
         var canvas = UIBuilder.Canvas(world, "JourneyCaption", 20);
         var column = UIBuilder.VerticalLayout(canvas.Rect, "Caption", 6);
@@ -93,7 +93,7 @@ public static class JourneyScene
         column.ChildAlignment = ChildAlignment.UpperCenter;
         column.ControlChildWidth = false;
         column.ControlChildHeight = false;
-        var next = UIBuilder.Label(column.Rect, "Next stop: level " + levelNumber, 40, FloatRgba.White);
+        var next = UIBuilder.Label(column.Rect, "Next stop: level " + levelNumber + (newWorld ? ", a new world" : ""), 40, FloatRgba.White);
         next.Effect = UITheme.Default.LightTextEffect;
         next.Rect.Place(AnchorPreset.TopLeft, 0, 0, 900, 56);
         var name = UIBuilder.Label(column.Rect, title, 110, FloatRgba.White);

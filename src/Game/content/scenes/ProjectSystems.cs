@@ -1,4 +1,3 @@
-using Corvane.Systems.Debugging;
 using Gameplay.GdPanel;
 using Platform.SceneGraph;
 
@@ -15,7 +14,8 @@ public static class ProjectSystems
         // Subscribed before any level loader exists, so level numbers reported are those being played.
         projectSystems.AddComponent<EventsController>();
 
-        // Design panel: the panel, its F1 opener (and gear, in development), and the log viewer it opens.
-        GameDesignPanelScreen.Build(projectSystems, static () => DebugSettings.Instance?.showDesignPanelGear == true);
+        // Design panel: the panel, its F1 opener and gear (only where allowed), and the log viewer it opens.
+        var world = projectSystems.World;
+        GameDesignPanelScreen.Build(projectSystems, () => DesignPanelGate.IsOpen(world));
     }
 }

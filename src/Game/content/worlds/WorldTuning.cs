@@ -1,5 +1,3 @@
-using Platform.SceneGraph;
-
 namespace Game.Content.Worlds;
 
 /// <summary>

@@ -55,6 +55,9 @@ public static class WorldRoad
         store.DeleteKey(LEVEL_KEY);
     }
 
+    /// <summary>The template of the generated world the next load of the game scene plays, or null when it plays the list's level.</summary>
+    public static SceneObject? NextTemplate(World world) => Playing(world) is { } id ? TemplateFor(world, id) : null;
+
     /// <summary>The template of a generated world for this world, built once; null (logged) when the world is refused.</summary>
     public static SceneObject? TemplateFor(World world, WorldId id)
     {
@@ -73,6 +76,7 @@ public static class WorldRoad
         }
         var template = LevelTemplateBuilder.Build(world, level);
         Templates.AddOrUpdate(world, new Built(id, template));
+        world.Log.Info($"New world - {id} ({level.name}) built, in the world \"{level.world}\"");
         return template;
     }
 

@@ -8,6 +8,8 @@ using Platform.UI;
 /// platform being built; the rocket's "fed / needed" over it for a while after it takes boxes, or while
 /// boxes are carried close to it; and a short toast for each building's reward and each load the rocket takes.
 /// </summary>
+// After the camera rig has placed the camera for this frame, so the tags stand where things are drawn.
+[RunOrder(1_000_100)]
 public sealed class GuideCounters : Behaviour
 {
     public const float TOAST_SECONDS = 3f;
@@ -37,9 +39,14 @@ public sealed class GuideCounters : Behaviour
     public Label? rocket;
 
     private CanvasGroup? _toastGroup;
+    private UIRect? _toastPill;
     private float _toastLeft;
     private PlayerCollector? _heard;
     private bool _queueHeard;
+
+    /// <summary>Where the toast stands when nothing is in its way, and the place it takes when the character is.</summary>
+    public const float TOAST_TOP = 128f;
+    public const float TOAST_LOW = 0.72f;
 
     public static GuideCounters Build(UIRect holder, ObjectiveGuideView view)
     {
@@ -52,7 +59,8 @@ public sealed class GuideCounters : Behaviour
         pill.Color = FloatRgba.Hex("#2BB673");
         pill.DropColor = FloatRgba.Hex("#17804C");
         pill.BorderWidth = 0;
-        pill.Rect.Place(AnchorPreset.Top, 0, 128, 760, 72);
+        pill.Rect.Place(AnchorPreset.Top, 0, TOAST_TOP, 760, 72);
+        counters._toastPill = pill.Rect;
         counters.toast = UIBuilder.Caption(pill.Rect, "", 38, FloatRgba.White);
         counters.toast.Effect = TextEffect.Outlined(pill.DropColor, 1.8f);
         var fit = pill.Object.AddComponent<FitToText>();
@@ -74,6 +82,13 @@ public sealed class GuideCounters : Behaviour
         var label = UIBuilder.Caption(pill.Rect, "", 36, color);
         label.Effect = UITheme.Default.LightTextEffect;
         label.Rect.Stretch(14, 2, 14, 2);
+        // As wide as its number needs, never wrapped: the tags are laid out by their sizes.
+        var fit = pill.Object.AddComponent<FitToText>();
+        fit.Label = label;
+        fit.MinWidth = width;
+        fit.PaddingX = 18;
+        fit.LineHeight = 56;
+        fit.MaxLines = 1;
         pill.Object.SetActive(false);
         return label;
     }
@@ -95,10 +110,10 @@ public sealed class GuideCounters : Behaviour
         Hear(null);
     }
 
-    /// <summary>Shows a line for a few seconds.</summary>
+    /// <summary>Shows a line for a few seconds; none while the rocket lifts off, which has the screen to itself.</summary>
     public void Toast(string text)
     {
-        if (toast == null || text.Length == 0)
+        if (toast == null || text.Length == 0 || Launching)
             return;
         toast.Text = text;
         if (_toastLeft <= 0 && toast.Object.Parent?.GetComponent<UIRect>() is { } pill)
@@ -106,10 +121,27 @@ public sealed class GuideCounters : Behaviour
         _toastLeft = TOAST_SECONDS;
     }
 
-    private void OnBuildingDone(int finished) => Toast(finished < RewardToasts.Length ? RewardToasts[finished] : "Building done!");
+    /// <summary>The toast's line while it shows, else none.</summary>
+    public string? Showing => _toastLeft > 0f ? toast?.Text : null;
+
+    private bool Launching => World.FindObjectOfType<RocketMove>() is { isMove: true };
+
+    /// <summary>
+    /// What a building's reward did, told only where the player sees or feels it: the last building
+    /// starts the launch, so its reward goes untold, and the pod lands where it will (seen or not).
+    /// </summary>
+    public static string RewardToast(int finished, int buildings) =>
+        finished >= buildings ? "" : finished < RewardToasts.Length ? RewardToasts[finished] : "Building done!";
+
+    private void OnBuildingDone(int finished)
+    {
+        int buildings = World.FindObjectOfType<BuildingQueue>()?.buildings.Count ?? int.MaxValue;
+        Toast(RewardToast(finished, buildings));
+    }
 
     private float _rocketLeft;
     private int _rocketStage;
+    private int _carriedBefore;
 
     private void OnRocketFed()
     {
@@ -119,11 +151,18 @@ public sealed class GuideCounters : Behaviour
         var p = RocketProgress.Of(r);
         bool built = _rocketStage > 0 && r.level > _rocketStage;
         _rocketStage = r.level;
-        Toast(p.Complete && built ? "The rocket took your boxes: it is complete"
-            : built ? "The rocket took your boxes: a new part stands"
-            : p.Complete ? "The rocket took your boxes"
-            : _fedTexts.Of(p.Fed, p.Needed));
+        Toast(RocketToast(_carriedBefore, built, p.Complete));
     }
+
+    /// <summary>What the toast says when the rocket's pad has taken the boxes: the rocket is built from them.</summary>
+    public static string RocketToast(int boxes, bool built, bool complete) =>
+        (boxes > 0 ? "Rocket: +" + boxes + " boxes" : "Rocket: boxes taken") + (complete && built ? ", now complete!" : built ? ", a new part!" : "");
+
+    /// <summary>The rocket's tag: what its next part still needs, or that it is whole.</summary>
+    public static string RocketTag(RocketProgress p) => p.Complete ? "Rocket complete" : $"Rocket part: {p.Fed} / {p.Needed}";
+
+    /// <summary>The platform's tag: how many boxes its grid still takes.</summary>
+    public static string GridTag(int placed, int needed) => $"{needed - placed} more";
 
     private void Hear(PlayerCollector? collector)
     {
@@ -140,11 +179,17 @@ public sealed class GuideCounters : Behaviour
     private (int Placed, int Needed) _gridShown = (-1, -1);
 
     private readonly CountTexts _carriedTexts = new(static (n, _) => "x" + n);
-    private readonly CountTexts _gridTexts = new(static (placed, needed) => $"{placed} / {needed}");
-    private readonly CountTexts _rocketTexts = new(static (fed, needed) => $"Rocket {fed} / {needed}");
-    private readonly CountTexts _fedTexts = new(static (fed, needed) => $"The rocket took your boxes: {fed} / {needed} for its next part");
+    private readonly CountTexts _gridTexts = new(GridTag);
+    private readonly CountTexts _rocketTexts = new(static (fed, needed) => RocketTag(new RocketProgress(fed, needed, false)));
 
     protected override void OnStart() => _carriedTexts.Prepare(CARRIED_TEXTS_AHEAD);
+
+    private readonly RectF[] _keep = new RectF[3];
+    private readonly List<MeshRenderer> _body = new();
+    private PlayerCollector? _bodyOf;
+
+    /// <summary>The character's rectangle on screen at the last frame; empty when none plays.</summary>
+    public RectF CharacterRect { get; private set; }
 
     protected override void OnLateUpdate()
     {
@@ -152,22 +197,45 @@ public sealed class GuideCounters : Behaviour
             return;
         var guide = view.Guide;
         Hear(guide.Collector.IsAlive() ? guide.Collector : null);
+        // What the rocket is given is all that is carried, read here: the stack is empty by the time it says so.
+        if (_heard.IsAlive())
+            _carriedBefore = _heard!.curentCristallsInStack;
         var camera = World.Modules.Rendering.MainCamera;
+        var area = RectF.FromEdges(0, World.Screen.Height * ObjectiveGuideView.TOP_CLEAR, World.Screen.Width,
+            World.Screen.Height * (1f - ObjectiveGuideView.BOTTOM_CLEAR));
 
-        bool showCarried = guide.Carried > 0 && guide.Collector.IsAlive() && camera != null;
+        CharacterRect = default;
+        if (_heard.IsAlive() && camera != null)
+        {
+            // The stack changes all level long; the body itself is looked up once per character.
+            if (_bodyOf != _heard)
+            {
+                _bodyOf = _heard;
+                TagLayout.BodyParts(_heard!, _body);
+            }
+            CharacterRect = TagLayout.Character(camera, _body);
+        }
+        _keep[0] = CharacterRect;
+        _keep[1] = _keep[2] = default;
+
+        bool showCarried = guide.Carried > 0 && guide.Collector.IsAlive() && camera != null && !CharacterRect.IsEmpty;
         Show(carried, showCarried);
         if (showCarried)
         {
-            var t = guide.Collector!.Transform;
-            var (at, front) = camera!.WorldToScreen(t.Position + t.Up * 1.2f);
             if (guide.Carried != _carriedShown)
                 carried!.Text = _carriedTexts.Of(_carriedShown = guide.Carried);
-            Place(carried!, at + new Vector2(-60, -2), front);
+            // Beside the character at its chest, on the side with room.
+            var size = Rect(carried!).Size;
+            var c = CharacterRect;
+            var want = new Vector2(c.Left - TAG_GAP - size.X / 2, c.Center.Y);
+            if (want.X - size.X / 2 < area.Left)
+                want.X = c.Right + TAG_GAP + size.X / 2;
+            _keep[1] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 1), area, TAG_GAP), size, true);
         }
-        var keep = showCarried && carried!.Object.Parent!.ActiveSelf ? Rect(carried) : default;
 
-        // Only while boxes go there: shown earlier it reads as the count of whatever the marker points at.
-        bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && camera != null
+        // While boxes go there: shown earlier it reads as the count of whatever the marker points at.
+        // A full grid is rising into its building; its count would read as a platform to fill.
+        bool showGrid = guide.Platform.IsAlive() && guide.Grid.Needed > 0 && guide.Grid.Placed < guide.Grid.Needed && camera != null
             && (guide.Step == GuideStep.CarryToPlatform || guide.Carried > 0);
         Show(grid, showGrid);
         if (showGrid)
@@ -184,29 +252,40 @@ public sealed class GuideCounters : Behaviour
             if ((guide.Grid.Placed, guide.Grid.Needed) != _gridShown)
             {
                 _gridShown = (guide.Grid.Placed, guide.Grid.Needed);
-                // Made ahead for a grid being filled; a full one losing its cells to the building counts down through few.
-                if (guide.Grid.Placed < guide.Grid.Needed)
-                    _gridTexts.Prepare(guide.Grid.Needed, guide.Grid.Needed);
+                _gridTexts.Prepare(guide.Grid.Needed, guide.Grid.Needed);
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
-            Place(grid!, Apart(keep, at + new Vector2(0, 56), Rect(grid!).Size, TAG_GAP), front && !hidden);
+            var size = Rect(grid!).Size;
+            _keep[2] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 2), area, TAG_GAP), size, front && !hidden);
         }
 
-        var gridKeep = showGrid && grid!.Object.Parent!.ActiveSelf ? Rect(grid) : default;
-        ShowRocket(guide, camera, keep, gridKeep);
+        ShowRocket(guide, camera, area);
+        ShowToast();
+    }
 
-        if (_toastGroup != null)
-        {
-            _toastLeft -= World.Time.UnscaledDeltaTime;
-            float want = _toastLeft > 0 ? 1f : 0f;
-            float rate = World.Time.UnscaledDeltaTime * 4f;
-            _toastGroup.Alpha += Math.Clamp(want - _toastGroup.Alpha, -rate, rate);
-        }
+    // At the top; down by the guide's line while the character stands where the top one would cover it.
+    private void ShowToast()
+    {
+        if (_toastGroup == null)
+            return;
+        if (Launching)
+            _toastLeft = 0f;
+        _toastLeft -= World.Time.UnscaledDeltaTime;
+        float want = _toastLeft > 0 ? 1f : 0f;
+        float rate = World.Time.UnscaledDeltaTime * 4f;
+        _toastGroup.Alpha += Math.Clamp(want - _toastGroup.Alpha, -rate, rate);
+        if (_toastPill == null)
+            return;
+        var size = _toastPill.ScreenRect.Size;
+        var top = TagLayout.Around(new Vector2(World.Screen.Width / 2f, TOAST_TOP + size.Y / 2), size);
+        bool inWay = !CharacterRect.IsEmpty && !top.Intersect(CharacterRect).IsEmpty;
+        float y = inWay ? World.Screen.Height * TOAST_LOW : TOAST_TOP + size.Y / 2;
+        _toastPill.ScreenPosition += new Vector2(World.Screen.Width / 2f, y) - _toastPill.ScreenRect.Center;
     }
 
     private (int, int, bool) _rocketShown = (-1, -1, false);
 
-    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF keep, RectF gridKeep)
+    private void ShowRocket(ObjectiveGuide guide, Camera? camera, RectF area)
     {
         _rocketLeft -= World.Time.UnscaledDeltaTime;
         var r = guide.Rocket?.GetComponent<Rocket>();
@@ -224,33 +303,17 @@ public sealed class GuideCounters : Behaviour
             _rocketShown = (p.Fed, p.Needed, p.Complete);
             if (!p.Complete)
                 _rocketTexts.Prepare(p.Needed, p.Needed);
-            rocket!.Text = p.Complete ? "Rocket ready" : _rocketTexts.Of(p.Fed, p.Needed);
+            rocket!.Text = p.Complete ? RocketTag(p) : _rocketTexts.Of(p.Fed, p.Needed);
         }
         var t = r!.Transform;
         var planet = guide.Planet;
         var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
         var size = Rect(rocket!).Size;
-        Place(rocket!, Apart(keep, Apart(gridKeep, at, size, TAG_GAP), size, TAG_GAP), front);
+        Place(rocket!, TagLayout.Place(at, size, _keep, area, TAG_GAP), size, front);
     }
 
     private static RectF Rect(Label label) => label.Object.Parent!.GetComponent<UIRect>()!.ScreenRect;
-
-    /// <summary>
-    /// Where a tag of this size goes so it clears one already placed: where it wants to be when they do
-    /// not overlap, else just above or under the other, on the side it wanted to be, so it stays near what it counts.
-    /// </summary>
-    public static Vector2 Apart(RectF keep, Vector2 centre, Vector2 size, float gap)
-    {
-        if (keep.IsEmpty)
-            return centre;
-        var want = new RectF(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
-        if (want.Intersect(keep).IsEmpty)
-            return centre;
-        return centre.Y < keep.Center.Y
-            ? new Vector2(centre.X, keep.Top - gap - size.Y / 2)
-            : new Vector2(centre.X, keep.Bottom + gap + size.Y / 2);
-    }
 
     private static void Show(Label? label, bool on)
     {
@@ -259,17 +322,16 @@ public sealed class GuideCounters : Behaviour
             pill.SetActive(on);
     }
 
-    private void Place(Label label, Vector2 screen, bool visible)
+    /// <summary>Puts a tag's pill at a centre and returns the rectangle it takes, empty when it is not shown.</summary>
+    private static RectF Place(Label label, Vector2 centre, Vector2 size, bool visible)
     {
         var pill = label.Object.Parent!;
         if (!visible)
         {
             pill.SetActive(false);
-            return;
+            return default;
         }
-        var rect = pill.GetComponent<UIRect>()!;
-        // Never up among the coins, the level plate and the toast.
-        float top = World.Screen.Height * ObjectiveGuideView.TOP_CLEAR + rect.ScreenRect.Height / 2;
-        rect.ScreenPosition = screen with { Y = MathF.Max(screen.Y, top) };
+        pill.GetComponent<UIRect>()!.ScreenPosition = centre;
+        return TagLayout.Around(centre, size);
     }
 }

@@ -18,10 +18,16 @@ public sealed class ObjectiveGuide
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
-    public const string ROCKET_CAUTION = "Keep off the rocket pad: it takes all your boxes";
+
+    /// <summary>The rocket is built from boxes too, and its pad takes every box carried onto it.</summary>
+    public const string ROCKET_CAUTION = "The rocket pad takes all your boxes";
+
+    /// <summary>The same steps once the player has shown they know them: fewer words, never none.</summary>
+    public const string MINE_SHORT = "Mine a crystal";
+    public const string CARRY_SHORT = "Boxes to the glowing platform";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
-    public const float ROCKET_NEAR = 5f;
+    public const float ROCKET_NEAR = 4f;
 
     private readonly World _world;
 
@@ -57,6 +63,13 @@ public sealed class ObjectiveGuide
 
     public string Text => TextOf(Step);
 
+    public static string TextOf(GuideStep step, bool known) => !known ? TextOf(step) : step switch
+    {
+        GuideStep.MineCrystal => MINE_SHORT,
+        GuideStep.CarryToPlatform => CARRY_SHORT,
+        _ => TextOf(step),
+    };
+
     public static string TextOf(GuideStep step) => step switch
     {
         GuideStep.TakeTool => TAKE_TOOL,
@@ -81,7 +94,7 @@ public sealed class ObjectiveGuide
         Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         var player = Collector.Transform.Position;
 
-        SceneObject? crystal = null, nearShard = null, farShard = null, rocket = null;
+        SceneObject? crystal = null, nearShard = null, farShard = null;
         float crystalD = float.MaxValue, shardD = float.MaxValue;
         // Each kind through its tag, by index (the read-only lists' enumerators would be boxed at every look).
         var crystals = _world.ObjectsWithTag(Cristalls.TAG);
@@ -94,13 +107,16 @@ public sealed class ObjectiveGuide
                 Nearest(o, player, ref crystal, ref crystalD);
             }
         }
+        Planet = _world.FindWithTag(PlanetTags.OCEAN);
+        // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
+        var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
+        var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(CristallCollect.TAG);
         for (int i = 0; i < shards.Count; i++)
-            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false })
+            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(shards[i].Transform.Position, centre, upkeep))
                 Nearest(shards[i], player, ref farShard, ref shardD);
         Platform = FirstBuilding();
-        rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
-        Planet = _world.FindWithTag(PlanetTags.OCEAN);
+        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
             Grid = GridCount(grid);
         Rocket = rocket;
@@ -119,7 +135,8 @@ public sealed class ObjectiveGuide
             return Set(GuideStep.MineCrystal, crystal);
         if (farShard != null)
             return Set(GuideStep.CollectShards, farShard);
-        return Set(GuideStep.MineCrystal, null);
+        // Nothing left to mine: a crystal grows again where one was broken, by the character.
+        return Set(GuideStep.MineCrystal, CrystalUpkeep.NearestStump(crystals, player)?.Object);
     }
 
     /// <summary>The platform taking boxes: one whose zone is on (the building queue lays out one at a time).</summary>
@@ -130,6 +147,14 @@ public sealed class ObjectiveGuide
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
                 return p;
         return null;
+    }
+
+    private static bool InReach(Vector3 at, Vector3 centre, CrystalUpkeep? upkeep)
+    {
+        if (upkeep == null)
+            return true;
+        float r = Vector3.Distance(at, centre);
+        return r >= upkeep.lowestReach && r <= upkeep.highestReach;
     }
 
     /// <summary>A crystal whose whole model still shows: one that can still be mined.</summary>

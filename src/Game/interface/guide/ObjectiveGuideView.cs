@@ -3,10 +3,13 @@ using Platform.SceneGraph;
 using Platform.UI;
 
 /// <summary>
-/// Shows the guide's step as a line of text at the top and a pointer: a bobbing arrow over the target
-/// while it is in sight, an arrow at the screen's edge when it is out of view or behind the planet.
-/// A step's text fades once the player has done it a few times; the way to the platform always shows.
+/// Shows the guide's step as a line of text at the bottom and a pointer: a bobbing arrow over the
+/// target while it is in sight, an arrow at the screen's edge when it is out of view or behind the
+/// planet. Both always show while a level plays; once the player has done a step a few times its
+/// line says it in fewer words.
 /// </summary>
+// The pointer is placed after the camera rig and the tags (see GuideCounters), so it stands where things are drawn this frame.
+[RunOrder(1_000_200)]
 public sealed class ObjectiveGuideView : Behaviour
 {
     public const float LOOK_INTERVAL = 0.25f;
@@ -69,14 +72,30 @@ public sealed class ObjectiveGuideView : Behaviour
     protected override void OnUpdate()
     {
         _lookIn -= World.Time.UnscaledDeltaTime;
-        if (_lookIn <= 0f)
+        // A target gone since the last look (a shard picked up, a crystal broken) is replaced at once.
+        if (_lookIn <= 0f || _hadTarget && !Guide.Target.IsAlive())
         {
             _lookIn = LOOK_INTERVAL;
             var before = Guide.Step;
             Learn(before, Guide.Look());
+            _hadTarget = Guide.Target.IsAlive();
+            KeepTargetInSight();
         }
         ShowLine();
-        ShowPointer();
+    }
+
+    protected override void OnLateUpdate() => ShowPointer();
+
+    private SightLineFade? _fade;
+    private bool _hadTarget;
+
+    // What the pointer shows is never left behind a building or the rocket.
+    private void KeepTargetInSight()
+    {
+        if (!_fade.IsAlive())
+            _fade = World.FindObjectOfType<SightLineFade>();
+        if (_fade != null)
+            _fade.alsoInSight = Guide.Step == GuideStep.WatchLaunch ? null : Guide.Target?.Transform;
     }
 
     private int _whole = -1, _carried, _placed;
@@ -108,21 +127,27 @@ public sealed class ObjectiveGuideView : Behaviour
     }
 
     private bool _cautioned;
+    private bool _shownKnown;
+
+    /// <summary>What the line says now.</summary>
+    public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
     private void ShowLine()
     {
         var step = Guide.Step;
         bool caution = Guide.RocketNear;
-        if (line != null && (step != _shown || caution != _cautioned))
+        bool known = Knows(step);
+        if (line != null && (step != _shown || caution != _cautioned || known != _shownKnown))
         {
-            line.Text = caution ? ObjectiveGuide.ROCKET_CAUTION : Guide.Text;
+            line.Text = LineText;
             _shown = step;
             _cautioned = caution;
+            _shownKnown = known;
         }
         if (lineGroup == null)
             return;
         bool over = result != null && result.IsShown;
-        float want = over || step == GuideStep.None || Knows(step) && !caution ? 0f : 1f;
+        float want = over || step == GuideStep.None ? 0f : 1f;
         float rate = World.Time.UnscaledDeltaTime * 3f;
         lineGroup.Alpha += Math.Clamp(want - lineGroup.Alpha, -rate, rate);
     }
@@ -163,12 +188,19 @@ public sealed class ObjectiveGuideView : Behaviour
         var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
 
-        bool known = Knows(Guide.Step);
-        arrow.Enabled = !(place.OnScreen && known);
-        if (!arrow.Enabled)
-            return;
+        arrow.Enabled = true;
         float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
         arrow.Direction = place.Direction;
-        arrow.Rect.ScreenPosition = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
+        var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
+        // Over a target right by the character the marker stands above it, pointing down past its head.
+        if (place.OnScreen && counters != null && !counters.CharacterRect.IsEmpty)
+        {
+            var size = arrow.Rect.ScreenRect.Size;
+            var body = counters.CharacterRect;
+            var mark = TagLayout.Around(at, size);
+            if (!mark.Intersect(body).IsEmpty)
+                at.Y = MathF.Max(size.Y / 2, body.Top - size.Y / 2 - 18f + bob);
+        }
+        arrow.Rect.ScreenPosition = at;
     }
 }

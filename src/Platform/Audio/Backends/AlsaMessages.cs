@@ -16,13 +16,14 @@ internal static unsafe partial class AlsaMessages
     {
         if (_silenced || !OperatingSystem.IsLinux())
             return;
-        _silenced = true;
         try
         {
-            snd_lib_error_set_handler(&Ignore);
+            // A handler refused leaves ALSA's own messages; the next device probe tries again.
+            _silenced = snd_lib_error_set_handler(&Ignore) == 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
+            _silenced = true;
         }
     }
 

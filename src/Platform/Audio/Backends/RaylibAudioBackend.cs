@@ -20,6 +20,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     private static int _limiterUsers;
 
     private readonly Dictionary<AudioClip, ClipData> _clips = new(ReferenceEqualityComparer.Instance);
+
+    // Device copies being made on workers for clips about to play.
+    private readonly Dictionary<AudioClip, Task<byte[]>> _encoding = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<Voice> _streamVoices = [];
     private readonly bool _ownsDevice;
@@ -148,6 +151,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void ReleaseClip(AudioClip clip)
     {
+        _encoding.Remove(clip);
         if (!_clips.Remove(clip, out var data))
             return;
         foreach (var voice in _voices.Values.Where(v => v.Data == data).ToArray())
@@ -187,29 +191,47 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         _disposed = true;
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        if (!_clips.ContainsKey(clip) && !_encoding.ContainsKey(clip))
+            _encoding[clip] = Task.Run(() => WavEncoder.Encode(clip, pinned: true));
+    }
+
+    public bool IsPrepared(AudioClip clip) => !_encoding.TryGetValue(clip, out var encoding) || encoding.IsCompleted;
+
     private ClipData GetData(AudioClip clip)
     {
         if (_clips.TryGetValue(clip, out var data))
             return data;
-        var wav = WavEncoder.Encode(clip, pinned: true);
-        Sound sound;
-        fixed (byte* bytes = wav)
-        fixed (byte* type = ".wav\0"u8)
-        {
-            var wave = Raylib.LoadWaveFromMemory((sbyte*)type, bytes, wav.Length);
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-        }
+        // A copy begun on a worker is waited for; the encoding is pure, so a failure there throws here as it would have.
+        var wav = _encoding.Remove(clip, out var encoding) ? encoding.GetAwaiter().GetResult() : WavEncoder.Encode(clip, pinned: true);
         data = new ClipData(clip, wav);
-        data.Slots.Add(new Slot(sound));
         _clips[clip] = data;
         return data;
+    }
+
+    /// <summary>The clip as a sound for one-shots, made on its first one: a clip only ever streamed needs no second copy.</summary>
+    private static bool EnsureSound(ClipData data)
+    {
+        if (data.Slots.Count == 0)
+        {
+            Sound sound;
+            fixed (byte* bytes = data.Wav)
+            fixed (byte* type = ".wav\0"u8)
+            {
+                var wave = Raylib.LoadWaveFromMemory((sbyte*)type, bytes, data.Wav.Length);
+                sound = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+            }
+            data.Slots.Add(new Slot(sound));
+        }
+        return Raylib.IsSoundValid(data.Slots[0].Sound);
     }
 
     private void StartOneShot(Voice voice, float pan)
     {
         var data = voice.Data;
-        if (!Raylib.IsSoundValid(data.Slots[0].Sound))
+        if (!EnsureSound(data))
             return;
         int index = data.Slots.FindIndex(s => s.Owner == 0 || !_voices.ContainsKey(s.Owner));
         if (index < 0 && data.Slots.Count < ONE_SHOT_POOL_SIZE)
@@ -307,7 +329,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             Raylib.UnloadMusicStream(stream);
         for (int i = data.Slots.Count - 1; i >= 1; i--)
             Raylib.UnloadSoundAlias(data.Slots[i].Sound);
-        Raylib.UnloadSound(data.Slots[0].Sound);
+        if (data.Slots.Count > 0)
+            Raylib.UnloadSound(data.Slots[0].Sound);
         data.AllStreams.Clear();
         data.FreeStreams.Clear();
         data.Slots.Clear();

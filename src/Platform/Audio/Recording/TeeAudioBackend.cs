@@ -74,6 +74,14 @@ internal sealed class TeeAudioBackend(IAudioBackend device, IAudioBackend copy) 
         }
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        device.Prepare(clip);
+        copy.Prepare(clip);
+    }
+
+    public bool IsPrepared(AudioClip clip) => device.IsPrepared(clip) && copy.IsPrepared(clip);
+
     public void ReleaseClip(AudioClip clip)
     {
         device.ReleaseClip(clip);

@@ -65,6 +65,14 @@ public static class Recipes
     public static AudioClip Rumble(float seconds = 1.5f, float frequencyHz = 40f, int seed = 3)
     {
         RequirePositive(frequencyHz, seconds);
+        var buffer = RumbleCore(seconds, frequencyHz, seed);
+        Synth.ApplyEnvelope(buffer, new Adsr(seconds * 0.2f, 0f, 1f, seconds * 0.5f));
+        return Synth.FinishOneShot($"rumble {seconds:0.##} s", buffer);
+    }
+
+    // The rumble's sound, steady from end to end.
+    private static float[] RumbleCore(float seconds, float frequencyHz, int seed)
+    {
         var buffer = Synth.Tone(Waveform.Sine, frequencyHz, seconds);
         Synth.MixInto(buffer, Synth.Tone(Waveform.Triangle, frequencyHz * 1.5f, seconds), 0, 0.3f);
         var noise = Synth.Noise(seconds, seed);
@@ -73,8 +81,66 @@ public static class Recipes
         Synth.MixInto(buffer, noise, 0, 0.8f);
         for (int i = 0; i < buffer.Length; i++)
             buffer[i] *= 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 6f * i / Synth.SAMPLE_RATE);
-        Synth.ApplyEnvelope(buffer, new Adsr(seconds * 0.2f, 0f, 1f, seconds * 0.5f));
-        return Synth.FinishOneShot($"rumble {seconds:0.##} s", buffer);
+        return buffer;
+    }
+
+    /// <summary>
+    /// A rising engine (a lift-off): a deep rumble under noise whose band climbs from
+    /// <paramref name="startHz"/> to <paramref name="endHz"/>, with a whine rising an octave and a
+    /// crackle that thickens, all growing louder; a kick of thrust at <paramref name="thrustAt"/>
+    /// seconds, and a fade over the last second.
+    /// </summary>
+    public static AudioClip Engine(float seconds = 15f, float thrustAt = 5f, float startHz = 250f, float endHz = 2800f, int seed = 41)
+    {
+        RequirePositive(startHz, seconds);
+        RequirePositive(endHz, seconds);
+        int frames = Synth.Frames(seconds);
+        var rumble = RumbleCore(seconds, 42f, seed);
+        Synth.Normalize(rumble);
+        var buffer = new float[frames];
+        var noise = new NoiseGenerator(seed);
+        var crackle = new NoiseGenerator(seed + 1);
+        // Glides are even in pitch: one factor a sample.
+        double climb = Math.Pow(endHz / (double)startHz, 1.0 / frames);
+        double whineClimb = Math.Pow(2.0, 1.0 / frames);
+        double hz = startHz, whineHz = 380.0, whine = 0;
+        float kickFall = MathF.Exp(-1f / (0.35f * Synth.SAMPLE_RATE));
+        float low = 0f, band = 0f, crackleLevel = 0f, kick = 0f, f = 0f;
+        int thrustFrame = Synth.Frames(thrustAt);
+        for (int i = 0; i < frames; i++)
+        {
+            float t = (float)i / Synth.SAMPLE_RATE;
+            float p = t / seconds;
+            // The roar: a state-variable band-pass, retuned as the band climbs.
+            if ((i & 31) == 0)
+                f = 2f * MathF.Sin(MathF.PI * (float)hz / Synth.SAMPLE_RATE);
+            hz *= climb;
+            float x = noise.Next();
+            low += f * band;
+            float high = x - low - 0.9f * band;
+            band += f * high;
+            float thrust = t < thrustAt ? 0.35f + 0.25f * t / thrustAt : 0.7f + 0.3f * MathF.Min(1f, (t - thrustAt) / (seconds - thrustAt - 1f));
+            if (i == thrustFrame)
+                kick = 0.6f;
+            kick *= kickFall;
+            whine += whineHz / Synth.SAMPLE_RATE;
+            whineHz *= whineClimb;
+            // Sparse clicks, more of them once it flies.
+            if (crackle.Next() > 0.997f - 0.004f * MathF.Max(0f, p - 0.3f))
+                crackleLevel = 0.8f * crackle.Next();
+            crackleLevel *= 0.985f;
+            buffer[i] = 0.18f * rumble[i] * (0.6f + 0.4f * thrust)
+                + band * 0.5f * (thrust + kick)
+                + 0.06f * thrust * Wavetable.Read(Waveform.Sine, whine)
+                + crackleLevel * 0.25f * thrust;
+        }
+        // Hiss above the roar's band is no part of an engine.
+        var top = BiquadFilter.LowPass(7000f);
+        top.Run(buffer);
+        int fade = Synth.Frames(Math.Min(1f, seconds));
+        for (int i = 0; i < fade; i++)
+            buffer[frames - 1 - i] *= (float)i / fade;
+        return Synth.FinishOneShot($"engine {seconds:0.##} s", buffer);
     }
 
     /// <summary>A gliding tone from one pitch to another (rises for rewards, falls for failures).</summary>

@@ -44,13 +44,15 @@ public static class Synth
         if (startHz <= 0 || endHz <= 0)
             throw new ArgumentOutOfRangeException(nameof(startHz), "Synth - frequencies must be positive");
         var buffer = new float[Frames(seconds, sampleRate)];
-        double ratio = Math.Log(endHz / (double)startHz);
+        // Even in pitch: the frequency grows by one factor a sample.
+        double step = buffer.Length > 0 ? Math.Pow(endHz / (double)startHz, 1.0 / buffer.Length) : 1;
+        double hz = startHz;
         double phase = 0;
         for (int i = 0; i < buffer.Length; i++)
         {
             buffer[i] = Oscillate(waveform, phase);
-            double hz = startHz * Math.Exp(ratio * i / buffer.Length);
             phase += hz / sampleRate;
+            hz *= step;
         }
         return buffer;
     }

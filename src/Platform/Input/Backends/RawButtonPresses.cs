@@ -41,15 +41,20 @@ internal sealed unsafe partial class RawButtonPresses
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                Close(display);
                 return null;
             }
             byte* bits = stackalloc byte[4];
             new Span<byte>(bits, 4).Clear();
             bits[XI_RAW_BUTTON_PRESS >> 3] |= (byte)(1 << (XI_RAW_BUTTON_PRESS & 7));
             var mask = new EventMask { DeviceId = XI_ALL_MASTER_DEVICES, MaskLength = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
+            {
+                Close(display);
+                return null;
+            }
+            // Sends the selection now; its result is only the count of requests sent, nothing to check.
+            _ = XFlush(display);
             return new RawButtonPresses(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
@@ -64,7 +69,8 @@ internal sealed unsafe partial class RawButtonPresses
         int presses = 0;
         while (XPending(_display) > 0)
         {
-            XNextEvent(_display, _event);
+            // There is an event (XPending said so); the call gives no status.
+            _ = XNextEvent(_display, _event);
             // The generic event cookie: type at 0, extension at 32, event type at 36, data at 48.
             if (*(int*)_event != GENERIC_EVENT || *(int*)(_event + 32) != _opcode || XGetEventData(_display, _event) == 0)
                 continue;
@@ -76,6 +82,9 @@ internal sealed unsafe partial class RawButtonPresses
         }
         return presses;
     }
+
+    // Closing a connection that could not be used reports nothing worth acting on.
+    private static void Close(IntPtr display) => _ = XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct EventMask

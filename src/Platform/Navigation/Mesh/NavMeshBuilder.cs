@@ -20,7 +20,7 @@ public static class NavMeshBuilder
             throw new ArgumentOutOfRangeException(nameof(agentRadius), agentRadius, "The agent radius must not be negative.");
         }
 
-        // Tolerances scale with the size of the level so that large and small meshes weld alike.
+        // Tolerances scale with the size of the mesh so that large and small meshes weld alike.
         double scale = Scale(outline);
         double epsilon = scale * 1e-7;
         double minArea = epsilon * epsilon * 100;

@@ -28,7 +28,7 @@ public sealed partial class NavPathQuery
 
         corners.Add(from);
         Vector3 apex = from, left = from, right = from;
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int apexIndex, leftIndex = 0, rightIndex = 0;
         bool leavingStart = true;
         for (int i = 1; i < count; i++)
         {

@@ -10,9 +10,11 @@ namespace Platform.Physics.Internal;
 /// again stay, and missing exit. A pair may go unconfirmed for one step (the library briefly keeps
 /// an empty contact after a sleeping body is moved) without ending. A pair confirmed at rest (every
 /// side asleep or static) lies dormant from the next step: it reports nothing and costs nothing
-/// until <see cref="Revive"/> is called for one of its colliders, when it is looked at again.
+/// until <see cref="Revive"/> is called for one of its colliders, when it is looked at again. The
+/// tracker keeps its own books: which dormant pairs each collider is in lives here, by the
+/// collider's handle, so two trackers never share a collider's state.
 /// </summary>
-internal sealed class PairTracker(ReportKind enter)
+internal sealed class PairTracker(PairReports kinds)
 {
     private struct Pair
     {
@@ -28,8 +30,16 @@ internal sealed class PairTracker(ReportKind enter)
         public bool Resting;
     }
 
+    // The dormant pairs of one collider: the first key inline, more in a set.
+    private struct DormantKeys
+    {
+        public ulong First;
+        public HashSet<ulong>? More;
+    }
+
     private readonly Dictionary<ulong, Pair> _pairs = new();
     private readonly Dictionary<ulong, Pair> _dormant = new();
+    private readonly Dictionary<int, DormantKeys> _dormantOf = new();
     private readonly List<ulong> _ended = new();
     private readonly Stack<HashSet<ulong>> _spareKeySets = new();
 
@@ -112,17 +122,15 @@ internal sealed class PairTracker(ReportKind enter)
     /// <summary>Wakes the dormant pairs of <paramref name="c"/>: they report again from this step, or end if no longer confirmed.</summary>
     public void Revive(Collider c)
     {
-        if (!c.HasDormantKey)
+        if (_dormantOf.Count == 0 || !_dormantOf.Remove(c.Handle, out var keys))
             return;
-        Wake(c.DormantKey, c);
-        c.HasDormantKey = false;
-        if (c.DormantKeys is not { } more)
+        Wake(keys.First, c);
+        if (keys.More is not { } more)
             return;
         foreach (var key in more)
             Wake(key, c);
         more.Clear();
         _spareKeySets.Push(more);
-        c.DormantKeys = null;
     }
 
     private void Wake(ulong key, Collider c)
@@ -140,41 +148,43 @@ internal sealed class PairTracker(ReportKind enter)
         Unlist(key, b);
     }
 
-    // The first key is kept on the collider itself, more in a set: most resting shards touch only the
-    // ground, and a set for each was garbage made in play.
+    // The first key is kept inline, more in a set: most resting bodies touch only the ground, and a
+    // set for each was garbage made in play.
     private void List(ulong key, Collider c)
     {
-        if (!c.HasDormantKey)
+        ref var keys = ref CollectionsMarshal.GetValueRefOrAddDefault(_dormantOf, c.Handle, out bool listed);
+        if (!listed)
         {
-            (c.DormantKey, c.HasDormantKey) = (key, true);
+            keys.First = key;
             return;
         }
-        if (c.DormantKeys == null && !_spareKeySets.TryPop(out c.DormantKeys))
-            c.DormantKeys = new HashSet<ulong>();
-        c.DormantKeys.Add(key);
+        if (keys.More == null && !_spareKeySets.TryPop(out keys.More))
+            keys.More = new HashSet<ulong>();
+        keys.More.Add(key);
     }
 
     private void Unlist(ulong key, Collider c)
     {
-        if (!c.HasDormantKey)
+        ref var keys = ref CollectionsMarshal.GetValueRefOrNullRef(_dormantOf, c.Handle);
+        if (Unsafe.IsNullRef(ref keys))
             return;
-        var more = c.DormantKeys;
-        if (c.DormantKey == key)
+        var more = keys.More;
+        if (keys.First == key)
         {
             if (more is not { Count: > 0 })
             {
-                c.HasDormantKey = false;
+                _dormantOf.Remove(c.Handle);
                 return;
             }
-            c.DormantKey = FirstOf(more);
-            more.Remove(c.DormantKey);
+            keys.First = FirstOf(more);
+            more.Remove(keys.First);
         }
         else if (more == null || !more.Remove(key))
             return;
         if (more.Count == 0)
         {
             _spareKeySets.Push(more);
-            c.DormantKeys = null;
+            keys.More = null;
         }
     }
 
@@ -196,17 +206,17 @@ internal sealed class PairTracker(ReportKind enter)
         {
             if (p.Seen != step && unchanged != null && unchanged(p.A, p.B))
             {
-                into.Add(new PhysicsReport(enter + 1, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+                into.Add(new PhysicsReport(kinds.Stay, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
                 continue;
             }
             if (p.Seen != step)
             {
-                into.Add(new PhysicsReport(enter + 2, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+                into.Add(new PhysicsReport(kinds.Exit, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
                 _ended.Add(key);
             }
             else
             {
-                into.Add(new PhysicsReport(p.Since == step ? enter : enter + 1, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
+                into.Add(new PhysicsReport(p.Since == step ? kinds.Enter : kinds.Stay, p.A, p.B, p.BodyA, p.BodyB, p.Point, p.Normal));
                 if (p.Resting)
                     _ended.Add(key);
             }

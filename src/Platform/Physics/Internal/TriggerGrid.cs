@@ -10,7 +10,7 @@ namespace Platform.Physics.Internal;
 /// </summary>
 internal sealed class TriggerGrid
 {
-    /// <summary>Cell edge in metres: about the size of the common trigger (a crystal's reach, a character's).</summary>
+    /// <summary>Cell edge in metres: about the size of the common trigger (a reach round an object, a body's own).</summary>
     public const float CELL = 2.5f;
 
     /// <summary>Cells along one axis beyond which a box goes to the oversize list.</summary>

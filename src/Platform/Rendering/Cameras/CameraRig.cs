@@ -108,7 +108,7 @@ public sealed class CameraRig : Behaviour
         ShakeOffset = StepShake(deltaTime);
         if (Camera.IsAlive())
         {
-            Camera!.Transform.SetPositionAndRotation(Pose.Position + ShakeOffset, Pose.Rotation);
+            Camera.Transform.SetPositionAndRotation(Pose.Position + ShakeOffset, Pose.Rotation);
             Camera.FieldOfView = Pose.FieldOfView;
         }
     }

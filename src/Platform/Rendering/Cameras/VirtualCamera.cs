@@ -36,7 +36,7 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The up direction kept when looking at a target.</summary>
     public Vector3 WorldUp { get; set; } = Vector3.UnitY;
 
-    /// <summary>Use the follow target's up instead of <see cref="WorldUp"/> (a character standing on a planet).</summary>
+    /// <summary>Use the follow target's up instead of <see cref="WorldUp"/> (a target standing on a sphere).</summary>
     public bool UpFromFollowTarget { get; set; }
 
     public float FieldOfView { get; set; } = 60f;
@@ -56,8 +56,8 @@ public sealed class VirtualCamera : Behaviour
         var position = Transform.Position;
         if (Follow.IsAlive())
         {
-            var offset = OffsetInTargetSpace ? Vector3.Transform(FollowOffset, Follow!.Rotation) : FollowOffset;
-            var goal = Follow!.Position + offset;
+            var offset = OffsetInTargetSpace ? Vector3.Transform(FollowOffset, Follow.Rotation) : FollowOffset;
+            var goal = Follow.Position + offset;
             if (FollowDamping > 0 && _hasSmoothed && deltaTime > 0)
                 position = Vector3.Lerp(_smoothed, goal, 1f - MathF.Exp(-deltaTime * 3f / FollowDamping));
             else
@@ -68,10 +68,10 @@ public sealed class VirtualCamera : Behaviour
         var rotation = Transform.Rotation;
         if (LookAt.IsAlive())
         {
-            var dir = LookAt!.Position + LookAtOffset - position;
+            var dir = LookAt.Position + LookAtOffset - position;
             if (dir.LengthSquared() > 1e-10f)
             {
-                var up = UpFromFollowTarget && Follow.IsAlive() ? Follow!.Up : WorldUp;
+                var up = UpFromFollowTarget && Follow.IsAlive() ? Follow.Up : WorldUp;
                 rotation = Rotations.LookRotation(dir, up);
             }
         }

@@ -72,7 +72,7 @@ internal sealed partial class FrameBuilder
             if (system.Shadows && r.CastsShadows && !transparent && !r.Unlit)
                 _casters.Add(r);
             var (center, radius) = Ball(r);
-            // Most of a planet's pieces are behind the camera or round the side: each skipped one
+            // Most pieces of a round world are behind the camera or round the side: each skipped one
             // saves a draw call, the largest cost of a frame on software GL.
             if (!InView(frustum, center, radius, pose.Position))
                 continue;
@@ -225,7 +225,7 @@ internal sealed partial class FrameBuilder
             sunColor = Rgb(env.SunColor) * env.SunIntensity;
         }
         sunDir = sunDir.LengthSquared() > 1e-12f ? Vector3.Normalize(sunDir) : -Vector3.UnitY;
-        // Without a given centre a world round an occluder (a planet) takes "up" away from its centre,
+        // Without a given centre a world round an occluder takes "up" away from its centre,
         // so the night side keeps the sky's ambient and stays readable.
         var center = env.AmbientCenter;
         if (center == null)

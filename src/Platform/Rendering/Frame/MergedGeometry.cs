@@ -4,7 +4,7 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Small meshes that no other renderer shares, moved into world space and joined into one triangle
-/// list each frame, so a crowd of unique little things (shards, storeys, birds) is one draw call.
+/// list each frame, so a crowd of unique little things (debris, parts, a flock) is one draw call.
 /// The arrays grow and are reused; only the first <see cref="VertexCount"/> entries are live.
 /// </summary>
 public sealed class MergedGeometry

@@ -19,7 +19,7 @@ public sealed class LightingEnvironment
     public ByteRgba GroundAmbient { get; set; } = new(75, 66, 62);
 
     /// <summary>
-    /// With a centre, "up" for the ambient is away from it (a planet's centre), so every side of a
+    /// With a centre, "up" for the ambient is away from it (the centre of a round world), so every side of a
     /// small world gets the sky colour on top; without one it is +Y.
     /// </summary>
     public Vector3? AmbientCenter { get; set; }

@@ -51,7 +51,7 @@ public sealed class ParticleEmitter : Behaviour
     /// <summary>Constant acceleration in world axes.</summary>
     public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
 
-    /// <summary>With a centre, gravity pulls towards it with <see cref="Gravity"/>'s length instead (a small planet).</summary>
+    /// <summary>With a centre, gravity pulls towards it with <see cref="Gravity"/>'s length instead (a small round world).</summary>
     public Vector3? GravityCenter { get; set; }
 
     /// <summary>Velocity lost per second, as a fraction (0 none).</summary>

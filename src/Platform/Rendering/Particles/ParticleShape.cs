@@ -2,7 +2,7 @@ namespace Platform.Rendering;
 
 public enum ParticleShape
 {
-    /// <summary>Small axis-aligned cubes (debris, shards).</summary>
+    /// <summary>Small axis-aligned cubes (debris, chips).</summary>
     Cube,
 
     /// <summary>Squares turned to face the camera.</summary>

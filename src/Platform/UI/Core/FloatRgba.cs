@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Rendering;
 
 namespace Platform.UI;
 
@@ -11,6 +12,12 @@ public readonly record struct FloatRgba(float R, float G, float B, float A = 1f)
     public static readonly FloatRgba Gray = new(0.5f, 0.5f, 0.5f);
 
     public static FloatRgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    /// <summary>The scene's 8-bit colour as the interface's.</summary>
+    public static FloatRgba From(ByteRgba c) => FromBytes(c.R, c.G, c.B, c.A);
+
+    /// <summary>The same colour with 8-bit channels, each rounded (and clamped to 0..1 first).</summary>
+    public ByteRgba ToBytes() => ByteRgba.FromFloats(R, G, B, A);
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA" (the # is optional).</summary>
     public static FloatRgba Hex(string hex)

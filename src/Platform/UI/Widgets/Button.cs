@@ -27,6 +27,6 @@ public sealed class Button : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
+            TargetGraphic.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
     }
 }

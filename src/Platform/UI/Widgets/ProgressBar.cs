@@ -67,9 +67,9 @@ public sealed class ProgressBar : Behaviour
     {
         _displayed = value;
         if (Fill.IsAlive())
-            Fill!.FillAmount = NormalizedValue;
+            Fill.FillAmount = NormalizedValue;
         if (ValueText.IsAlive())
-            ValueText!.Text = Format(value);
+            ValueText.Text = Format(value);
     }
 
     protected internal override void OnCreate() => Show(_displayed);

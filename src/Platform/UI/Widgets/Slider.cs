@@ -75,7 +75,7 @@ public sealed class Slider : UIControl
 
     private void FollowPointer()
     {
-        var track = (TargetGraphic.IsAlive() ? TargetGraphic!.Rect : Rect).ScreenRect;
+        var track = (TargetGraphic.IsAlive() ? TargetGraphic.Rect : Rect).ScreenRect;
         if (track.Width > 0)
             Value = (_pointerX - track.X) / track.Width;
     }
@@ -83,18 +83,18 @@ public sealed class Slider : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
+            TargetGraphic.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
         ShowValue();
     }
 
     private void ShowValue()
     {
         if (Fill.IsAlive())
-            Fill!.FillAmount = _value;
+            Fill.FillAmount = _value;
         if (Knob.IsAlive())
-            Knob!.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
+            Knob.AnchorMin = Knob.AnchorMax = new Vector2(_value, 0.5f);
         if (ValueText.IsAlive())
-            ValueText!.Text = Percent((int)MathF.Round(_value * 100));
+            ValueText.Text = Percent((int)MathF.Round(_value * 100));
     }
 
     private static readonly string[] Percents = Enumerable.Range(0, 101).Select(p => p + "%").ToArray();

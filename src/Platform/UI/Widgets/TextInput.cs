@@ -208,11 +208,11 @@ public sealed class TextInput : UIControl, IUIClipper, IUIOverlay
     {
         if (TextLabel.IsAlive())
         {
-            TextLabel!.Text = _text;
+            TextLabel.Text = _text;
             KeepCaretVisible(TextLabel);
         }
         if (Placeholder.IsAlive())
-            Placeholder!.Enabled = _text.Length == 0;
+            Placeholder.Enabled = _text.Length == 0;
     }
 
     private void KeepCaretVisible(Label label)
@@ -232,12 +232,12 @@ public sealed class TextInput : UIControl, IUIClipper, IUIOverlay
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHovered || IsFocused, IsPressed);
+            TargetGraphic.Tint = Colors.For(IsInteractable, IsHovered || IsFocused, IsPressed);
     }
 
     void IUIOverlay.DrawOverlay(in UIDrawContext ctx)
     {
-        if (!IsFocused || !TextLabel.IsAlive() || !TextLabel!.Object.ActiveInHierarchy)
+        if (!IsFocused || !TextLabel.IsAlive() || !TextLabel.Object.ActiveInHierarchy)
             return;
         var r = TextLabel.Rect.ScreenRect;
         float scale = ctx.Scale.X;

@@ -41,13 +41,13 @@ public sealed class Toggle : UIControl
     internal override void PrepareLook()
     {
         if (TargetGraphic.IsAlive())
-            TargetGraphic!.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
+            TargetGraphic.Tint = Colors.For(IsInteractable, IsHighlighted, IsPressed);
         ShowCheckmark();
     }
 
     private void ShowCheckmark()
     {
         if (Checkmark.IsAlive())
-            Checkmark!.Enabled = _isOn;
+            Checkmark.Enabled = _isOn;
     }
 }

@@ -3,8 +3,9 @@ using Platform.Rendering;
 using Platform.SceneGraph;
 
 /// <summary>
-/// Fades a building or the rocket while it stands between the camera and the character, so the character
-/// is never lost behind it; it comes back once the view is clear. The rocket stays solid for its launch.
+/// Fades a building, a plan, the rocket or a crystal while it stands between the camera and the
+/// character, so the character is never lost behind it; it comes back once the view is clear. What
+/// the guide points at is kept in sight the same way. The rocket stays solid for its launch.
 /// </summary>
 public sealed class SightLineFade : Behaviour
 {
@@ -21,22 +22,38 @@ public sealed class SightLineFade : Behaviour
     /// <summary>The rocket's height, nose included.</summary>
     public const float ROCKET = 5.2f;
 
+    /// <summary>A crystal's height and reach, its side crystal included.</summary>
+    public const float CRYSTAL = 1.7f;
+    public const float CRYSTAL_REACH = 0.8f;
+
+    /// <summary>Crystals this close to the character are looked at; no farther one stands between it and the camera.</summary>
+    public const float CRYSTAL_NEAR = 6f;
+
     /// <summary>Where the camera aims on the character, over its feet.</summary>
     public const float CHEST = 0.9f;
 
     public Transform? target;
 
+    /// <summary>A second thing kept in sight (the guide's target), if any.</summary>
+    public Transform? alsoInSight;
+
     private sealed class Faded
     {
-        public required Component Owner;
+        public Component Owner = null!;
         public RocketMove? Launch;
         public float Height;
+        public float Reach = REACH;
         public readonly List<MeshRenderer> Renderers = new();
         public readonly List<float> Base = new();
         public float Amount = 1f;
     }
 
     private readonly List<Faded> _columns = new();
+    private readonly Dictionary<Cristalls, Faded> _crystals = new();
+    private readonly List<Cristalls> _crystalsGone = new();
+
+    // Crystals are looked at and let go all level long: their books are kept for the next one, so a frame makes no garbage.
+    private readonly Stack<Faded> _spare = new();
     private bool _found;
 
     protected override void OnLateUpdate()
@@ -48,22 +65,68 @@ public sealed class SightLineFade : Behaviour
             Find();
         var eye = camera.Transform.Position;
         var chest = target!.Position + target.Up * CHEST;
+        Vector3? other = alsoInSight.IsAlive() ? alsoInSight!.Position + alsoInSight.Up * CHEST : null;
         float rate = World.Time.UnscaledDeltaTime * 4f;
         foreach (var f in _columns)
+            Fade(f, eye, chest, other, rate);
+        NearCrystals(chest);
+        foreach (var f in _crystals.Values)
+            Fade(f, eye, chest, null, rate);
+    }
+
+    private void Fade(Faded f, Vector3 eye, Vector3 chest, Vector3? other, float rate)
+    {
+        if (!f.Owner.IsAlive())
+            return;
+        var t = f.Owner.Transform;
+        bool launching = f.Launch is { isMove: true };
+        bool hides = Hides(eye, chest, t.Position, t.Up, f.Height, f.Reach)
+            || other is { } o && Vector3.DistanceSquared(o, t.Position) > f.Reach * f.Reach && Hides(eye, o, t.Position, t.Up, f.Height, f.Reach);
+        float want = !launching && hides ? FADED : 1f;
+        if (want == f.Amount)
+            return;
+        if (f.Amount >= 1f)
+            Remember(f);
+        f.Amount += Math.Clamp(want - f.Amount, -rate, rate);
+        for (int i = 0; i < f.Renderers.Count; i++)
+            if (f.Renderers[i].IsAlive())
+                f.Renderers[i].Opacity = f.Amount >= 1f ? f.Base[i] : f.Base[i] * f.Amount;
+    }
+
+    // Crystals come and go all level long (broken, grown again): only those by the character are kept.
+    private void NearCrystals(Vector3 chest)
+    {
+        var tagged = World.ObjectsWithTag(Cristalls.TAG);
+        for (int i = 0; i < tagged.Count; i++)
         {
-            if (!f.Owner.IsAlive())
+            var o = tagged[i];
+            if (!o.ActiveInHierarchy || Vector3.DistanceSquared(o.Transform.Position, chest) > CRYSTAL_NEAR * CRYSTAL_NEAR)
                 continue;
-            var t = f.Owner.Transform;
-            bool launching = f.Launch is { isMove: true };
-            float want = !launching && Hides(eye, chest, t.Position, t.Up, f.Height, REACH) ? FADED : 1f;
-            if (want == f.Amount)
+            if (o.GetComponent<Cristalls>() is not { } c || _crystals.ContainsKey(c) || !ObjectiveGuide.IsWhole(c))
                 continue;
-            if (f.Amount >= 1f)
-                Remember(f);
-            f.Amount += Math.Clamp(want - f.Amount, -rate, rate);
-            for (int i = 0; i < f.Renderers.Count; i++)
-                if (f.Renderers[i].IsAlive())
-                    f.Renderers[i].Opacity = f.Amount >= 1f ? f.Base[i] : f.Base[i] * f.Amount;
+            var f = _spare.Count > 0 ? _spare.Pop() : new Faded();
+            (f.Owner, f.Height, f.Reach, f.Amount) = (c, CRYSTAL, CRYSTAL_REACH, 1f);
+            f.Renderers.Clear();
+            c.startCristall!.GetComponentsInChildren(f.Renderers, includeInactive: true);
+            _crystals.Add(c, f);
+        }
+        _crystalsGone.Clear();
+        foreach (var (c, f) in _crystals)
+        {
+            bool far = !c.IsAlive() || Vector3.DistanceSquared(c.Transform.Position, chest) > CRYSTAL_NEAR * CRYSTAL_NEAR * 1.5f;
+            // Left once it is whole and clear again, so nothing stays faded behind the character's back.
+            if (!c.IsAlive() || far && f.Amount >= 1f || !ObjectiveGuide.IsWhole(c))
+                _crystalsGone.Add(c);
+        }
+        foreach (var c in _crystalsGone)
+        {
+            var f = _crystals[c];
+            if (f.Amount < 1f)
+                for (int i = 0; i < f.Renderers.Count; i++)
+                    if (f.Renderers[i].IsAlive())
+                        f.Renderers[i].Opacity = f.Base[i];
+            _spare.Push(f);
+            _crystals.Remove(c);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Maths;
 using Platform.Physics;
 using Platform.SceneGraph;

@@ -25,11 +25,15 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private bool _started;
 
+    [NotCloned]
+    private PlayerCollector? _collector;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
         planet = World.FindWithTag(PlanetTags.OCEAN);
         rigidbody = GetComponent<RigidBody>();
+        _collector = GetComponent<PlayerCollector>();
         SetRotationFrozen(true);
         _started = true;
         Subscribe();
@@ -72,6 +76,22 @@ public sealed class PlayerMove : Behaviour
         _input = null;
     }
 
+    /// <summary>
+    /// The character goes where the stick says and stays where it stopped: without this the pull
+    /// towards the centre slides it along every slope it touches, a sideways drift that bends its way
+    /// off the stick's and carries it off a shore into the water. Falling and landing stay physics'.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (!rigidbody.IsAlive() || rigidbody!.IsKinematic || !planet.IsAlive())
+            return;
+        var up = Vectors.SafeNormalize(Transform.Position - planet!.Transform.Position);
+        var v = rigidbody.Velocity;
+        var along = v - up * Vector3.Dot(v, up);
+        if (along.LengthSquared() > 1e-6f)
+            rigidbody.Velocity = v - along;
+    }
+
     private void ControlStart() => OnMoveStartFX?.Invoke();
 
     private void ControlData()
@@ -84,7 +104,11 @@ public sealed class PlayerMove : Behaviour
         dirSphere = Vectors.SafeNormalize(Vector3.UnitX * dir.X + Vector3.UnitZ * dir.Y);
         StandOnPlanet();
         float speed = playerParameters?.moveSpeed ?? 0f;
-        Transform.TranslateLocal(dirSphere * World.Time.FixedDeltaTime * speed);
+        var step = Transform.TransformDirection(dirSphere * World.Time.FixedDeltaTime * speed);
+        // With a tool in hand a crystal ahead stops the step, so mining goes on without steering.
+        if (_collector is { hasItem: true })
+            step = CrystalStop.Limit(World, Transform.Position, Transform.Up, step);
+        Transform.Position += step;
         ClearTurnAboutVertical();
     }
 

@@ -1,5 +1,3 @@
-using Platform.SceneGraph;
-
 /// <summary>Makes the unit inert: off the target layers, radars off, navigation off, then the death animation.</summary>
 public sealed class AiStateDie : AiState
 {

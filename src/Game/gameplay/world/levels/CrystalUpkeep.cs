@@ -144,7 +144,8 @@ public sealed class CrystalUpkeep : Behaviour
             return;
         }
         _shortFor += CHECK_INTERVAL;
-        if (_shortFor < SHORTAGE_SECONDS)
+        // With nothing left to mine or pick up the player would only stand and wait: one grows at once.
+        if (_shortFor < SHORTAGE_SECONDS && (available > 0 || AnyWhole()))
             return;
         _shortFor = 0f;
         GrowOne();
@@ -168,21 +169,43 @@ public sealed class CrystalUpkeep : Behaviour
         return needed;
     }
 
-    private void GrowOne()
+    private bool AnyWhole()
     {
         foreach (var c in _crystals)
+            if (c.IsAlive() && c.startCristall is { ActiveSelf: true })
+                return true;
+        return false;
+    }
+
+    /// <summary>A broken crystal whose shards are all gone: where a new one may grow. The nearest to a point, so the player need not go far.</summary>
+    public static Cristalls? NearestStump(IReadOnlyList<SceneObject> crystals, Vector3 near)
+    {
+        Cristalls? best = null;
+        float bestD = float.MaxValue;
+        for (int i = 0; i < crystals.Count; i++)
         {
-            if (!c.IsAlive() || c.startCristall is not { } whole || whole.ActiveSelf)
+            if (crystals[i].GetComponent<Cristalls>() is not { } c || !c.IsAlive() || c.startCristall is not { } whole || whole.ActiveSelf)
                 continue;
-            if (c.Object.GetComponentsInChildren<CristallCollect>(includeInactive: true).Count > 0)
+            if (c.Object.GetComponentInChildren<CristallCollect>(includeInactive: true) != null)
                 continue;
+            float d = Vector3.DistanceSquared(c.Transform.Position, near);
+            if (d < bestD)
+                (best, bestD) = (c, d);
+        }
+        return best;
+    }
+
+    private void GrowOne()
+    {
+        var player = World.FindObjectOfType<PlayerCollector>()?.Transform.Position ?? Vector3.Zero;
+        if (NearestStump(World.ObjectsWithTag(Cristalls.TAG), player) is { } c)
+        {
             var t = c.Transform;
             var grown = World.Instantiate(crystalTemplate!, t.Position, t.Rotation, Transform);
             grown.Name = c.Object.Name;
             World.Destroy(c.Object);
             Regrown++;
             World.Log.Info($"CrystalUpkeep - {grown.Name} grew again: the shards left no longer covered the boxes still needed");
-            return;
         }
     }
 }

@@ -71,12 +71,13 @@ public sealed class LevelLoader : Behaviour
         LevelsList.ReloadActiveScene();
     }
 
+    public const string RESET_QUESTION = "Reset all progress?";
+    public const string RESET_DETAIL = "Levels, coins and XP start again from zero.";
+    public const string RESET = "Reset";
+
+    /// <summary>Asks first; then every stored key goes and the level starts again with fresh counters.</summary>
     [GDPanelExpose]
-    public void ResetProgress()
-    {
-        World.Store.DeleteAll();
-        LevelsList.ReloadActiveScene();
-    }
+    public void ResetProgress() => Game.Interface.ConfirmCard.Ask(World, RESET_QUESTION, RESET_DETAIL, RESET, () => SavedProgress.Wipe(World));
 
     private void OnVictory() => LevelsList.Required.currentLevelIndex += 1;
 

@@ -131,24 +131,23 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         CheckAsserts();
     }
 
+    // A designer stepping through the list leaves a new world being played for the list's level.
     public void NextLevel()
     {
         currentLevelIndex += 1;
+        Game.Generator.WorldRoad.Leave(Store);
         ReloadActiveScene();
     }
 
     public void PreviousLevel()
     {
         currentLevelIndex -= 1;
+        Game.Generator.WorldRoad.Leave(Store);
         ReloadActiveScene();
     }
 
     /// <summary>Deletes every stored key (all progress, not only the level index), then reloads.</summary>
-    public void ResetProgress()
-    {
-        Store.DeleteAll();
-        ReloadActiveScene();
-    }
+    public void ResetProgress() => SavedProgress.Wipe(World.Current ?? throw new InvalidOperationException("LevelsList - there is no running world."));
 
     /// <summary>Reloads the active scene by its name, only while a game is running.</summary>
     public static void ReloadActiveScene()

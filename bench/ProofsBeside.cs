@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Game.Generator;
+
+namespace Bench;
+
+/// <summary>
+/// Proofs of new worlds played one after another beside a benchmark, as the road past the list runs
+/// them while the player plays: the built game as a child process, through the game's own prover.
+/// </summary>
+internal sealed class ProofsBeside : IDisposable
+{
+    public const int LEVEL = 20;
+
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Task _loop;
+
+    private ProofsBeside(ProofCommand command)
+    {
+        var prover = new ChildProcessProver(command);
+        _loop = Task.Run(async () =>
+        {
+            for (int seed = 1; !_stop.IsCancellationRequested; seed++)
+            {
+                Started++;
+                var result = await prover.Prove(new WorldId(seed, LEVEL), _stop.Token).ConfigureAwait(false);
+                if (!_stop.IsCancellationRequested)
+                    Proven++;
+                if (!result.Won && !_stop.IsCancellationRequested)
+                    Console.WriteLine("// A proof beside the benchmark was not won: " + result.Detail);
+            }
+        });
+    }
+
+    public int Started { get; private set; }
+
+    public int Proven { get; private set; }
+
+    /// <summary>Builds the game in Release and starts proving.</summary>
+    public static ProofsBeside Start()
+    {
+        var root = RepositoryRoot();
+        var build = Process.Start(new ProcessStartInfo("dotnet", ["build", Path.Combine(root, "src", "Launcher", "Launcher.csproj"), "-c", "Release", "--nologo", "-v", "q"]) { WorkingDirectory = root })!;
+        build.WaitForExit();
+        var game = Path.Combine(root, "src", "Launcher", "bin", "Release", "net10.0", "CrystalColony.dll");
+        if (build.ExitCode != 0 || !File.Exists(game))
+            throw new InvalidOperationException("The game was not built: " + game);
+        return new ProofsBeside(new ProofCommand("dotnet", [game]));
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _loop.Wait(TimeSpan.FromSeconds(10));
+        Console.WriteLine($"// Proofs beside the benchmark: {Started} started, {Proven} finished");
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CrystalColony.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("The repository root (with CrystalColony.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Corvane.Systems.GlobalEvents;
+using Game.Autoplay;
+using Game.Tests.Boot;
+using Platform.Physics;
+using Platform.SceneGraph;
+
+namespace Game.Tests.Interface;
+
+[Collection(BootCollection.NAME)]
+public class GuideStatesTests
+{
+    /// <summary>How long a state may go before the line and the pointer say what to do.</summary>
+    private const float WITHIN = 0.5f;
+
+    private enum State
+    {
+        Carrying,
+        EmptyHanded,
+        OnAFinishedPlatform,
+        OnThePad,
+        BuildingJustFinished,
+        PodLanded,
+        Launch,
+    }
+
+    [Fact]
+    public void In_every_state_of_a_level_the_line_and_the_pointer_say_the_next_step_within_half_a_second()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Autopilot.Attach(b.World, levels: 1);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
+        var world = b.World;
+        var collector = world.FindObjectOfType<PlayerCollector>()!;
+        var view = world.FindObjectOfType<ObjectiveGuideView>()!;
+        var rocket = world.FindObjectOfType<RocketMove>()!;
+        var pad = world.FindObjectOfType<Rocket>()!.Transform;
+        int victories = 0;
+        GlobalEventsSystem.Instance!.Subscribe(GlobalEventType.Victory, () => victories++);
+        double finishedAt = double.MinValue, podAt = double.MinValue;
+        Platform.SceneGraph.Transform? finished = null;
+        BuildingQueue.onLevel += OnLevel;
+        void OnLevel(int n)
+        {
+            finishedAt = world.Time.FrameTime;
+            finished ??= world.FindObjectsOfType<BuildStackPlatform>().First(p => p.GetComponent<Collider>() is { Enabled: false } && p.curentCristallsInStack > 0).Transform;
+        }
+        bool podSeen = world.FindObjectOfType<PodLogic>() != null;
+
+        var since = new Dictionary<State, float>();
+        var seen = new HashSet<State>();
+        var failures = new List<string>();
+        // Stand the character on the pad once while it carries, and on the finished platform once, as a player might.
+        float padVisit = 0f, platformVisit = 0f;
+        bool padDone = false, platformDone = false;
+        try
+        {
+            for (int frame = 0; frame < 60 * 60 * 10 && victories == 0; frame++)
+            {
+                var up = Vector3.Normalize(collector.Transform.Position - world.FindWithTag(PlanetTags.OCEAN)!.Transform.Position);
+                int carried = collector.GetComponent<StackVisual>()!.stackList.Count;
+                if (!padDone && carried >= 2 && padVisit == 0f)
+                    padVisit = 1.5f;
+                if (!platformDone && finished != null && world.Time.FrameTime > finishedAt + 1.5 && platformVisit == 0f && !rocket.isMove)
+                    platformVisit = 1.5f;
+                if (padVisit > 0f)
+                {
+                    collector.Transform.Position = pad.Position + pad.Up * 0.3f;
+                    padVisit -= 1f / 60f;
+                    padDone |= padVisit <= 0f;
+                }
+                else if (platformVisit > 0f)
+                {
+                    collector.Transform.Position = finished!.Position + finished.Up * 0.3f;
+                    platformVisit -= 1f / 60f;
+                    platformDone |= platformVisit <= 0f;
+                }
+                b.Step();
+                if (podSeen && world.FindObjectOfType<PodLogic>() == null && podAt < 0)
+                    podAt = world.Time.FrameTime;
+                podSeen |= world.FindObjectOfType<PodLogic>() != null;
+
+                var now = new List<State>();
+                if (!collector.hasItem)
+                {
+                    Forget(since, now);
+                    continue;
+                }
+                now.Add(carried > 0 ? State.Carrying : State.EmptyHanded);
+                if (finished != null && Vector3.Distance(collector.Transform.Position, finished.Position) < 1.2f)
+                    now.Add(State.OnAFinishedPlatform);
+                if (Vector3.Distance(collector.Transform.Position, pad.Position) < 1.6f)
+                    now.Add(State.OnThePad);
+                if (world.Time.FrameTime - finishedAt < 2.0)
+                    now.Add(State.BuildingJustFinished);
+                if (podAt > 0 && world.Time.FrameTime - podAt < 2.0)
+                    now.Add(State.PodLanded);
+                if (rocket.isMove)
+                    now.Add(State.Launch);
+                Forget(since, now);
+                foreach (var s in now)
+                {
+                    since[s] = since.GetValueOrDefault(s) + 1f / 60f;
+                    seen.Add(s);
+                    if (since[s] < WITHIN)
+                        continue;
+                    string why = $"{s} for {since[s]:0.00} s, step {view.Guide.Step}";
+                    if (view.lineGroup!.Alpha < 0.99f || string.IsNullOrEmpty(view.line!.Text) || view.line.Text != view.LineText)
+                        failures.Add($"{why}: line '{view.line!.Text}' at {view.lineGroup.Alpha:0.00}");
+                    // The launch's own shot shows the way; every other state has the pointer.
+                    if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled)
+                        failures.Add($"{why}: no pointer (target {view.Guide.Target?.Name} alive {view.Guide.Target.IsAlive()} at {view.Guide.Target?.Transform.Position} me {collector.Transform.Position}, whole {view.Guide.WholeCrystals}, t {world.Time.FrameTime:0.0})");
+                }
+            }
+        }
+        finally
+        {
+            BuildingQueue.onLevel -= OnLevel;
+        }
+        Assert.Equal(1, victories);
+        Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct().Take(20)));
+        Assert.Equal(Enum.GetValues<State>().ToHashSet(), seen);
+    }
+
+    private static void Forget(Dictionary<State, float> since, List<State> now)
+    {
+        foreach (var s in since.Keys.ToList())
+            if (!now.Contains(s))
+                since.Remove(s);
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Game.Tests.Boot;
+using Platform.Maths;
+using Platform.SceneGraph;
+
+namespace Game.Tests.Player;
+
+[Collection(BootCollection.NAME)]
+public class MiningHoldTests
+{
+    /// <summary>The character's trigger and the crystal's overlap within this, foot to foot along the ground.</summary>
+    private const float REACH = 2.2f;
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(true, 20f)]
+    [InlineData(false, 0f)]
+    public void Walking_into_a_crystal_stops_there_and_mines_it_to_its_break(bool keepHolding, float offDegrees)
+    {
+        using var play = new LevelPlay();
+        var world = play.Boot.World;
+        var player = play.Player!;
+        var tool = world.FindWithTag(PlayerCollector.ITEM_TAG)!;
+        Place(play, tool.Transform.Position);
+        Assert.True(play.Boot.StepUntil(() => player.hasItem, 60));
+
+        var crystal = Nearest(world, player.Transform.Position);
+        var c = crystal.GetComponent<Cristalls>()!;
+        var up = Vector3.Normalize(crystal.Transform.Position - play.PlanetCentre);
+        // Four steps off, on the side nearest the character, facing it.
+        var away = Vectors.ProjectOnPlane(player.Transform.Position - crystal.Transform.Position, up);
+        if (away.LengthSquared() < 1e-4f)
+            away = Vectors.ProjectOnPlane(Vector3.UnitX, up);
+        Place(play, crystal.Transform.Position + Vector3.Normalize(away) * 4f + up * 0.3f);
+        play.Boot.Step(40);
+
+        var at = player.Transform.Position;
+        var towards = play.OnScreen(at, Vectors.ProjectOnPlane(crystal.Transform.Position - at, up) * 0.1f)!.Value;
+        float off = offDegrees * MathF.PI / 180f;
+        var stick = new Vector2(towards.X * MathF.Cos(off) - towards.Y * MathF.Sin(off), towards.X * MathF.Sin(off) + towards.Y * MathF.Cos(off));
+        play.Hold(stick);
+        Assert.True(play.Boot.StepUntil(() => c.currentStrength < c.startStrength, 60 * 4), "no swing landed");
+        if (!keepHolding)
+            play.Release();
+        float farthest = 0f;
+        Assert.True(play.Boot.StepUntil(() =>
+        {
+            farthest = MathF.Max(farthest, Vectors.ProjectOnPlane(player.Transform.Position - crystal.Transform.Position, up).Length());
+            return c.currentStrength <= 0;
+        }, 60 * 20), $"the crystal stood with {c.currentStrength} of {c.startStrength} left; the character got {farthest:0.00} away");
+        Assert.True(farthest < REACH, $"the character got {farthest:0.00} away while mining");
+    }
+
+    [Theory]
+    [InlineData(0f, 1.2f, 0f)] // head on, close: stopped
+    [InlineData(0f, 1.7f, 1f)] // head on, a little further: drawn in to where the swing lands
+    [InlineData(1.2f, 0.4f, 1f)] // at a wide slant: slides round it
+    [InlineData(0f, -1.2f, 1f)] // walking away: free
+    [InlineData(0f, 5f, 1f)] // far off: free
+    [InlineData(0.1f, -24f, 1f)] // across the planet, right below on the ground's plane: free
+    public void A_crystal_cuts_only_steps_that_head_at_it_from_close_by(float side, float ahead, float kept)
+    {
+        var up = Vector3.UnitY;
+        var step = new Vector3(0, 0, 0.1f);
+        var crystal = new Vector3(side, ahead < -10f ? ahead : 0f, ahead < -10f ? 0.1f : ahead);
+        var left = CrystalStop.Limit(Vector3.Zero, up, step, crystal);
+        if (kept == 0f)
+            Assert.Equal(Vector3.Zero, left);
+        else if (ahead is > 1.35f and < 1.9f)
+            Assert.True(left.Length() > 0f && MathF.Abs(left.X) < 1e-5f && left.Z <= step.Z, $"{left}");
+        else if (side > 1f)
+            Assert.True(left.Z < step.Z && left.Length() > 0f, $"{left}");
+        else
+            Assert.Equal(step, left);
+    }
+
+    private static void Place(LevelPlay play, Vector3 position)
+    {
+        var t = play.Player!.Transform;
+        var up = Vector3.Normalize(position - play.PlanetCentre);
+        t.SetPositionAndRotation(position, Rotations.FromTo(Vector3.UnitY, up));
+        play.Follow.Snap();
+    }
+
+    private static SceneObject Nearest(Platform.Loop.World world, Vector3 from)
+    {
+        SceneObject? best = null;
+        foreach (var c in world.FindObjectsOfType<Cristalls>())
+            if (ObjectiveGuide.IsWhole(c) && (best == null || Vector3.Distance(c.Transform.Position, from) < Vector3.Distance(best.Transform.Position, from)))
+                best = c.Object;
+        return best!;
+    }
+}
