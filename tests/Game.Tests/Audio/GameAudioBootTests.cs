@@ -108,4 +108,17 @@ public class GameAudioBootTests
         b.Step();
         Assert.Equal(main.Time, layers.bright.Time, 2);
     }
+
+    [Fact]
+    public void The_tune_made_ahead_is_the_one_the_stored_levels_world_names()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game"));
+        Assert.Equal("meadow", MusicAhead.Guess(b.World));
+        b.World.Store.SetInt(LevelsList.CURRENT_LEVEL_INDEX_KEY, 3);
+        Assert.Equal("dunes", MusicAhead.Guess(b.World));
+        b.World.Store.SetInt(LevelsList.CURRENT_LEVEL_INDEX_KEY, 999);
+        Assert.Equal("meadow", MusicAhead.Guess(b.World));
+    }
 }

@@ -158,7 +158,7 @@ public class GuidanceTests
         Assert.Equal(3, collector.GetComponent<StackVisual>()!.stackList.Count);
 
         // Walked up to the pad: first the warning, then the rocket takes the boxes and they fly.
-        var toward = rocket.Transform.Position + rocket.Transform.Right * 4f;
+        var toward = rocket.Transform.Position + rocket.Transform.Right * 2.8f;
         collector.Transform.Position = toward;
         b.Step(20);
         var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;

@@ -92,7 +92,9 @@ public class WorldThemeFileTests
         fallback.sky.zenith = "#010203";
         var theme = WorldThemeReader.Parse(json, "broken", t.World.Log, fallback);
         Assert.Equal(("broken", "Fallback", "#010203"), (theme.name, theme.title, theme.sky.zenith));
-        Assert.Contains(t.Errors, e => e.StartsWith("World file 'Worlds/broken.json' " + complaint, StringComparison.Ordinal) && e.EndsWith("The look of \"meadow\" is used.", StringComparison.Ordinal) || e.Contains(complaint, StringComparison.Ordinal));
+        var error = Assert.Single(t.Errors);
+        Assert.StartsWith("World file 'Worlds/broken.json' " + complaint, error);
+        Assert.EndsWith("look of \"meadow\" is used.", error);
     }
 
     [Theory]

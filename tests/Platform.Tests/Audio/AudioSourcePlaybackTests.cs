@@ -134,6 +134,26 @@ public sealed class AudioSourcePlaybackTests
         Assert.Empty(backend.Live);
     }
 
+    [Theory]
+    [InlineData(false, 2f)]
+    [InlineData(true, 1f)]
+    public void A_pitch_change_bends_the_one_shots_still_ringing_unless_the_source_keeps_each_plays_pitch(bool latch, float firstPitch)
+    {
+        var backend = new RecordingAudioBackend();
+        using var engine = new AudioEngine(backend);
+        var combo = engine.CreateSource();
+        combo.LatchOneShotPitch = latch;
+        combo.PlayOneShot(OneSecond, pitchScale: 1.01f, pan: -0.5f);
+        combo.Pitch = 2f;
+        combo.PlayOneShot(OneSecond);
+        engine.Update(FRAME);
+
+        var plays = backend.Live.Values.ToList();
+        Assert.Equal(firstPitch * 1.01f, plays[0].Pitch, 3);
+        Assert.Equal(2f, plays[1].Pitch, 3);
+        Assert.Equal((-0.5f, 0f), (plays[0].Pan, plays[1].Pan));
+    }
+
     [Fact]
     public void A_stereo_clip_lasts_its_frame_count_not_its_sample_count()
     {

@@ -1,5 +1,5 @@
 using Platform.Audio;
-using Platform.Audio.Synthesis;
+using Platform.Audio.Synthesis.Music;
 
 namespace Platform.Tests.Audio;
 
@@ -31,15 +31,15 @@ public class DeferredClipTests
     }
 
     [Fact]
-    public void A_deferred_music_loop_has_the_samples_of_the_rendered_one_whichever_thread_makes_them()
+    public void A_tune_made_on_a_worker_has_the_samples_of_one_made_on_the_readers_thread()
     {
-        var options = new MusicLoopOptions { Bars = 1, BeatsPerMinute = 120f, Seed = 3 };
-        var direct = MusicLoop.Render(options);
-        var deferred = MusicLoop.RenderDeferred(options);
-        Assert.Equal(direct.FrameCount, deferred.FrameCount);
-        Assert.Equal(direct.Channels, deferred.Channels);
+        var style = new SongStyle { Name = "same", BeatsPerMinute = 112f, MelodySeed = 3 };
+        var here = Song.Deferred(style);
+        var there = Song.Deferred(style);
+        there.MakeInBackground();
 
-        deferred.MakeSamplesInBackground();
-        Assert.True(direct.Samples.SequenceEqual(deferred.Samples));
+        Assert.True(here.Base.Samples.SequenceEqual(there.Base.Samples));
+        Assert.True(here.Drums.Samples.SequenceEqual(there.Drums.Samples));
+        Assert.True(there.IsReady);
     }
 }

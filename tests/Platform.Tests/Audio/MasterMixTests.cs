@@ -81,7 +81,7 @@ public sealed class MasterMixTests
 
     [Theory]
     [InlineData(0.5f, 0.5f)]
-    [InlineData(2f, 0.89f)]
+    [InlineData(2f, PeakLimiter.DEFAULT_CEILING)]
     [InlineData(float.NaN, 0f)]
     public void The_limiter_passes_quiet_samples_and_holds_loud_and_broken_ones_at_or_below_the_ceiling(float input, float expected)
     {

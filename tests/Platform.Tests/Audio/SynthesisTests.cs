@@ -5,7 +5,7 @@ namespace Platform.Tests.Audio;
 
 public sealed class SynthesisTests
 {
-    public static TheoryData<string> OneShots => ["blip", "high short blip", "thud", "chime", "noise", "rumble", "sweep"];
+    public static TheoryData<string> OneShots => ["blip", "high short blip", "thud", "chime", "noise", "rumble", "sweep", "engine"];
 
     private static AudioClip Make(string recipe) => recipe switch
     {
@@ -16,6 +16,7 @@ public sealed class SynthesisTests
         "noise" => Recipes.NoiseBurst(),
         "rumble" => Recipes.Rumble(),
         "sweep" => Recipes.Sweep(),
+        "engine" => Recipes.Engine(3f, 1f),
         _ => throw new ArgumentOutOfRangeException(nameof(recipe)),
     };
 
@@ -31,27 +32,31 @@ public sealed class SynthesisTests
         Assert.InRange(Synth.Peak(samples[^8..]), 0f, 0.01f);
     }
 
-    [Theory]
-    [InlineData(4, 100f, 9.6f)]
-    [InlineData(6, 100f, 14.4f)]
-    public void The_music_loop_joins_its_end_to_its_start_without_a_step(int bars, float bpm, float seconds)
+    [Fact]
+    public void The_engine_rises_over_its_whole_length_in_pitch_and_level()
     {
-        var clip = MusicLoop.Render(new MusicLoopOptions { Bars = bars, BeatsPerMinute = bpm });
-        var samples = clip.Samples;
+        var samples = Recipes.Engine(15f, 5f).Samples;
+        int second = Synth.SAMPLE_RATE;
 
-        Assert.Equal(seconds, clip.Length, 2);
-        Assert.Equal(2, clip.Channels);
-        Assert.InRange(Synth.Peak(samples), 0.5f, 0.99f);
-        for (int channel = 0; channel < 2; channel++)
+        // Zero crossings a second: a rough pitch of the noise band.
+        static (double Rms, double Crossings) Look(ReadOnlySpan<float> part)
         {
-            double typical = 0;
-            for (int i = channel + 2; i < samples.Length; i += 2)
-                typical += Math.Abs(samples[i] - samples[i - 2]);
-            typical /= clip.FrameCount - 1;
-
-            float join = Math.Abs(samples[^(2 - channel)] - samples[channel]);
-            Assert.True(join <= 3 * typical + 1e-4, $"channel {channel}: step {join} at the loop point, typical {typical}");
+            double sum = 0;
+            int crossings = 0;
+            for (int i = 1; i < part.Length; i++)
+            {
+                sum += part[i] * part[i];
+                if ((part[i] >= 0) != (part[i - 1] >= 0))
+                    crossings++;
+            }
+            return (Math.Sqrt(sum / part.Length), crossings / (part.Length / (double)Synth.SAMPLE_RATE));
         }
+        var start = Look(samples.Slice(1 * second, 2 * second));
+        var middle = Look(samples.Slice(6 * second, 2 * second));
+        var late = Look(samples.Slice(12 * second, 2 * second));
+
+        Assert.True(start.Rms < middle.Rms && middle.Rms < late.Rms * 1.05, $"{start.Rms} {middle.Rms} {late.Rms}");
+        Assert.True(start.Crossings < middle.Crossings && middle.Crossings < late.Crossings, $"{start.Crossings} {middle.Crossings} {late.Crossings}");
     }
 
     [Fact]

@@ -46,6 +46,7 @@ public static class GameAudio
         layers.bright = AddSource(music, mixer.FindGroup(MUSIC_GROUP)!);
         if (SoundSettings.Instance is { } settings)
             AttachClips(settings, world.Log);
+        MusicAhead.Start(world);
     }
 
     /// <summary>Gives each named element its clip; a name without one is a warning and plays nothing.</summary>

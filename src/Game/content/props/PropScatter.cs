@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Content.Levels;
 using Game.Content.Planets;
 using Game.Content.Worlds;
 using Platform.Maths;
@@ -10,13 +9,17 @@ namespace Game.Content.Props;
 
 /// <summary>
 /// Scatters a theme's props over a planet's land by a seed: the same seed gives the same places.
-/// Each kind has a few shape variants whose props share one mesh, so they draw in one call each.
+/// Each kind has a few shape variants whose props share one mesh, so they draw in one call each
+/// (the levels of one world share them too).
 /// Props stand off the keep-out and apart from each other; they have no colliders, so none can
 /// stand in anyone's way.
 /// </summary>
 public static class PropScatter
 {
-    public const int VARIANTS = 3;
+    public const int VARIANTS = PropVariants.COUNT;
+
+    /// <summary>The object the props stand under, a child of the level.</summary>
+    public const string ROOT = "Props";
 
     /// <summary>Tries per prop asked for before a crowded planet is given up on.</summary>
     public const int TRIES_PER_PROP = 40;
@@ -30,7 +33,7 @@ public static class PropScatter
     /// </summary>
     public static SceneObject Scatter(SceneObject parent, PlanetShape shape, IReadOnlyList<PropDescription> props, int seed, PropKeepOut keepOut, Vector3 focus, float focusDegrees)
     {
-        var root = parent.CreateChild("Props");
+        var root = parent.CreateChild(ROOT);
         var standing = new List<(Vector3 At, float Radius)>();
         for (int k = 0; k < props.Count; k++)
         {
@@ -39,9 +42,7 @@ public static class PropScatter
                 continue;
             var random = new Random(unchecked(seed * 7919 + k * 104729 + 17));
             var colors = d.colors is { Count: > 0 } ? d.colors.ToArray() : kind.Colors;
-            var variants = new MeshData[VARIANTS];
-            for (int v = 0; v < VARIANTS; v++)
-                variants[v] = kind.Build(random, WorldColors.Of(colors[v % colors.Length]));
+            var variants = PropVariants.Of(kind, colors);
             int placed = 0;
             int nearby = (d.count + 1) / 2;
             for (int tries = 0; placed < d.count && tries < d.count * TRIES_PER_PROP; tries++)
@@ -51,9 +52,12 @@ public static class PropScatter
                 float scale = d.minScale + (float)random.NextDouble() * (d.maxScale - d.minScale);
                 float yaw = (float)random.NextDouble() * 360f;
                 float foot = kind.Footprint * scale;
+                // Cheapest first: one sample of the ground, then the keep-out, then the others, then the whole footprint.
+                if (shape.SurfaceRadius(up) < shape.Radius + SHORE_MARGIN)
+                    continue;
                 if (keepOut.Blocks(up, foot, kind.GroundCover) || Crowded(keepOut, standing, up, foot))
                     continue;
-                var (_, bottom) = GroundPlinth.Span(shape, up, foot);
+                float bottom = LowestUnder(shape, up, foot);
                 if (bottom < shape.Radius + SHORE_MARGIN)
                     continue;
                 Stand(root, kind, variants[placed % VARIANTS], colors, up, bottom, scale, yaw, placed + 1);
@@ -84,9 +88,24 @@ public static class PropScatter
     private static bool Crowded(PropKeepOut keepOut, List<(Vector3 At, float Radius)> standing, Vector3 up, float foot)
     {
         foreach (var (at, radius) in standing)
-            if (keepOut.Along(up, at) < (radius + foot) * 0.85f)
+            if (keepOut.Near(up, at, (radius + foot) * 0.85f))
                 return true;
         return false;
+    }
+
+    // The lowest ground under the middle and six points round the footprint's edge.
+    private static float LowestUnder(PlanetShape shape, Vector3 up, float foot)
+    {
+        float lowest = shape.SurfaceRadius(up);
+        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(up, side);
+        float reach = foot / MathF.Max(shape.Radius, 1e-3f);
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * MathF.Tau / 6f;
+            lowest = MathF.Min(lowest, shape.SurfaceRadius(up + (side * MathF.Cos(a) + other * MathF.Sin(a)) * reach));
+        }
+        return lowest;
     }
 
     // Uniform over the cap: the cosine of the angle is drawn evenly.

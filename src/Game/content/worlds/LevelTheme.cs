@@ -5,8 +5,9 @@ namespace Game.Content.Worlds;
 
 /// <summary>
 /// The running level's world, on the level's root: it sets the sky, the sun, the ambient light and
-/// the haze from its theme when the level starts, and gives the sky and the light back as it found them when the
-/// level goes. Other game code reads the theme through <see cref="Running"/> (its music name, say).
+/// the haze from its theme when the level starts, and gives the sky and the light back as it found
+/// them when the level goes. Other game code reads the theme through <see cref="Running"/> (its
+/// music name, say).
 /// The theme is shared with the level's template, so values tuned in the design panel last while
 /// the game runs.
 /// </summary>

@@ -13,6 +13,7 @@ public enum ThemeColor
     AmbientGround,
     Haze,
     Ocean,
+    Foam,
 }
 
 public static class ThemeColors
@@ -28,6 +29,7 @@ public static class ThemeColors
         ThemeColor.AmbientSky => t.ambient.sky,
         ThemeColor.AmbientGround => t.ambient.ground,
         ThemeColor.Haze => t.haze.color,
+        ThemeColor.Foam => t.ocean.foam,
         _ => t.ocean.color,
     };
 
@@ -44,6 +46,7 @@ public static class ThemeColors
             case ThemeColor.AmbientSky: t.ambient.sky = hex; break;
             case ThemeColor.AmbientGround: t.ambient.ground = hex; break;
             case ThemeColor.Haze: t.haze.color = hex; break;
+            case ThemeColor.Foam: t.ocean.foam = hex; break;
             default: t.ocean.color = hex; break;
         }
     }
@@ -60,6 +63,7 @@ public static class ThemeColors
         ThemeColor.AmbientSky => "Ambient from above",
         ThemeColor.AmbientGround => "Ambient from below",
         ThemeColor.Haze => "Haze colour",
+        ThemeColor.Foam => "Foam on the shore",
         _ => "Ocean colour",
     };
 }

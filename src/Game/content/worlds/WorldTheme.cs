@@ -65,6 +65,9 @@ public sealed class OceanLook
 
     /// <summary>How much the sea shines by itself, 0 to 1 (a molten sea glows).</summary>
     public float glow;
+
+    /// <summary>The band along the shore; its alpha is how strong it shows (00 none).</summary>
+    public string foam = "#FAFDFFDC";
 }
 
 /// <summary>

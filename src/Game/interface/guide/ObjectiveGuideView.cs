@@ -192,14 +192,28 @@ public sealed class ObjectiveGuideView : Behaviour
         float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
         arrow.Direction = place.Direction;
         var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
-        // Over a target right by the character the marker stands above it, pointing down past its head.
-        if (place.OnScreen && counters != null && !counters.CharacterRect.IsEmpty)
+        // Never on the character: over a target right by it the marker stands beside it, on the target's
+        // side (above it would hang over whatever stands behind); an edge arrow moves along the edge, the way it points.
+        if (counters != null && !counters.CharacterRect.IsEmpty)
         {
             var size = arrow.Rect.ScreenRect.Size;
             var body = counters.CharacterRect;
-            var mark = TagLayout.Around(at, size);
-            if (!mark.Intersect(body).IsEmpty)
-                at.Y = MathF.Max(size.Y / 2, body.Top - size.Y / 2 - 18f + bob);
+            if (!TagLayout.Around(at, size).Intersect(body).IsEmpty)
+            {
+                if (place.OnScreen)
+                {
+                    // On the target's side, unless the carried count stands there (the target is under the character's feet).
+                    bool right = place.Position.X >= body.Center.X;
+                    var tag = counters.CarriedRect;
+                    if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
+                        right = !right;
+                    at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
+                }
+                else if (MathF.Abs(place.Direction.X) >= MathF.Abs(place.Direction.Y))
+                    at.Y = place.Direction.Y >= 0 ? body.Bottom + size.Y / 2 + 8f : body.Top - size.Y / 2 - 8f;
+                else
+                    at.X = place.Direction.X >= 0 ? body.Right + size.X / 2 + 8f : body.Left - size.X / 2 - 8f;
+            }
         }
         arrow.Rect.ScreenPosition = at;
     }

@@ -9,8 +9,11 @@ namespace Platform.Audio.Mixing;
 /// </summary>
 public sealed class PeakLimiter
 {
-    /// <summary>About -1 dBFS: well clear of the 16-bit full scale after conversion.</summary>
-    public const float DEFAULT_CEILING = 0.89f;
+    /// <summary>
+    /// About -1.2 dBFS: well clear of the 16-bit full scale after conversion, and the peaks between
+    /// samples (a tenth of a decibel or so higher) stay under -1 dBFS too.
+    /// </summary>
+    public const float DEFAULT_CEILING = 0.87f;
 
     public const float DEFAULT_RELEASE_SECONDS = 0.12f;
 
