@@ -21,6 +21,7 @@ internal sealed class ProofsBeside : IDisposable
         {
             for (int seed = 1; !_stop.IsCancellationRequested; seed++)
             {
+                Started++;
                 var result = await prover.Prove(new WorldId(seed, LEVEL), _stop.Token).ConfigureAwait(false);
                 if (!_stop.IsCancellationRequested)
                     Proven++;
@@ -29,6 +30,8 @@ internal sealed class ProofsBeside : IDisposable
             }
         });
     }
+
+    public int Started { get; private set; }
 
     public int Proven { get; private set; }
 
@@ -48,7 +51,7 @@ internal sealed class ProofsBeside : IDisposable
     {
         _stop.Cancel();
         _loop.Wait(TimeSpan.FromSeconds(10));
-        Console.WriteLine($"// Proofs finished beside the benchmark: {Proven}");
+        Console.WriteLine($"// Proofs beside the benchmark: {Started} started, {Proven} finished");
     }
 
     private static string RepositoryRoot()

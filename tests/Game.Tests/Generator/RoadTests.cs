@@ -151,4 +151,20 @@ public class RoadTests
         NewWorldButton(b).Click();
         Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { NewWorld: { } w } && w == second));
     }
+
+    [Fact]
+    public void The_designers_level_commands_leave_a_new_world_for_the_lists_level()
+    {
+        using var b = BootAt(LIST + 1, new InstantProver());
+        var id = new WorldId(77, LIST + 1);
+        foreach (Action command in new Action[] { () => LevelsList.Required.NextLevel(), () => b.World.FindObjectOfType<LevelLoader>()!.LoadDebugLevel() })
+        {
+            WorldRoad.Enter(b.World.Store, id);
+            LoadGame(b);
+            Assert.Equal(id, b.World.FindObjectOfType<LevelLoader>()!.NewWorld);
+            command();
+            Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { level: not null, NewWorld: null }));
+            Assert.False(b.World.Store.HasKey(WorldRoad.SEED_KEY));
+        }
+    }
 }

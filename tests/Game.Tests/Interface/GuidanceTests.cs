@@ -67,7 +67,7 @@ public class GuidanceTests
             }
             if (seen.Count == 0 || seen[^1] != step)
                 seen.Add(step);
-            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear)
+            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear && !view.Guide.WaitingOnPlatform)
                 Assert.Equal(ObjectiveGuide.TextOf(step, view.Knows(step)), view.line.Text);
         }
         Assert.True(victories == 1, $"{victories} victories, , steps {string.Join(",", seen)}, exit {b.World.ExitRequested}, scale {b.World.Time.TimeScale}, t {b.World.Time.FrameTime}, stick {b.World.Modules.Input.Stick.Source}, paused {b.World.FindObjectOfType<PauseScreen>()?.IsPaused}");
@@ -158,7 +158,7 @@ public class GuidanceTests
         Assert.Equal(3, collector.GetComponent<StackVisual>()!.stackList.Count);
 
         // Walked up to the pad: first the warning, then the rocket takes the boxes and they fly.
-        var toward = rocket.Transform.Position + rocket.Transform.Right * 4f;
+        var toward = rocket.Transform.Position + rocket.Transform.Right * 2.8f;
         collector.Transform.Position = toward;
         b.Step(20);
         var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;

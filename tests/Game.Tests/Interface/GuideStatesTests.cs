@@ -34,6 +34,7 @@ public class GuideStatesTests
         var world = b.World;
         var collector = world.FindObjectOfType<PlayerCollector>()!;
         var view = world.FindObjectOfType<ObjectiveGuideView>()!;
+        var counters = world.FindObjectOfType<GuideCounters>()!;
         var rocket = world.FindObjectOfType<RocketMove>()!;
         var pad = world.FindObjectOfType<Rocket>()!.Transform;
         int victories = 0;
@@ -108,6 +109,8 @@ public class GuideStatesTests
                     string why = $"{s} for {since[s]:0.00} s, step {view.Guide.Step}";
                     if (view.lineGroup!.Alpha < 0.99f || string.IsNullOrEmpty(view.line!.Text) || view.line.Text != view.LineText)
                         failures.Add($"{why}: line '{view.line!.Text}' at {view.lineGroup.Alpha:0.00}");
+                    if (s == State.Launch && counters.Showing is { } toast)
+                        failures.Add($"{why}: the toast '{toast}' shows during the launch");
                     // The launch's own shot shows the way; every other state has the pointer.
                     if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled)
                         failures.Add($"{why}: no pointer (target {view.Guide.Target?.Name} alive {view.Guide.Target.IsAlive()} at {view.Guide.Target?.Transform.Position} me {collector.Transform.Position}, whole {view.Guide.WholeCrystals}, t {world.Time.FrameTime:0.0})");
@@ -122,6 +125,15 @@ public class GuideStatesTests
         Assert.True(failures.Count == 0, string.Join("\n", failures.Distinct().Take(20)));
         Assert.Equal(Enum.GetValues<State>().ToHashSet(), seen);
     }
+
+    [Theory]
+    [InlineData(1, 2, "Building done!")] // the pod lands out of sight: not announced
+    [InlineData(2, 3, "Building done! You walk faster")]
+    [InlineData(3, 4, "Building done! You mine faster")]
+    [InlineData(2, 2, "")] // the last building starts the launch: its reward goes untold
+    [InlineData(4, 4, "")]
+    public void A_reward_is_told_only_where_it_can_be_seen_and_never_as_the_rocket_lifts_off(int finished, int buildings, string toast) =>
+        Assert.Equal(toast, GuideCounters.RewardToast(finished, buildings));
 
     private static void Forget(Dictionary<State, float> since, List<State> now)
     {

@@ -74,6 +74,44 @@ public class MiningHoldTests
             Assert.Equal(step, left);
     }
 
+    [Fact]
+    public void Walking_onto_the_platform_with_boxes_and_holding_on_stays_there_until_it_has_them_all()
+    {
+        // The last level's grids take the most boxes: unloading takes longer than walking across.
+        using var play = new LevelPlay(-1);
+        var world = play.Boot.World;
+        var player = play.Player!;
+        var stack = player.GetComponent<StackVisual>()!;
+        var zone = world.FindObjectsOfType<BuildStackPlatform>().First(p => p.GetComponent<Platform.Physics.Collider>()!.Enabled);
+        var grid = zone.GetComponent<BuildPlatformVisual>()!;
+        // Two more than the first grid takes: the character waits through the storey's rise for the next grid.
+        int carried = ObjectiveGuide.GridCount(grid).Needed + 2;
+        for (int i = 0; i < carried; i++)
+            player.Collect(world.CreateObject("Shard"));
+        play.Boot.Step(2);
+        Assert.Equal(carried, stack.stackList.Count);
+
+        var middle = zone.Transform.Position;
+        var up = Vector3.Normalize(middle - play.PlanetCentre);
+        var away = Vectors.ProjectOnPlane(player.Transform.Position - middle, up);
+        Place(play, middle + Vector3.Normalize(away) * 5f + up * 0.3f);
+        play.Boot.Step(40);
+        var at = player.Transform.Position;
+        play.Hold(play.OnScreen(at, Vectors.ProjectOnPlane(middle - at, up) * 0.1f)!.Value);
+        Assert.True(play.Boot.StepUntil(() => Vectors.ProjectOnPlane(player.Transform.Position - middle, up).Length() < 1f, 60 * 3), "never got onto the platform");
+        float farthest = 0f;
+        Assert.True(play.Boot.StepUntil(() =>
+        {
+            farthest = MathF.Max(farthest, Vectors.ProjectOnPlane(player.Transform.Position - middle, up).Length());
+            return stack.stackList.Count == 0;
+        }, 60 * 25), $"{stack.stackList.Count} boxes were left; the character got {farthest:0.00} from the middle");
+        Assert.True(farthest < 1f, $"the character got {farthest:0.00} from the platform's middle while it gave its boxes");
+        // Its boxes given, the hold walks on.
+        var given = player.Transform.Position;
+        play.Boot.Step(30);
+        Assert.True(Vector3.Distance(given, player.Transform.Position) > 1f, "held on an empty stack");
+    }
+
     private static void Place(LevelPlay play, Vector3 position)
     {
         var t = play.Player!.Transform;

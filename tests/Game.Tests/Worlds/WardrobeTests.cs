@@ -79,6 +79,34 @@ public class WardrobeTests
     }
 
     [Fact]
+    public void Opened_from_the_pause_card_Esc_and_B_go_back_to_it_and_the_game_stays_paused()
+    {
+        using var game = new StoredGameWorld(mute: true);
+        InLevel(game);
+        var input = game.World.Modules.Input.Scripted!;
+        var pause = game.World.FindObjectOfType<PauseScreen>()!;
+        var wardrobe = game.World.FindObjectOfType<WardrobeScreen>()!;
+        game.Step(2);
+        foreach (var leave in new Action[] { () => input.TapKey(Platform.Input.Key.Escape), () => input.TapPadButton(Platform.Input.PadButton.East) })
+        {
+            pause.Pause();
+            // The card has popped in.
+            game.Step(30);
+            var opener = pause.panel!.GetComponentsInChildren<Platform.UI.Button>().Single(b => b.Label?.Text == WardrobeScreen.OPEN);
+            Game.Tests.DesignPanel.PointerClicks.Click(game.World, opener.Rect, () => game.Step());
+            Assert.True(wardrobe.IsOpen);
+            Assert.False(pause.panel.ActiveSelf);
+            leave();
+            game.Step(2);
+            Assert.False(wardrobe.IsOpen);
+            Assert.True(pause.IsPaused && pause.panel.ActiveSelf);
+            Assert.Equal(0f, game.World.Time.TimeScale);
+            pause.Resume();
+            game.Step();
+        }
+    }
+
+    [Fact]
     public void The_suit_hat_and_paint_worn_are_drawn_on_the_character_and_the_rocket()
     {
         using var game = new StoredGameWorld(mute: true);

@@ -49,5 +49,16 @@ public class WorldTuningTests
         b.Step();
         var ground = b.World.FindObjectOfType<LevelLoader>()!.level!.FindDescendant("Ground")!.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.Contains(new ByteRgba(1, 2, 3), ground.Colors);
+
+        // Props are scattered again, as many as asked for.
+        var level = b.World.FindObjectOfType<LevelLoader>()!.level!;
+        var kind = theme.props[0].kind;
+        Assert.Contains("Props: " + kind + " -> PropTuning", headers);
+        var trees = b.World.FindObjectsOfType<PropTuning>().Single(p => p.index == 0);
+        trees.count = 3;
+        b.Step(2);
+        var standing = level.FindChild(Game.Content.Props.PropScatter.ROOT)!.GetComponentsInChildren<Game.Content.Props.Prop>();
+        Assert.Equal(3, standing.Count(p => p.kind == kind));
+        Assert.Equal(theme.props.Skip(1).Sum(p => p.count), standing.Count(p => p.kind != kind));
     }
 }

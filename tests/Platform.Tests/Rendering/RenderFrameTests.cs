@@ -103,6 +103,38 @@ public class RenderFrameTests
         Assert.Equal(expected, string.Concat(device.Frames));
     }
 
+    [Fact]
+    public void The_sun_box_follows_the_view_in_whole_texels_and_keeps_its_size()
+    {
+        var t = Scene().World;
+        using var _ = t;
+        t.World.Modules.Rendering.UseDevice(new PlanDevice(1));
+        Add(t.World, new Vector3(0, 0, -5.5f), Box);
+        var camera = t.World.Modules.Rendering.MainCamera!;
+        var still = new Vector3(0.3f, 0.2f, -5f);
+        var texels = new List<Vector2>();
+        var sizes = new HashSet<float>();
+        for (int i = 0; i < 6; i++)
+        {
+            // The view drifts across the planet by less than a texel's multiple each frame.
+            camera.Transform.Position = new Vector3(i * 0.137f, i * 0.071f, -20f);
+            Frame(t);
+            var view = t.World.Modules.Rendering.LastFrame.Shadow!.Value.Draw!.Value;
+            var p = Vector4.Transform(new Vector4(still, 1f), view.ViewProjection);
+            texels.Add(new Vector2(p.X, p.Y) * (FrameBuilder.SHADOW_MAP_SIZE / 2f));
+            sizes.Add(view.Radius);
+        }
+
+        // A still point lands at the same place within its texel in every map, so its edge does not crawl.
+        foreach (var at in texels)
+        {
+            Assert.InRange(MathF.Abs(at.X - texels[0].X - MathF.Round(at.X - texels[0].X)), 0f, 0.01f);
+            Assert.InRange(MathF.Abs(at.Y - texels[0].Y - MathF.Round(at.Y - texels[0].Y)), 0f, 0.01f);
+        }
+        Assert.Single(sizes);
+        Assert.NotEqual(texels[0], texels[^1]);
+    }
+
     private sealed class PlanDevice(int maps) : IRenderDevice
     {
         public List<string> Frames { get; } = new();

@@ -25,8 +25,8 @@ public sealed class JuiceBursts
         });
         _chips = Emitter(parent, "Chips", 256, e =>
         {
-            e.Shape = ParticleShape.Cube; e.Spread = 80; e.SpeedMin = 3f; e.SpeedMax = 6.5f;
-            e.LifetimeMin = 0.5f; e.LifetimeMax = 0.9f; e.SizeStart = 0.16f; e.SizeEnd = 0.05f; e.Gravity = new Vector3(0, -14f, 0); e.EmitRadius = 0.3f;
+            e.Shape = ParticleShape.Shard; e.Spread = 80; e.SpeedMin = 3f; e.SpeedMax = 6.5f; e.SpinMax = 900f; e.SizeVariation = 0.45f;
+            e.LifetimeMin = 0.55f; e.LifetimeMax = 1f; e.SizeStart = 0.3f; e.SizeEnd = 0.06f; e.Gravity = new Vector3(0, -14f, 0); e.EmitRadius = 0.3f;
         });
         _sparkle = Emitter(parent, "Sparkle", 160, e =>
         {
@@ -55,10 +55,12 @@ public sealed class JuiceBursts
         Burst(_sparks, at, up, 12);
     }
 
+    // Chips flash pale as they break off, take the crystal's colour and darken as they shrink away.
     public void Chips(Vector3 at, Vector3 up, ByteRgba color)
     {
-        _chips.ColorStart = color;
-        _chips.ColorEnd = color.WithAlpha(0.3f);
+        _chips.ColorStart = Brighter(color);
+        _chips.ColorMiddle = color;
+        _chips.ColorEnd = ByteRgba.Lerp(color, ByteRgba.Black, 0.35f).WithAlpha(0.6f);
         Burst(_chips, at, up, 28);
     }
 

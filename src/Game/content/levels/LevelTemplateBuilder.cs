@@ -138,7 +138,7 @@ public static class LevelTemplateBuilder
 
         var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
-        PropScatter.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
+        PropField.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
         return root;
     }
 

@@ -59,10 +59,16 @@ public static class RocketBuilder
             e.ColorStart = new ByteRgba(255, 240, 150); e.ColorMiddle = new ByteRgba(255, 120, 190); e.ColorEnd = new ByteRgba(120, 170, 255, 0);
             e.SizeStart = 0.45f; e.SizeEnd = 0.1f; e.Shape = ParticleShape.Soft; e.Additive = true;
         });
-        move.firstcam = LaunchCamera(parent, root, "LaunchCamera1", new Vector3(0, 1.5f, 8f), 1.5f);
-        move.secondcam = LaunchCamera(parent, root, "LaunchCamera2", new Vector3(6f, 3f, 5f), 3f);
-        move.thirdcam = LaunchCamera(parent, root, "LaunchCamera3", new Vector3(-4f, 0.6f, 6f), 5f);
-        move.fifthcam = LaunchCamera(parent, root, "LaunchCamera4", new Vector3(0, 2f, 12f), 8f);
+        // Readied close and low, lift-off from the side, the climb from below, the flight from afar.
+        // Each stands high enough that the planet's curve shows below the rocket.
+        move.firstcam = LaunchCamera(parent, root, move, "LaunchCamera1", new Vector3(0, 2.4f, 11f), 2f, 0f, 0.5f);
+        move.secondcam = LaunchCamera(parent, root, move, "LaunchCamera2", new Vector3(9f, 4f, 8f), 2f, 0.6f, 0.8f);
+        move.thirdcam = LaunchCamera(parent, root, move, "LaunchCamera3", new Vector3(-8f, 3.5f, 11f), 2f, 0.8f, 1.2f);
+        move.fifthcam = LaunchCamera(parent, root, move, "LaunchCamera4", new Vector3(0, 7f, 19f), 2f, 1f, 1.2f);
+        var show = root.AddComponent<Content.Launch.LaunchShow>();
+        show.move = move;
+        show.flames = new[] { move.firstParticle, move.secondParticle, move.thirdParticle }
+            .Select(f => f!.GetComponent<ParticleEmitter>()!).ToArray();
 
         return rocket;
     }
@@ -106,9 +112,11 @@ public static class RocketBuilder
         return pad;
     }
 
-    // A pale yellow core that cools to orange and red as it falls behind the nozzle.
+    // A pale yellow core that cools to orange and red as it falls behind the nozzle; it adds up where
+    // it is dense, so the fire glows.
     private static void Flame(ParticleEmitter e, float rate, float speed, float size)
     {
+        e.Additive = true;
         e.Rate = rate;
         e.Direction = -Vector3.UnitY;
         e.Spread = 14;
@@ -116,9 +124,9 @@ public static class RocketBuilder
         e.SpeedMax = speed;
         e.Gravity = Vector3.Zero;
         e.EmitRadius = 0.2f;
-        e.ColorStart = new ByteRgba(255, 246, 190);
-        e.ColorMiddle = new ByteRgba(255, 150, 40, 235);
-        e.ColorEnd = new ByteRgba(225, 60, 30, 0);
+        e.ColorStart = new ByteRgba(255, 214, 130, 230);
+        e.ColorMiddle = new ByteRgba(255, 110, 30, 170);
+        e.ColorEnd = new ByteRgba(190, 40, 10, 0);
         e.SizeStart = size;
         e.SizeEnd = size * 0.35f;
         e.LifetimeMin = 0.25f;
@@ -181,18 +189,22 @@ public static class RocketBuilder
         return fx;
     }
 
-    private static VirtualCamera LaunchCamera(SceneObject parent, SceneObject rocket, string name, Vector3 offset, float lookHeight)
+    // Cut to, not blended into: a blend from the follow camera would roll the view on its way.
+    private static VirtualCamera LaunchCamera(SceneObject parent, SceneObject rocket, RocketMove move, string name, Vector3 offset, float lookHeight, float rise, float pullBack)
     {
         var cam = parent.CreateChild(name);
         var v = cam.AddComponent<VirtualCamera>();
         v.Priority = 0;
-        v.Follow = rocket.Transform;
-        v.FollowOffset = offset;
-        v.OffsetInTargetSpace = true;
-        v.UpFromFollowTarget = true;
-        v.LookAt = rocket.Transform;
-        v.LookAtOffset = new Vector3(0, lookHeight, 0);
-        v.BlendIn = 1.2f;
+        v.BlendIn = 0f;
+        v.FieldOfView = 40f;
+        var shot = cam.AddComponent<Content.Launch.LaunchShot>();
+        shot.rocket = rocket.Transform;
+        shot.move = move;
+        shot.virtualCamera = v;
+        shot.offset = offset;
+        shot.lookHeight = lookHeight;
+        shot.rise = rise;
+        shot.pullBack = pullBack;
         return v;
     }
 

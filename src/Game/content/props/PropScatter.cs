@@ -18,6 +18,9 @@ public static class PropScatter
 {
     public const int VARIANTS = PropVariants.COUNT;
 
+    /// <summary>The object the props stand under, a child of the level.</summary>
+    public const string ROOT = "Props";
+
     /// <summary>Tries per prop asked for before a crowded planet is given up on.</summary>
     public const int TRIES_PER_PROP = 40;
 
@@ -30,7 +33,7 @@ public static class PropScatter
     /// </summary>
     public static SceneObject Scatter(SceneObject parent, PlanetShape shape, IReadOnlyList<PropDescription> props, int seed, PropKeepOut keepOut, Vector3 focus, float focusDegrees)
     {
-        var root = parent.CreateChild("Props");
+        var root = parent.CreateChild(ROOT);
         var standing = new List<(Vector3 At, float Radius)>();
         for (int k = 0; k < props.Count; k++)
         {

@@ -27,7 +27,8 @@ public static class GameScene
 
         var inputTemplate = world.CreateTemplate(nameof(PlayerInput));
         var input = inputTemplate.AddComponent<PlayerInput>();
-        input.inertionAfterRelease = 0.15f;
+        // Letting go stops the character where it stands: a fade-out walks on at full speed, past platforms and into the water.
+        input.inertionAfterRelease = 0f;
         input.DontDestroyOnLoad = false;
         world.Instantiate(inputTemplate);
 

@@ -2,7 +2,8 @@ namespace Game.Content.Worlds;
 
 /// <summary>
 /// Puts the running level's theme into the design panel: one group per colour (red, green, blue),
-/// one per ground stop (its height too) and one for the numbers. A value changed there is written
+/// one per ground stop (its height too), one per kind of prop (how many, how large) and one for the
+/// numbers. A value changed there is written
 /// into the theme and shown at once.
 /// </summary>
 public static class WorldTuning
@@ -17,5 +18,7 @@ public static class WorldTuning
             holder.CreateChild(ThemeColors.Label(slot)).AddComponent<ThemeColorTuning>().Bind(world, slot);
         for (int i = 0; i < world.theme.ground.Count; i++)
             holder.CreateChild("Ground stop " + (i + 1)).AddComponent<GroundStopTuning>().Bind(world, i);
+        for (int i = 0; i < world.theme.props.Count; i++)
+            holder.CreateChild("Props: " + world.theme.props[i].kind).AddComponent<PropTuning>().Bind(world, i);
     }
 }

@@ -26,7 +26,8 @@ public sealed class GuideCounters : Behaviour
     public static readonly string[] RewardToasts =
     {
         "",
-        "Building done! A pod has landed",
+        // The pod lands where it will, mostly out of sight: announced, it would be looked for in vain.
+        "Building done!",
         "Building done! You walk faster",
         "Building done! You mine faster",
         "Building done! A better pickaxe",
@@ -191,6 +192,9 @@ public sealed class GuideCounters : Behaviour
     /// <summary>The character's rectangle on screen at the last frame; empty when none plays.</summary>
     public RectF CharacterRect { get; private set; }
 
+    /// <summary>Where the carried count stands on screen at the last frame; empty when it is not shown.</summary>
+    public RectF CarriedRect => _keep[1];
+
     protected override void OnLateUpdate()
     {
         if (view == null)
@@ -218,7 +222,9 @@ public sealed class GuideCounters : Behaviour
         _keep[0] = CharacterRect;
         _keep[1] = _keep[2] = default;
 
-        bool showCarried = guide.Carried > 0 && guide.Collector.IsAlive() && camera != null && !CharacterRect.IsEmpty;
+        // The launch and the result have the screen to themselves.
+        bool over = Launching || view.result is { IsShown: true };
+        bool showCarried = !over && guide.Carried > 0 && guide.Collector.IsAlive() && camera != null && !CharacterRect.IsEmpty;
         Show(carried, showCarried);
         if (showCarried)
         {

@@ -27,7 +27,13 @@ public sealed class ObjectiveGuide
     public const string CARRY_SHORT = "Boxes to the glowing platform";
 
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
-    public const float ROCKET_NEAR = 4f;
+    public const float ROCKET_NEAR = 5f;
+
+    /// <summary>Carrying boxes this close to the rocket earns the warning whichever way the character goes.</summary>
+    public const float ROCKET_CLOSE = 3f;
+
+    /// <summary>Shards this close to the rocket are not pointed at while boxes are carried: picking them up would mean stepping onto its pad.</summary>
+    public const float PAD_KEEP_OFF = 3.4f;
 
     private readonly World _world;
 
@@ -52,8 +58,26 @@ public sealed class ObjectiveGuide
     public SceneObject? Planet { get; private set; }
 
     /// <summary>Boxes carried near the rocket, which would take them all.</summary>
-    public bool RocketNear => Carried > 0 && Step != GuideStep.WatchLaunch && Rocket.IsAlive() && Collector.IsAlive()
-        && Vector3.Distance(Rocket!.Transform.Position, Collector!.Transform.Position) < ROCKET_NEAR;
+    public bool RocketNear
+    {
+        get
+        {
+            if (Carried <= 0 || Step == GuideStep.WatchLaunch || !Rocket.IsAlive() || !Collector.IsAlive())
+                return false;
+            var to = Rocket!.Transform.Position - Collector!.Transform.Position;
+            float d = to.Length();
+            if (d >= ROCKET_NEAR)
+                return false;
+            if (d < ROCKET_CLOSE)
+                return true;
+            // Further off, only while walking towards it: standing by it takes nothing.
+            var move = Collector.GetComponent<PlayerMove>();
+            if (move == null || move.dir == Vector2.Zero)
+                return false;
+            var way = Vector3.Transform(move.dirSphere, Collector.Transform.Rotation);
+            return Vector3.Dot(way, to / MathF.Max(d, 1e-4f)) > 0.5f;
+        }
+    }
 
     /// <summary>Crystals that can still be mined.</summary>
     public int WholeCrystals { get; private set; }
@@ -62,6 +86,22 @@ public sealed class ObjectiveGuide
     public (int Placed, int Needed) Grid { get; private set; }
 
     public string Text => TextOf(Step);
+
+    /// <summary>The platform's grid is full and rising into its building; the next one comes in a moment.</summary>
+    public bool Rising { get; private set; }
+
+    /// <summary>Carrying boxes to a platform whose storey is rising, standing by it: the line says to wait.</summary>
+    public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
+        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+
+    /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
+    public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
+
+    public const string WAIT = "The storey rises: wait here for the next";
+    public const string LAST_STOREY = "The last storey rises: the building stands!";
+
+    /// <summary>Standing this close to a rising platform counts as waiting on it.</summary>
+    public const float WAIT_NEAR = 3f;
 
     public static string TextOf(GuideStep step, bool known) => !known ? TextOf(step) : step switch
     {
@@ -111,14 +151,25 @@ public sealed class ObjectiveGuide
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
         var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
+        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        // With boxes on the back, a shard by the rocket's pad would lead the player onto it: it waits until the stack is unloaded.
+        bool padTakes = Carried > 0 && rocket.IsAlive();
+        var pad = padTakes ? rocket!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(CristallCollect.TAG);
         for (int i = 0; i < shards.Count; i++)
-            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(shards[i].Transform.Position, centre, upkeep))
+        {
+            var at = shards[i].Transform.Position;
+            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(at, centre, upkeep)
+                && !(padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
                 Nearest(shards[i], player, ref farShard, ref shardD);
+        }
         Platform = FirstBuilding();
-        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        Rising = false;
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
+        {
             Grid = GridCount(grid);
+            Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
+        }
         Rocket = rocket;
         if (shardD <= NEAR_SHARDS * NEAR_SHARDS)
             nearShard = farShard;

@@ -32,7 +32,6 @@ public sealed class ObjectiveGuideView : Behaviour
 
     private ObjectiveGuide? _guide;
     private float _lookIn;
-    private GuideStep _shown;
     private readonly int[] _done = new int[Enum.GetValues<GuideStep>().Length];
 
     public ObjectiveGuide Guide => _guide ??= new ObjectiveGuide(World);
@@ -126,24 +125,19 @@ public sealed class ObjectiveGuideView : Behaviour
         (_whole, _carried, _placed) = (Guide.WholeCrystals, Guide.Carried, Guide.Grid.Placed);
     }
 
-    private bool _cautioned;
-    private bool _shownKnown;
 
     /// <summary>What the line says now.</summary>
-    public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
+    public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
+        : Guide.WaitingOnPlatform ? Guide.LastStoreyRising ? ObjectiveGuide.LAST_STOREY : ObjectiveGuide.WAIT
+        : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
     private void ShowLine()
     {
         var step = Guide.Step;
-        bool caution = Guide.RocketNear;
-        bool known = Knows(step);
-        if (line != null && (step != _shown || caution != _cautioned || known != _shownKnown))
-        {
-            line.Text = LineText;
-            _shown = step;
-            _cautioned = caution;
-            _shownKnown = known;
-        }
+        // Every line is a constant text: comparing them each frame makes nothing.
+        var text = LineText;
+        if (line != null && !ReferenceEquals(line.Text, text) && line.Text != text)
+            line.Text = text;
         if (lineGroup == null)
             return;
         bool over = result != null && result.IsShown;
@@ -192,14 +186,28 @@ public sealed class ObjectiveGuideView : Behaviour
         float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
         arrow.Direction = place.Direction;
         var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
-        // Over a target right by the character the marker stands above it, pointing down past its head.
-        if (place.OnScreen && counters != null && !counters.CharacterRect.IsEmpty)
+        // Never on the character: over a target right by it the marker stands beside it, on the target's
+        // side (above it would hang over whatever stands behind); an edge arrow moves along the edge, the way it points.
+        if (counters != null && !counters.CharacterRect.IsEmpty)
         {
             var size = arrow.Rect.ScreenRect.Size;
             var body = counters.CharacterRect;
-            var mark = TagLayout.Around(at, size);
-            if (!mark.Intersect(body).IsEmpty)
-                at.Y = MathF.Max(size.Y / 2, body.Top - size.Y / 2 - 18f + bob);
+            if (!TagLayout.Around(at, size).Intersect(body).IsEmpty)
+            {
+                if (place.OnScreen)
+                {
+                    // On the target's side, unless the carried count stands there (the target is under the character's feet).
+                    bool right = place.Position.X >= body.Center.X;
+                    var tag = counters.CarriedRect;
+                    if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
+                        right = !right;
+                    at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
+                }
+                else if (MathF.Abs(place.Direction.X) >= MathF.Abs(place.Direction.Y))
+                    at.Y = place.Direction.Y >= 0 ? body.Bottom + size.Y / 2 + 8f : body.Top - size.Y / 2 - 8f;
+                else
+                    at.X = place.Direction.X >= 0 ? body.Right + size.X / 2 + 8f : body.Left - size.X / 2 - 8f;
+            }
         }
         arrow.Rect.ScreenPosition = at;
     }

@@ -40,6 +40,9 @@ internal sealed class PairTracker(PairReports kinds)
     private readonly Dictionary<ulong, Pair> _pairs = new();
     private readonly Dictionary<ulong, Pair> _dormant = new();
     private readonly Dictionary<int, DormantKeys> _dormantOf = new();
+    // One bit per handle: whether it has dormant pairs. Revive runs for every collider of every awake
+    // body each step, nearly always for one with none, and a bit is far cheaper to read than a lookup.
+    private ulong[] _hasDormant = new ulong[1024];
     private readonly List<ulong> _ended = new();
     private readonly Stack<HashSet<ulong>> _spareKeySets = new();
 
@@ -122,8 +125,9 @@ internal sealed class PairTracker(PairReports kinds)
     /// <summary>Wakes the dormant pairs of <paramref name="c"/>: they report again from this step, or end if no longer confirmed.</summary>
     public void Revive(Collider c)
     {
-        if (_dormantOf.Count == 0 || !_dormantOf.Remove(c.Handle, out var keys))
+        if (!HasDormant(c.Handle) || !_dormantOf.Remove(c.Handle, out var keys))
             return;
+        MarkDormant(c.Handle, false);
         Wake(keys.First, c);
         if (keys.More is not { } more)
             return;
@@ -156,6 +160,7 @@ internal sealed class PairTracker(PairReports kinds)
         if (!listed)
         {
             keys.First = key;
+            MarkDormant(c.Handle, true);
             return;
         }
         if (keys.More == null && !_spareKeySets.TryPop(out keys.More))
@@ -174,6 +179,7 @@ internal sealed class PairTracker(PairReports kinds)
             if (more is not { Count: > 0 })
             {
                 _dormantOf.Remove(c.Handle);
+                MarkDormant(c.Handle, false);
                 return;
             }
             keys.First = FirstOf(more);
@@ -186,6 +192,27 @@ internal sealed class PairTracker(PairReports kinds)
             _spareKeySets.Push(more);
             keys.More = null;
         }
+    }
+
+    private bool HasDormant(int handle)
+    {
+        int word = handle >> 6;
+        return (uint)word < (uint)_hasDormant.Length && (_hasDormant[word] & (1UL << (handle & 63))) != 0;
+    }
+
+    private void MarkDormant(int handle, bool on)
+    {
+        int word = handle >> 6;
+        if (word >= _hasDormant.Length)
+        {
+            if (!on)
+                return;
+            Array.Resize(ref _hasDormant, Math.Max(word + 1, _hasDormant.Length * 2));
+        }
+        if (on)
+            _hasDormant[word] |= 1UL << (handle & 63);
+        else
+            _hasDormant[word] &= ~(1UL << (handle & 63));
     }
 
     private static ulong FirstOf(HashSet<ulong> set)

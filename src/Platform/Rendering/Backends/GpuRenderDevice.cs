@@ -6,10 +6,10 @@ namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// Draws a prepared frame with raylib, between the host's BeginDrawing and EndDrawing: the shadow map
-/// the frame's plan asks for, the sky, opaque batches (one instanced call per batch of two or more),
-/// transparent renderers without writing depth, then particles. It decides nothing the frame does not
-/// say. Our axes are left-handed (right +X, up +Y,
-/// forward +Z), so front faces come out clockwise on screen and the pass culls the other side.
+/// the frame's plan asks for, opaque batches (one instanced call per batch of two or more), the sky
+/// where they left the picture empty, contact shadows, transparent renderers without writing depth,
+/// then particles. It decides nothing the frame does not say. Our axes are left-handed (right +X, up
+/// +Y, forward +Z), so front faces come out clockwise on screen and the pass culls the other side.
 /// Allocates nothing per frame once warm.
 /// </summary>
 internal sealed unsafe class GpuRenderDevice : IRenderDevice
@@ -77,7 +77,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             shadowView = plan.Read;
         }
 
-        DrawBackground(frame, camera);
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
         var pose = frame.Pose;
         var viewProjection = frame.View * frame.Projection;
         Raylib.BeginMode3D(new Camera3D(pose.Position, pose.Position + pose.Forward, pose.Up, pose.FieldOfView, Raylib_cs.CameraProjection.Perspective));
@@ -98,6 +98,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         foreach (var batch in frame.Opaque)
             DrawBatch(frame, batch, Programs(batch.State));
         Rlgl.DrawRenderBatchActive();
+        if (frame.Sky.Visible && _sky.Compiled)
+            _sky.Draw(frame);
+        Rlgl.SetCullFace(CULL_FRONT);
         Rlgl.DisableDepthMask();
         _particles.DrawContactShadows(frame.ContactShadows);
         foreach (var batch in frame.Transparent)
@@ -108,7 +111,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
             Rlgl.DisableTexture();
             Rlgl.ActiveTextureSlot(0);
         }
-        _particles.Draw(frame.Emitters, pose);
+        _particles.Draw(frame.Emitters, pose, frame.Light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CULL_BACK);
@@ -223,10 +226,4 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         return mesh.Gpu;
     }
 
-    private void DrawBackground(RenderFrame frame, Camera camera)
-    {
-        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
-        if (frame.Sky.Visible && _sky.Compiled)
-            _sky.Draw(frame);
-    }
 }

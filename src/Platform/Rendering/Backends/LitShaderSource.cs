@@ -78,6 +78,8 @@ internal static class LitShaderSource
         uniform float waves;
         uniform float shadowNormalOffset;
         uniform vec2 fogRange;
+        uniform vec4 shore;
+        uniform vec2 shoreWaves;
         out vec3 fragPosition;
         out vec4 fragColor;
         out vec3 fragLit;
@@ -85,6 +87,7 @@ internal static class LitShaderSource
         out float fragFacing;
         out float fragFog;
         out vec4 fragLight;
+        out float fragShore;
         void main()
         {
         #ifdef INSTANCED
@@ -137,6 +140,10 @@ internal static class LitShaderSource
             else
                 fragLit = shade(n, world.xyz, fragColor.rgb, fragSun, fragFacing);
         #endif
+            // Height above the water's swell, for the foam where it meets the ground.
+            float swellA = dot(world.xyz, vec3(0.9, 0.4, 0.7)) * 1.7 + time * 1.1;
+            float swellB = dot(world.xyz, vec3(-0.5, 0.8, 0.3)) * 2.3 - time * 0.8;
+            fragShore = length(world.xyz - shore.xyz) - shore.w - shoreWaves.x * (sin(swellA) + 0.6 * sin(swellB));
             fragFog = fogRange.y > fogRange.x ? clamp((length(viewPosition - world.xyz) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
             // Pushed out along the normal by about two texels of the map, so lit faces do not shadow themselves.
             fragLight = lightViewProjection * vec4(world.xyz + n * shadowNormalOffset, 1.0);
@@ -162,6 +169,7 @@ internal static class LitShaderSource
         in float fragFacing;
         in float fragFog;
         in vec4 fragLight;
+        in float fragShore;
         uniform vec3 fogColor;
         uniform int shadows;
         #ifdef SHADOW_COMPARE
@@ -176,25 +184,32 @@ internal static class LitShaderSource
         uniform vec4 shore;
         uniform vec2 shoreWaves;
         uniform vec4 shoreFoam;
-        uniform float time;
         out vec4 finalColor;
 
-        // A band of foam just above the waterline, moving with the same swells as the water.
+        // A band of foam just above the waterline, moving with the same swells as the water (the
+        // height above them comes from the corners: the fragment stage is the costly one).
         vec3 foam(vec3 rgb)
         {
-            float height = length(fragPosition - shore.xyz) - shore.w;
-            float a = dot(fragPosition, vec3(0.9, 0.4, 0.7)) * 1.7 + time * 1.1;
-            float b = dot(fragPosition, vec3(-0.5, 0.8, 0.3)) * 2.3 - time * 0.8;
-            float above = height - shoreWaves.x * (sin(a) + 0.6 * sin(b));
-            float band = smoothstep(-0.03, 0.01, above) * (1.0 - smoothstep(shoreFoam.w * 0.4, shoreFoam.w, above));
+            float band = smoothstep(-0.03, 0.01, fragShore) * (1.0 - smoothstep(shoreFoam.w * 0.4, shoreFoam.w, fragShore));
             return mix(rgb, shoreFoam.rgb, band * shoreWaves.y);
         }
 
-        // Twelve taps spread evenly over a disc (turned off the texel rows, so no edge lines up with them).
+        // Twelve taps spread evenly over a disc and turned off the texel rows, so no edge lines up with
+        // them; the first four lie on its rim, one each way.
         const vec2 DISC[12] = vec2[](
-            vec2(0.540, 0.779), vec2(0.114, -0.308), vec2(-0.001, 0.356), vec2(-0.139, 0.975),
-            vec2(-0.903, -0.152), vec2(-0.445, -0.637), vec2(0.931, -0.147), vec2(-0.635, 0.640),
-            vec2(-0.368, -0.059), vec2(0.547, -0.706), vec2(0.051, -0.955), vec2(0.545, 0.239));
+            vec2(-0.139, 0.975), vec2(0.931, -0.147), vec2(0.051, -0.955), vec2(-0.903, -0.152),
+            vec2(0.540, 0.779), vec2(0.114, -0.308), vec2(-0.001, 0.356), vec2(-0.445, -0.637),
+            vec2(-0.635, 0.640), vec2(-0.368, -0.059), vec2(0.547, -0.706), vec2(0.545, 0.239));
+
+        float shadowTap(vec3 p, int i, float reference)
+        {
+        #ifdef SHADOW_COMPARE
+            // Already the blend of four comparisons, so the sum ramps without steps.
+            return texture(shadowMap, vec3(p.xy + DISC[i] * shadowRadius, reference));
+        #else
+            return reference <= texture(shadowMap, p.xy + DISC[i] * shadowRadius).r ? 1.0 : 0.0;
+        #endif
+        }
 
         float sunVisibility(float facing)
         {
@@ -202,18 +217,20 @@ internal static class LitShaderSource
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
                 return 1.0;
             float reference = p.z - mix(shadowBias.y, shadowBias.x, clamp(facing, 0.0, 1.0));
-            float lit = 0.0;
-        #ifdef SHADOW_COMPARE
-            // Each tap is already the blend of four comparisons, so the sum ramps without steps.
-            for (int i = 0; i < 12; i++)
-                lit += texture(shadowMap, vec3(p.xy + DISC[i] * shadowRadius, reference));
-        #else
-            for (int i = 0; i < 12; i++)
-                lit += reference <= texture(shadowMap, p.xy + DISC[i] * shadowRadius).r ? 1.0 : 0.0;
-        #endif
+            float lit = shadowTap(p, 0, reference) + shadowTap(p, 1, reference) + shadowTap(p, 2, reference) + shadowTap(p, 3, reference);
+            float taps = 4.0;
+            // The inner taps only where the rim's disagree (near an edge), and not on faces turning
+            // from the sun, which their facing darkens anyway. A loop run at most once, not an if:
+            // software GL skips a loop no pixel of a block enters, while it runs both sides of an if.
+            for (int more = 0; more < 1 && lit > 0.0 && lit < 4.0 && facing > 0.2; more++)
+            {
+                lit += shadowTap(p, 4, reference) + shadowTap(p, 5, reference) + shadowTap(p, 6, reference) + shadowTap(p, 7, reference)
+                    + shadowTap(p, 8, reference) + shadowTap(p, 9, reference) + shadowTap(p, 10, reference) + shadowTap(p, 11, reference);
+                taps = 12.0;
+            }
             // Faded out towards the box's edge, so shadows do not end on a line as the box moves on.
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
-            return mix(lit / 12.0, 1.0, smoothstep(0.8, 1.0, edge));
+            return mix(lit / taps, 1.0, smoothstep(0.8, 1.0, edge));
         }
 
         void main()
@@ -232,7 +249,9 @@ internal static class LitShaderSource
             }
         #endif
             vec3 rgb = lit;
-            if (shadows == 1 && fragColor.a > 0.99 && dot(sun, vec3(1.0)) > 0.0)
+            // A loop run at most once, not an if (see above): faces turned from the sun and the water skip it.
+            bool inSun = shadows == 1 && fragColor.a > 0.99 && dot(sun, vec3(1.0)) > 0.0;
+            for (int once = 0; once < 1 && inSun; once++)
                 sun *= mix(0.22, 1.0, sunVisibility(facing));
             rgb += sun;
             if (unlit == 0)

@@ -15,33 +15,48 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     private Texture2D _soft;
     private bool _loaded;
 
-    public void Draw(IReadOnlyList<ParticleEmitter> emitters, CameraPose pose)
+    // A shard: tips up and down its long axis, four corners round its waist.
+    private static readonly Vector3[] ShardCorners =
+    {
+        new(0, 0.75f, 0), new(0, -0.75f, 0), new(0.3f, 0.1f, 0), new(0, 0.1f, 0.22f), new(-0.3f, 0.1f, 0), new(0, 0.1f, -0.22f),
+    };
+
+    private static readonly (int A, int B, int C)[] ShardFaces =
+    {
+        (0, 2, 3), (0, 3, 4), (0, 4, 5), (0, 5, 2), (1, 3, 2), (1, 4, 3), (1, 5, 4), (1, 2, 5),
+    };
+
+    public void Draw(IReadOnlyList<ParticleEmitter> emitters, CameraPose pose, in FrameLight light)
     {
         if (emitters.Count == 0)
             return;
         Rlgl.DisableBackfaceCulling();
         var right = pose.Right;
         var up = pose.Up;
-        bool additive = false;
-        for (int i = 0; i < emitters.Count; i++)
+        // Blended particles first, glowing ones over them, so smoke never hides a flame.
+        for (int pass = 0; pass < 2; pass++)
         {
-            var e = emitters[i];
-            if (e.AliveCount == 0)
-                continue;
-            if (e.Additive != additive)
+            bool additive = pass == 1;
+            if (additive)
             {
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.SetBlendMode(e.Additive ? BlendMode.Additive : BlendMode.Alpha);
-                additive = e.Additive;
+                Rlgl.SetBlendMode(BlendMode.Additive);
             }
-            if (e.Shape == ParticleShape.Soft)
-                DrawSoft(e, right, up);
-            else
-                DrawPlain(e, right, up);
+            for (int i = 0; i < emitters.Count; i++)
+            {
+                var e = emitters[i];
+                if (e.AliveCount == 0 || e.Additive != additive)
+                    continue;
+                if (e.Shape == ParticleShape.Soft)
+                    DrawSoft(e, right, up);
+                else if (e.Shape == ParticleShape.Shard)
+                    DrawShards(e, light);
+                else
+                    DrawPlain(e, right, up);
+            }
         }
         Rlgl.DrawRenderBatchActive();
-        if (additive)
-            Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -53,8 +68,11 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         EnsureSprite();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_soft.Id);
-        foreach (var s in shadows)
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
             Quad(s.Center, s.AxisA, s.AxisB, new ByteRgba(0, 0, 0, (byte)(s.Opacity * 255f)), textured: true);
+        }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -82,6 +100,42 @@ internal sealed unsafe class ParticleDrawer : IDisposable
                 Quad(pos, right * (size * 0.5f), up * (size * 0.5f), color, textured: false);
         }
     }
+
+    // Each face lit by the sun and the sky, as the lit shader would, and put through the same tone curve.
+    private static void DrawShards(ParticleEmitter e, in FrameLight light)
+    {
+        var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
+        var towardsSun = -light.SunDirection;
+        Span<Vector3> corners = stackalloc Vector3[6];
+        foreach (ref readonly var p in e.Particles)
+        {
+            var (size, color) = e.Look(p);
+            if (size <= 0 || color.A == 0)
+                continue;
+            var pos = e.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
+            var spin = p.Spin;
+            for (int i = 0; i < corners.Length; i++)
+                corners[i] = pos + Vector3.Transform(ShardCorners[i] * size, spin);
+            var up = light.AmbientFromCenter ? Vector3.Normalize(pos - light.AmbientCenter) : Vector3.UnitY;
+            var baseColor = new Vector3(color.R, color.G, color.B) / 255f;
+            Rlgl.CheckRenderBatchLimit(ShardFaces.Length * 3);
+            Rlgl.Begin(DrawMode.Triangles);
+            foreach (var (a, b, c) in ShardFaces)
+            {
+                var n = Vector3.Normalize(Vector3.Cross(corners[b] - corners[a], corners[c] - corners[a]));
+                var ambient = Vector3.Lerp(light.GroundAmbient, light.SkyAmbient, Vector3.Dot(n, up) * 0.5f + 0.5f);
+                float diffuse = MathF.Max((Vector3.Dot(n, towardsSun) + 0.4f) / 1.4f, 0f);
+                var lit = ToneCurve.Apply(baseColor * (ambient + light.SunColor * diffuse));
+                Rlgl.Color4ub(ToByte(lit.X), ToByte(lit.Y), ToByte(lit.Z), color.A);
+                Rlgl.Vertex3f(corners[a].X, corners[a].Y, corners[a].Z);
+                Rlgl.Vertex3f(corners[b].X, corners[b].Y, corners[b].Z);
+                Rlgl.Vertex3f(corners[c].X, corners[c].Y, corners[c].Z);
+            }
+            Rlgl.End();
+        }
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(v * 255f + 0.5f, 0f, 255f);
 
     private void DrawSoft(ParticleEmitter e, Vector3 right, Vector3 up)
     {

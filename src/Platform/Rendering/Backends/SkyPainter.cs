@@ -3,17 +3,29 @@ using Raylib_cs;
 
 namespace Platform.Rendering.Backends;
 
-/// <summary>Draws a frame's sky as one full-screen rectangle through the sky shader, before the 3D pass.</summary>
+/// <summary>
+/// Draws a frame's sky through the sky shader as one rectangle over the whole picture at the far
+/// plane, inside the 3D pass after the opaque batches: where they drew, the depth test leaves the
+/// sky's costly pixels out.
+/// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
+    // Cells across and down the picture: clouds and glows are soft enough to be drawn at their corners.
+    private const int COLUMNS = 80, ROWS = 45;
+
     private readonly Shader _shader;
+    private readonly Raylib_cs.Material _material;
+    private readonly Mesh _grid;
     private readonly int _inverseViewProjection, _eye, _zenith, _horizon, _nadir, _up, _sphere;
     private readonly int _towardsSun, _sunColor, _sunShape, _cloudColor, _puffs, _puffCount, _shellColor, _shellShape;
 
     public SkyPainter()
     {
-        _shader = Raylib.LoadShaderFromMemory(SkyShaderSource.VERTEX, SkyShaderSource.Fragment);
+        _shader = Raylib.LoadShaderFromMemory(SkyShaderSource.Vertex, SkyShaderSource.FRAGMENT);
         Compiled = _shader.Id != Rlgl.GetShaderIdDefault();
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _grid = MakeGrid();
         _inverseViewProjection = Loc("inverseViewProjection");
         _eye = Loc("eye");
         _zenith = Loc("zenith");
@@ -55,15 +67,49 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.SetShaderValue(_shader, _puffCount, sky.PuffCount, ShaderUniformDataType.Int);
         Vec3(_shellColor, sky.ShellColor * sky.ShellStrength);
         Raylib.SetShaderValue(_shader, _shellShape, new Vector2(sky.ShellWidth, sky.ShellStrength > 0f ? 1f : 0f), ShaderUniformDataType.Vec2);
-        Raylib.BeginShaderMode(_shader);
-        Raylib.DrawRectangle(0, 0, frame.Width, frame.Height, Color.White);
-        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(_grid, _material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
-        if (Raylib.IsWindowReady())
-            Raylib.UnloadShader(_shader);
+        if (!Raylib.IsWindowReady())
+            return;
+        Raylib.UnloadMesh(_grid);
+        // Unloading the material unloads its shader too.
+        Raylib.UnloadMaterial(_material);
+    }
+
+    // The picture's corners in clip space, as a grid of cells.
+    private static Mesh MakeGrid()
+    {
+        int vertices = (COLUMNS + 1) * (ROWS + 1);
+        var mesh = new Mesh(vertices, COLUMNS * ROWS * 2);
+        mesh.AllocVertices();
+        mesh.AllocIndices();
+        var positions = mesh.VerticesAs<Vector3>();
+        for (int y = 0; y <= ROWS; y++)
+            for (int x = 0; x <= COLUMNS; x++)
+                positions[y * (COLUMNS + 1) + x] = new Vector3(x * 2f / COLUMNS - 1f, y * 2f / ROWS - 1f, 0f);
+        var indices = mesh.IndicesAs<ushort>();
+        int at = 0;
+        for (int y = 0; y < ROWS; y++)
+            for (int x = 0; x < COLUMNS; x++)
+            {
+                ushort a = (ushort)(y * (COLUMNS + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + COLUMNS + 1), d = (ushort)(c + 1);
+                indices[at++] = a;
+                indices[at++] = b;
+                indices[at++] = d;
+                indices[at++] = a;
+                indices[at++] = d;
+                indices[at++] = c;
+            }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);

@@ -11,7 +11,7 @@ namespace Platform.Rendering;
 internal sealed partial class FrameBuilder
 {
     /// <summary>Texels across a shadow map's side.</summary>
-    public const int SHADOW_MAP_SIZE = 2048;
+    public const int SHADOW_MAP_SIZE = 1024;
 
     // Ground further than this many times the distance to the ground at the picture's centre (the
     // followed subject's neighbourhood, as a follow camera looks at it) is left out of the box: far

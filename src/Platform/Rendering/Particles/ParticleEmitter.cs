@@ -76,6 +76,9 @@ public sealed class ParticleEmitter : Behaviour
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cube;
 
+    /// <summary>Largest turn rate of a tumbling particle, in degrees per second (each gets a random one up to it).</summary>
+    public float SpinMax { get; set; } = 540f;
+
     /// <summary>Particles stay where they were born when the emitter moves (else they move with it).</summary>
     public bool WorldSpace { get; set; } = true;
 
@@ -128,6 +131,9 @@ public sealed class ParticleEmitter : Behaviour
             p.Age = 0;
             p.Lifetime = MathF.Max(1e-3f, Range(rng, LifetimeMin, LifetimeMax));
             p.SizeScale = 1f + (Range(rng, -1f, 1f) * SizeVariation);
+            p.SpinAxis = RandomInCone(rng, Vector3.UnitY, 180f);
+            p.SpinPhase = Range(rng, 0f, MathF.Tau);
+            p.SpinRate = Range(rng, -1f, 1f) * SpinMax * (MathF.PI / 180f);
         }
     }
 

@@ -23,27 +23,23 @@ public class MixMeasurementTests
 
     private static float[] Join(params float[][] parts) => parts.SelectMany(p => p).ToArray();
 
-    // The signals are made in the test: as theory data, arrays of millions of samples would be
-    // written out whole into each test case's name and data.
-    private static float[] Signal(string name) => name switch
+    public static TheoryData<string, float[], double> Loudness => new()
     {
-        "-23 dBFS sine" => Sine(-23, 5),
-        "-33 dBFS sine" => Sine(-33, 5),
-        "gated quiet ends" => Join(Sine(-36, 5), Sine(-23, 30), Sine(-36, 5)),
-        "silence around" => Join(new float[RATE * 4], Sine(-20, 30), new float[RATE * 4]),
-        _ => throw new ArgumentOutOfRangeException(nameof(name)),
+        // The meter's calibration: a 1 kHz sine at -23 dBFS in both channels reads -23 LUFS.
+        { "-23 dBFS sine", Sine(-23, 5), -23.0 },
+        { "-33 dBFS sine", Sine(-33, 5), -33.0 },
+        // Quiet passages 13 dB down fall under the relative gate and do not pull the figure down.
+        { "gated quiet ends", Join(Sine(-36, 5), Sine(-23, 30), Sine(-36, 5)), -23.0 },
+        // Silence is under the absolute gate.
+        { "silence around", Join(new float[RATE * 4], Sine(-20, 30), new float[RATE * 4]), -20.0 },
     };
 
-    // The meter's calibration: a 1 kHz sine at -23 dBFS in both channels reads -23 LUFS. Quiet
-    // passages 13 dB down fall under the relative gate, silence under the absolute one: neither pulls the figure down.
     [Theory]
-    [InlineData("-23 dBFS sine", -23.0)]
-    [InlineData("-33 dBFS sine", -33.0)]
-    [InlineData("gated quiet ends", -23.0)]
-    [InlineData("silence around", -20.0)]
-    public void Integrated_loudness_matches_the_reference_signals(string name, double lufs)
+    // Each case is seconds of audio: enumerated when run, not serialised into the test list.
+    [MemberData(nameof(Loudness), DisableDiscoveryEnumeration = true)]
+    public void Integrated_loudness_matches_the_reference_signals(string name, float[] stereo, double lufs)
     {
-        double measured = LoudnessMeter.Integrated(Signal(name), 2, RATE);
+        double measured = LoudnessMeter.Integrated(stereo, 2, RATE);
         Assert.True(Math.Abs(measured - lufs) <= 0.1, $"{name}: {measured}");
     }
 

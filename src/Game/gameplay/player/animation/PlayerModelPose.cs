@@ -24,8 +24,14 @@ public sealed class PlayerModelPose : Behaviour
     public Transform? legLeft;
     public Transform? legRight;
 
+    /// <summary>Most the body leans forward while it stands on land (the swim's lean blending out would lay it down).</summary>
+    public const float LAND_LEAN = 16f;
+
     [NotCloned]
     private Vector3 _hipsRest;
+
+    [NotCloned]
+    private PlayerTypeMove? _medium;
 
     [NotCloned]
     private bool _rested;
@@ -51,6 +57,7 @@ public sealed class PlayerModelPose : Behaviour
     protected override void OnStart()
     {
         anim ??= GetComponent<Animator>();
+        _medium = GetComponentInParent<PlayerTypeMove>();
         if (hips != null)
         {
             _hipsRest = hips.LocalPosition;
@@ -65,8 +72,16 @@ public sealed class PlayerModelPose : Behaviour
         var pose = PoseOf(anim.CurrentStateName, anim.LoopTime);
         if (anim.PreviousState is { } previous)
             pose = Pose.Lerp(PoseOf(previous.Name, anim.PreviousLoopTime), pose, MathX.SmoothStep(anim.BlendWeight));
+        // Out of the water the character stands: at a shore the medium can flicker for a moment.
+        if (OnLand())
+        {
+            pose.Lean = MathF.Min(pose.Lean, LAND_LEAN);
+            pose.Head = MathF.Max(pose.Head, -LAND_LEAN);
+        }
         Apply(pose);
     }
+
+    private bool OnLand() => _medium?.capsuleCollider is { } c && c.Center.Y < PlayerTypeMove.SWIM_CENTRE - 0.5f;
 
     /// <summary>The pose of a state at a point of its clip (0 to 1).</summary>
     public static Pose PoseOf(string? state, float t)

@@ -28,6 +28,9 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private PlayerCollector? _collector;
 
+    [NotCloned]
+    private bool _pressedOnPlatform;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
@@ -92,7 +95,11 @@ public sealed class PlayerMove : Behaviour
             rigidbody.Velocity = v - along;
     }
 
-    private void ControlStart() => OnMoveStartFX?.Invoke();
+    private void ControlStart()
+    {
+        _pressedOnPlatform = _collector != null && PlatformStop.Holding(World, _collector) != null;
+        OnMoveStartFX?.Invoke();
+    }
 
     private void ControlData()
     {
@@ -105,9 +112,12 @@ public sealed class PlayerMove : Behaviour
         StandOnPlanet();
         float speed = playerParameters?.moveSpeed ?? 0f;
         var step = Transform.TransformDirection(dirSphere * World.Time.FixedDeltaTime * speed);
-        // With a tool in hand a crystal ahead stops the step, so mining goes on without steering.
+        // With a tool in hand a crystal ahead stops the step, so mining goes on without steering; the
+        // platform being built holds the character while it takes the boxes, unless the press began there.
         if (_collector is { hasItem: true })
             step = CrystalStop.Limit(World, Transform.Position, Transform.Up, step);
+        if (_collector != null && !_pressedOnPlatform && PlatformStop.Holding(World, _collector) is { } middle)
+            step = PlatformStop.Limit(Transform.Position, Transform.Up, step, middle);
         Transform.Position += step;
         ClearTurnAboutVertical();
     }

@@ -131,15 +131,18 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
         CheckAsserts();
     }
 
+    // A designer stepping through the list leaves a new world being played for the list's level.
     public void NextLevel()
     {
         currentLevelIndex += 1;
+        Game.Generator.WorldRoad.Leave(Store);
         ReloadActiveScene();
     }
 
     public void PreviousLevel()
     {
         currentLevelIndex -= 1;
+        Game.Generator.WorldRoad.Leave(Store);
         ReloadActiveScene();
     }
 
