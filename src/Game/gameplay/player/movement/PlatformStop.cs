@@ -6,7 +6,7 @@ using Platform.SceneGraph;
 /// <summary>
 /// The platform being built holds the character while it gives its boxes: walking onto it with boxes
 /// on the back leads straight to its middle, and holding on keeps it there until the stack is empty or
-/// the grid is full. A press that starts on the platform is the player leaving and is never held.
+/// its building's last storey is full. A press that starts on the platform is the player leaving and is never held.
 /// </summary>
 public static class PlatformStop
 {
@@ -32,15 +32,26 @@ public static class PlatformStop
         return null;
     }
 
-    // A grid with room left; a full one is rising into its building and takes nothing more for now.
+    // A grid with room left, or a full one rising into its building with another storey to come after
+    // it: the character waits for the next grid. The last storey lets it go.
     private static bool Filling(BuildPlatformVisual? grid)
     {
-        if (grid == null || grid.needClear)
+        if (grid == null)
             return false;
+        if (!grid.needClear)
+            foreach (var cell in grid.platformElements)
+                if (cell.IsAlive() && !cell.IsFull())
+                    return true;
+        return grid.building is { } b && b.currNumberOfLevel < b.numberOfLevels
+            && (grid.needClear || grid.platformElements.Count == 0 || AllFull(grid));
+    }
+
+    private static bool AllFull(BuildPlatformVisual grid)
+    {
         foreach (var cell in grid.platformElements)
             if (cell.IsAlive() && !cell.IsFull())
-                return true;
-        return false;
+                return false;
+        return true;
     }
 
     /// <summary>What is left of a step on the ground (<paramref name="up"/> the ground's) for a character held at a platform's middle.</summary>
