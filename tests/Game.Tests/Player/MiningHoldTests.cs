@@ -106,10 +106,14 @@ public class MiningHoldTests
             return stack.stackList.Count == 0;
         }, 60 * 25), $"{stack.stackList.Count} boxes were left; the character got {farthest:0.00} from the middle");
         Assert.True(farthest < 1f, $"the character got {farthest:0.00} from the platform's middle while it gave its boxes");
-        // Its boxes given, the hold walks on.
+        // Its boxes given, holding on the same way keeps it there; turning the stick walks on.
         var given = player.Transform.Position;
         play.Boot.Step(30);
-        Assert.True(Vector3.Distance(given, player.Transform.Position) > 1f, "held on an empty stack");
+        Assert.True(Vector3.Distance(given, player.Transform.Position) < 0.3f, "walked on past the platform with the same press");
+        var held = play.OnScreen(player.Transform.Position, Vectors.ProjectOnPlane(middle - at, up) * 0.1f)!.Value;
+        play.Hold(new Vector2(-held.Y, held.X));
+        play.Boot.Step(30);
+        Assert.True(Vector3.Distance(given, player.Transform.Position) > 1f, "turning the stick did not walk on");
     }
 
     private static void Place(LevelPlay play, Vector3 position)

@@ -6,12 +6,18 @@ using Platform.SceneGraph;
 /// <summary>
 /// The platform being built holds the character while it gives its boxes: walking onto it with boxes
 /// on the back leads straight to its middle, and holding on keeps it there until the stack is empty or
-/// its building's last storey is full. A press that starts on the platform is the player leaving and is never held.
+/// its building's last storey is full; then the character stays until the stick turns or is pressed
+/// anew. A press that starts on the platform is the player leaving and is never held.
 /// </summary>
 public static class PlatformStop
 {
     /// <summary>How far from the platform's middle a held character may stand.</summary>
     public const float HOLD_RADIUS = 0.6f;
+
+    /// <summary>Once the job is done, a stick within this angle of the way that led here still means "here": the character stays.</summary>
+    public const float SAME_WAY_DEGREES = 45f;
+
+    public static readonly float SAME_WAY_COS = MathF.Cos(SAME_WAY_DEGREES * MathF.PI / 180f);
 
     /// <summary>The middle of the platform taking boxes under the character, if it stands on one and has boxes to give.</summary>
     public static Vector3? Holding(World world, PlayerCollector collector)
