@@ -104,7 +104,7 @@ public static class LevelTemplateBuilder
             queue.buildings.Add(building);
             taken.Add(up);
             sites.Add((up, BuildingBuilder.FOOTPRINT * 0.72f));
-            if (building.Object.FindChild("Platform") is { } zone)
+            if (building.Object.FindChild(Tags.PLATFORM) is { } zone)
             {
                 sites.Add((Vector3.Normalize(zone.Transform.Position), BuildingBuilder.ZoneRadius(building)));
                 stops.Add(Vector3.Normalize(zone.Transform.Position));
@@ -170,7 +170,7 @@ public static class LevelTemplateBuilder
     private static void FaceZoneToLand(PlanetFrame frame, Building building, ByteRgba wall)
     {
         var t = building.Transform;
-        var zone = building.Object.FindChild("Platform");
+        var zone = building.Object.FindChild(Tags.PLATFORM);
         if (zone == null)
             return;
         var up = t.Up;

@@ -11,7 +11,7 @@ public sealed class CharacterRotate : Behaviour
     protected override void OnStart()
     {
         playerMove = GetComponentInParent<PlayerMove>();
-        planet = World.FindWithTag(PlanetTags.OCEAN);
+        planet = World.FindWithTag(Tags.OCEAN);
     }
 
     protected override void OnPhysicsStep()

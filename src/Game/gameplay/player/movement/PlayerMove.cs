@@ -38,7 +38,7 @@ public sealed class PlayerMove : Behaviour
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
-        planet = World.FindWithTag(PlanetTags.OCEAN);
+        planet = World.FindWithTag(Tags.OCEAN);
         rigidbody = GetComponent<RigidBody>();
         _collector = GetComponent<PlayerCollector>();
         SetRotationFrozen(true);

@@ -10,8 +10,6 @@ using Platform.SceneGraph;
 [StepsWhileAwake]
 public sealed class GravityCristall : Behaviour
 {
-    public const string OCEAN_TAG = "Ocean";
-
     /// <summary>Below this speed a shard that has landed counts as settled.</summary>
     public const float REST_SPEED = 0.05f;
 
@@ -21,7 +19,7 @@ public sealed class GravityCristall : Behaviour
 
     protected override void OnCreate()
     {
-        planet = World.FindWithTag(OCEAN_TAG)?.GetComponent<GravityAttractor>();
+        planet = World.FindWithTag(Tags.OCEAN)?.GetComponent<GravityAttractor>();
         rigid = GetComponent<RigidBody>();
         if (rigid != null)
             rigid.UseGravity = false;
