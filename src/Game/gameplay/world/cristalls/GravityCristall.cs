@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Maths;
 using Platform.Physics;
 using Platform.SceneGraph;
 
@@ -41,7 +40,7 @@ public sealed class GravityCristall : Behaviour
             return;
         // The attractor's pull without its turn: turning a tumbling shard at once every step moves it
         // past the ground's contacts, and shards would sink through the terrain.
-        var gravityUp = Vectors.SafeNormalize(Transform.Position - planet!.Transform.Position);
+        var gravityUp = PlanetUp.At(planet!.Transform.Position, Transform.Position);
         rigid.AddForce(gravityUp * planet.gravity * multipliyer, ForceMode.Force);
     }
 

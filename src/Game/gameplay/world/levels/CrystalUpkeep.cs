@@ -117,7 +117,7 @@ public sealed class CrystalUpkeep : Behaviour
     // down and it settles where it lands.
     private static void SetDown(RigidBody body, Transform site, Vector3 centre)
     {
-        var up = Vector3.Normalize(site.Position - centre);
+        var up = PlanetUp.At(centre, site.Position);
         body.IsKinematic = false;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
