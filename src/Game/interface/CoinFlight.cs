@@ -98,6 +98,7 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
                         rect.Object.SetActive(false);
                     _landed?.Invoke(landed / (float)COINS_SHOWN);
                 })
+                .SetUpdate(true)
                 .SetTarget(rect.Object);
         }
         if (last != null)
