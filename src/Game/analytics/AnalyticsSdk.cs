@@ -12,6 +12,9 @@ public sealed class AnalyticsSdk
 {
     public const string FILE_NAME = "analytics.jsonl";
 
+    /// <summary>How many of the latest lines are kept in memory: two come with every level, for as long as the game runs.</summary>
+    public const int LINES_KEPT = 200;
+
     private static readonly ConditionalWeakTable<World, AnalyticsSdk> PerWorld = new();
 
     private readonly EngineLog _log;
@@ -26,7 +29,7 @@ public sealed class AnalyticsSdk
     /// <summary>The file the lines go to, or null when they stay in memory.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Every line sent by this instance, in order.</summary>
+    /// <summary>The last lines sent by this instance (at most <see cref="LINES_KEPT"/>), in order.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
     /// <summary>The SDK of a world, writing to that world's data folder.</summary>
@@ -62,6 +65,8 @@ public sealed class AnalyticsSdk
             w.WriteEndObject();
         }
         var line = Encoding.UTF8.GetString(buffer.ToArray());
+        if (_lines.Count == LINES_KEPT)
+            _lines.RemoveAt(0);
         _lines.Add(line);
         _log.Info("Analytics: " + line);
         if (FilePath == null)

@@ -37,8 +37,25 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 scale)
     {
+        var (radius, length) = SizeAt(scale);
+        return new CapsuleShape(radius, length);
+    }
+
+    internal override Type ShapeType => typeof(CapsuleShape);
+
+    internal override bool Reshape(RigidBodyShape shape, Vector3 scale)
+    {
+        if (shape is not CapsuleShape capsule)
+            return false;
+        (capsule.Radius, capsule.Length) = SizeAt(scale);
+        return true;
+    }
+
+    /// <summary>The radius and the length of the straight part between the caps, in world units.</summary>
+    private (float Radius, float Length) SizeAt(Vector3 scale)
+    {
         float r = MathF.Max(_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)), 1e-4f);
         float h = _height * MathF.Abs(scale.Y);
-        return new CapsuleShape(r, MathF.Max(h - 2f * r, 1e-4f));
+        return (r, MathF.Max(h - 2f * r, 1e-4f));
     }
 }

@@ -13,10 +13,14 @@ namespace Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly Stack<JBody> _parkedBodies = new();
+
+    // A body that held a mesh keeps room for thousands of shapes: only another mesh takes it again,
+    // or every parked body would come to hold that room, one level at a time.
+    private readonly Stack<JBody> _parkedMeshBodies = new();
     private readonly Dictionary<Type, Stack<RigidBodyShape>> _parkedShapes = new();
 
     /// <summary>A body with no shapes, static and asleep in the library world, ready to be taken again.</summary>
-    private void ParkBody(JBody jb)
+    private void ParkBody(JBody jb, bool heldMesh = false)
     {
         jb.Tag = null;
         if (jb.MotionType != MotionType.Static)
@@ -29,13 +33,13 @@ public sealed partial class PhysicsWorld
         jb.EnableCcd = false;
         jb.AllowedMotion = MotionAxes.All;
         jb.MotionType = MotionType.Static;
-        _parkedBodies.Push(jb);
+        (heldMesh ? _parkedMeshBodies : _parkedBodies).Push(jb);
     }
 
     /// <summary>A parked body made dynamic and awake again, or a new one; the caller sets the rest.</summary>
-    private JBody TakeBody()
+    private JBody TakeBody(bool forMesh = false)
     {
-        if (!_parkedBodies.TryPop(out var jb))
+        if (!(forMesh ? _parkedMeshBodies : _parkedBodies).TryPop(out var jb))
             return Jitter.CreateRigidBody();
         jb.MotionType = MotionType.Dynamic;
         jb.Velocity = JVector.Zero;
@@ -44,15 +48,19 @@ public sealed partial class PhysicsWorld
         return jb;
     }
 
-    private void ParkShape(RigidBodyShape? shape)
+    /// <summary>Keeps a shape no body holds for the next collider that takes <paramref name="kind"/>.</summary>
+    private void ParkShape(RigidBodyShape? shape, Type? kind)
     {
-        if (shape is not { RigidBody: null })
+        // A kind no collider takes back would only pile up.
+        if (shape is not { RigidBody: null } || kind == null || shape.GetType() != kind)
             return;
-        var type = shape.GetType();
-        if (!_parkedShapes.TryGetValue(type, out var stack))
-            _parkedShapes[type] = stack = new Stack<RigidBodyShape>();
+        if (!_parkedShapes.TryGetValue(kind, out var stack))
+            _parkedShapes[kind] = stack = new Stack<RigidBodyShape>();
         stack.Push(shape);
     }
+
+    /// <summary>Library bodies and shapes waiting to be taken again, for tests that they stay bounded.</summary>
+    internal (int Bodies, int MeshBodies, int Shapes) Parked => (_parkedBodies.Count, _parkedMeshBodies.Count, _parkedShapes.Values.Sum(s => s.Count));
 
     private RigidBodyShape? TakeShape(Type? type) =>
         type != null && _parkedShapes.TryGetValue(type, out var stack) && stack.TryPop(out var shape) ? shape : null;

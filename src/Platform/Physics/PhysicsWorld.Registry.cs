@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         if (c.Physics != this)
             return;
         Unbuild(c);
-        ParkShape(c.SpareShape);
+        ParkShape(c.SpareShape, c.ShapeType);
         c.SpareShape = null;
         c.Object.LayerChanged -= c.LayerHandler;
         _colliders.Remove(c);
@@ -179,7 +179,7 @@ public sealed partial class PhysicsWorld
         var spare = c.SpareShape ?? TakeShape(c.ShapeType);
         var shape = spare is { RigidBody: null } && c.Reshape(spare, scale) ? spare : c.CreateShape(scale)!;
         if (spare != null && spare != shape)
-            ParkShape(spare);
+            ParkShape(spare, c.ShapeType);
         c.SpareShape = null;
         c.BaseShape = shape;
         c.SphereRadius = shape is SphereShape sphere ? sphere.Radius : 0f;
@@ -228,7 +228,7 @@ public sealed partial class PhysicsWorld
         if (shapes.Count == 0)
             return;
         var t = c.Transform;
-        var jb = TakeBody();
+        var jb = TakeBody(forMesh: true);
         jb.Tag = c;
         jb.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         jb.MotionType = MotionType.Static;
@@ -258,7 +258,7 @@ public sealed partial class PhysicsWorld
             if (c.StaticBody != null)
             {
                 c.StaticBody.RemoveShapes(c.MeshShapes, MassInertiaUpdateMode.Preserve);
-                ParkBody(c.StaticBody);
+                ParkBody(c.StaticBody, heldMesh: true);
             }
         }
         else if (c.Shape != null)

@@ -7,8 +7,9 @@ namespace Platform.SceneGraph;
 
 /// <summary>
 /// Deep-copies an object tree and its components. References to objects, transforms and components
-/// inside the tree point at the copies; references outside stay. Lists, arrays and [Serializable]
-/// plain classes are copied; delegates aimed at copied components are re-aimed at the copies.
+/// inside the tree point at the copies; references outside stay. Lists, dictionaries, sets, arrays
+/// and [Serializable] plain classes are copied; delegates aimed at copied components are re-aimed at
+/// the copies.
 /// </summary>
 internal sealed class TemplateCloner
 {
@@ -103,8 +104,14 @@ internal sealed class TemplateCloner
                 return RemapDelegate(d);
             case Array a:
                 return CopyArray(a);
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList list when IsGeneric(value, typeof(List<>)):
                 return CopyList(list);
+            // A component's own books (what it has seen, what it holds) shared by every copy would let
+            // each copy see the last one's and keep its scene alive.
+            case IDictionary dictionary when IsGeneric(value, typeof(Dictionary<,>)):
+                return CopyDictionary(dictionary);
+            case IEnumerable set when IsGeneric(value, typeof(HashSet<>)):
+                return CopySet(set);
         }
         var type = value.GetType();
         if (type.IsValueType || !IsPlainData(type) || type.Assembly == typeof(object).Assembly)
@@ -145,6 +152,40 @@ internal sealed class TemplateCloner
             copy.Add(refs ? Remap(item) : item);
         return copy;
     }
+
+    private IDictionary CopyDictionary(IDictionary dictionary)
+    {
+        if (_map.TryGetValue(dictionary, out var done))
+            return (IDictionary)done;
+        var copy = (IDictionary)NewWithComparer(dictionary);
+        _map[dictionary] = copy;
+        foreach (DictionaryEntry e in dictionary)
+            copy.Add(Remap(e.Key)!, Remap(e.Value));
+        return copy;
+    }
+
+    private object CopySet(IEnumerable set)
+    {
+        if (_map.TryGetValue(set, out var done))
+            return done;
+        var copy = NewWithComparer(set);
+        _map[set] = copy;
+        var add = set.GetType().GetMethod(nameof(HashSet<object>.Add))!;
+        foreach (var item in set)
+            add.Invoke(copy, [Remap(item)]);
+        return copy;
+    }
+
+    // An empty collection of the same type that compares keys the way the original does.
+    private static object NewWithComparer(object collection)
+    {
+        var type = collection.GetType();
+        var comparer = type.GetProperty(nameof(HashSet<object>.Comparer))!;
+        return type.GetConstructor([comparer.PropertyType])!.Invoke([comparer.GetValue(collection)]);
+    }
+
+    private static bool IsGeneric(object value, Type definition) =>
+        value.GetType() is { IsGenericType: true } type && type.GetGenericTypeDefinition() == definition;
 
     private Delegate? RemapDelegate(Delegate d)
     {

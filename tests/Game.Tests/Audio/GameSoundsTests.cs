@@ -4,6 +4,7 @@ using Corvane.Systems.Sound;
 using Game.Content.Audio;
 using Platform.Audio.Analysis;
 using Platform.Audio.Synthesis;
+using Platform.Audio.Synthesis.Music;
 
 namespace Game.Tests.Audio;
 
@@ -34,7 +35,8 @@ public class GameSoundsTests
     [MemberData(nameof(Variants))]
     public void Each_tune_is_a_minute_or_more_in_three_layers_that_loop_without_a_step_and_no_bass_under_60_Hz(string variant)
     {
-        var song = GameSounds.Song(variant);
+        // A tune of its own, let go after the test: the game's cache would keep a minute of three layers.
+        var song = Song.Deferred(MusicVariants.Style(variant));
         var layers = new[] { song.Base, song.Drums, song.Bright };
         Assert.All(layers, l => Assert.Equal((2, song.Base.FrameCount), (l.Channels, l.FrameCount)));
         Assert.InRange(song.Seconds, 60, 90);

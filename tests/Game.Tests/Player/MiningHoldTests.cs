@@ -84,11 +84,12 @@ public class MiningHoldTests
         var stack = player.GetComponent<StackVisual>()!;
         var zone = world.FindObjectsOfType<BuildStackPlatform>().First(p => p.GetComponent<Platform.Physics.Collider>()!.Enabled);
         var grid = zone.GetComponent<BuildPlatformVisual>()!;
-        int needed = ObjectiveGuide.GridCount(grid).Needed;
-        for (int i = 0; i < needed; i++)
+        // Two more than the first grid takes: the character waits through the storey's rise for the next grid.
+        int carried = ObjectiveGuide.GridCount(grid).Needed + 2;
+        for (int i = 0; i < carried; i++)
             player.Collect(world.CreateObject("Shard"));
         play.Boot.Step(2);
-        Assert.Equal(needed, stack.stackList.Count);
+        Assert.Equal(carried, stack.stackList.Count);
 
         var middle = zone.Transform.Position;
         var up = Vector3.Normalize(middle - play.PlanetCentre);
@@ -103,12 +104,16 @@ public class MiningHoldTests
         {
             farthest = MathF.Max(farthest, Vectors.ProjectOnPlane(player.Transform.Position - middle, up).Length());
             return stack.stackList.Count == 0;
-        }, 60 * 15), $"{stack.stackList.Count} boxes were left; the character got {farthest:0.00} from the middle");
+        }, 60 * 25), $"{stack.stackList.Count} boxes were left; the character got {farthest:0.00} from the middle");
         Assert.True(farthest < 1f, $"the character got {farthest:0.00} from the platform's middle while it gave its boxes");
-        // Its boxes given, the hold walks on.
+        // Its boxes given, holding on the same way keeps it there; turning the stick walks on.
         var given = player.Transform.Position;
         play.Boot.Step(30);
-        Assert.True(Vector3.Distance(given, player.Transform.Position) > 1f, "held on an empty stack");
+        Assert.True(Vector3.Distance(given, player.Transform.Position) < 0.3f, "walked on past the platform with the same press");
+        var held = play.OnScreen(player.Transform.Position, Vectors.ProjectOnPlane(middle - at, up) * 0.1f)!.Value;
+        play.Hold(new Vector2(-held.Y, held.X));
+        play.Boot.Step(30);
+        Assert.True(Vector3.Distance(given, player.Transform.Position) > 1f, "turning the stick did not walk on");
     }
 
     private static void Place(LevelPlay play, Vector3 position)

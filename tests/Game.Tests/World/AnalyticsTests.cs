@@ -50,4 +50,16 @@ public class AnalyticsTests
         Assert.Null(sdk.FilePath);
         Assert.Equal("{\"event\":\"game_finished\",\"level_completed\":true,\"score\":0,\"level\":\"4\",\"mode\":\"auto\"}", Assert.Single(sdk.Lines));
     }
+
+    [Fact]
+    public void Only_the_latest_lines_stay_in_memory_however_many_levels_are_played()
+    {
+        using var t = new LevelTestWorld();
+        var sdk = AnalyticsSdk.For(t.World);
+        for (int i = 1; i <= AnalyticsSdk.LINES_KEPT + 3; i++)
+            sdk.GameStarted(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(AnalyticsSdk.LINES_KEPT, sdk.Lines.Count);
+        Assert.Equal("{\"event\":\"game_started\",\"level\":\"4\"}", sdk.Lines[0]);
+        Assert.Equal($"{{\"event\":\"game_started\",\"level\":\"{AnalyticsSdk.LINES_KEPT + 3}\"}}", sdk.Lines[^1]);
+    }
 }

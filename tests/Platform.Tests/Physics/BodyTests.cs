@@ -200,6 +200,38 @@ public class BodyTests
         Assert.True(f.Physics.Raycast(new Vector3(-4, 5, 0), -Vector3.UnitY, out var hit) && hit.Collider.Object == shards[3]);
     }
 
+    [Fact]
+    public void Colliders_of_every_kind_that_come_and_go_level_after_level_keep_the_parked_pool_at_one_level_s_worth()
+    {
+        using var f = new PhysicsFixture();
+        void Level()
+        {
+            var root = f.World.CreateObject("level");
+            var ground = root.CreateChild("ground");
+            var mesh = ground.AddComponent<MeshCollider>();
+            mesh.SetMesh([new(-9, 0, -9), new(9, 0, -9), new(0, 0, 9)], [0, 2, 1]);
+            var character = f.DynamicBox("character", new Vector3(0, 2, 0));
+            character.AddComponent<CapsuleCollider>();
+            character.Transform.SetParent(root.Transform, keepWorld: true);
+            root.CreateChild("crystal").AddComponent<CapsuleCollider>().IsTrigger = true;
+            root.CreateChild("radar").AddComponent<SphereCollider>().IsTrigger = true;
+            f.Steps(2);
+            f.World.Destroy(root);
+            f.Steps(1);
+        }
+        Level();
+        var afterOne = f.Physics.Parked;
+        for (int i = 0; i < 5; i++)
+            Level();
+
+        Assert.Equal(afterOne, f.Physics.Parked);
+        Assert.Equal(1, afterOne.MeshBodies);
+        // The body that held the ground's triangles waits for the next ground, not for a small box.
+        f.StaticBox("post", new Vector3(5, 0, 5), Vector3.One);
+        f.Steps(1);
+        Assert.Equal(1, f.Physics.Parked.MeshBodies);
+    }
+
     private sealed class Counter : Platform.SceneGraph.Behaviour
     {
         public int Stays;

@@ -69,4 +69,37 @@ public class CloneTests
         Assert.True(copy.ActiveInHierarchy);
         Assert.False(template.ActiveInHierarchy);
     }
+
+    private sealed class Books : Behaviour
+    {
+        public readonly Dictionary<SceneObject, int> Seen = new();
+        public readonly HashSet<SceneObject> Taken = new();
+        public readonly Dictionary<string, int> ByName = new(StringComparer.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Each_copy_gets_its_own_dictionaries_and_sets_pointing_at_its_own_objects()
+    {
+        using var t = new TestWorld();
+        var outside = t.World.CreateObject("outside");
+        var template = t.World.CreateTemplate("unit");
+        var child = template.CreateChild("arm");
+        var books = template.AddComponent<Books>();
+        books.Seen[child] = 1;
+        books.Seen[outside] = 2;
+        books.Taken.Add(child);
+        books.ByName["Arm"] = 3;
+
+        var first = t.World.Instantiate(template).GetComponent<Books>()!;
+        var second = t.World.Instantiate(template).GetComponent<Books>()!;
+        first.Taken.Add(outside);
+        first.Seen.Clear();
+
+        var secondArm = second.Object.FindChild("arm")!;
+        Assert.Equal(2, books.Seen.Count);
+        Assert.Equal([child], books.Taken);
+        Assert.Equal(new Dictionary<SceneObject, int> { [secondArm] = 1, [outside] = 2 }, second.Seen);
+        Assert.Equal([secondArm], second.Taken);
+        Assert.Equal(3, second.ByName["ARM"]);
+    }
 }

@@ -222,7 +222,9 @@ public sealed class GuideCounters : Behaviour
         _keep[0] = CharacterRect;
         _keep[1] = _keep[2] = default;
 
-        bool showCarried = guide.Carried > 0 && guide.Collector.IsAlive() && camera != null && !CharacterRect.IsEmpty;
+        // The launch and the result have the screen to themselves.
+        bool over = Launching || view.result is { IsShown: true };
+        bool showCarried = !over && guide.Carried > 0 && guide.Collector.IsAlive() && camera != null && !CharacterRect.IsEmpty;
         Show(carried, showCarried);
         if (showCarried)
         {

@@ -94,7 +94,11 @@ public sealed class ObjectiveGuide
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
         && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
 
+    /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
+    public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
+
     public const string WAIT = "The storey rises: wait here for the next";
+    public const string LAST_STOREY = "The last storey rises: the building stands!";
 
     /// <summary>Standing this close to a rising platform counts as waiting on it.</summary>
     public const float WAIT_NEAR = 3f;

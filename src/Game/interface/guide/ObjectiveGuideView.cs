@@ -32,7 +32,6 @@ public sealed class ObjectiveGuideView : Behaviour
 
     private ObjectiveGuide? _guide;
     private float _lookIn;
-    private GuideStep _shown;
     private readonly int[] _done = new int[Enum.GetValues<GuideStep>().Length];
 
     public ObjectiveGuide Guide => _guide ??= new ObjectiveGuide(World);
@@ -126,29 +125,19 @@ public sealed class ObjectiveGuideView : Behaviour
         (_whole, _carried, _placed) = (Guide.WholeCrystals, Guide.Carried, Guide.Grid.Placed);
     }
 
-    private bool _cautioned;
-    private bool _shownKnown;
-    private bool _shownWaiting;
 
     /// <summary>What the line says now.</summary>
     public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
-        : Guide.WaitingOnPlatform ? ObjectiveGuide.WAIT
+        : Guide.WaitingOnPlatform ? Guide.LastStoreyRising ? ObjectiveGuide.LAST_STOREY : ObjectiveGuide.WAIT
         : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
     private void ShowLine()
     {
         var step = Guide.Step;
-        bool caution = Guide.RocketNear;
-        bool known = Knows(step);
-        bool waiting = Guide.WaitingOnPlatform;
-        if (line != null && (step != _shown || caution != _cautioned || known != _shownKnown || waiting != _shownWaiting))
-        {
-            line.Text = LineText;
-            _shown = step;
-            _cautioned = caution;
-            _shownKnown = known;
-            _shownWaiting = waiting;
-        }
+        // Every line is a constant text: comparing them each frame makes nothing.
+        var text = LineText;
+        if (line != null && !ReferenceEquals(line.Text, text) && line.Text != text)
+            line.Text = text;
         if (lineGroup == null)
             return;
         bool over = result != null && result.IsShown;

@@ -68,8 +68,11 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         EnsureSprite();
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(_soft.Id);
-        foreach (var s in shadows)
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
             Quad(s.Center, s.AxisA, s.AxisB, new ByteRgba(0, 0, 0, (byte)(s.Opacity * 255f)), textured: true);
+        }
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();

@@ -260,8 +260,10 @@ internal sealed partial class FrameBuilder
 
     private void AddContactShadows(RenderSystem system, RenderFrame frame, in ViewFrustum frustum, Vector3 eye)
     {
-        foreach (var s in system.ContactShadows)
+        var shadows = system.ContactShadows;
+        for (int i = 0; i < shadows.Count; i++)
         {
+            var s = shadows[i];
             if (s.Destroyed || s.Radius <= 0f || s.Opacity <= 0f)
                 continue;
             var t = s.Transform;

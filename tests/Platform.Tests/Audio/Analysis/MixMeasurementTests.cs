@@ -35,7 +35,8 @@ public class MixMeasurementTests
     };
 
     [Theory]
-    [MemberData(nameof(Loudness))]
+    // Each case is seconds of audio: enumerated when run, not serialised into the test list.
+    [MemberData(nameof(Loudness), DisableDiscoveryEnumeration = true)]
     public void Integrated_loudness_matches_the_reference_signals(string name, float[] stereo, double lufs)
     {
         double measured = LoudnessMeter.Integrated(stereo, 2, RATE);

@@ -48,13 +48,32 @@ public sealed class SightLineFade : Behaviour
         public float Amount = 1f;
     }
 
-    private readonly List<Faded> _columns = new();
-    private readonly Dictionary<Cristalls, Faded> _crystals = new();
-    private readonly List<Cristalls> _crystalsGone = new();
+    // Not copied from the level's template: a copy keeps its own books (a shared dictionary would
+    // outlive the level and gather every crystal of every play of it).
+    [NotCloned]
+    private List<Faded> _columns = new();
+
+    [NotCloned]
+    private Dictionary<Cristalls, Faded> _crystals = new();
+
+    [NotCloned]
+    private List<Cristalls> _crystalsGone = new();
 
     // Crystals are looked at and let go all level long: their books are kept for the next one, so a frame makes no garbage.
-    private readonly Stack<Faded> _spare = new();
+    [NotCloned]
+    private Stack<Faded> _spare = new();
+
+    [NotCloned]
     private bool _found;
+
+    // A copy's books come in empty: made here again.
+    protected override void OnCreate()
+    {
+        _columns ??= new List<Faded>();
+        _crystals ??= new Dictionary<Cristalls, Faded>();
+        _crystalsGone ??= new List<Cristalls>();
+        _spare ??= new Stack<Faded>();
+    }
 
     protected override void OnLateUpdate()
     {

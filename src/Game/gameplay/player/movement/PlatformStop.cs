@@ -6,12 +6,18 @@ using Platform.SceneGraph;
 /// <summary>
 /// The platform being built holds the character while it gives its boxes: walking onto it with boxes
 /// on the back leads straight to its middle, and holding on keeps it there until the stack is empty or
-/// the grid is full. A press that starts on the platform is the player leaving and is never held.
+/// its building's last storey is full; then the character stays until the stick turns or is pressed
+/// anew. A press that starts on the platform is the player leaving and is never held.
 /// </summary>
 public static class PlatformStop
 {
     /// <summary>How far from the platform's middle a held character may stand.</summary>
     public const float HOLD_RADIUS = 0.6f;
+
+    /// <summary>Once the job is done, a stick within this angle of the way that led here still means "here": the character stays.</summary>
+    public const float SAME_WAY_DEGREES = 45f;
+
+    public static readonly float SAME_WAY_COS = MathF.Cos(SAME_WAY_DEGREES * MathF.PI / 180f);
 
     /// <summary>The middle of the platform taking boxes under the character, if it stands on one and has boxes to give.</summary>
     public static Vector3? Holding(World world, PlayerCollector collector)
@@ -32,15 +38,26 @@ public static class PlatformStop
         return null;
     }
 
-    // A grid with room left; a full one is rising into its building and takes nothing more for now.
+    // A grid with room left, or a full one rising into its building with another storey to come after
+    // it: the character waits for the next grid. The last storey lets it go.
     private static bool Filling(BuildPlatformVisual? grid)
     {
-        if (grid == null || grid.needClear)
+        if (grid == null)
             return false;
+        if (!grid.needClear)
+            foreach (var cell in grid.platformElements)
+                if (cell.IsAlive() && !cell.IsFull())
+                    return true;
+        return grid.building is { } b && b.currNumberOfLevel < b.numberOfLevels
+            && (grid.needClear || grid.platformElements.Count == 0 || AllFull(grid));
+    }
+
+    private static bool AllFull(BuildPlatformVisual grid)
+    {
         foreach (var cell in grid.platformElements)
             if (cell.IsAlive() && !cell.IsFull())
-                return true;
-        return false;
+                return false;
+        return true;
     }
 
     /// <summary>What is left of a step on the ground (<paramref name="up"/> the ground's) for a character held at a platform's middle.</summary>

@@ -31,6 +31,10 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private bool _pressedOnPlatform;
 
+    /// <summary>The way the character was walking when a platform held it, during this press; none when it was not held.</summary>
+    [NotCloned]
+    private Vector3? _heldWay;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
@@ -98,6 +102,7 @@ public sealed class PlayerMove : Behaviour
     private void ControlStart()
     {
         _pressedOnPlatform = _collector != null && PlatformStop.Holding(World, _collector) != null;
+        _heldWay = null;
         OnMoveStartFX?.Invoke();
     }
 
@@ -117,7 +122,19 @@ public sealed class PlayerMove : Behaviour
         if (_collector is { hasItem: true })
             step = CrystalStop.Limit(World, Transform.Position, Transform.Up, step);
         if (_collector != null && !_pressedOnPlatform && PlatformStop.Holding(World, _collector) is { } middle)
+        {
             step = PlatformStop.Limit(Transform.Position, Transform.Up, step, middle);
+            _heldWay = Transform.TransformDirection(dirSphere);
+        }
+        else if (_heldWay is { } way)
+        {
+            // The platform's job is done: the press that brought the character here ends here, so holding on
+            // does not carry it past into whatever lies beyond. Turning the stick is a new way, and walks on.
+            if (Vector3.Dot(way, Transform.TransformDirection(dirSphere)) > PlatformStop.SAME_WAY_COS)
+                step = Vector3.Zero;
+            else
+                _heldWay = null;
+        }
         Transform.Position += step;
         ClearTurnAboutVertical();
     }

@@ -80,6 +80,7 @@ public sealed class PlayerCollector : Behaviour
         if (!obj.IsAlive() || obj.GetComponent<Item>() is not { } item)
             return;
         // Destruction waits for the end of the frame; a second report in the same frame must not give the tool twice.
+        _takenItems ??= new HashSet<SceneObject>();
         if (!_takenItems.Add(obj))
             return;
         hasItem = true;
@@ -87,7 +88,9 @@ public sealed class PlayerCollector : Behaviour
         World.Destroy(obj);
     }
 
-    private readonly HashSet<SceneObject> _takenItems = new();
+    // Each copy of the character keeps its own (a set copied from the template would be shared by every play).
+    [NotCloned]
+    private HashSet<SceneObject> _takenItems = new();
 
     protected override void OnTriggerEnter(TriggerInfo other)
     {
