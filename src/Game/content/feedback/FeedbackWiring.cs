@@ -23,6 +23,7 @@ public sealed class FeedbackWiring : Behaviour
     private ScalePops? _pops;
     private FloatingLabels? _labels;
     private CameraRig? _rig;
+    private SceneObject? _planet;
     private readonly EventsWhileEnabled _outliving = new();
 
     /// <summary>Raised once for every effect shown.</summary>
@@ -244,7 +245,12 @@ public sealed class FeedbackWiring : Behaviour
         return whole.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Mesh is { Colors.Length: > 0 } mesh ? mesh.Colors[0] : ByteRgba.White;
     }
 
-    private static Vector3 Up(Vector3 at) => at.LengthSquared() > 1e-8f ? Vector3.Normalize(at) : Vector3.UnitY;
+    private Vector3 Up(Vector3 at)
+    {
+        if (!_planet.IsAlive())
+            _planet = World.FindWithTag(Tags.OCEAN);
+        return PlanetUp.At(_planet.IsAlive() ? _planet.Transform.Position : Vector3.Zero, at, Vector3.UnitY);
+    }
 
     // Objects that outlive scenes are not this scene's to wire.
     private IEnumerable<T> InScene<T>() where T : Component

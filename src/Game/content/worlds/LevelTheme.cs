@@ -66,7 +66,7 @@ public sealed class LevelTheme : Behaviour
         WorldLook.ApplyLight(World.Modules.Rendering.Lighting, sun, theme);
         if (GetComponentInChildren<PlanetCamera>() is { } view)
             view.sunFromView = WorldLook.SunFromView(theme.sun);
-        if (Object.FindDescendant("Ocean")?.GetComponent<MeshRenderer>() is { } water)
+        if (Object.FindDescendant(Tags.OCEAN)?.GetComponent<MeshRenderer>() is { } water)
             WorldLook.ApplyOcean(water, theme.ocean);
     }
 

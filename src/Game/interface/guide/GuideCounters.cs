@@ -248,7 +248,7 @@ public sealed class GuideCounters : Behaviour
         {
             var t = guide.Platform!.Transform;
             var planet = guide.Planet;
-            var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
+            var up = planet.IsAlive() ? PlanetUp.At(planet!.Transform.Position, t.Position) : t.Up;
             // Low over the pad, under the guide's marker above it.
             var point = t.Position + up * 0.2f;
             var (at, front) = camera!.WorldToScreen(point);
@@ -313,7 +313,7 @@ public sealed class GuideCounters : Behaviour
         }
         var t = r!.Transform;
         var planet = guide.Planet;
-        var up = planet.IsAlive() ? Vector3.Normalize(t.Position - planet!.Transform.Position) : t.Up;
+        var up = planet.IsAlive() ? PlanetUp.At(planet!.Transform.Position, t.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
         var size = Rect(rocket!).Size;
         Place(rocket!, TagLayout.Place(at, size, _keep, area, TAG_GAP), size, front);

@@ -166,7 +166,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var spot = target!.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
-        var above = spot + up * (target.Tag == Cristalls.TAG ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
+        var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
         // The ground under the character, a little lowered, stands for the planet's ball.
         float radius = Vector3.Distance(player, centre) * 0.92f;
         bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);

@@ -39,7 +39,7 @@ public sealed class PlatformGlow : Behaviour
         if (platform != _platform)
         {
             _platform = platform;
-            _pad = platform?.Object.Transform.Find("Pad")?.Object.GetComponent<MeshRenderer>();
+            _pad = platform?.Object.Transform.Find(Tags.PAD)?.Object.GetComponent<MeshRenderer>();
         }
         var pad = _pad.IsAlive() ? _pad : null;
         if (pad?.Mesh == null || !pad.Object.ActiveInHierarchy)

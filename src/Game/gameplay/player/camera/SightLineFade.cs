@@ -115,7 +115,7 @@ public sealed class SightLineFade : Behaviour
     // Crystals come and go all level long (broken, grown again): only those by the character are kept.
     private void NearCrystals(Vector3 chest)
     {
-        var tagged = World.ObjectsWithTag(Cristalls.TAG);
+        var tagged = World.ObjectsWithTag(Tags.CRISTALL);
         for (int i = 0; i < tagged.Count; i++)
         {
             var o = tagged[i];

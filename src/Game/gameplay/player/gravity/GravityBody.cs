@@ -9,7 +9,7 @@ public sealed class GravityBody : Behaviour
 
     protected override void OnStart()
     {
-        planet = World.FindWithTag(PlanetTags.OCEAN)?.GetComponent<GravityAttractor>();
+        planet = World.FindWithTag(Tags.OCEAN)?.GetComponent<GravityAttractor>();
         if (GetComponent<RigidBody>() is { } rb)
         {
             rb.UseGravity = false;

@@ -38,7 +38,7 @@ public sealed class PlayerMove : Behaviour
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
-        planet = World.FindWithTag(PlanetTags.OCEAN);
+        planet = World.FindWithTag(Tags.OCEAN);
         rigidbody = GetComponent<RigidBody>();
         _collector = GetComponent<PlayerCollector>();
         SetRotationFrozen(true);
@@ -92,7 +92,7 @@ public sealed class PlayerMove : Behaviour
     {
         if (!rigidbody.IsAlive() || rigidbody!.IsKinematic || !planet.IsAlive())
             return;
-        var up = Vectors.SafeNormalize(Transform.Position - planet!.Transform.Position);
+        var up = PlanetUp.At(planet!.Transform.Position, Transform.Position);
         var v = rigidbody.Velocity;
         var along = v - up * Vector3.Dot(v, up);
         if (along.LengthSquared() > 1e-6f)

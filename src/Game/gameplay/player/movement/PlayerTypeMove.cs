@@ -31,11 +31,11 @@ public sealed class PlayerTypeMove : Behaviour
     {
         switch (contact.Tag)
         {
-            case PlanetTags.OCEAN:
+            case Tags.OCEAN:
                 onWaterEnter?.Invoke();
                 SetCentre(new Vector3(0f, SWIM_CENTRE, 0f));
                 break;
-            case PlanetTags.PLANET:
+            case Tags.PLANET:
                 onEarthEnter?.Invoke();
                 SetCentre(new Vector3(0f, startcentr, 0f));
                 break;

@@ -5,8 +5,6 @@ using Platform.SceneGraph;
 /// <summary>A shard that, once touched, flies into the character's collecting point and is counted there.</summary>
 public sealed class CristallCollect : Behaviour, ICollectableFragment
 {
-    public const string TAG = "Fragments";
-
     public Transform? target;
     public PlayerCollector? playerCollector;
     public float distanceCollect = 0.25f;

@@ -7,8 +7,6 @@ using Platform.SceneGraph;
 /// </summary>
 public sealed class PlayerProgress : Behaviour
 {
-    public const string POD_TAG = "Pod";
-
     public event Action? OnLevelOne;
     public event Action? OnLevelTwo;
     public event Action? OnLevelThree;
@@ -34,7 +32,7 @@ public sealed class PlayerProgress : Behaviour
 
     protected override void OnStart()
     {
-        pod = World.FindWithTag(POD_TAG);
+        pod = World.FindWithTag(Tags.POD);
         _started = true;
         SubscribeAll();
         if (pod.IsAlive())
