@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Rendering;
 using Platform.SceneGraph;
 using Platform.UI;
@@ -281,7 +282,7 @@ public sealed class GuideCounters : Behaviour
         _toastLeft -= World.Time.UnscaledDeltaTime;
         float want = _toastLeft > 0 ? 1f : 0f;
         float rate = World.Time.UnscaledDeltaTime * 4f;
-        _toastGroup.Alpha += Math.Clamp(want - _toastGroup.Alpha, -rate, rate);
+        _toastGroup.Alpha = MathX.MoveTowards(_toastGroup.Alpha, want, rate);
         if (_toastPill == null)
             return default;
         var size = _toastPill.ScreenRect.Size;
