@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -143,7 +144,7 @@ public sealed class ObjectiveGuideView : Behaviour
         bool over = result != null && result.IsShown;
         float want = over || step == GuideStep.None ? 0f : 1f;
         float rate = World.Time.UnscaledDeltaTime * 3f;
-        lineGroup.Alpha += Math.Clamp(want - lineGroup.Alpha, -rate, rate);
+        lineGroup.Alpha = MathX.MoveTowards(lineGroup.Alpha, want, rate);
     }
 
     private void ShowPointer()

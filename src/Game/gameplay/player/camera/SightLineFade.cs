@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Rendering;
 using Platform.SceneGraph;
 
@@ -106,7 +107,7 @@ public sealed class SightLineFade : Behaviour
             return;
         if (f.Amount >= 1f)
             Remember(f);
-        f.Amount += Math.Clamp(want - f.Amount, -rate, rate);
+        f.Amount = MathX.MoveTowards(f.Amount, want, rate);
         for (int i = 0; i < f.Renderers.Count; i++)
             if (f.Renderers[i].IsAlive())
                 f.Renderers[i].Opacity = f.Amount >= 1f ? f.Base[i] : f.Base[i] * f.Amount;
