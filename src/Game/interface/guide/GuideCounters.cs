@@ -186,7 +186,7 @@ public sealed class GuideCounters : Behaviour
 
     protected override void OnStart() => _carriedTexts.Prepare(CARRIED_TEXTS_AHEAD);
 
-    private readonly RectF[] _keep = new RectF[3];
+    private readonly RectF[] _keep = new RectF[4];
     private readonly List<MeshRenderer> _body = new();
     private PlayerCollector? _bodyOf;
 
@@ -194,7 +194,7 @@ public sealed class GuideCounters : Behaviour
     public RectF CharacterRect { get; private set; }
 
     /// <summary>Where the carried count stands on screen at the last frame; empty when it is not shown.</summary>
-    public RectF CarriedRect => _keep[1];
+    public RectF CarriedRect => _keep[2];
 
     protected override void OnLateUpdate()
     {
@@ -221,7 +221,9 @@ public sealed class GuideCounters : Behaviour
             CharacterRect = TagLayout.Character(camera, _body);
         }
         _keep[0] = CharacterRect;
-        _keep[1] = _keep[2] = default;
+        // The toast first: the tags keep clear of it as of the character.
+        _keep[1] = ShowToast();
+        _keep[2] = _keep[3] = default;
 
         // The launch and the result have the screen to themselves.
         bool over = Launching || view.result is { IsShown: true };
@@ -237,7 +239,7 @@ public sealed class GuideCounters : Behaviour
             var want = new Vector2(c.Left - TAG_GAP - size.X / 2, c.Center.Y);
             if (want.X - size.X / 2 < area.Left)
                 want.X = c.Right + TAG_GAP + size.X / 2;
-            _keep[1] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 1), area, TAG_GAP), size, true);
+            _keep[2] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 2), area, TAG_GAP), size, true);
         }
 
         // While boxes go there: shown earlier it reads as the count of whatever the marker points at.
@@ -263,18 +265,18 @@ public sealed class GuideCounters : Behaviour
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             var size = Rect(grid!).Size;
-            _keep[2] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 2), area, TAG_GAP), size, front && !hidden);
+            _keep[3] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 3), area, TAG_GAP), size, front && !hidden);
         }
 
         ShowRocket(guide, camera, area);
-        ShowToast();
     }
 
     // At the top; down by the guide's line while the character stands where the top one would cover it.
-    private void ShowToast()
+    // Returns where it stands while it shows.
+    private RectF ShowToast()
     {
         if (_toastGroup == null)
-            return;
+            return default;
         if (Launching)
             _toastLeft = 0f;
         _toastLeft -= World.Time.UnscaledDeltaTime;
@@ -282,12 +284,13 @@ public sealed class GuideCounters : Behaviour
         float rate = World.Time.UnscaledDeltaTime * 4f;
         _toastGroup.Alpha = MathX.MoveTowards(_toastGroup.Alpha, want, rate);
         if (_toastPill == null)
-            return;
+            return default;
         var size = _toastPill.ScreenRect.Size;
         var top = TagLayout.Around(new Vector2(World.Screen.Width / 2f, TOAST_TOP + size.Y / 2), size);
         bool inWay = !CharacterRect.IsEmpty && !top.Intersect(CharacterRect).IsEmpty;
         float y = inWay ? World.Screen.Height * TOAST_LOW : TOAST_TOP + size.Y / 2;
         _toastPill.ScreenPosition += new Vector2(World.Screen.Width / 2f, y) - _toastPill.ScreenRect.Center;
+        return _toastLeft > 0f || _toastGroup.Alpha > 0f ? _toastPill.ScreenRect : default;
     }
 
     private (int, int, bool) _rocketShown = (-1, -1, false);
