@@ -86,6 +86,6 @@ public sealed class CoinsCounterUiController : Behaviour
     private void OnCoinsAmountChange(int amount)
     {
         if (progressBar.IsAlive())
-            progressBar!.SetValue(Shown(amount));
+            progressBar.SetValue(Shown(amount));
     }
 }

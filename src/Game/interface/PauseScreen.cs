@@ -23,7 +23,7 @@ public sealed class PauseScreen : Behaviour
     protected override void OnStart()
     {
         if (panel.IsAlive())
-            panel!.SetActive(false);
+            panel.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -59,7 +59,7 @@ public sealed class PauseScreen : Behaviour
         Show(panel, true);
         Show(pauseButton, false);
         if (card.IsAlive())
-            Platform.UI.UITweens.PopIn(card!);
+            Platform.UI.UITweens.PopIn(card);
     }
 
     public void Resume()
@@ -125,6 +125,6 @@ public sealed class PauseScreen : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

@@ -51,7 +51,7 @@ public sealed class LaunchShot : Behaviour
         virtualCamera ??= GetComponent<VirtualCamera>();
         if (rocket.IsAlive())
         {
-            _pad = rocket!.Position;
+            _pad = rocket.Position;
             _padRotation = rocket.Rotation;
         }
     }
@@ -70,8 +70,8 @@ public sealed class LaunchShot : Behaviour
         var dir = Vector3.Normalize(look - eye);
         var occluders = World.Modules.Rendering.Occluders;
         if (occluders.Count > 0)
-            dir = TowardsPlanet(dir, eye, occluders[0], virtualCamera!.FieldOfView);
-        virtualCamera!.SetPose(eye, Rotations.LookRotation(dir, up));
+            dir = TowardsPlanet(dir, eye, occluders[0], virtualCamera.FieldOfView);
+        virtualCamera.SetPose(eye, Rotations.LookRotation(dir, up));
     }
 
     // Turned towards the planet's centre until its rim lies at least a fifth of the picture above its bottom edge.

@@ -162,9 +162,9 @@ public sealed class ObjectiveGuideView : Behaviour
             arrow.Enabled = false;
             return;
         }
-        var centre = planet!.Transform.Position;
-        var player = collector!.Transform.Position;
-        var spot = target!.Transform.Position;
+        var centre = planet.Transform.Position;
+        var player = collector.Transform.Position;
+        var spot = target.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
@@ -178,7 +178,7 @@ public sealed class ObjectiveGuideView : Behaviour
         // The counters along the top and the guide's line along the bottom stay clear of the arrow.
         float h = World.Screen.Height;
         float bottom = h * (1f - BOTTOM_CLEAR);
-        if (keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
+        if (keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
             bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
         var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);

@@ -32,7 +32,7 @@ public sealed class CristallAnimation : Behaviour
     protected override void OnDisabled()
     {
         if (_subscribed && cristalls.IsAlive())
-            cristalls!.onHitCristall -= Hit;
+            cristalls.onHitCristall -= Hit;
         _subscribed = false;
     }
 

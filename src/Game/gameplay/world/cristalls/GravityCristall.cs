@@ -40,7 +40,7 @@ public sealed class GravityCristall : Behaviour
             return;
         // The attractor's pull without its turn: turning a tumbling shard at once every step moves it
         // past the ground's contacts, and shards would sink through the terrain.
-        var gravityUp = PlanetUp.At(planet!.Transform.Position, Transform.Position);
+        var gravityUp = PlanetUp.At(planet.Transform.Position, Transform.Position);
         rigid.AddForce(gravityUp * planet.gravity * multipliyer, ForceMode.Force);
     }
 
