@@ -134,7 +134,7 @@ public sealed class Autopilot : IFrameModule
     {
         if (_events.IsAlive())
         {
-            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
+            _events.Unsubscribe(GlobalEventType.Victory, OnVictory);
             _events.Unsubscribe(GlobalEventType.LevelStart, OnLevelStart);
         }
         _events = null;

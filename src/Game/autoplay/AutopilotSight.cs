@@ -41,9 +41,9 @@ internal sealed class AutopilotSight
     {
         Collector = _world.FindObjectOfType<PlayerCollector>();
         Stack = Collector?.GetComponent<StackVisual>();
-        Tool = _world.FindWithTag(PlayerCollector.ITEM_TAG);
-        Rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
-        PlanetCentre = _world.FindWithTag(PlanetTags.OCEAN)?.Transform.Position ?? Vector3.Zero;
+        Tool = _world.FindWithTag(Tags.ITEM);
+        Rocket = _world.FindWithTag(Tags.ROCKET);
+        PlanetCentre = _world.FindWithTag(Tags.OCEAN)?.Transform.Position ?? Vector3.Zero;
         _crystals.Clear();
         _shards.Clear();
         _nearShards.Clear();
@@ -56,11 +56,11 @@ internal sealed class AutopilotSight
             if (canvases[i].Object.Parent?.GetComponentInParent<Canvas>() == null)
                 canvases[i].Object.GetComponentsInChildren(_buttons);
         // Indexed: a foreach over the read-only lists would box their enumerators at every look.
-        var crystals = _world.ObjectsWithTag(Cristalls.TAG);
+        var crystals = _world.ObjectsWithTag(Tags.CRISTALL);
         for (int i = 0; i < crystals.Count; i++)
             if (crystals[i].ActiveInHierarchy && crystals[i].GetComponent<Cristalls>() is { } c)
                 _crystals.Add(c);
-        var shards = _world.ObjectsWithTag(CristallCollect.TAG);
+        var shards = _world.ObjectsWithTag(Tags.FRAGMENTS);
         for (int i = 0; i < shards.Count; i++)
         {
             if (!shards[i].ActiveInHierarchy || shards[i].GetComponent<CristallCollect>() is not { } s)
@@ -69,7 +69,7 @@ internal sealed class AutopilotSight
             if (Vector3.DistanceSquared(s.Transform.Position, player) < NEAR_LIST_RADIUS * NEAR_LIST_RADIUS)
                 _nearShards.Add(s);
         }
-        var platforms = _world.ObjectsWithTag(PlayerCollector.PLATFORM_TAG);
+        var platforms = _world.ObjectsWithTag(Tags.PLATFORM);
         for (int i = 0; i < platforms.Count; i++)
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p)
                 _platforms.Add(p);

@@ -61,13 +61,13 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
     public IEnumerator Invoke()
     {
         // A card still popping in is not where it will stand: start once it has settled.
-        for (int wait = 0; wait < 120 && _around.IsAlive() && _around!.Transform.LocalScale != Vector3.One; wait++)
+        for (int wait = 0; wait < 120 && _around.IsAlive() && _around.Transform.LocalScale != Vector3.One; wait++)
             yield return null;
         if (!_layer.IsAlive() || !_from.IsAlive())
             yield break;
         var start = _from.ScreenRect.Center;
-        var end = _to.IsAlive() ? _to!.ScreenRect.Center : new Vector2(start.X, 0);
-        var card = _around.IsAlive() ? _around!.ScreenRect : RectF.FromEdges(start.X, start.Y, start.X, start.Y);
+        var end = _to.IsAlive() ? _to.ScreenRect.Center : new Vector2(start.X, 0);
+        var card = _around.IsAlive() ? _around.ScreenRect : RectF.FromEdges(start.X, start.Y, start.X, start.Y);
         float swing = SWING * _layer.PixelScale.X;
         var tweens = _layer.World.Modules.Tweens;
         var coins = new List<Image>();

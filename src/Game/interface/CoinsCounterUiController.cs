@@ -59,7 +59,7 @@ public sealed class CoinsCounterUiController : Behaviour
     private void OnCoinsAmountChange(int amount)
     {
         if (!_held && progressBar.IsAlive())
-            progressBar!.SetValue(amount);
+            progressBar.SetValue(amount);
     }
 
 }

@@ -44,7 +44,7 @@ public sealed class ResultScreen : Behaviour
     {
         levelNumber = LevelsReached.Current(World.Store);
         if (panel.IsAlive())
-            panel!.SetActive(false);
+            panel.SetActive(false);
         _victory.Attach(GlobalEventsSystem.Instance, OnVictory);
     }
 
@@ -94,11 +94,11 @@ public sealed class ResultScreen : Behaviour
             nextButton.Interactable = RewardGranted;
         Filled(RewardGranted ? 1f : 0f);
         if (panel.IsAlive())
-            panel!.SetActive(true);
+            panel.SetActive(true);
         if (card.IsAlive())
-            card!.PopIn();
+            card.PopIn();
         if (pauseButton.IsAlive())
-            pauseButton!.SetActive(false);
+            pauseButton.SetActive(false);
         cardUp = true;
     }
 
@@ -120,7 +120,7 @@ public sealed class ResultScreen : Behaviour
     private void Filled(float share)
     {
         if (nextFill.IsAlive())
-            nextFill!.FillAmount = share;
+            nextFill.FillAmount = share;
     }
 
     private void Granted()
@@ -128,6 +128,6 @@ public sealed class ResultScreen : Behaviour
         RewardGranted = true;
         Filled(1f);
         if (nextButton.IsAlive())
-            nextButton!.Interactable = true;
+            nextButton.Interactable = true;
     }
 }

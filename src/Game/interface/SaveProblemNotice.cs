@@ -32,7 +32,7 @@ public sealed class SaveProblemNotice : Behaviour
     protected override void OnUpdate()
     {
         bool show = World.Store.CannotSave;
-        if (notice.IsAlive() && notice!.ActiveSelf != show)
+        if (notice.IsAlive() && notice.ActiveSelf != show)
             notice.SetActive(show);
     }
 }

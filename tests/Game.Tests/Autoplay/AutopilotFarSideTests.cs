@@ -29,7 +29,7 @@ public class AutopilotFarSideTests
         SceneObject player = collector.Object;
         while (player.Parent != null && player.Parent.GetComponent<LevelInfo>() == null)
             player = player.Parent;
-        var up = -Vector3.Normalize(world.FindWithTag(PlayerCollector.ROCKET_TAG)!.Transform.Position);
+        var up = -Vector3.Normalize(world.FindWithTag(Tags.ROCKET)!.Transform.Position);
         var t = player.Transform;
         t.Rotation = Rotations.FromTo(t.Up, up) * t.Rotation;
         t.Position = up * (t.Position.Length() + 1.5f);

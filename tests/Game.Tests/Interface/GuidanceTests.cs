@@ -45,12 +45,12 @@ public class GuidanceTests
             if (!collector.hasItem)
             {
                 Assert.True(step == GuideStep.TakeTool, state);
-                Assert.Equal(PlayerCollector.ITEM_TAG, guide.Target!.Tag);
+                Assert.Equal(Tags.ITEM, guide.Target!.Tag);
             }
             else if (guide.Platform == null)
             {
                 Assert.True(step == GuideStep.WatchLaunch, state);
-                Assert.Equal(PlayerCollector.ROCKET_TAG, guide.Target!.Tag);
+                Assert.Equal(Tags.ROCKET, guide.Target!.Tag);
             }
             else if (step != GuideStep.CollectShards && guide.Carried > 0)
             {
@@ -223,11 +223,11 @@ public class GuidanceTests
         var hint = b.World.FindObjectOfType<TutorialHint>()!.hint!;
         var player = b.World.FindObjectOfType<PlayerCollector>()!.Transform;
         var camera = b.World.Modules.Rendering.MainCamera!.Transform;
-        var centre = b.World.FindWithTag(PlanetTags.OCEAN)!.Transform.Position;
+        var centre = b.World.FindWithTag(Tags.OCEAN)!.Transform.Position;
         // The tool lying behind the camera, over the planet's shoulder: the arrow points down the screen.
         var back = player.Position - camera.Position;
         back -= player.Up * Vector3.Dot(back, player.Up);
-        var item = b.World.FindWithTag(PlayerCollector.ITEM_TAG)!;
+        var item = b.World.FindWithTag(Tags.ITEM)!;
         float r = Vector3.Distance(player.Position, centre);
         item.Transform.Position = centre + Vector3.Normalize(Vector3.Normalize(player.Position - centre) - Vector3.Normalize(back) * 1.2f) * r;
         b.Step(30);

@@ -59,7 +59,7 @@ public class GuideStatesTests
         {
             for (int frame = 0; frame < 60 * 60 * 10 && victories == 0; frame++)
             {
-                var up = Vector3.Normalize(collector.Transform.Position - world.FindWithTag(PlanetTags.OCEAN)!.Transform.Position);
+                var up = Vector3.Normalize(collector.Transform.Position - world.FindWithTag(Tags.OCEAN)!.Transform.Position);
                 int carried = collector.GetComponent<StackVisual>()!.stackList.Count;
                 if (!padDone && carried >= 2 && padVisit == 0f)
                     padVisit = 1.5f;

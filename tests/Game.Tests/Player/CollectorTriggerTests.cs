@@ -58,7 +58,7 @@ public class CollectorTriggerTests
     {
         using var t = new PlayerTestWorld();
         var (demo, collector, stack) = Build(t);
-        var idle = Volume<FakeRocket>(t, demo, PlayerCollector.ROCKET_TAG);
+        var idle = Volume<FakeRocket>(t, demo, Tags.ROCKET);
         t.StepPhysics(3);
         Assert.Empty(idle.Taken);
         t.World.DestroyNow(idle.Object);
@@ -69,7 +69,7 @@ public class CollectorTriggerTests
         Assert.Equal(7, stack.stackList.Count);
         int inRocket = 0;
         collector.onGetCristallInRocket += () => inRocket++;
-        var rocket = Volume<FakeRocket>(t, demo, PlayerCollector.ROCKET_TAG);
+        var rocket = Volume<FakeRocket>(t, demo, Tags.ROCKET);
         t.StepPhysics(5);
 
         Assert.Equal(new[] { 7 }, rocket.Taken);
@@ -83,7 +83,7 @@ public class CollectorTriggerTests
     {
         using var t = new PlayerTestWorld();
         var (demo, _, _) = Build(t);
-        var shard = Volume<FakeFragment>(t, demo, PlayerCollector.FRAGMENTS_TAG, 0.2f);
+        var shard = Volume<FakeFragment>(t, demo, Tags.FRAGMENTS, 0.2f);
         t.StepPhysics(5);
         Assert.Equal(1, shard.Moves);
     }
@@ -95,7 +95,7 @@ public class CollectorTriggerTests
         var (demo, collector, _) = Build(t);
         var item = demo.Character.GetComponent<PlayerItem>()!;
         var visual = demo.Character.GetComponent<PlayerItemVisual>()!;
-        var first = t.World.FindWithTag(PlayerCollector.ITEM_TAG)!;
+        var first = t.World.FindWithTag(Tags.ITEM)!;
         first.Transform.Position = demo.Character.Transform.Position;
         t.StepPhysics(2);
         Assert.True(collector.hasItem);
@@ -103,7 +103,7 @@ public class CollectorTriggerTests
         Assert.True(visual.itemObject!.ActiveSelf);
         Assert.False(first.IsAlive());
 
-        var second = Volume<Marker>(t, demo, PlayerCollector.ITEM_TAG).Object;
+        var second = Volume<Marker>(t, demo, Tags.ITEM).Object;
         second.AddComponent<Item>().levelItem = 3;
         t.StepPhysics(2);
         Assert.Equal(3, item.itemLevel);
@@ -120,7 +120,7 @@ public class CollectorTriggerTests
             collector.Collect(t.Create("Shard"));
         t.Step();
         var top = stack.stackList[^1];
-        var platform = Volume<FakePlatform>(t, demo, PlayerCollector.PLATFORM_TAG, 1.5f);
+        var platform = Volume<FakePlatform>(t, demo, Tags.PLATFORM, 1.5f);
 
         t.StepPhysics(3);
         Assert.Equal(2, stack.stackList.Count);

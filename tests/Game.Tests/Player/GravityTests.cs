@@ -10,7 +10,7 @@ public class GravityTests
     private static GravityAttractor Attractor(PlayerTestWorld t, float solidRadius = 0f)
     {
         var ocean = t.Create("Ocean");
-        ocean.Tag = PlanetTags.OCEAN;
+        ocean.Tag = Tags.OCEAN;
         if (solidRadius > 0f)
             ocean.AddComponent<SphereCollider>().Radius = solidRadius;
         return ocean.AddComponent<GravityAttractor>();

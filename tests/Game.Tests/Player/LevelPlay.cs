@@ -33,7 +33,7 @@ internal sealed class LevelPlay : IDisposable
 
     public PlanetCamera Follow => Boot.World.FindObjectOfType<PlanetCamera>()!;
 
-    public Vector3 PlanetCentre => Boot.World.FindWithTag(PlanetTags.OCEAN)!.Transform.Position;
+    public Vector3 PlanetCentre => Boot.World.FindWithTag(Tags.OCEAN)!.Transform.Position;
 
     /// <summary>Where the finger goes down, as the autopilot's.</summary>
     private Vector2 Origin => new(Boot.World.Screen.Width * 0.5f, Boot.World.Screen.Height * 0.72f);
@@ -66,7 +66,7 @@ internal sealed class LevelPlay : IDisposable
         var player = Player!.Object;
         foreach (var c in Boot.World.FindObjectsOfType<Collider>())
         {
-            if (c.Object == player || c.Object.Parent == player || c.Object.Tag is PlanetTags.OCEAN or PlanetTags.PLANET)
+            if (c.Object == player || c.Object.Parent == player || c.Object.Tag is Tags.OCEAN or Tags.PLANET)
                 continue;
             c.Enabled = false;
         }

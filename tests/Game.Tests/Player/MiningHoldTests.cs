@@ -20,7 +20,7 @@ public class MiningHoldTests
         using var play = new LevelPlay();
         var world = play.Boot.World;
         var player = play.Player!;
-        var tool = world.FindWithTag(PlayerCollector.ITEM_TAG)!;
+        var tool = world.FindWithTag(Tags.ITEM)!;
         Place(play, tool.Transform.Position);
         Assert.True(play.Boot.StepUntil(() => player.hasItem, 60));
 

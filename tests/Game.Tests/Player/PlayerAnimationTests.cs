@@ -46,7 +46,7 @@ public class PlayerAnimationTests
 
     private static void TakeTheTool(Rig rig)
     {
-        var tool = rig.T.World.FindWithTag(PlayerCollector.ITEM_TAG)!;
+        var tool = rig.T.World.FindWithTag(Tags.ITEM)!;
         tool.Transform.Position = rig.Demo.Character.Transform.Position;
         rig.T.StepPhysics(2);
         Assert.True(rig.Collector.hasItem);
@@ -55,7 +55,7 @@ public class PlayerAnimationTests
     private static FakeCristall CristallAtTheCharacter(Rig rig)
     {
         var cristall = rig.T.Create("Cristall");
-        cristall.Tag = PlayerCollector.CRISTALL_TAG;
+        cristall.Tag = Tags.CRISTALL;
         cristall.Transform.Position = rig.Demo.Character.Transform.Position;
         var trigger = cristall.AddComponent<SphereCollider>();
         trigger.Radius = 1f;
@@ -105,7 +105,7 @@ public class PlayerAnimationTests
         using var t = new PlayerTestWorld();
         var rig = Build(t);
         TakeTheTool(rig);
-        var trails = t.World.FindAllWithTag(TrailManager.TRAIL_TAG);
+        var trails = t.World.FindAllWithTag(Tags.TRAIL);
         Assert.Empty(trails);
         var trail = rig.Model.FindDescendant(CharacterParts.TOOL)!.FindChild(CharacterParts.TRAIL)!;
         var cristall = CristallAtTheCharacter(rig);

@@ -18,7 +18,7 @@ public class PlayerMoveTests
     private static Rig Build(PlayerTestWorld t, Vector3 position, Quaternion rotation, float moveSpeed = 5f)
     {
         var ocean = t.Create("Ocean");
-        ocean.Tag = PlanetTags.OCEAN;
+        ocean.Tag = Tags.OCEAN;
 
         var inputTemplate = t.World.CreateTemplate("Input");
         inputTemplate.AddComponent<PlayerInput>().DontDestroyOnLoad = false;

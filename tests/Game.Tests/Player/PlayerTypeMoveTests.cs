@@ -11,12 +11,12 @@ public class PlayerTypeMoveTests
     {
         using var t = new PlayerTestWorld();
         var ocean = t.Create("Ocean");
-        ocean.Tag = PlanetTags.OCEAN;
+        ocean.Tag = Tags.OCEAN;
         ocean.AddComponent<SphereCollider>().Radius = 5f;
         ocean.AddComponent<GravityAttractor>();
         // A flat slab of ground on the far side of the water sphere.
         var ground = t.Create("Ground");
-        ground.Tag = PlanetTags.PLANET;
+        ground.Tag = Tags.PLANET;
         ground.Transform.Position = new Vector3(0, -5.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(6, 1, 6);
 

@@ -33,9 +33,9 @@ public class SwingEventsTests
         var model = template.CreateChild("Model");
         model.AddComponent<PlayerAnimationEvents>();
         var tool = model.CreateChild("Tool");
-        tool.CreateChild("Trail").Tag = TrailManager.TRAIL_TAG;
+        tool.CreateChild("Trail").Tag = Tags.TRAIL;
         var upgraded = model.CreateChild("UpgradedTool");
-        upgraded.CreateChild("Trail").Tag = TrailManager.TRAIL_TAG;
+        upgraded.CreateChild("Trail").Tag = Tags.TRAIL;
         visual.itemObject = tool;
         visual.levelUpItemObject = upgraded;
         template.AddComponent<TrailManager>();

@@ -61,7 +61,7 @@ public sealed class LaunchShot : Behaviour
         virtualCamera ??= GetComponent<VirtualCamera>();
         if (rocket.IsAlive())
         {
-            _pad = rocket!.Position;
+            _pad = rocket.Position;
             _padRotation = rocket.Rotation;
         }
     }
@@ -70,13 +70,13 @@ public sealed class LaunchShot : Behaviour
     {
         if (!rocket.IsAlive() || !virtualCamera.IsAlive() || move == null || !move.isMove)
             return;
-        if (!_placed && virtualCamera!.Priority > 0)
+        if (!_placed && virtualCamera.Priority > 0)
         {
             _turn = ClearTurn();
             _placed = true;
         }
-        var (eye, dir) = Frame(_turn, rocket!.Position);
-        virtualCamera!.SetPose(eye, Rotations.LookRotation(dir, _padRotation.Up()));
+        var (eye, dir) = Frame(_turn, rocket.Position);
+        virtualCamera.SetPose(eye, Rotations.LookRotation(dir, _padRotation.Up()));
     }
 
     // The nearest stand on this turn from which the picture fits, and where it looks.

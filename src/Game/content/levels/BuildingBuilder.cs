@@ -64,8 +64,8 @@ public static class BuildingBuilder
     {
         int maxSide = building.linesForLevels.Max();
         float extent = maxSide * CELL_OFFSET + 0.8f;
-        var zone = root.CreateChild("Platform", new Vector3(0, 0, ZONE_DISTANCE + (maxSide - 1) * CELL_OFFSET * 0.5f));
-        zone.Tag = PlayerCollector.PLATFORM_TAG;
+        var zone = root.CreateChild(Tags.PLATFORM, new Vector3(0, 0, ZONE_DISTANCE + (maxSide - 1) * CELL_OFFSET * 0.5f));
+        zone.Tag = Tags.PLATFORM;
         var box = zone.AddComponent<BoxCollider>();
         // Reaches a little below the ground, so a character standing lower at the shore still touches it.
         box.Size = new Vector3(extent, 2.6f, extent);
@@ -76,7 +76,7 @@ public static class BuildingBuilder
         visual.offSet = CELL_OFFSET;
         visual.platformElement = CellTemplate(world);
 
-        var pad = zone.CreateChild("Pad", new Vector3(0, 0.02f, 0));
+        var pad = zone.CreateChild(Tags.PAD, new Vector3(0, 0.02f, 0));
         var padRenderer = pad.AddComponent<MeshRenderer>();
         padRenderer.Mesh = Meshes.Disc(ZoneRadius(building), 24, PadColor(wall));
 
@@ -107,7 +107,7 @@ public static class BuildingBuilder
         plate.Material.Color = LevelPalette.Cell;
         var element = cell.AddComponent<PlatformElement>();
         element.offSet = BOX_SIZE;
-        element.fullColor = new Vector4(LevelPalette.CellFull.R / 255f, LevelPalette.CellFull.G / 255f, LevelPalette.CellFull.B / 255f, 1f);
+        element.fullColor = LevelPalette.CellFull.ToVector();
         element.startPoint = cell.CreateChild("Pile", new Vector3(0, 0.04f, 0)).Transform;
         var light = cell.CreateChild("Light", new Vector3(0, 0.05f, 0));
         var glow = light.AddComponent<MeshRenderer>();

@@ -24,7 +24,7 @@ public static class CrystalBuilder
     public static SceneObject Build(SceneObject parent, string name, int strength, int shards, ByteRgba color, int seed)
     {
         var root = parent.CreateChild(name);
-        root.Tag = Cristalls.TAG;
+        root.Tag = Tags.CRISTALL;
         var cristalls = root.AddComponent<Cristalls>();
         cristalls.startStrength = strength;
         var visual = root.AddComponent<CristallVisual>();
@@ -67,7 +67,7 @@ public static class CrystalBuilder
         float heading = 360f * k / count;
         var shard = broken.CreateChild("Shard" + k, Vector3.Transform(new Vector3(0, 0.9f + 0.12f * (k % 3), 0.2f), Rotations.Euler(0, heading, 0)));
         shard.Transform.LocalRotation = Rotations.Euler(0, heading - 45f, 0);
-        shard.Tag = CristallCollect.TAG;
+        shard.Tag = Tags.FRAGMENTS;
         shard.Layer = LevelLayers.SHARDS;
         var body = shard.AddComponent<RigidBody>();
         body.Mass = SHARD_MASS;

@@ -104,11 +104,11 @@ public static class LevelTemplateBuilder
             queue.buildings.Add(building);
             taken.Add(up);
             sites.Add((up, BuildingBuilder.FOOTPRINT * 0.72f));
-            if (building.Object.FindChild("Platform") is { } zone)
+            if (building.Object.FindChild(Tags.PLATFORM) is { } zone)
             {
-                sites.Add((Vector3.Normalize(zone.Transform.Position), BuildingBuilder.ZoneRadius(building)));
-                stops.Add(Vector3.Normalize(zone.Transform.Position));
-                drops.Add(Vector3.Normalize(zone.Transform.Position));
+                sites.Add((frame.Up(zone.Transform.Position), BuildingBuilder.ZoneRadius(building)));
+                stops.Add(frame.Up(zone.Transform.Position));
+                drops.Add(frame.Up(zone.Transform.Position));
             }
         }
 
@@ -126,10 +126,10 @@ public static class LevelTemplateBuilder
         if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
         {
             // The tool lies on the ground itself, not on the rocket's plane.
-            var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, Vector3.Zero, toolPoint.Position, 0.05f);
+            var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, frame.Centre, toolPoint.Position, 0.05f);
             toolPoint.Position = toolAt;
-            sites.Add((Vector3.Normalize(toolAt), 0.8f));
-            stops.Add(Vector3.Normalize(toolAt));
+            sites.Add((frame.Up(toolAt), 0.8f));
+            stops.Add(frame.Up(toolAt));
         }
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
@@ -138,7 +138,7 @@ public static class LevelTemplateBuilder
 
         var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
-        PropField.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, Vector3.Normalize(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
+        PropField.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, frame.Up(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
         return root;
     }
 
@@ -170,7 +170,7 @@ public static class LevelTemplateBuilder
     private static void FaceZoneToLand(PlanetFrame frame, Building building, ByteRgba wall)
     {
         var t = building.Transform;
-        var zone = building.Object.FindChild("Platform");
+        var zone = building.Object.FindChild(Tags.PLATFORM);
         if (zone == null)
             return;
         var up = t.Up;
@@ -180,7 +180,7 @@ public static class LevelTemplateBuilder
         for (int k = 0; k < 12; k++)
         {
             t.Rotation = Quaternion.CreateFromAxisAngle(up, k * MathF.Tau / 12f) * start;
-            var dir = Vector3.Normalize(zone.Transform.Position);
+            var dir = frame.Up(zone.Transform.Position);
             float height = frame.Shape.SurfaceRadius(dir) - frame.Shape.Radius;
             if (height > 0.25f)
             {
@@ -191,8 +191,8 @@ public static class LevelTemplateBuilder
                 (bestHeight, best) = (height, t.Rotation);
         }
         t.Rotation = best;
-        var ground = Vector3.Normalize(zone.Transform.Position) * MathF.Max(frame.Shape.SurfaceRadius(Vector3.Normalize(zone.Transform.Position)), frame.Shape.Radius);
-        zone.Transform.Position = ground;
+        var zoneUp = frame.Up(zone.Transform.Position);
+        zone.Transform.Position = frame.Centre + zoneUp * MathF.Max(frame.Shape.SurfaceRadius(zoneUp), frame.Shape.Radius);
         GroundPlinth.Level(frame.Shape, zone, BuildingBuilder.ZoneRadius(building), BuildingBuilder.PadColor(wall));
     }
 

@@ -10,12 +10,18 @@ public sealed class PlanetFrame(PlanetShape shape)
 {
     public PlanetShape Shape { get; } = shape;
 
+    /// <summary>The planet stands at the template's origin.</summary>
+    public Vector3 Centre => Vector3.Zero;
+
+    /// <summary>Which way is up at <paramref name="point"/>.</summary>
+    public Vector3 Up(Vector3 point) => PlanetUp.At(Centre, point);
+
     public Vector3 Land(Vector3 direction, float margin = 0.3f) => PlanetPlacement.FindLand(Shape, direction, margin);
 
     /// <summary>Puts <paramref name="obj"/> on the ground (or the sea surface) under the direction.</summary>
     public void Place(SceneObject obj, Vector3 direction, float lift = 0f)
     {
-        var (position, rotation) = PlanetPlacement.OnSurface(Shape, Vector3.Zero, direction, lift);
+        var (position, rotation) = PlanetPlacement.OnSurface(Shape, Centre, direction, lift);
         obj.Transform.Position = position;
         obj.Transform.Rotation = rotation;
     }

@@ -11,7 +11,7 @@ public static class PodBuilder
     public static SceneObject Build(SceneObject parent, PlanetFrame frame, PodDescription d)
     {
         var pod = parent.CreateChild("Pod");
-        pod.Tag = PlayerProgress.POD_TAG;
+        pod.Tag = Tags.POD;
         frame.Place(pod, frame.Land(LevelDescription.Direction(d.direction)), d.height);
         var body = pod.AddComponent<RigidBody>();
         body.Mass = 2f;

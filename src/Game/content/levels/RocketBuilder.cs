@@ -21,7 +21,7 @@ public static class RocketBuilder
     public static Rocket Build(World world, SceneObject parent, RocketDescription d)
     {
         var root = parent.CreateChild("Rocket");
-        root.Tag = PlayerCollector.ROCKET_TAG;
+        root.Tag = Tags.ROCKET;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 1.2f;
         trigger.Center = new Vector3(0, 1f, 0);
@@ -212,7 +212,7 @@ public static class RocketBuilder
     public static SceneObject ToolTemplate(World world, int level)
     {
         var tool = world.CreateTemplate("Tool");
-        tool.Tag = PlayerCollector.ITEM_TAG;
+        tool.Tag = Tags.ITEM;
         tool.AddComponent<Item>().levelItem = level;
         var trigger = tool.AddComponent<SphereCollider>();
         trigger.Radius = 0.6f;

@@ -22,7 +22,7 @@ public static class PlanetBuilder
         var shape = settings.Shape();
 
         var ground = root.CreateChild("Ground");
-        ground.Tag = PlanetTags.PLANET;
+        ground.Tag = Tags.PLANET;
         var mesh = shape.BuildMesh();
         var groundLook = ground.AddComponent<MeshRenderer>();
         groundLook.Mesh = mesh;
@@ -35,8 +35,8 @@ public static class PlanetBuilder
         var (vertices, indices) = shape.BuildSurface();
         ground.AddComponent<MeshCollider>().SetMesh(vertices, indices);
 
-        var ocean = root.CreateChild("Ocean");
-        ocean.Tag = PlanetTags.OCEAN;
+        var ocean = root.CreateChild(Tags.OCEAN);
+        ocean.Tag = Tags.OCEAN;
         ocean.AddComponent<SphereCollider>().Radius = settings.Radius;
         ocean.AddComponent<GravityAttractor>().gravity = settings.Gravity;
         var water = ocean.AddComponent<MeshRenderer>();

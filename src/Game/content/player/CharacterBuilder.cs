@@ -136,7 +136,7 @@ public static class CharacterBuilder
         Part(tool, "Handle", Meshes.Box(new Vector3(0.06f, 0.7f, 0.06f), handle), new Vector3(0, 0.25f, 0));
         Part(tool, "Head", Meshes.Box(new Vector3(0.46f, 0.1f, 0.1f), head), new Vector3(0, 0.56f, 0));
         var trail = tool.CreateChild(CharacterParts.TRAIL, new Vector3(0, 0.56f, -0.2f));
-        trail.Tag = TrailManager.TRAIL_TAG;
+        trail.Tag = Tags.TRAIL;
         var blade = trail.AddComponent<MeshRenderer>();
         blade.Mesh = Meshes.Box(new Vector3(0.05f, 0.12f, 0.5f), trailColor);
         blade.Unlit = true;

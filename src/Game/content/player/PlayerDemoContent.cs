@@ -36,7 +36,7 @@ public static class PlayerDemoContent
         var frame = rotation;
         Spawn(world, "Tool", shape, centre, Offset(shape.Radius, up, frame, new Vector3(1.6f, 0, 1.2f)), obj =>
         {
-            obj.Tag = PlayerCollector.ITEM_TAG;
+            obj.Tag = Tags.ITEM;
             obj.AddComponent<Item>().levelItem = 1;
             var trigger = obj.AddComponent<SphereCollider>();
             trigger.Radius = 0.5f;
@@ -47,7 +47,7 @@ public static class PlayerDemoContent
         });
         Spawn(world, "Rock", shape, centre, Offset(shape.Radius, up, frame, new Vector3(-1.5f, 0, 3.5f)), obj =>
         {
-            obj.Tag = PlayerCollector.CRISTALL_TAG;
+            obj.Tag = Tags.CRISTALL;
             obj.AddComponent<PracticeRock>();
             var trigger = obj.AddComponent<SphereCollider>();
             trigger.Radius = 1.1f;

@@ -71,9 +71,9 @@ public static class JourneyScene
         var root = world.CreateObject("Next World");
         if (level.FindDescendant("Ground")?.GetComponent<MeshRenderer>() is { Mesh: { } ground })
             root.CreateChild("Ground").AddComponent<MeshRenderer>().Mesh = ground;
-        if (level.FindDescendant("Ocean")?.GetComponent<MeshRenderer>() is { Mesh: { } sea } water)
+        if (level.FindDescendant(Tags.OCEAN)?.GetComponent<MeshRenderer>() is { Mesh: { } sea } water)
         {
-            var look = root.CreateChild("Ocean").AddComponent<MeshRenderer>();
+            var look = root.CreateChild(Tags.OCEAN).AddComponent<MeshRenderer>();
             look.Mesh = sea;
             look.Opacity = water.Opacity;
             look.Waves = water.Waves;

@@ -40,8 +40,8 @@ public sealed class WardrobeDresser : Behaviour
         Trail = Wardrobe.Worn(store, WardrobeSlot.Trail);
         Hat = Wardrobe.Worn(store, WardrobeSlot.Hat);
         var look = new CharacterLook();
-        _built.Apply(WardrobeCatalog.SuitColorsOf(look), Suit.Colors, r => r.Object.Tag != TrailManager.TRAIL_TAG);
-        _built.Apply([look.Trail], Trail.Colors, r => r.Object.Tag == TrailManager.TRAIL_TAG);
+        _built.Apply(WardrobeCatalog.SuitColorsOf(look), Suit.Colors, r => r.Object.Tag != Tags.TRAIL);
+        _built.Apply([look.Trail], Trail.Colors, r => r.Object.Tag == Tags.TRAIL);
         PutOn(model.FindDescendant(CharacterParts.HEAD), Hat);
     }
 

@@ -37,10 +37,25 @@ public sealed class LevelTheme : Behaviour
 
     protected override void OnStart() => WorldTuning.AddTo(this);
 
-    protected override void OnDestroyed()
+    // A level set aside (while the arena is visited) gives the look back and takes it again on waking.
+    protected override void OnEnabled()
+    {
+        if (_giveSkyBack != null)
+            return;
+        _giveSkyBack = WorldLook.Keep(World.Modules.Rendering.Sky);
+        _giveLightBack = WorldLook.Keep(World.Modules.Rendering.Lighting);
+        ApplyLook();
+    }
+
+    protected override void OnDisabled() => GiveLookBack();
+
+    protected override void OnDestroyed() => GiveLookBack();
+
+    private void GiveLookBack()
     {
         _giveSkyBack?.Invoke();
         _giveLightBack?.Invoke();
+        _giveSkyBack = _giveLightBack = null;
     }
 
     /// <summary>Sets the sky, the light, the sun's way and the sea from the theme (again, after tuning).</summary>
@@ -51,7 +66,7 @@ public sealed class LevelTheme : Behaviour
         WorldLook.ApplyLight(World.Modules.Rendering.Lighting, sun, theme);
         if (GetComponentInChildren<PlanetCamera>() is { } view)
             view.sunFromView = WorldLook.SunFromView(theme.sun);
-        if (Object.FindDescendant("Ocean")?.GetComponent<MeshRenderer>() is { } water)
+        if (Object.FindDescendant(Tags.OCEAN)?.GetComponent<MeshRenderer>() is { } water)
             WorldLook.ApplyOcean(water, theme.ocean);
     }
 

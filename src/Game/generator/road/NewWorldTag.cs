@@ -35,6 +35,6 @@ public sealed class NewWorldTag : Behaviour
     protected override void OnStart()
     {
         if (pill.IsAlive())
-            pill!.SetActive(loader.IsAlive() && loader!.NewWorld != null);
+            pill.SetActive(loader.IsAlive() && loader.NewWorld != null);
     }
 }

@@ -64,7 +64,7 @@ public sealed class ObjectiveGuide
         {
             if (Carried <= 0 || Step == GuideStep.WatchLaunch || !Rocket.IsAlive() || !Collector.IsAlive())
                 return false;
-            var to = Rocket!.Transform.Position - Collector!.Transform.Position;
+            var to = Rocket.Transform.Position - Collector.Transform.Position;
             float d = to.Length();
             if (d >= ROCKET_NEAR)
                 return false;
@@ -92,7 +92,7 @@ public sealed class ObjectiveGuide
 
     /// <summary>Carrying boxes to a platform whose storey is rising, standing by it: the line says to wait.</summary>
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
-        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
 
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
@@ -131,13 +131,13 @@ public sealed class ObjectiveGuide
         Grid = default;
         if (!Collector.IsAlive())
             return Set(GuideStep.None, null);
-        Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
+        Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         var player = Collector.Transform.Position;
 
         SceneObject? crystal = null, nearShard = null, farShard = null;
         float crystalD = float.MaxValue, shardD = float.MaxValue;
         // Each kind through its tag, by index (the read-only lists' enumerators would be boxed at every look).
-        var crystals = _world.ObjectsWithTag(Cristalls.TAG);
+        var crystals = _world.ObjectsWithTag(Tags.CRISTALL);
         for (int i = 0; i < crystals.Count; i++)
         {
             var o = crystals[i];
@@ -147,15 +147,15 @@ public sealed class ObjectiveGuide
                 Nearest(o, player, ref crystal, ref crystalD);
             }
         }
-        Planet = _world.FindWithTag(PlanetTags.OCEAN);
+        Planet = _world.FindWithTag(Tags.OCEAN);
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
-        var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
-        var rocket = _world.FindWithTag(PlayerCollector.ROCKET_TAG);
+        var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
+        var rocket = _world.FindWithTag(Tags.ROCKET);
         // With boxes on the back, a shard by the rocket's pad would lead the player onto it: it waits until the stack is unloaded.
         bool padTakes = Carried > 0 && rocket.IsAlive();
         var pad = padTakes ? rocket!.Transform.Position : Vector3.Zero;
-        var shards = _world.ObjectsWithTag(CristallCollect.TAG);
+        var shards = _world.ObjectsWithTag(Tags.FRAGMENTS);
         for (int i = 0; i < shards.Count; i++)
         {
             var at = shards[i].Transform.Position;
@@ -175,7 +175,7 @@ public sealed class ObjectiveGuide
             nearShard = farShard;
 
         if (!Collector.hasItem)
-            return Set(GuideStep.TakeTool, _world.FindWithTag(PlayerCollector.ITEM_TAG));
+            return Set(GuideStep.TakeTool, _world.FindWithTag(Tags.ITEM));
         if (Platform == null)
             return Set(GuideStep.WatchLaunch, rocket);
         if (nearShard != null)
@@ -193,7 +193,7 @@ public sealed class ObjectiveGuide
     /// <summary>The platform taking boxes: one whose zone is on (the building queue lays out one at a time).</summary>
     private BuildStackPlatform? FirstBuilding()
     {
-        var platforms = _world.ObjectsWithTag(PlayerCollector.PLATFORM_TAG);
+        var platforms = _world.ObjectsWithTag(Tags.PLATFORM);
         for (int i = 0; i < platforms.Count; i++)
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
                 return p;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -143,7 +144,7 @@ public sealed class ObjectiveGuideView : Behaviour
         bool over = result != null && result.IsShown;
         float want = over || step == GuideStep.None ? 0f : 1f;
         float rate = World.Time.UnscaledDeltaTime * 3f;
-        lineGroup.Alpha += Math.Clamp(want - lineGroup.Alpha, -rate, rate);
+        lineGroup.Alpha = MathX.MoveTowards(lineGroup.Alpha, want, rate);
     }
 
     private void ShowPointer()
@@ -161,12 +162,12 @@ public sealed class ObjectiveGuideView : Behaviour
             arrow.Enabled = false;
             return;
         }
-        var centre = planet!.Transform.Position;
-        var player = collector!.Transform.Position;
-        var spot = target!.Transform.Position;
+        var centre = planet.Transform.Position;
+        var player = collector.Transform.Position;
+        var spot = target.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
-        var above = spot + up * (target.Tag == Cristalls.TAG ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
+        var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
         // The ground under the character, a little lowered, stands for the planet's ball.
         float radius = Vector3.Distance(player, centre) * 0.92f;
         bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);
@@ -177,7 +178,7 @@ public sealed class ObjectiveGuideView : Behaviour
         // The counters along the top and the guide's line along the bottom stay clear of the arrow.
         float h = World.Screen.Height;
         float bottom = h * (1f - BOTTOM_CLEAR);
-        if (keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
+        if (keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
             bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
         var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
         var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);

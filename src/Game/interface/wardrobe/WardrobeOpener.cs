@@ -11,6 +11,6 @@ public sealed class WardrobeOpener : Behaviour
     protected override void OnUpdate()
     {
         if (GetComponent<Button>() is { } button && result.IsAlive())
-            button.Interactable = result!.RewardGranted;
+            button.Interactable = result.RewardGranted;
     }
 }

@@ -12,7 +12,7 @@ public sealed class GravityAttractor : Behaviour
     public void Attract(SceneObject body, float multipliyer)
     {
         var t = body.Transform;
-        var gravityUp = Vectors.SafeNormalize(t.Position - Transform.Position);
+        var gravityUp = PlanetUp.At(Transform.Position, t.Position);
         if (gravityUp == Vector3.Zero)
             return;
         t.Rotation = Rotations.FromTo(t.Up, gravityUp) * t.Rotation;

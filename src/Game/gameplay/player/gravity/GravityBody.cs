@@ -9,7 +9,7 @@ public sealed class GravityBody : Behaviour
 
     protected override void OnStart()
     {
-        planet = World.FindWithTag(PlanetTags.OCEAN)?.GetComponent<GravityAttractor>();
+        planet = World.FindWithTag(Tags.OCEAN)?.GetComponent<GravityAttractor>();
         if (GetComponent<RigidBody>() is { } rb)
         {
             rb.UseGravity = false;
@@ -20,6 +20,6 @@ public sealed class GravityBody : Behaviour
     protected override void OnPhysicsStep()
     {
         if (planet.IsAlive())
-            planet!.Attract(Object, multipliyer);
+            planet.Attract(Object, multipliyer);
     }
 }

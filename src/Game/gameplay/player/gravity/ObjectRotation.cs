@@ -6,7 +6,7 @@ public sealed class ObjectRotation : Behaviour
 {
     protected override void OnStart()
     {
-        if (World.FindWithTag(PlanetTags.OCEAN) is { } planet)
+        if (World.FindWithTag(Tags.OCEAN) is { } planet)
             Transform.Rotation = Rotations.FromTo(-Transform.Up, planet.Transform.Position - Transform.Position) * Transform.Rotation;
     }
 }

@@ -11,7 +11,7 @@ public sealed class CharacterRotate : Behaviour
     protected override void OnStart()
     {
         playerMove = GetComponentInParent<PlayerMove>();
-        planet = World.FindWithTag(PlanetTags.OCEAN);
+        planet = World.FindWithTag(Tags.OCEAN);
     }
 
     protected override void OnPhysicsStep()
@@ -34,7 +34,7 @@ public sealed class CharacterRotate : Behaviour
     {
         if (!planet.IsAlive())
             return;
-        var up = Vectors.SafeNormalize(Transform.Position - planet!.Transform.Position);
+        var up = PlanetUp.At(planet.Transform.Position, Transform.Position);
         if (up == Vector3.Zero)
             return;
         Transform.Rotation = Rotations.FromTo(Transform.Up, up) * Transform.Rotation;

@@ -46,7 +46,7 @@ public static class CrystalStop
     /// <summary>A step cut by every whole crystal near the character.</summary>
     public static Vector3 Limit(Platform.Loop.World world, Vector3 position, Vector3 up, Vector3 step)
     {
-        var crystals = world.ObjectsWithTag(PlayerCollector.CRISTALL_TAG);
+        var crystals = world.ObjectsWithTag(Tags.CRISTALL);
         for (int i = 0; i < crystals.Count; i++)
         {
             var o = crystals[i];

@@ -25,7 +25,7 @@ public static class PlatformStop
         if (collector.GetComponent<StackVisual>() is not { stackList.Count: > 0 })
             return null;
         var at = collector.Transform.Position;
-        var zones = world.ObjectsWithTag(PlayerCollector.PLATFORM_TAG);
+        var zones = world.ObjectsWithTag(Tags.PLATFORM);
         for (int i = 0; i < zones.Count; i++)
         {
             var zone = zones[i];

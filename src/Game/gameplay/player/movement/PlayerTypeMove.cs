@@ -31,11 +31,11 @@ public sealed class PlayerTypeMove : Behaviour
     {
         switch (contact.Tag)
         {
-            case PlanetTags.OCEAN:
+            case Tags.OCEAN:
                 onWaterEnter?.Invoke();
                 SetCentre(new Vector3(0f, SWIM_CENTRE, 0f));
                 break;
-            case PlanetTags.PLANET:
+            case Tags.PLANET:
                 onEarthEnter?.Invoke();
                 SetCentre(new Vector3(0f, startcentr, 0f));
                 break;
@@ -44,7 +44,7 @@ public sealed class PlayerTypeMove : Behaviour
 
     private void SetCentre(Vector3 centre)
     {
-        if (!capsuleCollider.IsAlive() || capsuleCollider!.Center == centre)
+        if (!capsuleCollider.IsAlive() || capsuleCollider.Center == centre)
             return;
         // The body moves by the opposite offset, so the capsule itself stays put: leaving the water
         // does not thrust the capsule into the shore, and entering it sinks the body at once.

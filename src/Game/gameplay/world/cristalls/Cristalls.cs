@@ -7,8 +7,6 @@ using Platform.SceneGraph;
 /// </summary>
 public sealed class Cristalls : Behaviour, IMinableCristall
 {
-    public const string TAG = "Cristall";
-
     public int startStrength;
     public int currentStrength;
     public SceneObject? startCristall;

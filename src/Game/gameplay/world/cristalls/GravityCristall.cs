@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Maths;
 using Platform.Physics;
 using Platform.SceneGraph;
 
@@ -10,8 +9,6 @@ using Platform.SceneGraph;
 [StepsWhileAwake]
 public sealed class GravityCristall : Behaviour
 {
-    public const string OCEAN_TAG = "Ocean";
-
     /// <summary>Below this speed a shard that has landed counts as settled.</summary>
     public const float REST_SPEED = 0.05f;
 
@@ -21,7 +18,7 @@ public sealed class GravityCristall : Behaviour
 
     protected override void OnCreate()
     {
-        planet = World.FindWithTag(OCEAN_TAG)?.GetComponent<GravityAttractor>();
+        planet = World.FindWithTag(Tags.OCEAN)?.GetComponent<GravityAttractor>();
         rigid = GetComponent<RigidBody>();
         if (rigid != null)
             rigid.UseGravity = false;
@@ -45,7 +42,7 @@ public sealed class GravityCristall : Behaviour
             return;
         // The attractor's pull without its turn: turning a tumbling shard at once every step moves it
         // past the ground's contacts, and shards would sink through the terrain.
-        var gravityUp = Vectors.SafeNormalize(Transform.Position - planet!.Transform.Position);
+        var gravityUp = PlanetUp.At(planet.Transform.Position, Transform.Position);
         rigid.AddForce(gravityUp * planet.gravity * multipliyer, ForceMode.Force);
     }
 

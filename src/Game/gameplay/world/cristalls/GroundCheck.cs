@@ -4,8 +4,6 @@ using Platform.SceneGraph;
 /// <summary>Lets a shard settle where it lands, and hands it to the collector's flight when it homes.</summary>
 public sealed class GroundCheck : Behaviour
 {
-    public const string PLANET_TAG = "Planet";
-    public const string OCEAN_TAG = "Ocean";
     public const float SETTLE_DRAG = 100f;
 
     public RigidBody? rig;
@@ -19,7 +17,15 @@ public sealed class GroundCheck : Behaviour
     {
         cristallCollect = GetComponent<CristallCollect>();
         rig = GetComponent<RigidBody>();
-        if (cristallCollect == null)
+        Subscribe();
+    }
+
+    // A level set aside and woken again enables its objects without starting them anew.
+    protected override void OnEnabled() => Subscribe();
+
+    private void Subscribe()
+    {
+        if (_subscribed || cristallCollect == null)
             return;
         cristallCollect.onGoMove += _homing ??= Homing;
         _subscribed = true;
@@ -38,7 +44,7 @@ public sealed class GroundCheck : Behaviour
 
     private void Settle(ContactInfo contact)
     {
-        if (rig == null || !(contact.CompareTag(PLANET_TAG) || contact.CompareTag(OCEAN_TAG)))
+        if (rig == null || !(contact.CompareTag(Tags.PLANET) || contact.CompareTag(Tags.OCEAN)))
             return;
         rig.Drag = SETTLE_DRAG;
         rig.AngularDrag = SETTLE_DRAG;

@@ -64,7 +64,7 @@ public sealed class CrystalUpkeep : Behaviour
 
     private void ReturnStrays()
     {
-        var centre = World.FindWithTag(PlanetTags.OCEAN)?.Transform.Position ?? Vector3.Zero;
+        var centre = World.FindWithTag(Tags.OCEAN)?.Transform.Position ?? Vector3.Zero;
         foreach (var shard in _shards)
         {
             if (!IsLoose(shard, out var body))
@@ -117,7 +117,7 @@ public sealed class CrystalUpkeep : Behaviour
     // down and it settles where it lands.
     private static void SetDown(RigidBody body, Transform site, Vector3 centre)
     {
-        var up = Vector3.Normalize(site.Position - centre);
+        var up = PlanetUp.At(centre, site.Position);
         body.IsKinematic = false;
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
@@ -198,7 +198,7 @@ public sealed class CrystalUpkeep : Behaviour
     private void GrowOne()
     {
         var player = World.FindObjectOfType<PlayerCollector>()?.Transform.Position ?? Vector3.Zero;
-        if (NearestStump(World.ObjectsWithTag(Cristalls.TAG), player) is { } c)
+        if (NearestStump(World.ObjectsWithTag(Tags.CRISTALL), player) is { } c)
         {
             var t = c.Transform;
             var grown = World.Instantiate(crystalTemplate!, t.Position, t.Rotation, Transform);

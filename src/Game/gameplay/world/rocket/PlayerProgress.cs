@@ -7,8 +7,6 @@ using Platform.SceneGraph;
 /// </summary>
 public sealed class PlayerProgress : Behaviour
 {
-    public const string POD_TAG = "Pod";
-
     public event Action? OnLevelOne;
     public event Action? OnLevelTwo;
     public event Action? OnLevelThree;
@@ -34,11 +32,11 @@ public sealed class PlayerProgress : Behaviour
 
     protected override void OnStart()
     {
-        pod = World.FindWithTag(POD_TAG);
+        pod = World.FindWithTag(Tags.POD);
         _started = true;
         SubscribeAll();
         if (pod.IsAlive())
-            pod!.SetActive(false);
+            pod.SetActive(false);
     }
 
     // Static and global events outlive the scene: a disabled or destroyed progress stops listening,
@@ -58,7 +56,7 @@ public sealed class PlayerProgress : Behaviour
         {
             case 1:
                 if (pod.IsAlive())
-                    pod!.SetActive(true);
+                    pod.SetActive(true);
                 break;
             case 2:
                 onSpeedRunUp?.Invoke();
@@ -111,7 +109,7 @@ public sealed class PlayerProgress : Behaviour
     {
         UnsubscribeLevel();
         if (_events.IsAlive())
-            _events!.Unsubscribe(GlobalEventType.Victory, EndLevel);
+            _events.Unsubscribe(GlobalEventType.Victory, EndLevel);
         _events = null;
     }
 }

@@ -7,12 +7,6 @@ using Platform.SceneGraph;
 /// </summary>
 public sealed class PlayerCollector : Behaviour
 {
-    public const string CRISTALL_TAG = "Cristall";
-    public const string ITEM_TAG = "Item";
-    public const string ROCKET_TAG = "Rocket";
-    public const string FRAGMENTS_TAG = "Fragments";
-    public const string PLATFORM_TAG = "Platform";
-
     public int curentCristallsInStack;
     public int startAmountCristals;
     public IMinableCristall? currentCristall;
@@ -98,13 +92,13 @@ public sealed class PlayerCollector : Behaviour
             return;
         switch (other.Tag)
         {
-            case CRISTALL_TAG:
+            case Tags.CRISTALL:
                 TouchCristall(other.Object);
                 break;
-            case ITEM_TAG:
+            case Tags.ITEM:
                 TakeItem(other.Collider);
                 break;
-            case ROCKET_TAG:
+            case Tags.ROCKET:
                 if (other.Object.GetComponentInParent<ICristallsConsumer>() is { } rocket && curentCristallsInStack > 0)
                 {
                     rocket.TakeCristalls(curentCristallsInStack);
@@ -112,7 +106,7 @@ public sealed class PlayerCollector : Behaviour
                     onGetCristallInRocket?.Invoke();
                 }
                 break;
-            case FRAGMENTS_TAG:
+            case Tags.FRAGMENTS:
                 other.Object.GetComponentInParent<ICollectableFragment>()?.GoMove();
                 break;
         }
@@ -124,10 +118,10 @@ public sealed class PlayerCollector : Behaviour
             return;
         switch (other.Tag)
         {
-            case CRISTALL_TAG:
+            case Tags.CRISTALL:
                 TouchCristall(other.Object);
                 break;
-            case PLATFORM_TAG:
+            case Tags.PLATFORM:
                 if (other.Object.GetComponentInParent<IStackPlatform>() is { isReady: true } platform)
                     onGetStackInPlatform?.Invoke(other.Object.Transform, platform);
                 break;
@@ -136,7 +130,7 @@ public sealed class PlayerCollector : Behaviour
 
     protected override void OnTriggerExit(TriggerInfo other)
     {
-        if (Heard(other) && other.Tag == CRISTALL_TAG && hasItem)
+        if (Heard(other) && other.Tag == Tags.CRISTALL && hasItem)
             onStopCollect?.Invoke();
     }
 
