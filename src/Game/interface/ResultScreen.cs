@@ -57,7 +57,7 @@ public sealed class ResultScreen : Behaviour
     protected override void OnDestroyed() => _victory.Detach();
 
     /// <summary>On to the next level, by way of the shot of its world from space.</summary>
-    public void NextLevel() => Game.Scenes.JourneyScene.Travel(World);
+    public void NextLevel() => Game.Content.Scenes.JourneyScene.Travel(World);
 
     private void OnVictory()
     {

@@ -48,7 +48,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var view = holder.Object.AddComponent<ObjectiveGuideView>();
         var pill = UIBuilder.Capsule(holder, "GuideLine", 900, 72);
         pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 72);
-        var text = UIBuilder.Caption(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
+        var text = UIBuilder.Caption(pill.Rect, "", 40, LevelHud.Ink);
         text.Effect = UITheme.Default.DarkTextEffect;
         var fit = pill.Object.AddComponent<FitToText>();
         fit.Label = text;
