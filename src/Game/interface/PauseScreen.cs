@@ -1,11 +1,10 @@
 using Corvane.Systems.LoadersScenes;
-using Game.Interface;
 using Platform.Input;
 using Platform.SceneGraph;
 
 /// <summary>
 /// Stops game time while shown: resume, restart the level, visit the arena, or quit. Esc toggles it.
-/// Everything that leaves the level asks first (a card over it), so one stray click loses nothing.
+/// Everything that would lose the level asks first (a card over it), so one stray click loses nothing.
 /// </summary>
 public sealed class PauseScreen : Behaviour
 {
@@ -23,7 +22,7 @@ public sealed class PauseScreen : Behaviour
     protected override void OnStart()
     {
         if (panel.IsAlive())
-            panel!.SetActive(false);
+            panel.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -59,7 +58,7 @@ public sealed class PauseScreen : Behaviour
         Show(panel, true);
         Show(pauseButton, false);
         if (card.IsAlive())
-            Platform.UI.UITweens.PopIn(card!);
+            Platform.UI.UITweens.PopIn(card);
     }
 
     public void Resume()
@@ -87,15 +86,30 @@ public sealed class PauseScreen : Behaviour
     }
 
     public const string ARENA_QUESTION = "Visit the arena?";
-    public const string ARENA_DETAIL = "This level starts again from nothing when you come back.";
+    public const string ARENA_DETAIL = "The rocket is lifting off: this level starts again when you come back.";
 
-    /// <summary>Asks, then leaves the level for the units' arena.</summary>
-    public void OpenArena() => ConfirmCard.Ask(World, ARENA_QUESTION, ARENA_DETAIL, LevelHud.ARENA, OpenArenaNow);
+    /// <summary>
+    /// Opens the units' arena with the level waiting underneath as it stands. Only once the rocket
+    /// lifts off is the level left for good (its launch cannot wait), so only then it asks first.
+    /// </summary>
+    public void OpenArena()
+    {
+        if (World.FindObjectOfType<RocketMove>() is { isMove: true })
+            ConfirmCard.Ask(World, ARENA_QUESTION, ARENA_DETAIL, LevelHud.ARENA, LeaveForArena);
+        else
+            VisitArena();
+    }
 
-    private void OpenArenaNow()
+    private void VisitArena()
     {
         Resume();
-        World.Scenes.Load(Game.Scenes.ArenaScene.NAME);
+        Game.Content.Arena.ArenaVisit.Go(World);
+    }
+
+    private void LeaveForArena()
+    {
+        Resume();
+        World.Scenes.Load(Game.Content.Scenes.ArenaScene.NAME);
     }
 
     /// <summary>Asks, then closes the game.</summary>
@@ -110,6 +124,6 @@ public sealed class PauseScreen : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

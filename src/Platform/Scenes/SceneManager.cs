@@ -14,6 +14,7 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoadOperation> _background = new();
     private readonly List<(string Name, LoadSceneMode Mode)> _requested = new();
+    private readonly List<(Scene Scene, Scene? Leaving)> _waking = new();
     private Scene? _building;
 
     internal SceneManager(World world)
@@ -126,6 +127,13 @@ public sealed class SceneManager
                 op.RaiseCompleted();
             }
         }
+        if (_waking.Count > 0)
+        {
+            var wakes = _waking.ToArray();
+            _waking.Clear();
+            foreach (var (scene, leaving) in wakes)
+                WakeNow(scene, leaving);
+        }
         if (_requested.Count > 0)
         {
             var requests = _requested.ToArray();
@@ -144,7 +152,7 @@ public sealed class SceneManager
         }
         _loaded.Add(scene);
         scene.IsLive = true;
-        if (mode == LoadSceneMode.Single || ActiveScene == null)
+        if (mode == LoadSceneMode.Single || ActiveScene is not { IsLive: true })
             ActiveScene = scene;
         _world.Log.Info($"Scene '{scene.Name}' activated");
         _world.RefreshActivation(scene.Roots.ToArray());
@@ -166,6 +174,42 @@ public sealed class SceneManager
         _loaded.Remove(scene);
         if (ActiveScene == scene)
             ActiveScene = _loaded.Count > 0 ? _loaded[^1] : null;
+    }
+
+    /// <summary>
+    /// Puts a loaded scene to sleep as it stands: its objects stop running (as if deactivated) but keep
+    /// their state, until <see cref="Wake"/>. A scene loaded after it becomes the active one.
+    /// </summary>
+    public void Suspend(Scene scene)
+    {
+        if (scene.IsPersistent || scene.IsUnloaded || !scene.IsLive)
+            return;
+        scene.IsLive = false;
+        _world.RefreshActivation(scene.Roots.ToArray());
+    }
+
+    /// <summary>
+    /// Brings a suspended scene back as the active one, unloading another (the one visited meanwhile)
+    /// first; during a frame this happens at the frame's end.
+    /// </summary>
+    public void Wake(Scene scene, Scene? leaving = null)
+    {
+        if (_world.InFrame)
+            _waking.Add((scene, leaving));
+        else
+            WakeNow(scene, leaving);
+    }
+
+    private void WakeNow(Scene scene, Scene? leaving)
+    {
+        if (leaving != null && leaving != scene)
+            Unload(leaving);
+        if (scene.IsUnloaded || scene.IsLive)
+            return;
+        scene.IsLive = true;
+        ActiveScene = scene;
+        _world.Log.Info($"Scene '{scene.Name}' woken");
+        _world.RefreshActivation(scene.Roots.ToArray());
     }
 
     internal void MoveToPersistent(SceneObject root)

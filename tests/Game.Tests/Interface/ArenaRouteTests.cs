@@ -1,5 +1,4 @@
 using Game.Content.Arena;
-using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Input;
 using Platform.UI;
@@ -21,11 +20,8 @@ public class ArenaRouteTests
         var arena = b.World.FindObjectsOfType<Button>().Single(x => x.Object.ActiveInHierarchy && x.GetComponentInChildren<Label>()?.Text == LevelHud.ARENA);
         arena.Click();
         b.Step(2);
-        // Asked first: the level is not left yet.
-        Assert.Equal("Game", b.ActiveScene);
-        Assert.Equal(PauseScreen.ARENA_QUESTION, ConfirmCard.Open(b.World)!.title!.Text);
-        ConfirmCard.Open(b.World)!.yes!.Click();
-        b.Step(2);
+        // Nothing to lose, so nothing asked.
+        Assert.Null(ConfirmCard.Open(b.World));
         Assert.Equal("Arena", b.ActiveScene);
         Assert.Equal(1f, b.World.Time.TimeScale);
 
@@ -44,5 +40,51 @@ public class ArenaRouteTests
         var input = b.World.Modules.Input.Scripted ?? throw new InvalidOperationException("headless worlds read a scripted source");
         input.TapKey(Key.Escape);
         Assert.True(b.StepUntil(() => b.ActiveScene == "Game"));
+    }
+
+    /// <summary>What a level holds that a player would miss: storeys, boxes on platforms and carried, the tool, crystals, coins.</summary>
+    private static string Progress(Platform.Loop.World world)
+    {
+        var collector = world.FindObjectOfType<PlayerCollector>()!;
+        var storeys = string.Join(",", world.FindObjectsOfType<Building>().Select(x => x.currNumberOfLevel));
+        var platforms = string.Join(",", world.FindObjectsOfType<BuildStackPlatform>().Select(p => p.curentCristallsInStack));
+        var crystals = string.Join(",", world.FindObjectsOfType<Cristalls>().Select(c => c.currentStrength));
+        return $"storeys {storeys}; platforms {platforms}; tool {collector.hasItem}; carried {collector.GetComponent<StackVisual>()!.stackList.Count}; " +
+            $"crystals {crystals}; coins {Corvane.Systems.Resources.ResourcesSystem.Instance!.GetResourceCount<Coins>()}";
+    }
+
+    [Fact]
+    public void The_arena_round_trip_keeps_the_level_s_progress_and_the_level_plays_on_to_its_win()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        var pilot = Game.Autoplay.Autopilot.Attach(b.World, levels: 1);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
+        var world = b.World;
+        // Some way into the level: a building up and boxes in hand.
+        Assert.True(b.StepUntil(() => world.FindObjectsOfType<Building>().Any(x => x.currNumberOfLevel > 0)
+            && world.FindObjectOfType<PlayerCollector>()!.GetComponent<StackVisual>()!.stackList.Count > 0, 60 * 60 * 5), "the level got nowhere");
+        var player = world.FindObjectOfType<PlayerCollector>()!;
+        var pause = world.FindObjectOfType<PauseScreen>()!;
+        pause.Pause();
+        b.Step();
+        string before = Progress(world);
+        var at = player.Transform.Position;
+        pause.OpenArena();
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Arena", 3));
+        Assert.Null(world.FindObjectOfType<PlayerCollector>());
+        // Back at once: the autopilot presses any "Back" it sees, the arena's too.
+        world.FindObjectsOfType<Button>().Single(x => x.Object.ActiveInHierarchy && x.GetComponentInChildren<Label>()?.Text == ArenaExit.BACK).Click();
+        b.Step();
+        Assert.Equal("Game", b.ActiveScene);
+        Assert.Null(world.FindObjectOfType<ArenaReferee>());
+        Assert.Same(player, world.FindObjectOfType<PlayerCollector>());
+        Assert.Equal(before, Progress(world));
+        // Where it stood, give or take the ground settling under it.
+        Assert.InRange(System.Numerics.Vector3.Distance(at, player.Transform.Position), 0f, 0.05f);
+        Assert.Equal(1f, world.Time.TimeScale);
+
+        int victories = pilot.Victories;
+        Assert.True(b.StepUntil(() => pilot.Victories > victories, 60 * 60 * 10), $"the level was not won after the trip: {pilot.Activity}");
     }
 }

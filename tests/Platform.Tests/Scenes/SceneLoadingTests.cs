@@ -70,4 +70,48 @@ public class SceneLoadingTests
         Assert.True(dormant.ActiveInHierarchy);
         Assert.Equal("Big", t.World.Scenes.ActiveScene!.Name);
     }
+
+    private sealed class Ticker : Behaviour
+    {
+        public int ticks, enables, disables;
+
+        protected internal override void OnUpdate() => ticks++;
+
+        protected internal override void OnEnabled() => enables++;
+
+        protected internal override void OnDisabled() => disables++;
+    }
+
+    [Fact]
+    public void A_suspended_scene_sleeps_as_it_stands_while_another_is_visited_and_wakes_where_it_was()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register("Level", _ => t.World.CreateObject("level").AddComponent<Ticker>());
+        t.World.Scenes.Register("Visit", _ => t.World.CreateObject("visit"));
+        t.World.Scenes.Load("Level");
+        var level = t.World.Scenes.ActiveScene!;
+        var ticker = t.World.FindObjectOfType<Ticker>()!;
+        t.Step(3);
+        Assert.Equal(3, ticker.ticks);
+
+        t.World.Scenes.Suspend(level);
+        t.World.Scenes.Load("Visit", LoadSceneMode.Additive);
+        var visit = t.World.Scenes.ActiveScene!;
+        Assert.Equal("Visit", visit.Name);
+        t.Step(5);
+        Assert.Equal(3, ticker.ticks);
+        Assert.False(ticker.Object.ActiveInHierarchy);
+        Assert.Null(t.World.FindObjectOfType<Ticker>());
+        // What the visit makes while it runs is its own, and goes with it.
+        t.World.CreateObject("made during the visit");
+
+        t.World.Scenes.Wake(level, leaving: visit);
+        Assert.Equal("Level", t.World.Scenes.ActiveScene!.Name);
+        Assert.True(visit.IsUnloaded);
+        Assert.DoesNotContain(t.World.AllObjects, o => o.Name.StartsWith("visit") || o.Name == "made during the visit");
+        Assert.Same(ticker, t.World.FindObjectOfType<Ticker>());
+        Assert.Equal((2, 1), (ticker.enables, ticker.disables));
+        t.Step();
+        Assert.Equal(4, ticker.ticks);
+    }
 }

@@ -1,11 +1,10 @@
-using Corvane.Systems.LoadersScenes;
 using Platform.Input;
 using Platform.SceneGraph;
 using Platform.UI;
 
 namespace Game.Content.Arena;
 
-/// <summary>Leaves the arena for the game scene: Esc, the "Back" button, or a gamepad's B (A presses the focused button).</summary>
+/// <summary>Leaves the arena for the level it was opened from, as it was: Esc, the "Back" button, or a gamepad's B (A presses the focused button).</summary>
 public sealed class ArenaExit : Behaviour
 {
     public const string BACK = "Back";
@@ -28,10 +27,5 @@ public sealed class ArenaExit : Behaviour
             Leave();
     }
 
-    public void Leave()
-    {
-        var game = ScenesSettings.Instance?.FirstScene;
-        if (game != null && World.Scenes.Exists(game))
-            World.Scenes.Load(game);
-    }
+    public void Leave() => ArenaVisit.Back(World, Object.Scene);
 }

@@ -25,7 +25,7 @@ public sealed class JuiceBursts
         });
         _chips = Emitter(parent, "Chips", 256, e =>
         {
-            e.Shape = ParticleShape.Shard; e.Spread = 80; e.SpeedMin = 3f; e.SpeedMax = 6.5f; e.SpinMax = 900f; e.SizeVariation = 0.45f;
+            e.Shape = ParticleShape.Diamond; e.Spread = 80; e.SpeedMin = 3f; e.SpeedMax = 6.5f; e.SpinMax = 900f; e.SizeVariation = 0.45f;
             e.LifetimeMin = 0.55f; e.LifetimeMax = 1f; e.SizeStart = 0.3f; e.SizeEnd = 0.06f; e.Gravity = new Vector3(0, -14f, 0); e.EmitRadius = 0.3f;
         });
         _sparkle = Emitter(parent, "Sparkle", 160, e =>

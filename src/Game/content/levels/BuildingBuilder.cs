@@ -107,7 +107,7 @@ public static class BuildingBuilder
         plate.Material.Color = LevelPalette.Cell;
         var element = cell.AddComponent<PlatformElement>();
         element.offSet = BOX_SIZE;
-        element.fullColor = new Vector4(LevelPalette.CellFull.R / 255f, LevelPalette.CellFull.G / 255f, LevelPalette.CellFull.B / 255f, 1f);
+        element.fullColor = LevelPalette.CellFull.ToVector();
         element.startPoint = cell.CreateChild("Pile", new Vector3(0, 0.04f, 0)).Transform;
         var light = cell.CreateChild("Light", new Vector3(0, 0.05f, 0));
         var glow = light.AddComponent<MeshRenderer>();

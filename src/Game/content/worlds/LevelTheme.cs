@@ -37,10 +37,25 @@ public sealed class LevelTheme : Behaviour
 
     protected override void OnStart() => WorldTuning.AddTo(this);
 
-    protected override void OnDestroyed()
+    // A level set aside (while the arena is visited) gives the look back and takes it again on waking.
+    protected override void OnEnabled()
+    {
+        if (_giveSkyBack != null)
+            return;
+        _giveSkyBack = WorldLook.Keep(World.Modules.Rendering.Sky);
+        _giveLightBack = WorldLook.Keep(World.Modules.Rendering.Lighting);
+        ApplyLook();
+    }
+
+    protected override void OnDisabled() => GiveLookBack();
+
+    protected override void OnDestroyed() => GiveLookBack();
+
+    private void GiveLookBack()
     {
         _giveSkyBack?.Invoke();
         _giveLightBack?.Invoke();
+        _giveSkyBack = _giveLightBack = null;
     }
 
     /// <summary>Sets the sky, the light, the sun's way and the sea from the theme (again, after tuning).</summary>

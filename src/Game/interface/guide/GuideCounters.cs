@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Rendering;
 using Platform.SceneGraph;
 using Platform.UI;
@@ -75,7 +76,7 @@ public sealed class GuideCounters : Behaviour
     private static Label NumberTag(UIRect holder, string name, FloatRgba color, float width)
     {
         var pill = UIBuilder.Capsule(holder, name, width, 56);
-        pill.Color = Game.Interface.LevelHud.Ink.WithAlpha(0.88f);
+        pill.Color = LevelHud.Ink.WithAlpha(0.88f);
         pill.BorderColor = FloatRgba.White.WithAlpha(0.5f);
         pill.Rect.Place(AnchorPreset.TopLeft, 0, 0, width, 56);
         // Placed by its middle, so a tag stands centred on what it counts.
@@ -185,7 +186,7 @@ public sealed class GuideCounters : Behaviour
 
     protected override void OnStart() => _carriedTexts.Prepare(CARRIED_TEXTS_AHEAD);
 
-    private readonly RectF[] _keep = new RectF[3];
+    private readonly RectF[] _keep = new RectF[4];
     private readonly List<MeshRenderer> _body = new();
     private PlayerCollector? _bodyOf;
 
@@ -193,7 +194,7 @@ public sealed class GuideCounters : Behaviour
     public RectF CharacterRect { get; private set; }
 
     /// <summary>Where the carried count stands on screen at the last frame; empty when it is not shown.</summary>
-    public RectF CarriedRect => _keep[1];
+    public RectF CarriedRect => _keep[2];
 
     protected override void OnLateUpdate()
     {
@@ -203,7 +204,7 @@ public sealed class GuideCounters : Behaviour
         Hear(guide.Collector.IsAlive() ? guide.Collector : null);
         // What the rocket is given is all that is carried, read here: the stack is empty by the time it says so.
         if (_heard.IsAlive())
-            _carriedBefore = _heard!.curentCristallsInStack;
+            _carriedBefore = _heard.curentCristallsInStack;
         var camera = World.Modules.Rendering.MainCamera;
         var area = RectF.FromEdges(0, World.Screen.Height * ObjectiveGuideView.TOP_CLEAR, World.Screen.Width,
             World.Screen.Height * (1f - ObjectiveGuideView.BOTTOM_CLEAR));
@@ -215,12 +216,14 @@ public sealed class GuideCounters : Behaviour
             if (_bodyOf != _heard)
             {
                 _bodyOf = _heard;
-                TagLayout.BodyParts(_heard!, _body);
+                TagLayout.BodyParts(_heard, _body);
             }
             CharacterRect = TagLayout.Character(camera, _body);
         }
         _keep[0] = CharacterRect;
-        _keep[1] = _keep[2] = default;
+        // The toast first: the tags keep clear of it as of the character.
+        _keep[1] = ShowToast();
+        _keep[2] = _keep[3] = default;
 
         // The launch and the result have the screen to themselves.
         bool over = Launching || view.result is { IsShown: true };
@@ -236,7 +239,7 @@ public sealed class GuideCounters : Behaviour
             var want = new Vector2(c.Left - TAG_GAP - size.X / 2, c.Center.Y);
             if (want.X - size.X / 2 < area.Left)
                 want.X = c.Right + TAG_GAP + size.X / 2;
-            _keep[1] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 1), area, TAG_GAP), size, true);
+            _keep[2] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 2), area, TAG_GAP), size, true);
         }
 
         // While boxes go there: shown earlier it reads as the count of whatever the marker points at.
@@ -248,11 +251,11 @@ public sealed class GuideCounters : Behaviour
         {
             var t = guide.Platform!.Transform;
             var planet = guide.Planet;
-            var up = planet.IsAlive() ? PlanetUp.At(planet!.Transform.Position, t.Position) : t.Up;
+            var up = planet.IsAlive() ? PlanetUp.At(planet.Transform.Position, t.Position) : t.Up;
             // Low over the pad, under the guide's marker above it.
             var point = t.Position + up * 0.2f;
             var (at, front) = camera!.WorldToScreen(point);
-            bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet!.Transform.Position,
+            bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet.Transform.Position,
                 Vector3.Distance(guide.Collector?.Transform.Position ?? point, planet.Transform.Position) * 0.97f);
             // Texts change only with the numbers, and each is made once: a frame makes no garbage.
             if ((guide.Grid.Placed, guide.Grid.Needed) != _gridShown)
@@ -262,31 +265,32 @@ public sealed class GuideCounters : Behaviour
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             var size = Rect(grid!).Size;
-            _keep[2] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 2), area, TAG_GAP), size, front && !hidden);
+            _keep[3] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 3), area, TAG_GAP), size, front && !hidden);
         }
 
         ShowRocket(guide, camera, area);
-        ShowToast();
     }
 
     // At the top; down by the guide's line while the character stands where the top one would cover it.
-    private void ShowToast()
+    // Returns where it stands while it shows.
+    private RectF ShowToast()
     {
         if (_toastGroup == null)
-            return;
+            return default;
         if (Launching)
             _toastLeft = 0f;
         _toastLeft -= World.Time.UnscaledDeltaTime;
         float want = _toastLeft > 0 ? 1f : 0f;
         float rate = World.Time.UnscaledDeltaTime * 4f;
-        _toastGroup.Alpha += Math.Clamp(want - _toastGroup.Alpha, -rate, rate);
+        _toastGroup.Alpha = MathX.MoveTowards(_toastGroup.Alpha, want, rate);
         if (_toastPill == null)
-            return;
+            return default;
         var size = _toastPill.ScreenRect.Size;
         var top = TagLayout.Around(new Vector2(World.Screen.Width / 2f, TOAST_TOP + size.Y / 2), size);
         bool inWay = !CharacterRect.IsEmpty && !top.Intersect(CharacterRect).IsEmpty;
         float y = inWay ? World.Screen.Height * TOAST_LOW : TOAST_TOP + size.Y / 2;
         _toastPill.ScreenPosition += new Vector2(World.Screen.Width / 2f, y) - _toastPill.ScreenRect.Center;
+        return _toastLeft > 0f || _toastGroup.Alpha > 0f ? _toastPill.ScreenRect : default;
     }
 
     private (int, int, bool) _rocketShown = (-1, -1, false);
@@ -313,7 +317,7 @@ public sealed class GuideCounters : Behaviour
         }
         var t = r!.Transform;
         var planet = guide.Planet;
-        var up = planet.IsAlive() ? PlanetUp.At(planet!.Transform.Position, t.Position) : t.Up;
+        var up = planet.IsAlive() ? PlanetUp.At(planet.Transform.Position, t.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
         var size = Rect(rocket!).Size;
         Place(rocket!, TagLayout.Place(at, size, _keep, area, TAG_GAP), size, front);
@@ -324,7 +328,7 @@ public sealed class GuideCounters : Behaviour
     private static void Show(Label? label, bool on)
     {
         var pill = label?.Object.Parent;
-        if (pill.IsAlive() && pill!.ActiveSelf != on)
+        if (pill.IsAlive() && pill.ActiveSelf != on)
             pill.SetActive(on);
     }
 

@@ -64,7 +64,7 @@ public sealed class ObjectiveGuide
         {
             if (Carried <= 0 || Step == GuideStep.WatchLaunch || !Rocket.IsAlive() || !Collector.IsAlive())
                 return false;
-            var to = Rocket!.Transform.Position - Collector!.Transform.Position;
+            var to = Rocket.Transform.Position - Collector.Transform.Position;
             float d = to.Length();
             if (d >= ROCKET_NEAR)
                 return false;
@@ -92,7 +92,7 @@ public sealed class ObjectiveGuide
 
     /// <summary>Carrying boxes to a platform whose storey is rising, standing by it: the line says to wait.</summary>
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
-        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
 
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
@@ -131,7 +131,7 @@ public sealed class ObjectiveGuide
         Grid = default;
         if (!Collector.IsAlive())
             return Set(GuideStep.None, null);
-        Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
+        Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         var player = Collector.Transform.Position;
 
         SceneObject? crystal = null, nearShard = null, farShard = null;
@@ -150,7 +150,7 @@ public sealed class ObjectiveGuide
         Planet = _world.FindWithTag(Tags.OCEAN);
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
-        var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
+        var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
         var rocket = _world.FindWithTag(Tags.ROCKET);
         // With boxes on the back, a shard by the rocket's pad would lead the player onto it: it waits until the stack is unloaded.
         bool padTakes = Carried > 0 && rocket.IsAlive();

@@ -15,13 +15,13 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     private Texture2D _soft;
     private bool _loaded;
 
-    // A shard: tips up and down its long axis, four corners round its waist.
-    private static readonly Vector3[] ShardCorners =
+    // A long diamond: tips up and down its long axis, four corners round its waist.
+    private static readonly Vector3[] DiamondCorners =
     {
         new(0, 0.75f, 0), new(0, -0.75f, 0), new(0.3f, 0.1f, 0), new(0, 0.1f, 0.22f), new(-0.3f, 0.1f, 0), new(0, 0.1f, -0.22f),
     };
 
-    private static readonly (int A, int B, int C)[] ShardFaces =
+    private static readonly (int A, int B, int C)[] DiamondFaces =
     {
         (0, 2, 3), (0, 3, 4), (0, 4, 5), (0, 5, 2), (1, 3, 2), (1, 4, 3), (1, 5, 4), (1, 2, 5),
     };
@@ -49,8 +49,8 @@ internal sealed unsafe class ParticleDrawer : IDisposable
                     continue;
                 if (e.Shape == ParticleShape.Soft)
                     DrawSoft(e, right, up);
-                else if (e.Shape == ParticleShape.Shard)
-                    DrawShards(e, light);
+                else if (e.Shape == ParticleShape.Diamond)
+                    DrawDiamonds(e, light);
                 else
                     DrawPlain(e, right, up);
             }
@@ -102,7 +102,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
     }
 
     // Each face lit by the sun and the sky, as the lit shader would, and put through the same tone curve.
-    private static void DrawShards(ParticleEmitter e, in FrameLight light)
+    private static void DrawDiamonds(ParticleEmitter e, in FrameLight light)
     {
         var toWorld = e.WorldSpace ? Matrix4x4.Identity : e.Transform.LocalToWorld;
         var towardsSun = -light.SunDirection;
@@ -115,12 +115,12 @@ internal sealed unsafe class ParticleDrawer : IDisposable
             var pos = e.WorldSpace ? p.Position : Vector3.Transform(p.Position, toWorld);
             var spin = p.Spin;
             for (int i = 0; i < corners.Length; i++)
-                corners[i] = pos + Vector3.Transform(ShardCorners[i] * size, spin);
+                corners[i] = pos + Vector3.Transform(DiamondCorners[i] * size, spin);
             var up = light.AmbientFromCenter ? Vector3.Normalize(pos - light.AmbientCenter) : Vector3.UnitY;
             var baseColor = new Vector3(color.R, color.G, color.B) / 255f;
-            Rlgl.CheckRenderBatchLimit(ShardFaces.Length * 3);
+            Rlgl.CheckRenderBatchLimit(DiamondFaces.Length * 3);
             Rlgl.Begin(DrawMode.Triangles);
-            foreach (var (a, b, c) in ShardFaces)
+            foreach (var (a, b, c) in DiamondFaces)
             {
                 var n = Vector3.Normalize(Vector3.Cross(corners[b] - corners[a], corners[c] - corners[a]));
                 var ambient = Vector3.Lerp(light.GroundAmbient, light.SkyAmbient, Vector3.Dot(n, up) * 0.5f + 0.5f);

@@ -65,7 +65,7 @@ internal sealed partial class FrameBuilder
         }
 
         // Keep the casters whose ball reaches across the box. Anything wider than the box (a
-        // planet's own ground) would fill the whole map for a shadow the sun's angle already gives.
+        // ground that spans the world) would fill the whole map for a shadow the sun's angle already gives.
         float near = min.Z - 1f, far = max.Z + 3f;
         int kept = 0;
         for (int i = 0; i < _casters.Count; i++)

@@ -31,6 +31,9 @@ public sealed class PlanetCamera : Behaviour
     /// <summary>How far ahead of the character, along its way, the view is centred while it walks.</summary>
     public float lead = 2.2f;
 
+    /// <summary>The lead while walking straight down the screen: the ground towards the camera is foreshortened least, so it needs more.</summary>
+    public float leadTowardsCamera = 3.6f;
+
     /// <summary>Seconds for the view to slide most of the way to a new lead: gentle, a slide, never a turn.</summary>
     public float leadTime = 0.5f;
 
@@ -107,7 +110,7 @@ public sealed class PlanetCamera : Behaviour
     {
         if (!target.IsAlive())
             return;
-        var frame = target!.Rotation;
+        var frame = target.Rotation;
         var position = target.Position;
         var wantUp = frame.Up();
         if (!_placed)
@@ -144,10 +147,10 @@ public sealed class PlanetCamera : Behaviour
         // Looking down onto the ground, the frame's forward is what points up on the screen.
         var rotation = Rotations.LookRotation(look - eye, forward);
         if (sun.IsAlive())
-            sun!.Rotation = Rotations.LookRotation(up * sunFromView.Y + forward * sunFromView.Z + right * sunFromView.X, forward);
+            sun.Rotation = Rotations.LookRotation(up * sunFromView.Y + forward * sunFromView.Z + right * sunFromView.X, forward);
         if (virtualCamera.IsAlive())
         {
-            virtualCamera!.FieldOfView = fieldOfView;
+            virtualCamera.FieldOfView = fieldOfView;
             virtualCamera.SetPose(eye, rotation);
         }
         else
@@ -168,7 +171,8 @@ public sealed class PlanetCamera : Behaviour
             var flat = new Vector2(Vector3.Dot(way, right), Vector3.Dot(way, forward));
             if (flat.LengthSquared() < 1e-8f)
                 return;
-            want = Vector2.Normalize(flat) * lead;
+            var along = Vector2.Normalize(flat);
+            want = along * (lead + (leadTowardsCamera - lead) * MathF.Max(0f, -along.Y));
             time = leadTime;
         }
         float t = 1f - MathF.Exp(-dt * 3f / MathF.Max(0.01f, time));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Maths;
 using Platform.Rendering;
 using Platform.SceneGraph;
 
@@ -83,8 +84,8 @@ public sealed class SightLineFade : Behaviour
         if (!_found)
             Find();
         var eye = camera.Transform.Position;
-        var chest = target!.Position + target.Up * CHEST;
-        Vector3? other = alsoInSight.IsAlive() ? alsoInSight!.Position + alsoInSight.Up * CHEST : null;
+        var chest = target.Position + target.Up * CHEST;
+        Vector3? other = alsoInSight.IsAlive() ? alsoInSight.Position + alsoInSight.Up * CHEST : null;
         float rate = World.Time.UnscaledDeltaTime * 4f;
         foreach (var f in _columns)
             Fade(f, eye, chest, other, rate);
@@ -106,7 +107,7 @@ public sealed class SightLineFade : Behaviour
             return;
         if (f.Amount >= 1f)
             Remember(f);
-        f.Amount += Math.Clamp(want - f.Amount, -rate, rate);
+        f.Amount = MathX.MoveTowards(f.Amount, want, rate);
         for (int i = 0; i < f.Renderers.Count; i++)
             if (f.Renderers[i].IsAlive())
                 f.Renderers[i].Opacity = f.Amount >= 1f ? f.Base[i] : f.Base[i] * f.Amount;
@@ -163,7 +164,7 @@ public sealed class SightLineFade : Behaviour
         var f = new Faded { Owner = owner, Launch = owner.GetComponent<RocketMove>(), Height = height };
         foreach (var part in parts)
             if (part.IsAlive())
-                f.Renderers.AddRange(part!.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+                f.Renderers.AddRange(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         _columns.Add(f);
     }
 

@@ -58,7 +58,22 @@ public sealed class PlayerInput : Singleton<PlayerInput>
     public override void Initialize()
     {
         touches ??= new EngineTouchControls(World.Modules.Input);
-        StartRoutine(ControlRoutine());
+        StartRoutines();
+    }
+
+    [NotCloned]
+    private Routine? _control;
+
+    // Deactivation ends routines: a level set aside and woken again needs its controls back.
+    protected override void OnEnabled()
+    {
+        if (_control is { IsDone: true })
+            StartRoutines();
+    }
+
+    private void StartRoutines()
+    {
+        _control = StartRoutine(ControlRoutine());
         StartRoutine(FadeRoutine());
     }
 

@@ -15,16 +15,24 @@ public sealed class CristallAnimation : Behaviour
     {
         anim = GetComponent<Animator>();
         cristalls = GetComponentInParent<Cristalls>();
-        if (cristalls == null)
+        Subscribe();
+    }
+
+    // A level set aside and woken again enables its objects without starting them anew.
+    protected override void OnEnabled() => Subscribe();
+
+    private void Subscribe()
+    {
+        if (_subscribed || !cristalls.IsAlive())
             return;
-        cristalls.onHitCristall += Hit;
+        cristalls!.onHitCristall += Hit;
         _subscribed = true;
     }
 
     protected override void OnDisabled()
     {
         if (_subscribed && cristalls.IsAlive())
-            cristalls!.onHitCristall -= Hit;
+            cristalls.onHitCristall -= Hit;
         _subscribed = false;
     }
 

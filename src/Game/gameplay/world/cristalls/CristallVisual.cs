@@ -14,7 +14,15 @@ public sealed class CristallVisual : Behaviour
         cristalls = GetComponent<Cristalls>();
         Show(startCristall, true);
         Show(breakCristall, false);
-        if (cristalls == null)
+        Subscribe();
+    }
+
+    // A level set aside and woken again enables its objects without starting them anew.
+    protected override void OnEnabled() => Subscribe();
+
+    private void Subscribe()
+    {
+        if (_subscribed || cristalls == null)
             return;
         cristalls.onBreakCristall += Break;
         _subscribed = true;
@@ -36,6 +44,6 @@ public sealed class CristallVisual : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

@@ -17,7 +17,15 @@ public sealed class GroundCheck : Behaviour
     {
         cristallCollect = GetComponent<CristallCollect>();
         rig = GetComponent<RigidBody>();
-        if (cristallCollect == null)
+        Subscribe();
+    }
+
+    // A level set aside and woken again enables its objects without starting them anew.
+    protected override void OnEnabled() => Subscribe();
+
+    private void Subscribe()
+    {
+        if (_subscribed || cristallCollect == null)
             return;
         cristallCollect.onGoMove += _homing ??= Homing;
         _subscribed = true;
