@@ -7,8 +7,6 @@ using Platform.SceneGraph;
 using Platform.Tweens;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// The HUD during the launch: the capsules along the top slide off the screen when the rocket is
 /// readied, so its nose and the sky above it are clear, and the coin counter slides back just before
