@@ -129,6 +129,7 @@ public sealed class ObjectiveGuideView : Behaviour
 
     /// <summary>What the line says now.</summary>
     public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
+        : Guide.Unloading ? ObjectiveGuide.UNLOADING
         : Guide.WaitingOnPlatform ? Guide.LastStoreyRising ? ObjectiveGuide.LAST_STOREY : ObjectiveGuide.WAIT
         : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
@@ -157,7 +158,8 @@ public sealed class ObjectiveGuideView : Behaviour
         var planet = Guide.Planet;
         // Once the rocket climbs the camera follows it: a marker riding on it would only be in the way.
         bool launching = target?.GetComponent<RocketMove>() is { isMove: true };
-        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching)
+        // Told to stay where it stands, the character is what the marker would hang over.
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching || Guide.StayHere)
         {
             arrow.Enabled = false;
             return;
