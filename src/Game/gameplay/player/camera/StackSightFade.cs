@@ -12,8 +12,8 @@ public sealed class StackSightFade : Behaviour
     /// <summary>What is left of a box's opacity while the stack stands in the way.</summary>
     public const float FADED = 0.4f;
 
-    /// <summary>The character walks away from the camera when its facing and the view's forward agree this much.</summary>
-    public const float AWAY = 0.25f;
+    /// <summary>The stack's foot stands this far on the camera's side of the character's feet, along the ground, when it is in the way.</summary>
+    public const float AWAY = 0.15f;
 
     /// <summary>A stack this small hides nothing.</summary>
     public const int SMALL = 3;
@@ -42,8 +42,9 @@ public sealed class StackSightFade : Behaviour
         var up = target!.Up;
         var view = camera.Transform.Forward;
         var flat = view - up * Vector3.Dot(view, up);
-        bool away = stack.stackList.Count >= SMALL && flat.LengthSquared() > 1e-6f
-            && Vector3.Dot(Vector3.Normalize(flat), target.Forward) > AWAY;
+        // The stack rides on the back: it is in the way when its foot lies on the camera's side of the body.
+        bool away = stack.stackList.Count >= SMALL && flat.LengthSquared() > 1e-6f && stack.stackList[0].IsAlive()
+            && Vector3.Dot(stack.stackList[0].Transform.Position - target.Position, -Vector3.Normalize(flat)) > AWAY;
         float rate = World.Time.UnscaledDeltaTime * 4f;
         _amount += Math.Clamp((away ? FADED : 1f) - _amount, -rate, rate);
 
