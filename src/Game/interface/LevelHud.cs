@@ -1,8 +1,7 @@
 using Game.Content.Audio;
+using Game.Generator.Road;
 using Platform.Loop;
 using Platform.UI;
-
-namespace Game.Interface;
 
 /// <summary>
 /// The level's own screens over the game scene: the level number, the control hint shown until the
@@ -116,7 +115,7 @@ public static class LevelHud
         next.Label!.FontSize = CARD_BUTTON_TEXT;
         screen.nextFill = fill;
         screen.card = column.Rect;
-        Game.Generator.NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
+        NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;

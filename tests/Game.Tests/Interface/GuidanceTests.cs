@@ -1,6 +1,5 @@
 using Corvane.Systems.GlobalEvents;
 using Game.Autoplay;
-using Game.Interface;
 using Game.Tests.Boot;
 using System.Numerics;
 using Platform.Input;

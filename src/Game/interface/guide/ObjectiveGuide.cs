@@ -74,7 +74,7 @@ public sealed class ObjectiveGuide
         {
             if (Carried <= 0 || Step == GuideStep.WatchLaunch || !Rocket.IsAlive() || !Collector.IsAlive())
                 return false;
-            var to = Rocket!.Transform.Position - Collector!.Transform.Position;
+            var to = Rocket.Transform.Position - Collector.Transform.Position;
             float d = to.Length();
             if (d >= ROCKET_NEAR)
                 return false;
@@ -102,7 +102,7 @@ public sealed class ObjectiveGuide
 
     /// <summary>Carrying boxes to a platform whose storey is rising, standing by it: the line says to wait.</summary>
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
-        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
 
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
@@ -110,7 +110,7 @@ public sealed class ObjectiveGuide
     /// <summary>Boxes are going from the back onto the platform the character stands on.</summary>
     public bool Unloading => Step == GuideStep.CarryToPlatform && !Rising && Platform.IsAlive() && Collector.IsAlive()
         && _world.Time.FrameTime - _droppedAt < UNLOAD_SECONDS
-        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
 
     /// <summary>The line tells the player to stay where they are: the pointer would only hang over them.</summary>
     public bool StayHere => Unloading || WaitingOnPlatform;
@@ -152,7 +152,7 @@ public sealed class ObjectiveGuide
         Grid = default;
         if (!Collector.IsAlive())
             return Set(GuideStep.None, null);
-        Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
+        Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         if (Carried < _carriedBefore)
             _droppedAt = _world.Time.FrameTime;
         _carriedBefore = Carried;
@@ -174,7 +174,7 @@ public sealed class ObjectiveGuide
         Planet = _world.FindWithTag(Tags.OCEAN);
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
-        var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
+        var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
         var rocket = _world.FindWithTag(Tags.ROCKET);
         // With boxes on the back, a shard by the rocket's pad would lead the player onto it: it waits until the stack is unloaded.
         bool padTakes = Carried > 0 && rocket.IsAlive();
@@ -188,7 +188,7 @@ public sealed class ObjectiveGuide
                 Nearest(shards[i], player, ref farShard, ref shardD);
         }
         // The shard already pointed at stays the one while it lies about, unless another is much nearer: the pointer does not jump about.
-        if (Step == GuideStep.CollectShards && Target.IsAlive() && Target!.Tag == Tags.FRAGMENTS && Target != farShard
+        if (Step == GuideStep.CollectShards && Target.IsAlive() && Target.Tag == Tags.FRAGMENTS && Target != farShard
             && Target.GetComponent<CristallCollect>() is { ready: false } && InReach(Target.Transform.Position, centre, upkeep)
             && !(padTakes && Vector3.DistanceSquared(Target.Transform.Position, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
         {

@@ -55,7 +55,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var view = holder.Object.AddComponent<ObjectiveGuideView>();
         var pill = UIBuilder.Capsule(holder, "GuideLine", 900, 72);
         pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 72);
-        var text = UIBuilder.Caption(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
+        var text = UIBuilder.Caption(pill.Rect, "", 40, LevelHud.Ink);
         text.Effect = UITheme.Default.DarkTextEffect;
         var fit = pill.Object.AddComponent<FitToText>();
         fit.Label = text;
@@ -175,9 +175,9 @@ public sealed class ObjectiveGuideView : Behaviour
             ShowBadge(false);
             return;
         }
-        var centre = planet!.Transform.Position;
-        var player = collector!.Transform.Position;
-        var spot = target!.Transform.Position;
+        var centre = planet.Transform.Position;
+        var player = collector.Transform.Position;
+        var spot = target.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
@@ -191,7 +191,7 @@ public sealed class ObjectiveGuideView : Behaviour
         // The counters along the top and the guide's line along the bottom stay clear of the arrow.
         float h = World.Screen.Height;
         float bottom = h * (1f - BOTTOM_CLEAR);
-        if (keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
+        if (keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
             bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
         var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
         // A marker may stand lower, beside the guide's line, over a target in sight down there.

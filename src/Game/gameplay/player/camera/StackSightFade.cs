@@ -39,7 +39,7 @@ public sealed class StackSightFade : Behaviour
         var camera = World.Modules.Rendering.MainCamera;
         if (!target.IsAlive() || stack == null || camera == null)
             return;
-        var up = target!.Up;
+        var up = target.Up;
         var view = camera.Transform.Forward;
         var flat = view - up * Vector3.Dot(view, up);
         // The stack rides on the back: it is in the way when its foot lies on the camera's side of the body.
