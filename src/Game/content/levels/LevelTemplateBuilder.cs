@@ -91,6 +91,7 @@ public static class LevelTemplateBuilder
         planetCamera.sun = sun.Transform;
         follow.AddComponent<StackCameraLift>().planetCamera = planetCamera;
         follow.AddComponent<SightLineFade>().target = player.Transform;
+        follow.AddComponent<StackSightFade>().target = player.Transform;
 
         var buildingsRoot = root.CreateChild("Buildings");
         var queue = root.CreateChild("BuildingQueue").AddComponent<BuildingQueue>();
