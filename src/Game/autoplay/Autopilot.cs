@@ -3,7 +3,6 @@ using Corvane.Systems.GlobalEvents;
 using Platform.Input;
 using Platform.Loop;
 using Platform.SceneGraph;
-using Game.Interface;
 
 namespace Game.Autoplay;
 

@@ -78,7 +78,7 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
             var rect = UIBuilder.Element(_layer, "FlyingCoin");
             rect.SizeDelta = new Vector2(ICON_SIZE, ICON_SIZE);
             var image = rect.Object.AddComponent<Image>();
-            image.Sprite = SpriteCatalog.Find(Game.Scenes.GameHud.COIN_SPRITE);
+            image.Sprite = SpriteCatalog.Find(Game.Content.Scenes.GameHud.COIN_SPRITE);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             rect.ScreenPosition = start;
@@ -98,6 +98,7 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
                         rect.Object.SetActive(false);
                     _landed?.Invoke(landed / (float)COINS_SHOWN);
                 })
+                .SetUpdate(true)
                 .SetTarget(rect.Object);
         }
         if (last != null)

@@ -2,8 +2,6 @@ using Platform.Input;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// Lets a gamepad work the level's screens: Start pauses and resumes; on the pause card B resumes,
 /// the result card's focus starts on "Next level". The focus itself is the UI's (see <see cref="NavigationScope"/>).

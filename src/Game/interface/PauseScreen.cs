@@ -1,5 +1,4 @@
 using Corvane.Systems.LoadersScenes;
-using Game.Interface;
 using Platform.Input;
 using Platform.SceneGraph;
 
@@ -110,7 +109,7 @@ public sealed class PauseScreen : Behaviour
     private void LeaveForArena()
     {
         Resume();
-        World.Scenes.Load(Game.Scenes.ArenaScene.NAME);
+        World.Scenes.Load(Game.Content.Scenes.ArenaScene.NAME);
     }
 
     /// <summary>Asks, then closes the game.</summary>

@@ -2,8 +2,6 @@ using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>A small line at the top of the screen while the stored progress cannot be written; it goes once a save works again.</summary>
 public sealed class SaveProblemNotice : Behaviour
 {

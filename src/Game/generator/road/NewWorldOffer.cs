@@ -1,8 +1,7 @@
 using Platform.SceneGraph;
 using Platform.UI;
-using Game.Interface;
 
-namespace Game.Generator;
+namespace Game.Generator.Road;
 
 /// <summary>
 /// The result card's "New world" button. It shows only once the level just won took the player past

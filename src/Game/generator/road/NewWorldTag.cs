@@ -1,9 +1,8 @@
-using Game.Interface;
 using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Generator;
+namespace Game.Generator.Road;
 
 /// <summary>A pill under the level number that says the level is a world nobody made by hand.</summary>
 public sealed class NewWorldTag : Behaviour

@@ -76,7 +76,7 @@ public sealed class GuideCounters : Behaviour
     private static Label NumberTag(UIRect holder, string name, FloatRgba color, float width)
     {
         var pill = UIBuilder.Capsule(holder, name, width, 56);
-        pill.Color = Game.Interface.LevelHud.Ink.WithAlpha(0.88f);
+        pill.Color = LevelHud.Ink.WithAlpha(0.88f);
         pill.BorderColor = FloatRgba.White.WithAlpha(0.5f);
         pill.Rect.Place(AnchorPreset.TopLeft, 0, 0, width, 56);
         // Placed by its middle, so a tag stands centred on what it counts.

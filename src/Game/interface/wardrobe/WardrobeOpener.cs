@@ -1,8 +1,6 @@
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>Keeps the result card's wardrobe button shut while the level's coins are still flying in (they are what it spends).</summary>
 public sealed class WardrobeOpener : Behaviour
 {

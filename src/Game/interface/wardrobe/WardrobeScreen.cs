@@ -4,8 +4,6 @@ using Platform.Input;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// The wardrobe, over the pause or result card: a tab for each slot, its looks with their prices, a
 /// button that buys, wears or shows what is worn, and a line that says what happened (or how many
