@@ -1,4 +1,3 @@
-using Game.Interface;
 using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;
