@@ -86,3 +86,27 @@ public class PadsStayWholeTests
         return Vector3.Dot(e2, q) / det;
     }
 }
+
+/// <summary>On every shipped level the tool lies on the start's side of the rocket pad, and the ways to the crystals keep off the pad.</summary>
+[Collection(WorldCollection.NAME)]
+public class ToolBesidePadTests
+{
+    [Theory]
+    [MemberData(nameof(LevelGroundTests.Levels), MemberType = typeof(LevelGroundTests))]
+    public void The_ways_from_the_start_to_the_tool_and_on_to_every_crystal_keep_off_the_pad(string name)
+    {
+        using var t = new LevelTestWorld();
+        var d = LevelDescription.Load(t.World, name);
+        var template = LevelTemplateBuilder.Build(t.World, d);
+        var start = template.GetComponentsInChildren<PlayerCollector>(includeInactive: true).Single().Transform.Position;
+        var rocket = template.GetComponentsInChildren<RocketItem>(includeInactive: true).Single();
+        var tool = rocket.positionOfItem!.Position;
+        var pad = rocket.Transform.Position;
+        float radius = RocketBuilder.PAD_RADIUS + 0.3f;
+
+        Assert.False(ToolSpot.WayCrosses(start, tool, pad, radius, d.planet.radius), $"{name}: the way from the start to the tool crosses the pad");
+        foreach (var c in template.GetComponentsInChildren<Cristalls>(includeInactive: true))
+            foreach (var (from, what) in new[] { (start, "start"), (tool, "tool") })
+                Assert.False(ToolSpot.WayCrosses(from, c.Transform.Position, pad, radius, d.planet.radius), $"{name}: the way from the {what} to {c.Object.Name} crosses the pad");
+    }
+}
