@@ -87,13 +87,13 @@ public class PadsStayWholeTests
     }
 }
 
-/// <summary>On every shipped level the tool lies on the start's side of the rocket pad, and the ways to the crystals keep off the pad.</summary>
+/// <summary>On every shipped level the tool lies on the start's side of the rocket pad, a walk away from the start.</summary>
 [Collection(WorldCollection.NAME)]
 public class ToolBesidePadTests
 {
     [Theory]
     [MemberData(nameof(LevelGroundTests.Levels), MemberType = typeof(LevelGroundTests))]
-    public void The_ways_from_the_start_to_the_tool_and_on_to_every_crystal_keep_off_the_pad(string name)
+    public void The_way_from_the_start_to_the_tool_keeps_off_the_pad(string name)
     {
         using var t = new LevelTestWorld();
         var d = LevelDescription.Load(t.World, name);
@@ -104,9 +104,7 @@ public class ToolBesidePadTests
         var pad = rocket.Transform.Position;
         float radius = RocketBuilder.PAD_RADIUS + 0.3f;
 
+        Assert.True(Vector3.Distance(start, tool) >= ToolSpot.FROM_START, $"{name}: the tool lies {Vector3.Distance(start, tool):0.0} from the start");
         Assert.False(ToolSpot.WayCrosses(start, tool, pad, radius, d.planet.radius), $"{name}: the way from the start to the tool crosses the pad");
-        foreach (var c in template.GetComponentsInChildren<Cristalls>(includeInactive: true))
-            foreach (var (from, what) in new[] { (start, "start"), (tool, "tool") })
-                Assert.False(ToolSpot.WayCrosses(from, c.Transform.Position, pad, radius, d.planet.radius), $"{name}: the way from the {what} to {c.Object.Name} crosses the pad");
     }
 }

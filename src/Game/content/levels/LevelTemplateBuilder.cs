@@ -126,27 +126,21 @@ public static class LevelTemplateBuilder
         sites.Add((rocketUp, RocketBuilder.PAD_RADIUS));
         stops.Add(rocketUp);
         drops.Add(rocketUp);
-        var toolUp = playerUp;
         if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
         {
             // The tool lies on the ground itself, not on the rocket's plane.
-            var spot = ToolSpot.Facing(frame, rocket.Transform, player.Transform.Position, RocketBuilder.TOOL_DISTANCE);
+            var spot = ToolSpot.Facing(frame, rocket.Transform, player.Transform.Position, RocketBuilder.TOOL_DISTANCE, RocketBuilder.PAD_RADIUS + 0.3f);
             var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, frame.Centre, spot, 0.05f);
             toolPoint.Position = toolAt;
             sites.Add((frame.Up(toolAt), 0.8f));
             stops.Add(frame.Up(toolAt));
-            toolUp = frame.Up(toolAt);
         }
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
         progress.newlevelItem = d.upgradedToolLevel;
         var pod = PodBuilder.Build(root, frame, d.pod);
 
-        // The first walks, from the start and from the tool to a crystal, keep off the pad.
-        bool CrossesPad(Vector3 c) =>
-            ToolSpot.WayCrosses(playerUp, c, rocketUp, RocketBuilder.PAD_RADIUS + PAD_CLEARANCE, p.radius)
-            || ToolSpot.WayCrosses(toolUp, c, rocketUp, RocketBuilder.PAD_RADIUS + PAD_CLEARANCE, p.radius);
-        var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites, CrossesPad);
+        var crystals = PlaceCrystals(root, frame, d, playerUp, taken, sites);
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
         PropField.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, frame.Up(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
         return root;
@@ -210,10 +204,7 @@ public static class LevelTemplateBuilder
         GroundPlinth.AddPlinth(zone, radius, GroundPlinth.Raise(frame.Shape, zone, radius * 1.1f), BuildingBuilder.PadColor(wall));
     }
 
-    /// <summary>How far past the rocket pad's rim the first ways to the crystals keep.</summary>
-    public const float PAD_CLEARANCE = 0.6f;
-
-    private static List<Vector3> PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites, Func<Vector3, bool> crossesPad)
+    private static List<Vector3> PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)
     {
         var field = d.crystals;
         var crystalsRoot = root.CreateChild("Crystals");
@@ -231,7 +222,7 @@ public static class LevelTemplateBuilder
             float spread = field.spreadDegrees * MathF.Sqrt((float)random.NextDouble());
             var candidate = frame.Land(PlanetFrame.Around(around, MathF.Max(spread, 12f), (float)random.NextDouble() * 360f), 0.3f);
             bool relaxed = tries > maxTries / 2;
-            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, field.separationDegrees) || crossesPad(candidate)))
+            if (!relaxed && (Near(candidate, taken, CLEARANCE) || Near(candidate, placed, field.separationDegrees)))
                 continue;
             if (OnSite(frame.Shape.Radius, candidate, sites))
                 continue;
