@@ -87,9 +87,16 @@ public static class LevelHud
         return title;
     }
 
-    public static Button CardButton(UIRect column, string text, Action onClick)
+    public static Button CardButton(UIRect column, string text, Action onClick) => Sized(UIBuilder.Button(column, text, onClick));
+
+    /// <summary>A card's button for what cannot be taken back.</summary>
+    public static Button CardDangerButton(UIRect column, string text, Action onClick) => Sized(UIBuilder.DangerButton(column, text, onClick));
+
+    /// <summary>A card's quiet button (Cancel beside a strong one).</summary>
+    public static Button CardQuietButton(UIRect column, string text, Action onClick) => Sized(UIBuilder.QuietButton(column, text, onClick));
+
+    private static Button Sized(Button button)
     {
-        var button = UIBuilder.Button(column, text, onClick);
         button.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, CARD_BUTTON_HEIGHT);
         button.Label!.FontSize = CARD_BUTTON_TEXT;
         return button;
