@@ -25,6 +25,7 @@ public static class LevelHud
     public const float TOP_MARGIN = 32f;
     public const float CARD_BUTTON_HEIGHT = 84f;
     public const float CARD_BUTTON_TEXT = 36f;
+    public const float PAUSE_CARD_DROP = 34f;
 
     public static readonly FloatRgba Ink = FloatRgba.Hex("#1B2A4A");
     public static readonly FloatRgba Veil = FloatRgba.FromBytes(16, 24, 44, 150);
@@ -155,6 +156,8 @@ public static class LevelHud
         var veil = UIBuilder.Panel(holder, "PauseVeil", Veil, 0);
         veil.Rect.Stretch();
         var column = CardColumn(veil.Rect, "PauseCard").Rect;
+        // The tallest card: a little below the middle, so its top clears the coins' capsule.
+        column.AnchoredPosition = new System.Numerics.Vector2(0, PAUSE_CARD_DROP);
         screen.card = column;
         CardTitle(column, "Paused");
         var where = UIBuilder.Label(column, "Level " + levelNumber, 34, Ink);
