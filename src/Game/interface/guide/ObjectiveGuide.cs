@@ -13,11 +13,21 @@ public sealed class ObjectiveGuide
     /// <summary>Shards this close are picked up before anything else.</summary>
     public const float NEAR_SHARDS = 6f;
 
+    /// <summary>With boxes on the back, shards turn the way from the platform only this close; once turned, <see cref="NEAR_SHARDS"/> holds.</summary>
+    public const float NEAR_SHARDS_CARRYING = 3.5f;
+
+    /// <summary>A shard pointed at stays the one until another is this much nearer (a fraction of its distance).</summary>
+    public const float SHARD_SWITCH = 0.6f;
+
+    /// <summary>A box left the back this recently, by the platform: boxes are being unloaded.</summary>
+    public const float UNLOAD_SECONDS = 0.8f;
+
     public const string TAKE_TOOL = "Pick up the pickaxe";
     public const string MINE = "Mine a crystal: walk into it";
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
+    public const string UNLOADING = "Unloading: stay here";
 
     /// <summary>The rocket is built from boxes too, and its pad takes every box carried onto it.</summary>
     public const string ROCKET_CAUTION = "The rocket pad takes all your boxes";
@@ -97,6 +107,17 @@ public sealed class ObjectiveGuide
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
 
+    /// <summary>Boxes are going from the back onto the platform the character stands on.</summary>
+    public bool Unloading => Step == GuideStep.CarryToPlatform && !Rising && Platform.IsAlive() && Collector.IsAlive()
+        && _world.Time.FrameTime - _droppedAt < UNLOAD_SECONDS
+        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
+
+    /// <summary>The line tells the player to stay where they are: the pointer would only hang over them.</summary>
+    public bool StayHere => Unloading || WaitingOnPlatform;
+
+    private int _carriedBefore;
+    private double _droppedAt = double.MinValue;
+
     public const string WAIT = "The storey rises: wait here for the next";
     public const string LAST_STOREY = "The last storey rises: the building stands!";
 
@@ -132,6 +153,9 @@ public sealed class ObjectiveGuide
         if (!Collector.IsAlive())
             return Set(GuideStep.None, null);
         Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
+        if (Carried < _carriedBefore)
+            _droppedAt = _world.Time.FrameTime;
+        _carriedBefore = Carried;
         var player = Collector.Transform.Position;
 
         SceneObject? crystal = null, nearShard = null, farShard = null;
@@ -163,6 +187,15 @@ public sealed class ObjectiveGuide
                 && !(padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
                 Nearest(shards[i], player, ref farShard, ref shardD);
         }
+        // The shard already pointed at stays the one while it lies about, unless another is much nearer: the pointer does not jump about.
+        if (Step == GuideStep.CollectShards && Target.IsAlive() && Target.Tag == Tags.FRAGMENTS && Target != farShard
+            && Target.GetComponent<CristallCollect>() is { ready: false } && InReach(Target.Transform.Position, centre, upkeep)
+            && !(padTakes && Vector3.DistanceSquared(Target.Transform.Position, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
+        {
+            float keptD = Vector3.DistanceSquared(Target.Transform.Position, player);
+            if (shardD >= keptD * SHARD_SWITCH * SHARD_SWITCH)
+                (farShard, shardD) = (Target, keptD);
+        }
         Platform = FirstBuilding();
         Rising = false;
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
@@ -171,7 +204,11 @@ public sealed class ObjectiveGuide
             Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
         }
         Rocket = rocket;
-        if (shardD <= NEAR_SHARDS * NEAR_SHARDS)
+        // With boxes on the back the platform comes first: a shard turns the way only when close, and never
+        // once the boxes carried fill what the platform still takes. Once collecting, the wider reach holds.
+        float near = Carried == 0 || Step == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
+        bool enough = Carried > 0 && Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
+        if (shardD <= near * near && !enough)
             nearShard = farShard;
 
         if (!Collector.hasItem)

@@ -23,6 +23,13 @@ public sealed class ObjectiveGuideView : Behaviour
     public Label? line;
     public CanvasGroup? lineGroup;
     public ArrowMark? arrow;
+
+    /// <summary>The round badge behind the arrow while it stands on the edge, so it reads as a way to go, not a mark on the ground.</summary>
+    public UIRect? edgeBadge;
+
+    public const float MARKER_SIZE = 96f;
+    public const float EDGE_SIZE = 60f;
+    public const float BADGE_SIZE = 84f;
     public GuideCounters? counters;
 
     /// <summary>A hint the edge arrow keeps above while it shows (the control hint at a level's start).</summary>
@@ -57,8 +64,11 @@ public sealed class ObjectiveGuideView : Behaviour
         view.line = text;
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;
+        var badge = UIBuilder.Capsule(holder, "GuideEdgeBadge", BADGE_SIZE, BADGE_SIZE);
+        badge.Object.SetActive(false);
+        view.edgeBadge = badge.Rect;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
-        arrow.Rect.SizeDelta = new Vector2(96, 96);
+        arrow.Rect.SizeDelta = new Vector2(MARKER_SIZE, MARKER_SIZE);
         arrow.Color = FloatRgba.Hex("#FFD23F");
         arrow.Rim = FloatRgba.Hex("#1B2A4A");
         arrow.Enabled = false;
@@ -129,6 +139,7 @@ public sealed class ObjectiveGuideView : Behaviour
 
     /// <summary>What the line says now.</summary>
     public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
+        : Guide.Unloading ? ObjectiveGuide.UNLOADING
         : Guide.WaitingOnPlatform ? Guide.LastStoreyRising ? ObjectiveGuide.LAST_STOREY : ObjectiveGuide.WAIT
         : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
@@ -157,9 +168,11 @@ public sealed class ObjectiveGuideView : Behaviour
         var planet = Guide.Planet;
         // Once the rocket climbs the camera follows it: a marker riding on it would only be in the way.
         bool launching = target?.GetComponent<RocketMove>() is { isMove: true };
-        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching)
+        // Told to stay where it stands, the character is what the marker would hang over.
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching || Guide.StayHere)
         {
             arrow.Enabled = false;
+            ShowBadge(false);
             return;
         }
         var centre = planet.Transform.Position;
@@ -181,9 +194,16 @@ public sealed class ObjectiveGuideView : Behaviour
         if (keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
             bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
         var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
-        var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
+        // A marker may stand lower, beside the guide's line, over a target in sight down there.
+        var marks = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, h);
+        var lineRect = lineGroup?.Object.GetComponent<UIRect>()?.ScreenRect ?? default;
+        var keepOff = lineRect.IsEmpty ? default : RectF.FromEdges(lineRect.Left - 40f, lineRect.Top - 40f, lineRect.Right + 40f, h);
+        var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk, marks, keepOff);
 
         arrow.Enabled = true;
+        float side = place.OnScreen ? MARKER_SIZE : EDGE_SIZE;
+        if (arrow.Rect.SizeDelta.X != side)
+            arrow.Rect.SizeDelta = new Vector2(side, side);
         float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
         arrow.Direction = place.Direction;
         var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
@@ -211,5 +231,14 @@ public sealed class ObjectiveGuideView : Behaviour
             }
         }
         arrow.Rect.ScreenPosition = at;
+        ShowBadge(!place.OnScreen);
+        if (!place.OnScreen && edgeBadge != null)
+            edgeBadge.ScreenPosition = at;
+    }
+
+    private void ShowBadge(bool on)
+    {
+        if (edgeBadge != null && edgeBadge.Object.ActiveSelf != on)
+            edgeBadge.Object.SetActive(on);
     }
 }

@@ -32,7 +32,7 @@ public sealed class PlanetCamera : Behaviour
     public float lead = 2.2f;
 
     /// <summary>The lead while walking straight down the screen: the ground towards the camera is foreshortened least, so it needs more.</summary>
-    public float leadTowardsCamera = 3.6f;
+    public float leadTowardsCamera = 3.0f;
 
     /// <summary>Seconds for the view to slide most of the way to a new lead: gentle, a slide, never a turn.</summary>
     public float leadTime = 0.5f;

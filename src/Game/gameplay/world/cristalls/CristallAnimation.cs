@@ -25,7 +25,7 @@ public sealed class CristallAnimation : Behaviour
     {
         if (_subscribed || !cristalls.IsAlive())
             return;
-        cristalls!.onHitCristall += Hit;
+        cristalls.onHitCristall += Hit;
         _subscribed = true;
     }
 
