@@ -67,7 +67,7 @@ public class GuidanceTests
             }
             if (seen.Count == 0 || seen[^1] != step)
                 seen.Add(step);
-            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear && !view.Guide.WaitingOnPlatform)
+            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear && !view.Guide.WaitingOnPlatform && !view.Guide.OnPlatform)
                 Assert.Equal(ObjectiveGuide.TextOf(step, view.Knows(step)), view.line.Text);
         }
         Assert.True(victories == 1, $"{victories} victories, , steps {string.Join(",", seen)}, exit {b.World.ExitRequested}, scale {b.World.Time.TimeScale}, t {b.World.Time.FrameTime}, stick {b.World.Modules.Input.Stick.Source}, paused {b.World.FindObjectOfType<PauseScreen>()?.IsPaused}");
@@ -216,7 +216,7 @@ public class GuidanceTests
     }
 
     [Fact]
-    public void At_a_level_start_the_edge_arrow_keeps_above_the_control_hint()
+    public void At_a_level_start_the_edge_arrow_keeps_clear_of_the_control_hint_and_the_line()
     {
         using var b = BootToLevel();
         var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
@@ -235,8 +235,11 @@ public class GuidanceTests
         Assert.True(hint.ActiveInHierarchy);
         Assert.True(view.arrow!.Enabled);
         Assert.True(view.arrow.Direction.Y > 0, $"{view.arrow.Direction}");
-        var arrow = view.arrow.Rect.ScreenRect;
-        Assert.True(arrow.Bottom <= hint.GetComponent<UIRect>()!.ScreenRect.Top, $"arrow {arrow}, hint {hint.GetComponent<UIRect>()!.ScreenRect}");
+        var arrow = view.PointerRect;
+        var kept = hint.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(view.AtEdge);
+        Assert.True(arrow.Intersect(kept).IsEmpty, $"arrow {arrow}, hint {kept}");
+        Assert.True(arrow.Intersect(view.linePill!.ScreenRect).IsEmpty, $"arrow {arrow}, line {view.linePill.ScreenRect}");
     }
 
     [Theory]

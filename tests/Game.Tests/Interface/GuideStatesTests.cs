@@ -112,7 +112,10 @@ public class GuideStatesTests
                     if (s == State.Launch && counters.Showing is { } toast)
                         failures.Add($"{why}: the toast '{toast}' shows during the launch");
                     // The launch's own shot shows the way; every other state has the pointer.
-                    if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled)
+                    // Standing on the platform the step is about, the line says to stay and the pointer gives way.
+                    if (view.Guide.AtTarget && view.LineText is not (ObjectiveGuide.UNLOAD or ObjectiveGuide.WAIT or ObjectiveGuide.LAST_STOREY or ObjectiveGuide.ROCKET_CAUTION))
+                        failures.Add($"{why}: on the platform, the line '{view.LineText}'");
+                    else if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled && !view.Guide.AtTarget)
                         failures.Add($"{why}: no pointer (target {view.Guide.Target?.Name} alive {view.Guide.Target.IsAlive()} at {view.Guide.Target?.Transform.Position} me {collector.Transform.Position}, whole {view.Guide.WholeCrystals}, t {world.Time.FrameTime:0.0})");
                 }
             }

@@ -16,15 +16,48 @@ public static class GuidePointer
     /// <paramref name="target"/> is the projected point above the target; <paramref name="walk"/> the
     /// projected way from the character towards it along the ground (screen pixels, y down).
     /// </summary>
-    public static Placement Place(RectF screen, (Vector2 Position, bool InFront) target, bool hidden, Vector2 origin, Vector2 walk)
+    public static Placement Place(RectF screen, (Vector2 Position, bool InFront) target, bool hidden, Vector2 origin, Vector2 walk) =>
+        Place(screen, screen, EDGE_MARGIN, target, hidden, origin, walk);
+
+    /// <summary>
+    /// As above, with a marker only for a target inside <paramref name="sight"/> and an edge arrow on
+    /// <paramref name="edges"/> inset by <paramref name="margin"/>: the edges can be the screen's own
+    /// while markers keep clear of the bars along them.
+    /// </summary>
+    public static Placement Place(RectF sight, RectF edges, float margin, (Vector2 Position, bool InFront) target, bool hidden, Vector2 origin, Vector2 walk)
     {
-        if (target.InFront && !hidden && ScreenEdge.Inside(screen, target.Position, EDGE_MARGIN))
+        if (target.InFront && !hidden && ScreenEdge.Inside(sight, target.Position, EDGE_MARGIN))
             return new Placement(target.Position, new Vector2(0, 1), true);
         var way = walk.LengthSquared() > 1e-6f ? walk : target.Position - origin;
         if (!target.InFront && walk.LengthSquared() <= 1e-6f)
             way = -way;
-        return new Placement(ScreenEdge.Clamp(screen, origin, way, EDGE_MARGIN), way, false);
+        return new Placement(ScreenEdge.Clamp(edges, origin, way, margin), way, false);
     }
+
+    /// <summary>
+    /// Moves an edge arrow of <paramref name="size"/> along the screen's edge out of the rectangles kept
+    /// (the guide's line, a hint), towards the side it points; over them when neither side has room.
+    /// </summary>
+    public static Vector2 Beside(Vector2 at, Vector2 size, Vector2 direction, ReadOnlySpan<RectF> keep, RectF edges, float margin, float gap)
+    {
+        foreach (var k in keep)
+        {
+            if (k.IsEmpty || TagLayout.Around(at, size).Intersect(Grown(k, gap)).IsEmpty)
+                continue;
+            float left = k.Left - gap - size.X / 2, right = k.Right + gap + size.X / 2;
+            bool leftFits = left >= edges.Left + margin, rightFits = right <= edges.Right - margin;
+            bool wantLeft = direction.X < -1e-3f || MathF.Abs(direction.X) <= 1e-3f && at.X < k.Center.X;
+            if (wantLeft ? leftFits : !rightFits && leftFits)
+                at.X = left;
+            else if (rightFits)
+                at.X = right;
+            else
+                at.Y = k.Top - gap - size.Y / 2;
+        }
+        return at;
+    }
+
+    private static RectF Grown(RectF r, float by) => RectF.FromEdges(r.Left - by, r.Top - by, r.Right + by, r.Bottom + by);
 
     /// <summary>Whether a ball (the planet) stands between the eye and the point.</summary>
     public static bool BehindBall(Vector3 eye, Vector3 point, Vector3 centre, float radius) =>

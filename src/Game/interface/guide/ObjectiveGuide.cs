@@ -13,11 +13,21 @@ public sealed class ObjectiveGuide
     /// <summary>Shards this close are picked up before anything else.</summary>
     public const float NEAR_SHARDS = 6f;
 
+    /// <summary>On the way to the platform only a shard this close turns the step back to collecting: one right by the path.</summary>
+    public const float NEAR_SHARDS_CARRYING = 3f;
+
+    /// <summary>A step not yet done holds at least this long before another takes its place, so the line never flickers.</summary>
+    public const float HOLD_SECONDS = 2f;
+
+    /// <summary>The shard pointed at stays the target unless another is this much nearer: no jumping between two alike.</summary>
+    public const float SHARD_STICK = 1.5f;
+
     public const string TAKE_TOOL = "Pick up the pickaxe";
     public const string MINE = "Mine a crystal: walk into it";
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
+    public const string UNLOAD = "Unloading: stay here";
 
     /// <summary>The rocket is built from boxes too, and its pad takes every box carried onto it.</summary>
     public const string ROCKET_CAUTION = "The rocket pad takes all your boxes";
@@ -94,6 +104,12 @@ public sealed class ObjectiveGuide
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
         && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
 
+    /// <summary>Carrying boxes while standing on the platform taking them: they fly over by themselves.</summary>
+    public bool OnPlatform { get; private set; }
+
+    /// <summary>Standing on the platform the step is about, boxes flying or its storey rising: a pointer there would hang over the character.</summary>
+    public bool AtTarget => Step == GuideStep.CarryToPlatform && (OnPlatform || WaitingOnPlatform);
+
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
 
@@ -120,9 +136,30 @@ public sealed class ObjectiveGuide
         _ => "",
     };
 
-    /// <summary>Looks at the whole level; a few times a second is enough.</summary>
-    public GuideStep Look()
+    private double _stepSince = double.NegativeInfinity;
+
+    /// <summary>
+    /// Looks at the whole level; a few times a second is enough. Given the time, a step not yet done
+    /// holds for a while (see <see cref="HOLD_SECONDS"/>); without it each look stands alone.
+    /// </summary>
+    public GuideStep Look(double? now = null)
     {
+        var before = Step;
+        var step = LookAgain(before);
+        if (now is not { } t)
+            return step;
+        // Picking up a shard passed on the way breaks a trip that is not done: only once the trip has held a while.
+        if (before == GuideStep.CarryToPlatform && step == GuideStep.CollectShards && Carried > 0 && t - _stepSince < HOLD_SECONDS)
+            step = Set(GuideStep.CarryToPlatform, Platform?.Object);
+        if (step != before)
+            _stepSince = t;
+        return step;
+    }
+
+    private GuideStep LookAgain(GuideStep before)
+    {
+        var lastTarget = Target;
+        OnPlatform = false;
         Collector = _world.FindObjectOfType<PlayerCollector>();
         Platform = null;
         Planet = null;
@@ -156,13 +193,24 @@ public sealed class ObjectiveGuide
         bool padTakes = Carried > 0 && rocket.IsAlive();
         var pad = padTakes ? rocket!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(Tags.FRAGMENTS);
+        float sea = Planet?.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        float lastD = float.MaxValue;
         for (int i = 0; i < shards.Count; i++)
         {
             var at = shards[i].Transform.Position;
-            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(at, centre, upkeep)
-                && !(padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
-                Nearest(shards[i], player, ref farShard, ref shardD);
+            if (!shards[i].ActiveInHierarchy || shards[i].GetComponent<CristallCollect>() is not { ready: false } || !InReach(at, centre, upkeep)
+                || padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF)
+                continue;
+            float d = Vector3.DistanceSquared(at, player);
+            // One lying in a lake would lead the player into the water: it is no step (the raycast only for the nearest so far).
+            if ((d < shardD || ReferenceEquals(shards[i], lastTarget)) && InWater(at, centre, sea))
+                continue;
+            if (ReferenceEquals(shards[i], lastTarget))
+                lastD = d;
+            Nearest(shards[i], player, ref farShard, ref shardD);
         }
+        if (lastD < float.MaxValue && MathF.Sqrt(lastD) <= MathF.Sqrt(shardD) + SHARD_STICK)
+            (farShard, shardD) = (lastTarget, lastD);
         Platform = FirstBuilding();
         Rising = false;
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
@@ -171,7 +219,12 @@ public sealed class ObjectiveGuide
             Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
         }
         Rocket = rocket;
-        if (shardD <= NEAR_SHARDS * NEAR_SHARDS)
+        OnPlatform = Carried > 0 && Platform != null && Standing(Platform, player, centre);
+        // With boxes, only a shard right by the way counts, and none once the boxes carried fill the grid or fly onto it;
+        // the handful once begun is gathered as before.
+        bool enough = Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
+        float reach = Carried > 0 && before != GuideStep.CollectShards ? NEAR_SHARDS_CARRYING : NEAR_SHARDS;
+        if (shardD <= reach * reach && !OnPlatform && !(Carried > 0 && enough))
             nearShard = farShard;
 
         if (!Collector.hasItem)
@@ -198,6 +251,32 @@ public sealed class ObjectiveGuide
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
                 return p;
         return null;
+    }
+
+    /// <summary>Whether the character stands on the platform's zone (its box, with a little more for the body's reach).</summary>
+    private static bool Standing(BuildStackPlatform platform, Vector3 player, Vector3 centre)
+    {
+        if (platform.GetComponent<BoxCollider>() is not { } box)
+            return false;
+        var local = platform.Transform.InverseTransformPoint(player);
+        float reach = 0.4f;
+        return MathF.Abs(local.X - box.Center.X) <= box.Size.X / 2 + reach && MathF.Abs(local.Z - box.Center.Z) <= box.Size.Z / 2 + reach
+            && MathF.Abs(local.Y - box.Center.Y) <= box.Size.Y / 2 + reach;
+    }
+
+    /// <summary>A point at or under the sea's surface with the sea, not the ground, above it: in a lake.</summary>
+    private bool InWater(Vector3 at, Vector3 centre, float sea)
+    {
+        if (sea <= 0f)
+            return false;
+        var up = at - centre;
+        float r = up.Length();
+        if (r > sea + 0.6f || r < 1e-4f)
+            return false;
+        up /= r;
+        var from = centre + up * (sea + 2f);
+        int mask = ~((1 << Game.Content.Levels.LevelLayers.SHARDS) | (1 << Game.Content.Levels.LevelLayers.CHARACTER));
+        return _world.Modules.Physics.Raycast(from, -up, 3f, mask, out var hit) && hit.Collider.Object.Tag == Tags.OCEAN;
     }
 
     private static bool InReach(Vector3 at, Vector3 centre, CrystalUpkeep? upkeep)

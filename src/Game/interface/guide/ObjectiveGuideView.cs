@@ -20,9 +20,22 @@ public sealed class ObjectiveGuideView : Behaviour
     public const float BOTTOM_CLEAR = 0.11f;
     public const float TOP_CLEAR = 0.17f;
 
+    /// <summary>Edge arrows stand below the counters along the top, at this share of the screen's height.</summary>
+    public const float EDGE_TOP = 0.12f;
+
+    /// <summary>The marker's size over a target, and the badge an edge arrow sits in with its own, smaller arrow.</summary>
+    public const float MARKER_SIZE = 96f;
+    public const float BADGE_SIZE = 92f;
+    public const float BADGE_ARROW = 58f;
+
     public Label? line;
     public CanvasGroup? lineGroup;
     public ArrowMark? arrow;
+
+    /// <summary>The round plate under an edge arrow: it reads as the screen's, not as a mark over the ground below it.</summary>
+    public Image? badge;
+
+    public UIRect? linePill;
     public GuideCounters? counters;
 
     /// <summary>A hint the edge arrow keeps above while it shows (the control hint at a level's start).</summary>
@@ -55,10 +68,17 @@ public sealed class ObjectiveGuideView : Behaviour
         fit.MinWidth = 420;
         fit.MaxWidth = 1200;
         view.line = text;
+        view.linePill = pill.Rect;
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;
+        var badge = UIBuilder.Capsule(holder, "GuideEdgeBadge", BADGE_SIZE, BADGE_SIZE);
+        badge.Color = Game.Interface.LevelHud.Ink.WithAlpha(0.9f);
+        badge.BorderColor = FloatRgba.Hex("#FFD23F");
+        badge.BorderWidth = 4;
+        badge.Enabled = false;
+        view.badge = badge;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
-        arrow.Rect.SizeDelta = new Vector2(96, 96);
+        arrow.Rect.SizeDelta = new Vector2(MARKER_SIZE, MARKER_SIZE);
         arrow.Color = FloatRgba.Hex("#FFD23F");
         arrow.Rim = FloatRgba.Hex("#1B2A4A");
         arrow.Enabled = false;
@@ -77,7 +97,7 @@ public sealed class ObjectiveGuideView : Behaviour
         {
             _lookIn = LOOK_INTERVAL;
             var before = Guide.Step;
-            Learn(before, Guide.Look());
+            Learn(before, Guide.Look(World.Time.UnscaledTime));
             _hadTarget = Guide.Target.IsAlive();
             KeepTargetInSight();
         }
@@ -130,6 +150,7 @@ public sealed class ObjectiveGuideView : Behaviour
     /// <summary>What the line says now.</summary>
     public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
         : Guide.WaitingOnPlatform ? Guide.LastStoreyRising ? ObjectiveGuide.LAST_STOREY : ObjectiveGuide.WAIT
+        : Guide.Step == GuideStep.CarryToPlatform && Guide.OnPlatform ? ObjectiveGuide.UNLOAD
         : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
     private void ShowLine()
@@ -147,6 +168,21 @@ public sealed class ObjectiveGuideView : Behaviour
         lineGroup.Alpha = MathX.MoveTowards(lineGroup.Alpha, want, rate);
     }
 
+    /// <summary>Where the pointer stood at the last frame, marker or edge arrow; empty while it is hidden.</summary>
+    public RectF PointerRect { get; private set; }
+
+    /// <summary>Whether the pointer shows as an arrow on the screen's edge (in its badge) rather than a marker over the target.</summary>
+    public bool AtEdge { get; private set; }
+
+    private void Hide()
+    {
+        if (arrow != null)
+            arrow.Enabled = false;
+        if (badge != null)
+            badge.Enabled = false;
+        PointerRect = default;
+    }
+
     private void ShowPointer()
     {
         if (arrow == null)
@@ -157,9 +193,10 @@ public sealed class ObjectiveGuideView : Behaviour
         var planet = Guide.Planet;
         // Once the rocket climbs the camera follows it: a marker riding on it would only be in the way.
         bool launching = target?.GetComponent<RocketMove>() is { isMove: true };
-        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching)
+        // Standing on the platform it points at, it would hang over the character: the line says to stay.
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching || Guide.AtTarget)
         {
-            arrow.Enabled = false;
+            Hide();
             return;
         }
         var centre = planet!.Transform.Position;
@@ -175,41 +212,72 @@ public sealed class ObjectiveGuideView : Behaviour
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
-        // The counters along the top and the guide's line along the bottom stay clear of the arrow.
-        float h = World.Screen.Height;
-        float bottom = h * (1f - BOTTOM_CLEAR);
-        if (keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
-            bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
-        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
-        var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk);
+        // Markers keep clear of the counters along the top and the guide's line along the bottom;
+        // edge arrows go to the screen's own edges, beside the line rather than over the grass above it.
+        float w = World.Screen.Width, h = World.Screen.Height;
+        var sight = RectF.FromEdges(0, h * TOP_CLEAR, w, h * (1f - BOTTOM_CLEAR));
+        var edges = RectF.FromEdges(0, h * EDGE_TOP, w, h);
+        var hint = keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } r ? r.ScreenRect : default;
+        if (!hint.IsEmpty)
+            sight = RectF.FromEdges(sight.Left, sight.Top, sight.Right, MathF.Min(sight.Bottom, hint.Top - 8f));
+        float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
+        float badgeSize = BADGE_SIZE * scale;
+        var place = GuidePointer.Place(sight, edges, badgeSize / 2 + 10f, camera.WorldToScreen(above), hidden, sight.Center, walk);
+        AtEdge = !place.OnScreen;
 
         arrow.Enabled = true;
-        float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
         arrow.Direction = place.Direction;
-        var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
-        // Never on the character: over a target right by it the marker stands beside it, on the target's
-        // side (above it would hang over whatever stands behind); an edge arrow moves along the edge, the way it points.
-        if (counters != null && !counters.CharacterRect.IsEmpty)
+        float wave = MathF.Sin((float)World.Time.UnscaledTime * 5f);
+        Vector2 at;
+        if (place.OnScreen)
         {
-            var size = arrow.Rect.ScreenRect.Size;
-            var body = counters.CharacterRect;
-            if (!TagLayout.Around(at, size).Intersect(body).IsEmpty)
+            arrow.Rect.SizeDelta = new Vector2(MARKER_SIZE, MARKER_SIZE);
+            at = MarkerAt(place.Position + new Vector2(0, 14f * wave - 30f), new Vector2(MARKER_SIZE * scale), place.Position);
+            if (badge != null)
+                badge.Enabled = false;
+            // The whole of its bob, so what keeps clear of it need not follow it up and down.
+            PointerRect = TagLayout.Around(at - new Vector2(0, 14f * wave), new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f));
+        }
+        else
+        {
+            var size = new Vector2(badgeSize);
+            Span<RectF> keep = stackalloc RectF[2];
+            keep[0] = lineGroup is { Alpha: > 0.01f } && linePill != null ? linePill.ScreenRect : default;
+            keep[1] = hint;
+            at = GuidePointer.Beside(place.Position, size, place.Direction, keep, edges, badgeSize / 2 + 10f, 10f);
+            arrow.Rect.SizeDelta = new Vector2(BADGE_ARROW, BADGE_ARROW);
+            if (badge != null)
             {
-                if (place.OnScreen)
-                {
-                    // On the target's side, unless the carried count stands there (the target is under the character's feet).
-                    bool right = place.Position.X >= body.Center.X;
-                    var tag = counters.CarriedRect;
-                    if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
-                        right = !right;
-                    at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
-                }
-                else if (MathF.Abs(place.Direction.X) >= MathF.Abs(place.Direction.Y))
-                    at.Y = place.Direction.Y >= 0 ? body.Bottom + size.Y / 2 + 8f : body.Top - size.Y / 2 - 8f;
-                else
-                    at.X = place.Direction.X >= 0 ? body.Right + size.X / 2 + 8f : body.Left - size.X / 2 - 8f;
+                badge.Enabled = true;
+                badge.Rect.ScreenPosition = at;
             }
+            PointerRect = TagLayout.Around(at, size);
+            // The arrow nudges the way it points inside its badge.
+            var d = place.Direction.LengthSquared() > 1e-8f ? Vector2.Normalize(place.Direction) : new Vector2(0, 1);
+            at += d * (3f + 3f * wave) * scale;
         }
         arrow.Rect.ScreenPosition = at;
+    }
+
+    // Never on the character: over a target right by it the marker stands beside it, on the target's side
+    // (above it would hang over whatever stands behind). Never on a tag either: over one, it stands on top of it, pointing down at it.
+    private Vector2 MarkerAt(Vector2 at, Vector2 size, Vector2 target)
+    {
+        if (counters == null)
+            return at;
+        var body = counters.CharacterRect;
+        if (!body.IsEmpty && !TagLayout.Around(at, size).Intersect(body).IsEmpty)
+        {
+            // On the target's side, unless the carried count stands there (the target is under the character's feet).
+            bool right = target.X >= body.Center.X;
+            var tag = counters.CarriedRect;
+            if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
+                right = !right;
+            at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
+        }
+        foreach (var t in counters.TagRects)
+            if (!t.IsEmpty && !TagLayout.Around(at, size).Intersect(t).IsEmpty)
+                at.Y = t.Top - GuideCounters.TAG_GAP - size.Y / 2;
+        return at;
     }
 }
