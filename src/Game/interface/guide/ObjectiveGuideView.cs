@@ -104,7 +104,11 @@ public sealed class ObjectiveGuideView : Behaviour
         ShowLine();
     }
 
-    protected override void OnLateUpdate() => ShowPointer();
+    protected override void OnLateUpdate()
+    {
+        ShowPointer();
+        counters?.LayOut();
+    }
 
     private SightLineFade? _fade;
     private bool _hadTarget;
@@ -232,11 +236,13 @@ public sealed class ObjectiveGuideView : Behaviour
         if (place.OnScreen)
         {
             arrow.Rect.SizeDelta = new Vector2(MARKER_SIZE, MARKER_SIZE);
-            at = MarkerAt(place.Position + new Vector2(0, 14f * wave - 30f), new Vector2(MARKER_SIZE * scale), place.Position);
+            // Kept clear over the whole of its bob, so what keeps clear of it need not follow it up and down.
+            var reach = new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f);
+            var still = MarkerAt(place.Position - new Vector2(0, 30f), reach, place.Position);
+            at = still + new Vector2(0, 14f * wave);
             if (badge != null)
                 badge.Enabled = false;
-            // The whole of its bob, so what keeps clear of it need not follow it up and down.
-            PointerRect = TagLayout.Around(at - new Vector2(0, 14f * wave), new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f));
+            PointerRect = TagLayout.Around(still, reach);
         }
         else
         {
@@ -260,7 +266,7 @@ public sealed class ObjectiveGuideView : Behaviour
     }
 
     // Never on the character: over a target right by it the marker stands beside it, on the target's side
-    // (above it would hang over whatever stands behind). Never on a tag either: over one, it stands on top of it, pointing down at it.
+    // (above it would hang over whatever stands behind). The tags and the toast make way for it.
     private Vector2 MarkerAt(Vector2 at, Vector2 size, Vector2 target)
     {
         if (counters == null)
@@ -275,9 +281,6 @@ public sealed class ObjectiveGuideView : Behaviour
                 right = !right;
             at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
         }
-        foreach (var t in counters.TagRects)
-            if (!t.IsEmpty && !TagLayout.Around(at, size).Intersect(t).IsEmpty)
-                at.Y = t.Top - GuideCounters.TAG_GAP - size.Y / 2;
         return at;
     }
 }
