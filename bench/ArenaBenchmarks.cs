@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Game.Content.Arena;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Platform.Loop;
 
 namespace Bench;

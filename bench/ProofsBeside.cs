@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Generator;
+using Game.Generator.Proof;
 
 namespace Bench;
 

@@ -1,6 +1,6 @@
 using Corvane.Systems.LoadersScenes;
 using Game.Content.Audio;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Platform.Loop;
 
 namespace Game;

@@ -18,7 +18,7 @@ public static class CommandLine
           --scene NAME           start from that scene (Loading, Initialization, Game, Arena, Journey); a game scene goes through initialization first
           --data-dir DIR         the persistent data folder (default: CORVANE_DATA_DIR, else the user's data folder)
           --screenshot FILE      windowed: save a screenshot to FILE ...
-          --at S                 ... at S seconds, then exit 0 (default 3)
+          --at S                 ... at S seconds of game time, then exit 0 (default 3); the game steps 1/60 s a frame and draws only the last second, so a rerun gives the same moment
           --pause-at S           open the level's pause screen at S seconds (with --screenshot: a picture of it)
           --window WxH           window size (default: as last time, else 1280x720)
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)

@@ -81,6 +81,7 @@ public static class GameLauncher
             world = new World(new WorldOptions
             {
                 Headless = options.Headless,
+                SteadyClock = options.ScreenshotFile != null,
                 Backends = host.Backends,
                 Log = log,
                 Store = store,

@@ -1,5 +1,7 @@
 using Game.Content.Worlds;
 using Game.Generator;
+using Game.Generator.Proof;
+using Game.Generator.Road;
 using Platform.Logging;
 using Platform.Loop;
 using Platform.Storage;

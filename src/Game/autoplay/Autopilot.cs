@@ -3,7 +3,6 @@ using Corvane.Systems.GlobalEvents;
 using Platform.Input;
 using Platform.Loop;
 using Platform.SceneGraph;
-using Game.Interface;
 
 namespace Game.Autoplay;
 
@@ -134,7 +133,7 @@ public sealed class Autopilot : IFrameModule
     {
         if (_events.IsAlive())
         {
-            _events!.Unsubscribe(GlobalEventType.Victory, OnVictory);
+            _events.Unsubscribe(GlobalEventType.Victory, OnVictory);
             _events.Unsubscribe(GlobalEventType.LevelStart, OnLevelStart);
         }
         _events = null;

@@ -48,7 +48,7 @@ internal sealed class AutopilotDriver
     /// <summary>What it is doing, composed only when asked (the stuck report, tests).</summary>
     public string Activity
     {
-        get => _about.IsAlive() ? _doing + " " + _about!.Name : _doing;
+        get => _about.IsAlive() ? _doing + " " + _about.Name : _doing;
         set => (_doing, _about) = (value, null);
     }
 
@@ -76,7 +76,7 @@ internal sealed class AutopilotDriver
             Activity = "waiting for the level";
             return;
         }
-        if (!collector!.hasItem)
+        if (!collector.hasItem)
         {
             if (_sight.Tool is { } tool && tool.IsAlive())
                 GoTo(tool, tool.Transform.Position, 0.2f, "taking the tool", dt);

@@ -17,14 +17,14 @@ public class BaseGDPanelCategory : Behaviour
     /// <summary>The category's full path.</summary>
     public string Path => _path;
 
-    public string Label => _descriptionText.IsAlive() ? _descriptionText!.Text : "";
+    public string Label => _descriptionText.IsAlive() ? _descriptionText.Text : "";
 
     public Button? Button => _button;
 
     public void Initialization(string description, string path)
     {
         if (_descriptionText.IsAlive())
-            _descriptionText!.Text = description;
+            _descriptionText.Text = description;
         _path = path;
     }
 
@@ -33,12 +33,12 @@ public class BaseGDPanelCategory : Behaviour
     protected override void OnEnabled()
     {
         if (_button.IsAlive())
-            _button!.Clicked += ClickButton;
+            _button.Clicked += ClickButton;
     }
 
     protected override void OnDisabled()
     {
         if (_button.IsAlive())
-            _button!.Clicked -= ClickButton;
+            _button.Clicked -= ClickButton;
     }
 }

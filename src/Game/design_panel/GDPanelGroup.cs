@@ -8,12 +8,12 @@ public sealed class GDPanelGroup : Behaviour
 {
     internal Label? _instanceNameText;
 
-    public string Header => _instanceNameText.IsAlive() ? _instanceNameText!.Text : "";
+    public string Header => _instanceNameText.IsAlive() ? _instanceNameText.Text : "";
 
     public void Init(string instanceNameText)
     {
         if (_instanceNameText.IsAlive())
-            _instanceNameText!.Text = instanceNameText;
+            _instanceNameText.Text = instanceNameText;
     }
 
     /// <summary>The group's elements in their order.</summary>

@@ -74,9 +74,9 @@ public sealed partial class GameDesignPanel
         var levels = GetLevelsPath(path);
         bool top = levels.Length == 1;
         if (_backButton.IsAlive())
-            _backButton!.Object.SetActive(!top);
+            _backButton.Object.SetActive(!top);
         if (_closeButton.IsAlive())
-            _closeButton!.Object.SetActive(top);
+            _closeButton.Object.SetActive(top);
         if (!top)
             _backPath = ParentPath(levels);
     }
@@ -84,17 +84,17 @@ public sealed partial class GameDesignPanel
     private void SetCurrentCatalogName(string path)
     {
         if (_currentCatalogLabel.IsAlive())
-            _currentCatalogLabel!.Text = GetLevelsPath(path)[^1];
+            _currentCatalogLabel.Text = GetLevelsPath(path)[^1];
     }
 
     private void RefreshLayouts()
     {
         if (_elementsRoot.IsAlive())
-            LayoutRebuilder.ForceRebuildImmediate(_elementsRoot!.Rect);
+            LayoutRebuilder.ForceRebuildImmediate(_elementsRoot.Rect);
         if (_categoriesRoot.IsAlive())
-            LayoutRebuilder.ForceRebuildImmediate(_categoriesRoot!.Rect);
+            LayoutRebuilder.ForceRebuildImmediate(_categoriesRoot.Rect);
         // Both columns sit in one scrolling list, which starts again from the top.
-        if (_elementsRoot.IsAlive() && _elementsRoot!.Object.GetComponentInParent<ScrollView>() is { } scroll)
+        if (_elementsRoot.IsAlive() && _elementsRoot.Object.GetComponentInParent<ScrollView>() is { } scroll)
         {
             if (scroll.Content != null)
                 LayoutRebuilder.ForceRebuildImmediate(scroll.Content);

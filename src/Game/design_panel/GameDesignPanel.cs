@@ -39,7 +39,7 @@ public sealed partial class GameDesignPanel : Behaviour
     public static GameDesignPanel? Instance => _instance.IsAlive() ? _instance : null;
 
     /// <summary>True while the panel's screen is shown.</summary>
-    public bool IsShown => _panel.IsAlive() && _panel!.ActiveSelf;
+    public bool IsShown => _panel.IsAlive() && _panel.ActiveSelf;
 
     /// <summary>The path shown now.</summary>
     public string CurrentPath => _currentPath;
@@ -50,7 +50,7 @@ public sealed partial class GameDesignPanel : Behaviour
 
     public Button? CloseButton => _closeButton;
 
-    public string CurrentCatalogName => _currentCatalogLabel.IsAlive() ? _currentCatalogLabel!.Text : "";
+    public string CurrentCatalogName => _currentCatalogLabel.IsAlive() ? _currentCatalogLabel.Text : "";
 
     protected override void OnCreate()
     {
@@ -67,7 +67,7 @@ public sealed partial class GameDesignPanel : Behaviour
     protected override void OnStart()
     {
         if (_backButton.IsAlive())
-            _backButton!.Clicked += ClickBackButton;
+            _backButton.Clicked += ClickBackButton;
         if (autoSetReferenceResolution && Scaler() is { } canvas)
             canvas.ReferenceResolution = new Vector2(World.Screen.Width, World.Screen.Height);
     }
@@ -118,14 +118,14 @@ public sealed partial class GameDesignPanel : Behaviour
     {
         if (!root.IsAlive())
             return;
-        var children = root!.Transform.Children;
+        var children = root.Transform.Children;
         for (int i = children.Count - 1; i >= 0; i--)
             World.DestroyNow(children[i].Object);
     }
 
     /// <summary>The canvas whose scaler the panel sets to the screen's resolution.</summary>
     private Canvas? Scaler() =>
-        Object.GetComponent<Canvas>() ?? (_panel.IsAlive() ? _panel!.GetComponentInParent<Canvas>(true) : null);
+        Object.GetComponent<Canvas>() ?? (_panel.IsAlive() ? _panel.GetComponentInParent<Canvas>(true) : null);
 
     /// <summary>Splits a category path at every "/" (empty segments count).</summary>
     public static string[] GetLevelsPath(string path) => path.Split('/');

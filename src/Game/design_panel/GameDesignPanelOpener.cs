@@ -24,30 +24,30 @@ public sealed class GameDesignPanelOpener : Behaviour
     {
         _allowed = gearWanted?.Invoke() ?? true;
         if (gearButton.IsAlive())
-            gearButton!.Object.SetActive(_allowed);
+            gearButton.Object.SetActive(_allowed);
     }
 
     protected override void OnEnabled()
     {
         if (gearButton.IsAlive())
-            gearButton!.Clicked += Open;
-        if (panel.IsAlive() && panel!.CloseButton.IsAlive())
-            panel.CloseButton!.Clicked += Close;
+            gearButton.Clicked += Open;
+        if (panel.IsAlive() && panel.CloseButton.IsAlive())
+            panel.CloseButton.Clicked += Close;
     }
 
     protected override void OnDisabled()
     {
         if (gearButton.IsAlive())
-            gearButton!.Clicked -= Open;
-        if (panel.IsAlive() && panel!.CloseButton.IsAlive())
-            panel.CloseButton!.Clicked -= Close;
+            gearButton.Clicked -= Open;
+        if (panel.IsAlive() && panel.CloseButton.IsAlive())
+            panel.CloseButton.Clicked -= Close;
     }
 
     protected override void OnUpdate()
     {
         if (!_allowed || !World.Modules.Input.State.WasKeyPressed(TOGGLE_KEY) || !panel.IsAlive())
             return;
-        if (panel!.IsShown)
+        if (panel.IsShown)
             Close();
         else
             Open();

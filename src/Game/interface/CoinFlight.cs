@@ -61,13 +61,13 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
     public IEnumerator Invoke()
     {
         // A card still popping in is not where it will stand: start once it has settled.
-        for (int wait = 0; wait < 120 && _around.IsAlive() && _around!.Transform.LocalScale != Vector3.One; wait++)
+        for (int wait = 0; wait < 120 && _around.IsAlive() && _around.Transform.LocalScale != Vector3.One; wait++)
             yield return null;
         if (!_layer.IsAlive() || !_from.IsAlive())
             yield break;
         var start = _from.ScreenRect.Center;
-        var end = _to.IsAlive() ? _to!.ScreenRect.Center : new Vector2(start.X, 0);
-        var card = _around.IsAlive() ? _around!.ScreenRect : RectF.FromEdges(start.X, start.Y, start.X, start.Y);
+        var end = _to.IsAlive() ? _to.ScreenRect.Center : new Vector2(start.X, 0);
+        var card = _around.IsAlive() ? _around.ScreenRect : RectF.FromEdges(start.X, start.Y, start.X, start.Y);
         float swing = SWING * _layer.PixelScale.X;
         var tweens = _layer.World.Modules.Tweens;
         var coins = new List<Image>();
@@ -78,7 +78,7 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
             var rect = UIBuilder.Element(_layer, "FlyingCoin");
             rect.SizeDelta = new Vector2(ICON_SIZE, ICON_SIZE);
             var image = rect.Object.AddComponent<Image>();
-            image.Sprite = SpriteCatalog.Find(Game.Scenes.GameHud.COIN_SPRITE);
+            image.Sprite = SpriteCatalog.Find(Game.Content.Scenes.GameHud.COIN_SPRITE);
             image.PreserveAspect = true;
             image.RaycastTarget = false;
             rect.ScreenPosition = start;
@@ -98,6 +98,7 @@ public sealed class CoinFlight : Corvane.Systems.Rewards.IRewardVisualization
                         rect.Object.SetActive(false);
                     _landed?.Invoke(landed / (float)COINS_SHOWN);
                 })
+                .SetUpdate(true)
                 .SetTarget(rect.Object);
         }
         if (last != null)

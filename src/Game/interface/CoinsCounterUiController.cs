@@ -9,12 +9,13 @@ public sealed class CoinsCounterUiController : Behaviour
 
     private bool _subscribed;
     private bool _started;
-    private bool _held;
+    private int _held;
+    private int _withheld;
 
     protected override void OnStart()
     {
         var resources = ResourcesSystem.Instance!;
-        progressBar?.SetValueInstant(resources.GetResourceCount<Coins>());
+        progressBar?.SetValueInstant(Shown(resources.GetResourceCount<Coins>()));
         _started = true;
         Listen(true);
     }
@@ -25,7 +26,7 @@ public sealed class CoinsCounterUiController : Behaviour
         if (_started)
         {
             if (ResourcesSystem.Instance is { } resources)
-                progressBar?.SetValueInstant(resources.GetResourceCount<Coins>());
+                progressBar?.SetValueInstant(Shown(resources.GetResourceCount<Coins>()));
             Listen(true);
         }
     }
@@ -44,22 +45,47 @@ public sealed class CoinsCounterUiController : Behaviour
         _subscribed = on;
     }
 
-    /// <summary>Keeps showing the amount as it is now: coins granted meanwhile count up only at <see cref="Release"/>.</summary>
-    public void Hold() => _held = true;
+    /// <summary>
+    /// Leaves <paramref name="coins"/> about to be granted out of the number shown, so they count up
+    /// only as they fly in (<see cref="Landed"/>); every other change still shows at once.
+    /// </summary>
+    public void Hold(int coins)
+    {
+        _held = Math.Max(0, coins);
+        _withheld = _held;
+    }
 
+    /// <summary>Shows the share (0 to 1) of the held coins that has landed.</summary>
+    public void Landed(float share)
+    {
+        if (_held == 0)
+            return;
+        _withheld = Math.Min(_withheld, _held - (int)MathF.Round(_held * Math.Clamp(share, 0f, 1f)));
+        Refresh();
+    }
+
+    /// <summary>Shows every held coin.</summary>
     public void Release()
     {
-        if (!_held)
+        if (_held == 0)
             return;
-        _held = false;
+        _held = 0;
+        _withheld = 0;
+        Refresh();
+    }
+
+    private void Refresh()
+    {
         if (ResourcesSystem.Instance is { } resources)
             OnCoinsAmountChange(resources.GetResourceCount<Coins>());
     }
 
+    // Never below 0, whatever was spent while the coins were held.
+    private int Shown(int amount) => Math.Max(0, amount - _withheld);
+
     private void OnCoinsAmountChange(int amount)
     {
-        if (!_held && progressBar.IsAlive())
-            progressBar!.SetValue(amount);
+        if (progressBar.IsAlive())
+            progressBar.SetValue(Shown(amount));
     }
-
 }

@@ -3,8 +3,6 @@ using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// Asks before something that cannot be taken back (restarting a level, quitting, wiping the saved
 /// progress): a card over everything with what will happen, the button that does it and "Cancel".

@@ -2,8 +2,6 @@ using Platform.Input;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// Lets a gamepad work the level's screens: Start pauses and resumes; on the pause card B resumes,
 /// the result card's focus starts on "Next level". The focus itself is the UI's (see <see cref="NavigationScope"/>).
@@ -20,14 +18,14 @@ public sealed class GamepadScreens : Behaviour
         var result = host.World.FindObjectsOfType<ResultScreen>(true).LastOrDefault(r => r.Object.Scene == host.Scene);
         if (pause?.panel.IsAlive() == true)
         {
-            var scope = pause.panel!.GetComponent<NavigationScope>() ?? pause.panel.AddComponent<NavigationScope>();
+            var scope = pause.panel.GetComponent<NavigationScope>() ?? pause.panel.AddComponent<NavigationScope>();
             scope.Back = pause.Resume;
             scope.DefaultFocus = pause.panel.GetComponentsInChildren<Button>(true)
                 .FirstOrDefault(b => b.Label?.Text == LevelHud.RESUME);
         }
         if (result?.panel.IsAlive() == true)
         {
-            var scope = result.panel!.GetComponent<NavigationScope>() ?? result.panel.AddComponent<NavigationScope>();
+            var scope = result.panel.GetComponent<NavigationScope>() ?? result.panel.AddComponent<NavigationScope>();
             scope.DefaultFocus = result.nextButton;
         }
         host.AddComponent<GamepadScreens>().pause = pause;
@@ -38,7 +36,7 @@ public sealed class GamepadScreens : Behaviour
         // An open wardrobe is left by B, back to its card.
         if (!World.Modules.Input.State.WasPadButtonPressed(PadButton.Start) || !pause.IsAlive() || WardrobeScreen.IsOpenIn(World))
             return;
-        if (pause!.IsPaused)
+        if (pause.IsPaused)
             pause.Resume();
         else
             pause.Pause();

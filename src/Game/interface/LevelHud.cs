@@ -1,8 +1,7 @@
 using Game.Content.Audio;
+using Game.Generator.Road;
 using Platform.Loop;
 using Platform.UI;
-
-namespace Game.Interface;
 
 /// <summary>
 /// The level's own screens over the game scene: the level number, the control hint shown until the
@@ -58,7 +57,24 @@ public static class LevelHud
         guide.keepClear = hint.Object;
         var wardrobe = WardrobeView.Build(world);
         WardrobeView.AddOpener(result.card!, wardrobe, result.panel, result);
-        BuildPause(canvas, result, levelNumber, wardrobe);
+        var pause = BuildPause(canvas, result, levelNumber, wardrobe);
+        BuildLaunch(canvas, plate.Rect, pause);
+    }
+
+    /// <summary>The launch's countdown, large beside the rocket and below the capsules' row, which step aside meanwhile.</summary>
+    private static void BuildLaunch(Canvas canvas, UIRect plate, UIRect pause)
+    {
+        var countdown = UIBuilder.Label(canvas, "", 210, FloatRgba.Hex("#FFFFFF"));
+        countdown.Object.Name = "Countdown";
+        countdown.Bold = true;
+        countdown.ShrinkToFit = true;
+        countdown.RaycastTarget = false;
+        countdown.Effect = TextEffect.Outlined(Ink, 9f);
+        countdown.Rect.Place(AnchorPreset.Center, 500, -170, 640, 260);
+        var hud = canvas.Object.AddComponent<LaunchHud>();
+        hud.capsules.Add(plate);
+        hud.capsules.Add(pause);
+        hud.countdown = countdown;
     }
 
     /// <summary>A card centred on the screen whose height follows the column of what it holds.</summary>
@@ -116,7 +132,7 @@ public static class LevelHud
         next.Label!.FontSize = CARD_BUTTON_TEXT;
         screen.nextFill = fill;
         screen.card = column.Rect;
-        Game.Generator.NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
+        NewWorldOffer.AddTo(column.Rect, screen); // past the list: a proven new world
         screen.panel = veil.Object;
         screen.title = title;
         screen.rewardLabel = reward;
@@ -125,7 +141,7 @@ public static class LevelHud
         return screen;
     }
 
-    private static void BuildPause(Canvas canvas, ResultScreen result, int levelNumber, WardrobeScreen wardrobe)
+    private static UIRect BuildPause(Canvas canvas, ResultScreen result, int levelNumber, WardrobeScreen wardrobe)
     {
         var holder = UIBuilder.Element(canvas, "Pause");
         holder.Stretch();
@@ -160,5 +176,6 @@ public static class LevelHud
         WardrobeView.AddOpener(column, wardrobe, veil.Object);
         PauseSoundSwitches.AddTo(column); // sound and music switches
         screen.panel = veil.Object;
+        return open.Rect;
     }
 }

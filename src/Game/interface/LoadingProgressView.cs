@@ -12,9 +12,9 @@ public sealed class LoadingProgressView : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!target.IsAlive() || !bar.IsAlive() || target!.Progress == _shown)
+        if (!target.IsAlive() || !bar.IsAlive() || target.Progress == _shown)
             return;
         _shown = target.Progress;
-        bar!.SetValue(_shown);
+        bar.SetValue(_shown);
     }
 }

@@ -1,5 +1,4 @@
 using Corvane.Systems.LoadersScenes;
-using Game.Interface;
 using Platform.Input;
 using Platform.SceneGraph;
 
@@ -23,7 +22,7 @@ public sealed class PauseScreen : Behaviour
     protected override void OnStart()
     {
         if (panel.IsAlive())
-            panel!.SetActive(false);
+            panel.SetActive(false);
     }
 
     protected override void OnUpdate()
@@ -59,7 +58,7 @@ public sealed class PauseScreen : Behaviour
         Show(panel, true);
         Show(pauseButton, false);
         if (card.IsAlive())
-            Platform.UI.UITweens.PopIn(card!);
+            Platform.UI.UITweens.PopIn(card);
     }
 
     public void Resume()
@@ -110,7 +109,7 @@ public sealed class PauseScreen : Behaviour
     private void LeaveForArena()
     {
         Resume();
-        World.Scenes.Load(Game.Scenes.ArenaScene.NAME);
+        World.Scenes.Load(Game.Content.Scenes.ArenaScene.NAME);
     }
 
     /// <summary>Asks, then closes the game.</summary>
@@ -125,6 +124,6 @@ public sealed class PauseScreen : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

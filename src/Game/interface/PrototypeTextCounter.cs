@@ -56,7 +56,8 @@ public sealed class PrototypeTextCounter : Behaviour
             return;
         if (animateTextChanges && !isFirstTextChange)
         {
-            World.Modules.Tweens.To(() => currentCount, v => currentCount = v, count, durationAnimate).SetTarget(this);
+            // Real time: a change made while the game is paused still counts through.
+            World.Modules.Tweens.To(() => currentCount, v => currentCount = v, count, durationAnimate).SetUpdate(true).SetTarget(this);
             StartRoutine(Display(count));
             return;
         }

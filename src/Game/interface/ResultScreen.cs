@@ -35,6 +35,7 @@ public sealed class ResultScreen : Behaviour
     public int levelNumber;
 
     private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
+    private CoinsCounterUiController? _counter;
 
     public bool IsShown { get; private set; }
 
@@ -44,7 +45,7 @@ public sealed class ResultScreen : Behaviour
     {
         levelNumber = LevelsReached.Current(World.Store);
         if (panel.IsAlive())
-            panel!.SetActive(false);
+            panel.SetActive(false);
         _victory.Attach(GlobalEventsSystem.Instance, OnVictory);
     }
 
@@ -56,7 +57,7 @@ public sealed class ResultScreen : Behaviour
     protected override void OnDestroyed() => _victory.Detach();
 
     /// <summary>On to the next level, by way of the shot of its world from space.</summary>
-    public void NextLevel() => Game.Scenes.JourneyScene.Travel(World);
+    public void NextLevel() => Game.Content.Scenes.JourneyScene.Travel(World);
 
     private void OnVictory()
     {
@@ -74,12 +75,12 @@ public sealed class ResultScreen : Behaviour
         bool cardUp = false;
         if (coins > 0 && RewardsSystem.Instance is { } rewards && rewardLayer != null)
         {
-            var counter = World.FindObjectOfType<CoinsCounterUiController>();
-            counter?.Hold();
+            _counter = World.FindObjectOfType<CoinsCounterUiController>();
+            _counter?.Hold(coins);
             IRewardVisualization flight = rewardLabel != null
-                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT, card, Filled)
+                ? new CoinFlight(rewardLayer, rewardLabel.Rect, CoinsCounter(), REWARD_FLIGHT, card, Landed)
                 : new DefaultVisualizationReward(RewardType.Coins, rewardLayer, REWARD_FLIGHT, Vector3.Zero);
-            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, new OnceShown(() => cardUp, counter, flight));
+            rewards.GiveReward(new RewardStruct(RewardType.Coins, coins), Granted, new OnceShown(() => cardUp, flight, _counter?.progressBar));
         }
         else
         {
@@ -94,40 +95,51 @@ public sealed class ResultScreen : Behaviour
             nextButton.Interactable = RewardGranted;
         Filled(RewardGranted ? 1f : 0f);
         if (panel.IsAlive())
-            panel!.SetActive(true);
+            panel.SetActive(true);
         if (card.IsAlive())
-            card!.PopIn();
+            card.PopIn();
         if (pauseButton.IsAlive())
-            pauseButton!.SetActive(false);
+            pauseButton.SetActive(false);
         cardUp = true;
     }
 
-    /// <summary>Plays a reward's flight once the card is up, letting the counter count from then on.</summary>
-    private sealed class OnceShown(Func<bool> shown, CoinsCounterUiController? counter, IRewardVisualization flight) : IRewardVisualization
+    /// <summary>Plays a reward's flight once the card is up, and ends once the counter has counted the last coin in.</summary>
+    private sealed class OnceShown(Func<bool> shown, IRewardVisualization flight, ProgressBar? counter) : IRewardVisualization
     {
         public IEnumerator Invoke()
         {
             while (!shown())
                 yield return null;
-            counter?.Release();
             yield return flight.Invoke();
+            for (int wait = 0; wait < 60 && counter.IsAlive() && counter!.IsAnimating; wait++)
+                yield return null;
         }
     }
 
     private UIRect? CoinsCounter() =>
         World.FindObjectOfType<CoinsCounterUiController>() is { } counter ? counter.GetComponent<UIRect>() : null;
 
+    // The counter counts the coins as they land, in step with the button's fill.
+    private void Landed(float share)
+    {
+        Filled(share);
+        if (_counter.IsAlive())
+            _counter!.Landed(share);
+    }
+
     private void Filled(float share)
     {
         if (nextFill.IsAlive())
-            nextFill!.FillAmount = share;
+            nextFill.FillAmount = share;
     }
 
     private void Granted()
     {
         RewardGranted = true;
         Filled(1f);
+        if (_counter.IsAlive())
+            _counter!.Release();
         if (nextButton.IsAlive())
-            nextButton!.Interactable = true;
+            nextButton.Interactable = true;
     }
 }

@@ -2,8 +2,6 @@ using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>A small line at the top of the screen while the stored progress cannot be written; it goes once a save works again.</summary>
 public sealed class SaveProblemNotice : Behaviour
 {
@@ -32,7 +30,7 @@ public sealed class SaveProblemNotice : Behaviour
     protected override void OnUpdate()
     {
         bool show = World.Store.CannotSave;
-        if (notice.IsAlive() && notice!.ActiveSelf != show)
+        if (notice.IsAlive() && notice.ActiveSelf != show)
             notice.SetActive(show);
     }
 }

@@ -1,8 +1,6 @@
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// A switch that says what it is and how it stands: the caption in ink, then a pill that is green
 /// with "ON" or grey with "OFF" (the toggle's check mark is the green pill).

@@ -10,7 +10,7 @@ public sealed class TutorialHint : Behaviour
         if (!ControlTutorialUiController.FirstMove(World.Modules.Input))
             return;
         if (hint.IsAlive())
-            hint!.SetActive(false);
+            hint.SetActive(false);
         Enabled = false;
     }
 }

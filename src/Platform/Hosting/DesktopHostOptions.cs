@@ -38,7 +38,7 @@ public sealed record DesktopHostOptions
     /// <summary>Where F12 saves screenshots (the data folder); null saves into the working directory.</summary>
     public string? ScreenshotFolder { get; init; }
 
-    /// <summary>With <see cref="ScreenshotAt"/>: save the screen to this PNG after that many seconds of real time, then end the run with 0.</summary>
+    /// <summary>With <see cref="ScreenshotAt"/>: save the screen to this PNG after that many seconds on a <see cref="ShotClock"/>, then end the run with 0.</summary>
     public string? ScreenshotFile { get; init; }
 
     public double? ScreenshotAt { get; init; }

@@ -73,6 +73,9 @@ public sealed partial class World : IDisposable
 
     public bool IsHeadless => Options.Headless;
 
+    /// <summary>Whether frames follow a simulated clock, so background work is waited for within the frame.</summary>
+    public bool IsSimulated => Options.Headless || Options.SteadyClock;
+
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
 

@@ -8,6 +8,9 @@ public sealed class WorldOptions
     /// <summary>Run without a window, on a simulated clock: background work is waited for within the frame.</summary>
     public bool Headless { get; init; } = true;
 
+    /// <summary>Drawn in a window but stepped on a fixed clock, background work waited for as headless (a timed screenshot).</summary>
+    public bool SteadyClock { get; init; }
+
     /// <summary>The host's devices; none by default (nothing drawn, scripted input, silence).</summary>
     public WorldBackends Backends { get; init; } = WorldBackends.None;
 

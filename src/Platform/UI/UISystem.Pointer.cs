@@ -157,7 +157,10 @@ public sealed partial class UISystem
                 press.Control.IsPressed = false;
                 press.Control.OnPointerUp(touch.Position);
                 var hit = Raycast(touch.Position);
-                if (wasPressed && hit != null && ControlOf(hit) == press.Control && press.Control.IsInteractable)
+                bool over = hit != null && ControlOf(hit) == press.Control;
+                // A tap that never moved is meant for what it pressed, though that moved under it (a card popping in).
+                bool tapped = Vector2.Distance(press.Start, touch.Position) <= DRAG_THRESHOLD && press.Control.IsActiveAndEnabled;
+                if (wasPressed && (over || tapped) && press.Control.IsInteractable)
                     press.Control.OnClick();
                 break;
             }

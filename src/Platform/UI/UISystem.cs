@@ -118,18 +118,24 @@ public sealed partial class UISystem : IDisposable
             return;
 
         bool clips = false;
+        float fade = 1f;
         foreach (var c in obj.Components.Each())
         {
             if (c.Destroyed)
                 continue;
             if (c is CanvasGroup g)
-                alpha *= g.Alpha;
+                fade *= g.Alpha;
             else if (c is IUIClipper { ClipsChildren: true })
                 clips = true;
         }
+        alpha *= fade;
         if (alpha <= 0.001f)
             return;
-        var context = new UIDrawContext(painter, rect, alpha, scale);
+        // A group fading is drawn whole into a layer and laid over at its opacity, so its outlines and
+        // drops never show through the letters and faces drawn over them.
+        bool layer = fade < OPAQUE && painter.BeginLayer(LayerBounds(rect, scale));
+        float drawAlpha = layer ? 1f : alpha;
+        var context = new UIDrawContext(painter, rect, drawAlpha, scale);
         foreach (var c in obj.Components.Each())
             if (c is UIControl control && !c.Destroyed)
                 control.PrepareLook();
@@ -140,12 +146,24 @@ public sealed partial class UISystem : IDisposable
             painter.PushClip(rect);
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            DrawTree(painter, children[i].Object, rect, scale, alpha, false);
+            DrawTree(painter, children[i].Object, rect, scale, drawAlpha, false);
         foreach (var c in obj.Components.Each())
             if (c is IUIOverlay overlay && c is Behaviour { IsActiveAndEnabled: true })
                 overlay.DrawOverlay(context);
         if (clips)
             painter.PopClip();
+        if (layer)
+            painter.EndLayer(alpha);
+    }
+
+    /// <summary>Below this a group's or a label's opacity is a fade, drawn through a layer.</summary>
+    internal const float OPAQUE = 0.995f;
+
+    // Room round a group for what its parts draw past its rectangle: drops, outlines, shadows.
+    internal static RectF LayerBounds(RectF rect, Vector2 scale)
+    {
+        float margin = 48f * MathF.Max(scale.X, scale.Y) + 4f;
+        return RectF.FromEdges(rect.X - margin, rect.Y - margin, rect.Right + margin, rect.Bottom + margin);
     }
 
     private void SortCanvases()

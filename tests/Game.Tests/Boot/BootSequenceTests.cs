@@ -4,7 +4,7 @@ using Corvane.Systems.GlobalEvents;
 using Corvane.Systems.LoadersScenes;
 using Corvane.Systems.Resources;
 using Corvane.Systems.Sound;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Platform.Logging;
 using Platform.SceneGraph;
 

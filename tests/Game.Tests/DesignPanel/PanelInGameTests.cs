@@ -87,17 +87,17 @@ public class PanelInGameTests
         var loader = GameDesignPanel.Instance!.Groups.Select(g => g.GetComponent<GDPanelGroup>()!).Single(g => g.Header == LOADER);
         PointerClicks.Click(b.World, loader.Elements()[2].Object.GetComponent<UIRect>()!, () => b.Step());
         // Asked, nothing gone yet; Cancel keeps it all.
-        var card = Game.Interface.ConfirmCard.Open(b.World);
+        var card = ConfirmCard.Open(b.World);
         Assert.NotNull(card);
         Assert.Equal(LevelLoader.RESET_QUESTION, card!.title!.Text);
         Assert.Equal(5, b.World.Store.GetInt(LevelsReached.KEY, 0));
-        var cancelButton = b.World.FindObjectsOfType<Button>().Single(x => x.Object.ActiveInHierarchy && x.Label?.Text == Game.Interface.ConfirmCard.CANCEL);
+        var cancelButton = b.World.FindObjectsOfType<Button>().Single(x => x.Object.ActiveInHierarchy && x.Label?.Text == ConfirmCard.CANCEL);
         PointerClicks.Click(b.World, cancelButton.Rect, () => b.Step());
-        Assert.Null(Game.Interface.ConfirmCard.Open(b.World));
+        Assert.Null(ConfirmCard.Open(b.World));
         Assert.Equal("120", Coins());
 
         PointerClicks.Click(b.World, loader.Elements()[2].Object.GetComponent<UIRect>()!, () => b.Step());
-        PointerClicks.Click(b.World, Game.Interface.ConfirmCard.Open(b.World)!.yes!.Rect, () => b.Step());
+        PointerClicks.Click(b.World, ConfirmCard.Open(b.World)!.yes!.Rect, () => b.Step());
         Assert.True(b.StepUntil(() => b.World.FindObjectOfType<LevelLoader>() is { level.Name: "Level1" } && b.World.FindObjectOfType<PlayerCollector>() != null));
         b.Step(40);
         Assert.Equal("0", Coins());

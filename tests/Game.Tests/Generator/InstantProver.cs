@@ -1,4 +1,5 @@
 using Game.Generator;
+using Game.Generator.Proof;
 
 namespace Game.Tests.Generator;
 

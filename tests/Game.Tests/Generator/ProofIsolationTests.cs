@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Corvane.Systems.GlobalEvents;
 using Game.Generator;
+using Game.Generator.Proof;
 using Game.Tests.Boot;
 using Game.Tests.Window;
 using Platform.Storage;

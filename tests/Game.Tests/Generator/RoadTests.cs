@@ -1,5 +1,7 @@
 using Corvane.Systems.GlobalEvents;
 using Game.Generator;
+using Game.Generator.Proof;
+using Game.Generator.Road;
 using Game.Tests.Boot;
 using Platform.UI;
 

@@ -1,5 +1,6 @@
 using Game.Content.Levels;
 using Game.Generator;
+using Game.Generator.Proof;
 using Platform.Logging;
 using Platform.Storage;
 

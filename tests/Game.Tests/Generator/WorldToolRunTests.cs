@@ -1,5 +1,5 @@
 using Corvane.Miscellaneous;
-using Game.Generator;
+using Game.Generator.Road;
 using Game.Tests.Boot;
 using Launcher;
 using Platform.Logging;

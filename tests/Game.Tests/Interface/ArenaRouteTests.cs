@@ -1,5 +1,4 @@
 using Game.Content.Arena;
-using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Input;
 using Platform.UI;

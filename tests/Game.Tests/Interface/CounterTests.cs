@@ -98,4 +98,54 @@ public class CounterTests
         b.World.DestroyNow(bar.Object);
         resources.AddResource<Coins>(1);
     }
+
+    [Fact]
+    public void Held_coins_count_up_only_as_they_land_while_other_changes_show_at_once()
+    {
+        using var b = new BootWorld();
+        var resources = b.StartResources();
+        resources.SetResource<Coins>(100);
+        var canvas = UIBuilder.Canvas(b.World, "Ui");
+        var bar = UIBuilder.ProgressBar(canvas.Rect, max: 0f);
+        var counter = bar.Object.AddComponent<CoinsCounterUiController>();
+        counter.progressBar = bar;
+        b.Step();
+
+        counter.Hold(40);
+        resources.AddResource<Coins>(40);
+        b.Step(60);
+        Assert.Equal("100", bar.ValueText!.Text);
+        counter.Landed(0.5f);
+        b.Step(60);
+        Assert.Equal("120", bar.ValueText.Text);
+        // A share already shown is never taken back, and a purchase meanwhile shows at once.
+        counter.Landed(0.25f);
+        resources.TakeResource<Coins>(30);
+        b.Step(60);
+        Assert.Equal("90", bar.ValueText.Text);
+        counter.Landed(1f);
+        b.Step(60);
+        Assert.Equal("110", bar.ValueText.Text);
+        counter.Release();
+        Assert.Equal(110f, bar.Value);
+    }
+
+    [Fact]
+    public void Counters_show_a_change_made_while_the_game_is_paused()
+    {
+        using var b = new BootWorld();
+        var resources = b.StartResources();
+        resources.SetResource<Coins>(150);
+        var canvas = UIBuilder.Canvas(b.World, "Ui");
+        var bar = UIBuilder.ProgressBar(canvas.Rect, max: 0f);
+        bar.Object.AddComponent<CoinsCounterUiController>().progressBar = bar;
+        var (_, label) = TextCounter(b);
+        b.Step();
+
+        b.World.Time.TimeScale = 0f;
+        resources.TakeResource<Coins>(150);
+        b.Step(60);
+        Assert.Equal(("0", "0"), (bar.ValueText!.Text, label.Text));
+        b.World.Time.TimeScale = 1f;
+    }
 }

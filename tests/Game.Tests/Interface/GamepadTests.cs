@@ -1,6 +1,5 @@
 using System.Numerics;
 using Corvane.Systems.GlobalEvents;
-using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Input;
 using Platform.UI;

@@ -1,6 +1,5 @@
 using Corvane.Systems.GlobalEvents;
 using Game.Autoplay;
-using Game.Interface;
 using Game.Tests.Boot;
 using System.Numerics;
 using Platform.Input;
@@ -67,7 +66,7 @@ public class GuidanceTests
             }
             if (seen.Count == 0 || seen[^1] != step)
                 seen.Add(step);
-            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear && !view.Guide.WaitingOnPlatform && !view.Guide.OnPlatform)
+            if (step == view.Guide.Step && view.line!.Object.ActiveInHierarchy && view.Guide.Text.Length > 0 && !view.Guide.RocketNear && !view.Guide.StayHere)
                 Assert.Equal(ObjectiveGuide.TextOf(step, view.Knows(step)), view.line.Text);
         }
         Assert.True(victories == 1, $"{victories} victories, , steps {string.Join(",", seen)}, exit {b.World.ExitRequested}, scale {b.World.Time.TimeScale}, t {b.World.Time.FrameTime}, stick {b.World.Modules.Input.Stick.Source}, paused {b.World.FindObjectOfType<PauseScreen>()?.IsPaused}");

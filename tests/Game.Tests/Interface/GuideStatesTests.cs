@@ -16,6 +16,7 @@ public class GuideStatesTests
     private enum State
     {
         Carrying,
+        Unloading,
         EmptyHanded,
         OnAFinishedPlatform,
         OnThePad,
@@ -53,7 +54,8 @@ public class GuideStatesTests
         var seen = new HashSet<State>();
         var failures = new List<string>();
         // Stand the character on the pad once while it carries, and on the finished platform once, as a player might.
-        float padVisit = 0f, platformVisit = 0f;
+        float padVisit = 0f, platformVisit = 0f, unloadingLeft = 0f;
+        int carriedBefore = 0;
         bool padDone = false, platformDone = false;
         try
         {
@@ -89,6 +91,12 @@ public class GuideStatesTests
                     continue;
                 }
                 now.Add(carried > 0 ? State.Carrying : State.EmptyHanded);
+                if (carried < carriedBefore && view.Guide.Platform is { } target && Vector3.Distance(collector.Transform.Position, target.Transform.Position) < 1.6f)
+                    unloadingLeft = 0.5f;
+                carriedBefore = carried;
+                unloadingLeft -= 1f / 60f;
+                if (unloadingLeft > 0f && carried > 0)
+                    now.Add(State.Unloading);
                 if (finished != null && Vector3.Distance(collector.Transform.Position, finished.Position) < 1.2f)
                     now.Add(State.OnAFinishedPlatform);
                 if (Vector3.Distance(collector.Transform.Position, pad.Position) < 1.6f)
@@ -111,11 +119,13 @@ public class GuideStatesTests
                         failures.Add($"{why}: line '{view.line!.Text}' at {view.lineGroup.Alpha:0.00}");
                     if (s == State.Launch && counters.Showing is { } toast)
                         failures.Add($"{why}: the toast '{toast}' shows during the launch");
-                    // The launch's own shot shows the way; every other state has the pointer.
-                    // Standing on the platform the step is about, the line says to stay and the pointer gives way.
-                    if (view.Guide.AtTarget && view.LineText is not (ObjectiveGuide.UNLOAD or ObjectiveGuide.WAIT or ObjectiveGuide.LAST_STOREY or ObjectiveGuide.ROCKET_CAUTION))
-                        failures.Add($"{why}: on the platform, the line '{view.LineText}'");
-                    else if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled && !view.Guide.AtTarget)
+                    if (s == State.Unloading && !view.Guide.StayHere)
+                        failures.Add($"{why}: the line says '{view.line.Text}' while the boxes go onto the platform underfoot");
+                    if (view.Guide.StayHere && view.LineText is not (ObjectiveGuide.UNLOADING or ObjectiveGuide.WAIT or ObjectiveGuide.LAST_STOREY or ObjectiveGuide.ROCKET_CAUTION))
+                        failures.Add($"{why}: told to stay, the line says '{view.LineText}'");
+                    // The launch's own shot shows the way; every other state has the pointer, unless the line
+                    // says to stay where the character stands (the pointer would hang over it).
+                    if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled && !view.Guide.StayHere)
                         failures.Add($"{why}: no pointer (target {view.Guide.Target?.Name} alive {view.Guide.Target.IsAlive()} at {view.Guide.Target?.Transform.Position} me {collector.Transform.Position}, whole {view.Guide.WholeCrystals}, t {world.Time.FrameTime:0.0})");
                 }
             }

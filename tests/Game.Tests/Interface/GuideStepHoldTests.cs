@@ -21,7 +21,7 @@ public class GuideStepHoldTests
         new("carrying a while, a shard right by the way is picked up", 1, false, false, 5f, Where.ByTheWay, GuideStep.CollectShards, true),
         new("a trip just begun holds even for a shard by the way", 1, false, false, 0.5f, Where.ByTheWay, GuideStep.CarryToPlatform, false),
         new("carrying all the grid still takes, no shard interrupts", 0, true, false, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false),
-        new("on the platform the boxes fly and the line says to stay", 10, false, true, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false, ObjectiveGuide.UNLOAD),
+        new("on the platform the boxes fly and the line says to stay", 10, false, true, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false, ObjectiveGuide.UNLOADING),
         new("a shard in a lake is never the step", 0, false, false, 0f, Where.InALake, GuideStep.MineCrystal, false),
     };
 

@@ -92,8 +92,13 @@ public class InterfaceTextTests
     {
         using var b = BootToLevel();
         var result = b.World.FindObjectOfType<ResultScreen>()!;
+        var counter = b.World.FindObjectOfType<CoinsCounterUiController>()!.progressBar!;
+        float before = counter.DisplayedValue;
         GlobalEventsSystem.Instance!.Invoke(GlobalEventType.Victory);
+        int reward = b.World.FindObjectOfType<LevelInfo>()!.coinReward;
         Assert.True(b.StepUntil(() => b.World.AllObjects.Any(o => o.Name == "FlyingCoin"), 600));
+        Assert.Equal(before, counter.DisplayedValue);
+        var counted = new List<float>();
         var fills = new List<float>();
         int coinFrames = 0;
         while (!result.RewardGranted && fills.Count < 600)
@@ -111,8 +116,14 @@ public class InterfaceTextTests
             }
             fills.Add(result.nextFill!.FillAmount);
             Assert.False(result.nextButton!.Interactable && fills[^1] < 1f);
+            // The counter never runs ahead of the coins that have landed.
+            Assert.True(counter.DisplayedValue <= before + fills[^1] * reward + 0.5f, $"the counter shows {counter.DisplayedValue} with {fills[^1]:0.##} of {reward} landed");
+            counted.Add(counter.DisplayedValue);
             b.Step();
         }
+        Assert.True(counted.Distinct().Count() >= 4, "the counter jumped instead of counting up: " + string.Join(",", counted.Distinct()));
+        // The button is ready once the counter shows them all.
+        Assert.Equal(before + reward, counter.DisplayedValue);
         Assert.True(result.RewardGranted);
         Assert.True(coinFrames > 10);
         Assert.Equal(1f, result.nextFill!.FillAmount);

@@ -1,4 +1,3 @@
-using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Storage;
 

@@ -1,6 +1,6 @@
 using Game.Autoplay;
 using Xunit.Abstractions;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Game.Tests.DesignPanel;
 using Game.Tests.Boot;
 using Gameplay.GdPanel;

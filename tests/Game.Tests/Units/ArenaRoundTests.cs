@@ -1,5 +1,5 @@
 using Game.Content.Arena;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Platform.Logging;
 
 namespace Game.Tests.Units;

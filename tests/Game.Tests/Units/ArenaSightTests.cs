@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Content.Arena;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Platform.SceneGraph;
 using Xunit.Abstractions;
 

@@ -26,6 +26,10 @@ public sealed class WindowTests : IDisposable
             var distinct = new HashSet<int>();
             int bluish = 0, other = 0;
             int n = image.Width * image.Height;
+            int seeThrough = 0;
+            for (int i = 0; i < n; i++)
+                if (colours[i].A < 255)
+                    seeThrough++;
             for (int i = 0; i < n; i += 7)
             {
                 var c = colours[i];
@@ -38,6 +42,7 @@ public sealed class WindowTests : IDisposable
             // The world between the top bar and the guide's line at the bottom.
             var (edges, smoothed) = EdgeSmoothing.Count(colours, image.Width, image.Height, image.Height / 8, image.Height * 7 / 8);
             Raylib.UnloadImageColors(colours);
+            Assert.True(seeThrough == 0, $"{seeThrough} pixels are see-through: the picture would show what lies behind it");
             Assert.True(edges > 200, $"only {edges} strong edges");
             Assert.True(smoothed > edges / 2, $"{smoothed} of {edges} strong edges have an in-between pixel");
             Assert.True(distinct.Count > 200, $"only {distinct.Count} colours: a blank screen?");

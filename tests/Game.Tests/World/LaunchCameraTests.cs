@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Autoplay;
 using Game.Tests.Boot;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.Tests.LevelWorld;
@@ -8,12 +9,20 @@ namespace Game.Tests.LevelWorld;
 [Collection(WorldCollection.NAME)]
 public class LaunchCameraTests
 {
-    [Fact]
-    public void Through_the_whole_launch_the_view_never_rolls_shows_the_planet_and_stays_out_of_buildings()
+    // A level of each world, and the islands (6), whose ground lies far under the sea round the pad.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(10)]
+    [InlineData(12)]
+    public void Through_the_whole_launch_the_view_never_rolls_keeps_the_rocket_whole_shows_the_planet_and_stays_out_of_buildings(int level)
     {
         using var data = new TempFolder("cc-launch-camera");
         using var game = new StoredGameWorld(data.Path, mute: true);
         var world = game.World;
+        game.Store.SetInt(LevelsList.CURRENT_LEVEL_INDEX_KEY, level - 1);
         game.Boot();
         Autopilot.Attach(world, levels: 1);
         RocketMove? move = null;
@@ -22,7 +31,10 @@ public class LaunchCameraTests
 
         var up = move!.Transform.Up;
         var rendering = world.Modules.Rendering;
-        var planet = rendering.Occluders[0];
+        // The sea's sphere: land only rises above it.
+        var sea = world.FindWithTag("Ocean")!.GetComponent<SphereCollider>()!;
+        var centre = sea.Transform.Position;
+        float radius = sea.Radius;
         var buildings = world.FindObjectsOfType<Building>().SelectMany(b => b.Object.GetComponentsInChildren<MeshRenderer>()).ToList();
         Assert.NotEmpty(buildings);
         int frames = 0;
@@ -34,9 +46,15 @@ public class LaunchCameraTests
             Assert.True(MathF.Abs(Vector3.Dot(pose.Right, up)) < 0.02f, $"rolled {Vector3.Dot(pose.Right, up):0.000} at frame {i}");
             // A fifth of the way up from the picture's bottom edge the planet is there.
             var (origin, dir) = camera.ScreenToRay(new Vector2(world.Screen.Width / 2f, world.Screen.Height * 0.8f));
-            Assert.True(Hits(origin, dir, planet.Transform.Position, planet.Radius), $"no planet low in the picture at frame {i}");
+            Assert.True(Hits(origin, dir, centre, radius), $"no planet low in the picture at frame {i}");
+            // Nose and base clear of the bars along the picture's top and bottom.
+            float height = world.Screen.Height;
+            var nose = camera.WorldToScreen(move.Transform.Position + up * 4.3f);
+            var foot = camera.WorldToScreen(move.Transform.Position + up * 0.15f);
+            Assert.True(nose.InFront && nose.Position.Y > height * 0.08f, $"the nose is out of the picture ({nose.Position.Y:0} of {height}) at frame {i}");
+            Assert.True(foot.InFront && foot.Position.Y < height * 0.9f, $"the base is out of the picture ({foot.Position.Y:0} of {height}) at frame {i}");
             foreach (var r in buildings)
-                Assert.False(Inside(r, pose.Position), $"the camera is inside {r.Object.Name} at frame {i}");
+                Assert.False(MeshBox.Contains(r, pose.Position, 0.5f), $"the camera is inside {r.Object.Name} at frame {i}");
             frames++;
         }
         Assert.Equal(16 * 60, frames);
@@ -46,21 +64,5 @@ public class LaunchCameraTests
     {
         float along = Vector3.Dot(centre - origin, dir);
         return along > 0 && Vector3.DistanceSquared(centre, origin + dir * along) < radius * radius;
-    }
-
-    private static bool Inside(MeshRenderer r, Vector3 point)
-    {
-        if (r.Mesh is not { VertexCount: > 0 } mesh || !r.Visible)
-            return false;
-        Matrix4x4.Invert(r.Transform.LocalToWorld, out var toLocal);
-        var p = Vector3.Transform(point, toLocal);
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var v in mesh.Positions)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        return p.X > min.X && p.Y > min.Y && p.Z > min.Z && p.X < max.X && p.Y < max.Y && p.Z < max.Z;
     }
 }

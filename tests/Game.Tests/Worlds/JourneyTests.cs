@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Content.Worlds;
-using Game.Scenes;
+using Game.Content.Scenes;
 using Game.Tests.Boot;
 using Platform.Rendering;
 using Platform.UI;

@@ -1,6 +1,5 @@
 using Corvane.Systems.Resources;
 using Game.Content.Wardrobe;
-using Game.Interface;
 using Game.Tests.Boot;
 using Platform.Rendering;
 

@@ -49,6 +49,32 @@ public class PointerTests
         Assert.True(kit.Test.World.Modules.UI.IsOverUI(center)); // a non-interactable group still blocks presses
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void A_button_takes_a_tap_from_the_first_frame_its_card_pops_in_though_it_moves_under_the_pointer(int framesIn)
+    {
+        using var kit = new UITestKit();
+        int clicks = 0;
+        var card = UIBuilder.Panel(kit.Canvas, "Card", null, 20).Rect;
+        card.Place(AnchorPreset.Center, 0, 0, 520, 700);
+        var lowest = UIBuilder.Button(card, "Quit", () => clicks++);
+        lowest.Rect.Place(AnchorPreset.Bottom, 0, -40, 380, 84);
+        card.PopIn();
+        kit.Test.Step(framesIn);
+
+        // Pressed where it is drawn now; the card grows before the release.
+        var drawn = lowest.Rect.ScreenRect.Center;
+        kit.Script.PointerDown(drawn);
+        kit.Test.Step();
+        kit.Test.Step();
+        kit.Script.PointerUp();
+        kit.Test.Step();
+        Assert.NotEqual(drawn, lowest.Rect.ScreenRect.Center);
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void Topmost_element_takes_the_press_and_hidden_or_pass_through_layers_do_not()
     {

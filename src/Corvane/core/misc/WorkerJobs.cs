@@ -15,7 +15,7 @@ internal static class WorkerJobs
         do
         {
             await world.NextFrame();
-            if (world.IsHeadless && !job.IsCompleted)
+            if (world.IsSimulated && !job.IsCompleted)
                 ((IAsyncResult)job).AsyncWaitHandle.WaitOne();
         }
         while (!job.IsCompleted);

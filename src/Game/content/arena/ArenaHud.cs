@@ -1,4 +1,3 @@
-using Game.Interface;
 using Platform.SceneGraph;
 using Platform.UI;
 

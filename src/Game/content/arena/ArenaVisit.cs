@@ -15,7 +15,7 @@ public static class ArenaVisit
     {
         if (world.Scenes.ActiveScene is { } level)
             world.Scenes.Suspend(level);
-        world.Scenes.Load(Game.Scenes.ArenaScene.NAME, LoadSceneMode.Additive);
+        world.Scenes.Load(Game.Content.Scenes.ArenaScene.NAME, LoadSceneMode.Additive);
     }
 
     /// <summary>The level set aside for a visit, if one is.</summary>

@@ -83,7 +83,7 @@ public static class GameSounds
         string? name = element.name == MAIN_THEME ? MusicVariants.DEFAULT : element.name;
         if (!MusicVariants.Exists(name))
             return false;
-        element.musicClip = Song(name!).Base;
+        element.musicClip = Song(name).Base;
         return true;
     }
 

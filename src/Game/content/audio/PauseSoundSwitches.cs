@@ -1,4 +1,3 @@
-using Game.Interface;
 using Platform.UI;
 
 namespace Game.Content.Audio;

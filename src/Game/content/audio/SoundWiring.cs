@@ -116,7 +116,7 @@ public sealed class SoundWiring : Behaviour
         foreach (var pod in InScene<PodLogic>())
         {
             // The pod has no landing event: its landing effect is shown when it lands.
-            if (pod.vfx.IsAlive() && pod.vfx!.GetComponent<PlaySoundOnEnable>() == null)
+            if (pod.vfx.IsAlive() && pod.vfx.GetComponent<PlaySoundOnEnable>() == null)
                 pod.vfx.AddComponent<PlaySoundOnEnable>().sound = Sound.PodLanding;
         }
         foreach (var button in InScene<Button>())

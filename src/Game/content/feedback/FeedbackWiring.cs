@@ -129,7 +129,7 @@ public sealed class FeedbackWiring : Behaviour
             return;
         var root = collector.Transform.Position;
         var up = Up(root);
-        var at = collector.pointOfCollect.IsAlive() ? collector.pointOfCollect!.Position : root + up;
+        var at = collector.pointOfCollect.IsAlive() ? collector.pointOfCollect.Position : root + up;
         _bursts?.Sparkle(at, up);
         _labels?.Show(PICKUP_TEXT, root + up * 1.9f, up, collector.Transform);
         Raise(Juice.ShardPickup);
@@ -137,7 +137,7 @@ public sealed class FeedbackWiring : Behaviour
 
     private void BoxLanded(BuildPlatformVisual? visual)
     {
-        if (visual.IsAlive() && LastBox(visual!) is { } box)
+        if (visual.IsAlive() && LastBox(visual) is { } box)
         {
             _pops?.Play(box, PopStyle.Squash, 0.3f);
             _bursts?.Puff(box.Position, Up(box.Position));
@@ -148,11 +148,11 @@ public sealed class FeedbackWiring : Behaviour
     private void CellsLaidOut(BuildPlatformVisual? visual, Building? building)
     {
         if (visual.IsAlive())
-            foreach (var cell in visual!.platformElements)
+            foreach (var cell in visual.platformElements)
                 if (cell.IsAlive())
                     _pops?.Play(cell.Transform, PopStyle.PopIn, 0.35f);
         // The storey just shown is the one before the grid now laid out.
-        if (building.IsAlive() && building!.currNumberOfLevel is > 0 and var level && level <= building.readyObjects.Count
+        if (building.IsAlive() && building.currNumberOfLevel is > 0 and var level && level <= building.readyObjects.Count
             && building.readyObjects[level - 1] is { } storey && storey.IsAlive() && storey.ActiveInHierarchy)
             _pops?.Play(storey.Transform, PopStyle.PopIn, 0.45f);
         Raise(Juice.CellsLaidOut);

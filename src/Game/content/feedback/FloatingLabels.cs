@@ -89,7 +89,7 @@ public sealed class FloatingLabels : Behaviour
         if (live)
         {
             float k = e.Age / LIFETIME;
-            var anchor = e.Follow.IsAlive() ? e.Follow!.Position + e.Anchor : e.Anchor;
+            var anchor = e.Follow.IsAlive() ? e.Follow.Position + e.Anchor : e.Anchor;
             var (screen, inFront) = camera!.WorldToScreen(anchor + e.Up * (RISE * (1f - (1f - k) * (1f - k))));
             live = inFront;
             e.Label.Rect.AnchoredPosition = screen / MathF.Max(1e-3f, _canvas.ScaleFactor);

@@ -1,12 +1,11 @@
-using Game.Content.Feedback;
 using Platform.Rendering;
 using Platform.SceneGraph;
 
 namespace Game.Content.Launch;
 
 /// <summary>
-/// What the launch shows beside the rocket's own sequence, on the same clock: a short countdown over
-/// the rocket while it is readied, a small shake as it lifts off, and flames that flicker.
+/// What the launch shows beside the rocket's own sequence, on the same clock: a short countdown while
+/// the rocket is readied (the HUD draws it, large), a small shake as it lifts off, and flames that flicker.
 /// </summary>
 public sealed class LaunchShow : Behaviour
 {
@@ -25,6 +24,11 @@ public sealed class LaunchShow : Behaviour
 
     [NotCloned]
     private bool _started;
+
+    /// <summary>The countdown's latest word, and how many have been said (the HUD shows each as it comes).</summary>
+    public string? Said { get; private set; }
+
+    public int SaidCount { get; private set; }
 
     [NotCloned]
     private float _elapsed;
@@ -60,8 +64,8 @@ public sealed class LaunchShow : Behaviour
 
     private void Say(int index)
     {
-        var up = Transform.Up;
-        World.FindObjectOfType<FloatingLabels>()?.Show(Countdown[index].Text, Transform.Position + up * 2.6f, up);
+        Said = Countdown[index].Text;
+        SaidCount++;
         if (Countdown[index].At >= LIFT_OFF)
             World.FindObjectOfType<CameraRig>()?.Shake(shakeAmplitude, shakeDuration);
     }

@@ -33,6 +33,6 @@ public sealed class GridCentering : Behaviour
         if (!grid.IsAlive())
             return;
         float half = (side - 1) * offSet * 0.5f;
-        grid!.LocalPosition = new Vector3(-half, grid.LocalPosition.Y, -half);
+        grid.LocalPosition = new Vector3(-half, grid.LocalPosition.Y, -half);
     }
 }

@@ -11,35 +11,9 @@ namespace Game.Content.Levels;
 /// </summary>
 public static class GroundPlinth
 {
-    public const int SAMPLES = 16;
-
-    /// <summary>Highest and lowest ground (or sea) radius under a disc about a direction.</summary>
-    public static (float Top, float Bottom) Span(PlanetShape shape, Vector3 direction, float radius)
-    {
-        var up = Vector3.Normalize(direction);
-        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
-        var other = Vector3.Cross(up, side);
-        float top = float.MinValue, bottom = float.MaxValue;
-        void Sample(Vector3 at)
-        {
-            float r = MathF.Max(shape.SurfaceRadius(at), shape.Radius);
-            top = MathF.Max(top, r);
-            bottom = MathF.Min(bottom, r);
-        }
-        Sample(up);
-        // The ground's radius stands for its distance: a footprint a few units wide on a planet many times larger.
-        float angle = radius / MathF.Max(shape.Radius, 1e-3f);
-        foreach (float ring in new[] { 0.5f, 1f })
-        {
-            for (int i = 0; i < SAMPLES; i++)
-            {
-                float a = i * MathF.Tau / SAMPLES;
-                var offset = (side * MathF.Cos(a) + other * MathF.Sin(a)) * MathF.Tan(angle * ring);
-                Sample(Vector3.Normalize(up + offset));
-            }
-        }
-        return (top, bottom);
-    }
+    /// <summary>Highest and lowest ground (or sea) under a flat disc about a direction, as distances along it from the centre.</summary>
+    public static (float Top, float Bottom) Span(PlanetShape shape, Vector3 direction, float radius) =>
+        shape.Facets.Span(direction, radius);
 
     /// <summary>Moves the object out along its direction to the top of the ground under it; returns the plinth depth it needs.</summary>
     public static float Raise(PlanetShape shape, SceneObject obj, float radius)

@@ -14,7 +14,7 @@ public sealed class HintBob : Behaviour
         if (!model.IsAlive())
             return;
         float t = (float)World.Time.Time;
-        model!.LocalPosition = new Vector3(0, 0.6f + 0.15f * MathF.Sin(t * 3f), 0);
+        model.LocalPosition = new Vector3(0, 0.6f + 0.15f * MathF.Sin(t * 3f), 0);
         model.LocalRotation = Rotations.Euler(0, t * 90f % 360f, 0);
     }
 }

@@ -4,6 +4,7 @@ using Game.Content.Planets;
 using Game.Content.Props;
 using Game.Content.Worlds;
 using Platform.Loop;
+using Platform.Maths;
 using Platform.Rendering;
 using Platform.SceneGraph;
 
@@ -90,6 +91,7 @@ public static class LevelTemplateBuilder
         planetCamera.sun = sun.Transform;
         follow.AddComponent<StackCameraLift>().planetCamera = planetCamera;
         follow.AddComponent<SightLineFade>().target = player.Transform;
+        follow.AddComponent<StackSightFade>().target = player.Transform;
 
         var buildingsRoot = root.CreateChild("Buildings");
         var queue = root.CreateChild("BuildingQueue").AddComponent<BuildingQueue>();
@@ -193,7 +195,11 @@ public static class LevelTemplateBuilder
         t.Rotation = best;
         var zoneUp = frame.Up(zone.Transform.Position);
         zone.Transform.Position = frame.Centre + zoneUp * MathF.Max(frame.Shape.SurfaceRadius(zoneUp), frame.Shape.Radius);
-        GroundPlinth.Level(frame.Shape, zone, BuildingBuilder.ZoneRadius(building), BuildingBuilder.PadColor(wall));
+        // Level in its own place: on the building's plane, a few steps round the ball, it dipped into the ground on the building's side.
+        zone.Transform.Rotation = Rotations.FromTo(up, zoneUp) * t.Rotation;
+        float radius = BuildingBuilder.ZoneRadius(building);
+        // The glow over the pad reaches a little past its rim.
+        GroundPlinth.AddPlinth(zone, radius, GroundPlinth.Raise(frame.Shape, zone, radius * 1.1f), BuildingBuilder.PadColor(wall));
     }
 
     private static List<Vector3> PlaceCrystals(SceneObject root, PlanetFrame frame, LevelDescription d, Vector3 around, List<Vector3> taken, List<(Vector3 Direction, float Radius)> sites)

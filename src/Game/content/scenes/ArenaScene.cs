@@ -3,7 +3,7 @@ using Platform.Loop;
 using Platform.Navigation;
 using Platform.SceneGraph;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>The arena: a flat island with rocks where a red and a blue team of AI units fight round after round.</summary>
 public static class ArenaScene

@@ -2,7 +2,7 @@ using Corvane.Interface;
 using Platform.Loop;
 using Platform.UI;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>The game scene's coins counter at the top; the level's own hud adds the rest.</summary>
 public static class GameHud
@@ -15,10 +15,10 @@ public static class GameHud
         // Above the level's screens, so the reward's coins are seen landing in it over the dim result.
         var canvas = UIBuilder.Canvas(world, "Hud", 30);
 
-        float height = Game.Interface.LevelHud.TOP_CAPSULE_HEIGHT;
+        float height = LevelHud.TOP_CAPSULE_HEIGHT;
         var coins = UIBuilder.ProgressBar(canvas.Rect, max: 0f, value: 0f);
         coins.Object.Name = "CoinsCounter";
-        coins.Rect.Place(AnchorPreset.Top, 0, Game.Interface.LevelHud.TOP_MARGIN, 250, height);
+        coins.Rect.Place(AnchorPreset.Top, 0, LevelHud.TOP_MARGIN, 250, height);
         coins.AnimationDuration = 0.4f;
         // The same capsule as everything else along the top.
         if (coins.GetComponent<Image>() is { } back)
@@ -34,7 +34,7 @@ public static class GameHud
         if (coins.Fill != null)
             coins.Fill.Color = FloatRgba.Clear;
         coins.ValueText!.Rect.Stretch(74, 4, 24, 4);
-        coins.ValueText.Color = Game.Interface.LevelHud.Ink;
+        coins.ValueText.Color = LevelHud.Ink;
         coins.ValueText.FontSize = 40;
         coins.ValueText.ShrinkToFit = true;
         coins.ValueText.Effect = UITheme.Default.DarkTextEffect;

@@ -2,12 +2,11 @@ using Corvane.Miscellaneous;
 using Game.Content.Audio;
 using Game.Content.Feedback;
 using Game.Content.Levels;
-using Game.Generator;
-using Game.Interface;
+using Game.Generator.Road;
 using Platform.Loop;
 using Platform.Rendering;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>
 /// The game scene, where every level is played. It holds the play-mode controller (a direct start

@@ -10,7 +10,7 @@ using Game.Content.Audio;
 using Platform.Loop;
 using Platform.SceneGraph;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>
 /// The initialization scene: the framework object with the six systems and the three (inactive)

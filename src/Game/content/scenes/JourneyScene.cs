@@ -1,13 +1,14 @@
 using System.Numerics;
 using Corvane.Systems.LoadersScenes;
 using Game.Content.Worlds;
+using Game.Generator.Road;
 using Platform.Loop;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>
 /// Between a won level and the next: the next level's planet seen from space, turning, with its
@@ -53,7 +54,7 @@ public static class JourneyScene
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.75f, -0.25f, 0.6f));
         sun.AddComponent<DirectionalLight>();
 
-        var newWorld = Game.Generator.WorldRoad.NextTemplate(world);
+        var newWorld = WorldRoad.NextTemplate(world);
         var level = newWorld ?? LevelsList.Instance?.currentLevel;
         if (level?.GetComponent<LevelTheme>() is { } next)
         {

@@ -1,7 +1,7 @@
 using Corvane.Systems.LoadersScenes;
 using Platform.Loop;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>The first scene: the loading screen, the boot progress holder and the loader of the initialization scene.</summary>
 public static class LoadingScene

@@ -3,7 +3,7 @@ using Corvane.Systems.LoadersScenes;
 using Platform.Loop;
 using Platform.UI;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>The loading screen: title and a progress bar that follows the boot, fading out at the end.</summary>
 public static class LoadingScreen

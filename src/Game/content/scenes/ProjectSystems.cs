@@ -1,7 +1,7 @@
 using Gameplay.GdPanel;
 using Platform.SceneGraph;
 
-namespace Game.Scenes;
+namespace Game.Content.Scenes;
 
 /// <summary>
 /// The game's own process-wide systems. They live on one object that stays inactive until the

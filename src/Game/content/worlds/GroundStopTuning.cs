@@ -37,7 +37,7 @@ public sealed class GroundStopTuning : Behaviour
         world!.ApplyGround();
     }
 
-    private GroundStop? Stop() => world.IsAlive() && index < world!.theme.ground.Count ? world.theme.ground[index] : null;
+    private GroundStop? Stop() => world.IsAlive() && index < world.theme.ground.Count ? world.theme.ground[index] : null;
 
     private void Show(float h, ByteRgba c)
     {

@@ -81,13 +81,13 @@ public sealed class JourneyShot : Behaviour
         float k = Math.Clamp(t / DURATION, 0f, 1f);
         float ease = 1f - (1f - k) * (1f - k) * (1f - k);
         if (planet.IsAlive())
-            planet!.Rotation = Rotations.AxisAngle(Vector3.UnitY, 28f + t * 9f);
+            planet.Rotation = Rotations.AxisAngle(Vector3.UnitY, 28f + t * 9f);
         if (!view.IsAlive())
             return;
         float distance = radius * (5.6f - 1.9f * ease);
         var eye = Vector3.Transform(new Vector3(0, 0, -distance), Rotations.Euler(18f - 8f * ease, -20f + 14f * ease, 0));
         // Aimed a little over the planet, so it sits below the world's name.
         var aim = Vector3.UnitY * radius * 0.3f;
-        view!.SetPositionAndRotation(eye, Rotations.LookRotation(aim - eye, Vector3.UnitY));
+        view.SetPositionAndRotation(eye, Rotations.LookRotation(aim - eye, Vector3.UnitY));
     }
 }

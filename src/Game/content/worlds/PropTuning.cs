@@ -37,7 +37,7 @@ public sealed class PropTuning : Behaviour
         world!.GetComponent<PropField>()?.Rescatter(world.theme.props);
     }
 
-    private PropDescription? Prop() => world.IsAlive() && index < world!.theme.props.Count ? world.theme.props[index] : null;
+    private PropDescription? Prop() => world.IsAlive() && index < world.theme.props.Count ? world.theme.props[index] : null;
 
     private void Show(PropDescription p)
     {

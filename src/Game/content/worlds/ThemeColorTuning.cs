@@ -28,7 +28,7 @@ public sealed class ThemeColorTuning : Behaviour
         if (wanted == _shown || !world.IsAlive())
             return;
         Show(wanted);
-        ThemeColors.Set(world!.theme, slot, WorldColors.Hex(wanted));
+        ThemeColors.Set(world.theme, slot, WorldColors.Hex(wanted));
         world.ApplyLook();
     }
 

@@ -29,7 +29,7 @@ public sealed class ThemeNumberTuning : Behaviour
         var wanted = (sunIntensity, sunElevation, sunAzimuth, hazeStart, hazeEnd, oceanClarity, oceanGlow);
         if (wanted == _shown || !world.IsAlive())
             return;
-        var t = world!.theme;
+        var t = world.theme;
         t.sun.intensity = Within(sunIntensity, 0f, 3f, t.sun.intensity);
         t.sun.elevation = Within(sunElevation, 5f, 90f, t.sun.elevation);
         t.sun.azimuth = Within(sunAzimuth, -180f, 180f, t.sun.azimuth);

@@ -18,7 +18,7 @@ public abstract class GDPanelElement : Behaviour
     /// <summary>The member's name: the key used to write the field or find the method.</summary>
     public string AttributeSource => _attributeSource;
 
-    public string Description => _descriptionLabel.IsAlive() ? _descriptionLabel!.Text : "";
+    public string Description => _descriptionLabel.IsAlive() ? _descriptionLabel.Text : "";
 
     public virtual void Initialization(string description, object obj, string fieldName)
     {
@@ -30,6 +30,6 @@ public abstract class GDPanelElement : Behaviour
     public void SetDescription(string newText)
     {
         if (_descriptionLabel.IsAlive())
-            _descriptionLabel!.Text = newText;
+            _descriptionLabel.Text = newText;
     }
 }

@@ -9,22 +9,22 @@ public sealed class GDPanelElementBool : GDPanelElementField
     internal Toggle? _toggle;
     internal Button? _editButton;
 
-    public bool IsOn => _toggle.IsAlive() && _toggle!.IsOn;
+    public bool IsOn => _toggle.IsAlive() && _toggle.IsOn;
 
     protected override void OnEnabled()
     {
         if (_toggle.IsAlive())
-            _toggle!.ValueChanged += SetValue;
+            _toggle.ValueChanged += SetValue;
         if (_editButton.IsAlive())
-            _editButton!.Clicked += ChangeValue;
+            _editButton.Clicked += ChangeValue;
     }
 
     protected override void OnDisabled()
     {
         if (_toggle.IsAlive())
-            _toggle!.ValueChanged -= SetValue;
+            _toggle.ValueChanged -= SetValue;
         if (_editButton.IsAlive())
-            _editButton!.Clicked -= ChangeValue;
+            _editButton.Clicked -= ChangeValue;
     }
 
     public override void SetValue(object value)
@@ -37,12 +37,12 @@ public sealed class GDPanelElementBool : GDPanelElementField
     {
         base.SetValue(v);
         if (_toggle.IsAlive())
-            _toggle!.IsOn = v;
+            _toggle.IsOn = v;
     }
 
     public void ChangeValue()
     {
         if (_toggle.IsAlive())
-            _toggle!.IsOn = !_toggle.IsOn;
+            _toggle.IsOn = !_toggle.IsOn;
     }
 }

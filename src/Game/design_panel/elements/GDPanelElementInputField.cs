@@ -17,7 +17,7 @@ public class GDPanelElementInputField : GDPanelElementField
 
     public bool IsEditingNow => _isEditingNow;
 
-    public string ValueText => _valueLabel.IsAlive() ? _valueLabel!.Text : "";
+    public string ValueText => _valueLabel.IsAlive() ? _valueLabel.Text : "";
 
     public TextInput? InputField => _inputField;
 
@@ -26,17 +26,17 @@ public class GDPanelElementInputField : GDPanelElementField
     protected override void OnEnabled()
     {
         if (_editButton.IsAlive())
-            _editButton!.Clicked += SwitchEditing;
+            _editButton.Clicked += SwitchEditing;
         if (_inputField.IsAlive())
-            _inputField!.EndEdit += SaveValue;
+            _inputField.EndEdit += SaveValue;
     }
 
     protected override void OnDisabled()
     {
         if (_editButton.IsAlive())
-            _editButton!.Clicked -= SwitchEditing;
+            _editButton.Clicked -= SwitchEditing;
         if (_inputField.IsAlive())
-            _inputField!.EndEdit -= SaveValue;
+            _inputField.EndEdit -= SaveValue;
     }
 
     public override void SetValue(object value)
@@ -44,9 +44,9 @@ public class GDPanelElementInputField : GDPanelElementField
         base.SetValue(value);
         var text = GDPanelText.Of(value);
         if (_inputField.IsAlive())
-            _inputField!.SetTextWithoutNotify(text);
+            _inputField.SetTextWithoutNotify(text);
         if (_valueLabel.IsAlive())
-            _valueLabel!.Text = text;
+            _valueLabel.Text = text;
     }
 
     public virtual void SaveValue(string text)
@@ -61,10 +61,10 @@ public class GDPanelElementInputField : GDPanelElementField
     {
         _isEditingNow = state;
         if (_valueLabel.IsAlive())
-            _valueLabel!.Object.SetActive(!state);
+            _valueLabel.Object.SetActive(!state);
         if (_inputField.IsAlive())
         {
-            _inputField!.Object.SetActive(state);
+            _inputField.Object.SetActive(state);
             if (state)
                 _inputField.ActivateInputField();
         }
@@ -76,5 +76,5 @@ public class GDPanelElementInputField : GDPanelElementField
     }
 
     /// <summary>The text input's current content (typed kinds parse this, not the argument of <see cref="SaveValue"/>).</summary>
-    protected string InputText => _inputField.IsAlive() ? _inputField!.Text : "";
+    protected string InputText => _inputField.IsAlive() ? _inputField.Text : "";
 }

@@ -26,7 +26,7 @@ public sealed class GDPanelElementMethod : GDPanelElement
         _method = _originObj == null ? null : GDPanelMembers.FindParameterlessMethod(_originObj.GetType(), _attributeSource);
         if (_listening || !_button.IsAlive())
             return;
-        _button!.Clicked += Call;
+        _button.Clicked += Call;
         _listening = true;
     }
 

@@ -25,7 +25,7 @@ public sealed class LogViewer : Behaviour
     public static readonly FloatRgba WarningColor = FloatRgba.Hex("#FFC83D");
     public static readonly FloatRgba ErrorColor = FloatRgba.Hex("#FF6B6B");
 
-    public bool IsShown => _overlay.IsAlive() && _overlay!.ActiveSelf;
+    public bool IsShown => _overlay.IsAlive() && _overlay.ActiveSelf;
 
     /// <summary>The rows shown now, oldest first.</summary>
     public IReadOnlyList<Label> Rows => _rows;
@@ -37,7 +37,7 @@ public sealed class LogViewer : Behaviour
     {
         if (!_overlay.IsAlive())
             return;
-        _overlay!.SetActive(true);
+        _overlay.SetActive(true);
         Refresh();
         if (_lines.IsAlive())
             LayoutRebuilder.ForceRebuildImmediate(_scroll!.Rect);
@@ -56,13 +56,13 @@ public sealed class LogViewer : Behaviour
     protected override void OnEnabled()
     {
         if (_closeButton.IsAlive())
-            _closeButton!.Clicked += HideLogViewer;
+            _closeButton.Clicked += HideLogViewer;
     }
 
     protected override void OnDisabled()
     {
         if (_closeButton.IsAlive())
-            _closeButton!.Clicked -= HideLogViewer;
+            _closeButton.Clicked -= HideLogViewer;
     }
 
     protected override void OnUpdate()
@@ -93,7 +93,7 @@ public sealed class LogViewer : Behaviour
             row.Color = ColorOf(line.Level);
         }
         if (_countLabel.IsAlive())
-            _countLabel!.Text = n < ring.Count ? $"last {n} of {ring.Count} lines" : $"{n} lines";
+            _countLabel.Text = n < ring.Count ? $"last {n} of {ring.Count} lines" : $"{n} lines";
     }
 
     private Label NewRow()

@@ -25,9 +25,9 @@ public sealed class GlobalEventWhileEnabled(GlobalEventType type)
         if (on == _subscribed || !_events.IsAlive())
             return;
         if (on)
-            _events!.Subscribe(type, _handler!);
+            _events.Subscribe(type, _handler!);
         else
-            _events!.Unsubscribe(type, _handler!);
+            _events.Unsubscribe(type, _handler!);
         _subscribed = on;
     }
 

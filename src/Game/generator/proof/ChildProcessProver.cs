@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
-namespace Game.Generator;
+namespace Game.Generator.Proof;
 
 /// <summary>
 /// Proves a world in a child process of this same game, started headless and muted with

@@ -1,4 +1,4 @@
-namespace Game.Generator;
+namespace Game.Generator.Proof;
 
 /// <summary>Plays a generated world with the autopilot away from the player's world and says whether it was won.</summary>
 public interface IWorldProver

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Generator;
+namespace Game.Generator.Proof;
 
 /// <summary>How to start this game again as a program of its own: the file to run and the arguments that come first.</summary>
 public sealed record ProofCommand(string File, IReadOnlyList<string> LeadingArguments)

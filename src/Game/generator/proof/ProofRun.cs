@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Game.Autoplay;
+using Game.Generator.Road;
 using Platform.Loop;
 
-namespace Game.Generator;
+namespace Game.Generator.Proof;
 
 /// <summary>
 /// The proof of a generated world, inside the process that plays it: the autopilot plays the world

@@ -1,4 +1,4 @@
-namespace Game.Generator;
+namespace Game.Generator.Proof;
 
 /// <summary>The seeds the road tries for a level number, in order: the same for every player.</summary>
 public static class WorldSeeds

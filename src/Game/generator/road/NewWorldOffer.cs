@@ -1,8 +1,7 @@
 using Platform.SceneGraph;
 using Platform.UI;
-using Game.Interface;
 
-namespace Game.Generator;
+namespace Game.Generator.Road;
 
 /// <summary>
 /// The result card's "New world" button. It shows only once the level just won took the player past
@@ -31,11 +30,11 @@ public sealed class NewWorldOffer : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!button.IsAlive() || !screen.IsAlive() || !screen!.IsShown)
+        if (!button.IsAlive() || !screen.IsAlive() || !screen.IsShown)
             return;
         var supply = NewWorldSupply.Of(World);
         bool open = supply != null && !supply.GaveUp && WorldRoad.IsPastList(ComingLevel, LevelsList.Instance?.levelNames.Count ?? 0);
-        if (button!.Object.ActiveSelf != open)
+        if (button.Object.ActiveSelf != open)
             button.Object.SetActive(open);
         if (!open)
             return;
@@ -54,6 +53,6 @@ public sealed class NewWorldOffer : Behaviour
             return;
         World.Log.Info($"New world - {id} taken by the player");
         WorldRoad.Enter(World.Store, id);
-        screen!.NextLevel();
+        screen.NextLevel();
     }
 }

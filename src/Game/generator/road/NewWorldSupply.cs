@@ -1,8 +1,9 @@
 using System.Globalization;
 using Game.Content.Levels;
+using Game.Generator.Proof;
 using Platform.Loop;
 
-namespace Game.Generator;
+namespace Game.Generator.Road;
 
 /// <summary>
 /// Keeps a proven new world ready for the result screen while the player plays a level whose victory

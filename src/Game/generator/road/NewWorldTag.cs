@@ -1,9 +1,8 @@
-using Game.Interface;
 using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Generator;
+namespace Game.Generator.Road;
 
 /// <summary>A pill under the level number that says the level is a world nobody made by hand.</summary>
 public sealed class NewWorldTag : Behaviour
@@ -35,6 +34,6 @@ public sealed class NewWorldTag : Behaviour
     protected override void OnStart()
     {
         if (pill.IsAlive())
-            pill!.SetActive(loader.IsAlive() && loader!.NewWorld != null);
+            pill.SetActive(loader.IsAlive() && loader.NewWorld != null);
     }
 }

@@ -4,7 +4,7 @@ using Platform.Loop;
 using Platform.SceneGraph;
 using Platform.Storage;
 
-namespace Game.Generator;
+namespace Game.Generator.Road;
 
 /// <summary>
 /// The road past the hand-made list. Once "LevelsReached" is past the list's length, the result

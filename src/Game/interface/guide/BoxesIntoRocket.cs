@@ -70,7 +70,7 @@ public sealed class BoxesIntoRocket : Behaviour
         _clock += dt;
         if (_flying.Count == 0)
             return;
-        var goal = rocket.IsAlive() ? rocket!.Transform.Position + rocket.Transform.Up * 1.5f : Vector3.Zero;
+        var goal = rocket.IsAlive() ? rocket.Transform.Position + rocket.Transform.Up * 1.5f : Vector3.Zero;
         for (int i = _flying.Count - 1; i >= 0; i--)
         {
             var (box, from, delay) = _flying[i];
@@ -83,7 +83,7 @@ public sealed class BoxesIntoRocket : Behaviour
                 continue;
             }
             t = Math.Clamp(t, 0f, 1f);
-            var up = rocket!.Transform.Up;
+            var up = rocket.Transform.Up;
             // An arc: up and over into the rocket's side.
             box.Transform.Position = Vector3.Lerp(from, goal, t) + up * (4f * t * (1f - t) * 1.2f);
             float s = 1f - 0.6f * t;

@@ -77,7 +77,7 @@ public sealed class GuideCounters : Behaviour
     private static Label NumberTag(UIRect holder, string name, FloatRgba color, float width)
     {
         var pill = UIBuilder.Capsule(holder, name, width, 56);
-        pill.Color = Game.Interface.LevelHud.Ink.WithAlpha(0.88f);
+        pill.Color = LevelHud.Ink.WithAlpha(0.88f);
         pill.BorderColor = FloatRgba.White.WithAlpha(0.5f);
         pill.Rect.Place(AnchorPreset.TopLeft, 0, 0, width, 56);
         // Placed by its middle, so a tag stands centred on what it counts.
@@ -205,7 +205,7 @@ public sealed class GuideCounters : Behaviour
         Hear(guide.Collector.IsAlive() ? guide.Collector : null);
         // What the rocket is given is all that is carried, read here: the stack is empty by the time it says so.
         if (_heard.IsAlive())
-            _carriedBefore = _heard!.curentCristallsInStack;
+            _carriedBefore = _heard.curentCristallsInStack;
         var camera = World.Modules.Rendering.MainCamera;
         CharacterRect = default;
         if (_heard.IsAlive() && camera != null)
@@ -214,7 +214,7 @@ public sealed class GuideCounters : Behaviour
             if (_bodyOf != _heard)
             {
                 _bodyOf = _heard;
-                TagLayout.BodyParts(_heard!, _body);
+                TagLayout.BodyParts(_heard, _body);
             }
             CharacterRect = TagLayout.Character(camera, _body);
         }
@@ -267,11 +267,11 @@ public sealed class GuideCounters : Behaviour
         {
             var t = guide.Platform!.Transform;
             var planet = guide.Planet;
-            var up = planet.IsAlive() ? PlanetUp.At(planet!.Transform.Position, t.Position) : t.Up;
+            var up = planet.IsAlive() ? PlanetUp.At(planet.Transform.Position, t.Position) : t.Up;
             // Low over the pad, under the guide's marker above it.
             var point = t.Position + up * 0.2f;
             var (at, front) = camera!.WorldToScreen(point);
-            bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet!.Transform.Position,
+            bool hidden = planet.IsAlive() && GuidePointer.BehindBall(camera.Transform.Position, point, planet.Transform.Position,
                 Vector3.Distance(guide.Collector?.Transform.Position ?? point, planet.Transform.Position) * 0.97f);
             // Texts change only with the numbers, and each is made once: a frame makes no garbage.
             if ((guide.Grid.Placed, guide.Grid.Needed) != _gridShown)
@@ -370,7 +370,7 @@ public sealed class GuideCounters : Behaviour
         }
         var t = r!.Transform;
         var planet = guide.Planet;
-        var up = planet.IsAlive() ? PlanetUp.At(planet!.Transform.Position, t.Position) : t.Up;
+        var up = planet.IsAlive() ? PlanetUp.At(planet.Transform.Position, t.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
         var size = Rect(rocket!).Size;
         _keep[5] = Place(rocket!, TagLayout.Place(at, size, _keep.AsSpan(0, 5), area, TAG_GAP), size, front);
@@ -381,7 +381,7 @@ public sealed class GuideCounters : Behaviour
     private static void Show(Label? label, bool on)
     {
         var pill = label?.Object.Parent;
-        if (pill.IsAlive() && pill!.ActiveSelf != on)
+        if (pill.IsAlive() && pill.ActiveSelf != on)
             pill.SetActive(on);
     }
 

@@ -10,28 +10,28 @@ public static class GuidePointer
 {
     public const float EDGE_MARGIN = 56f;
 
+    /// <summary>How near the screen's edge a marker may still stand over its target.</summary>
+    public const float MARKER_MARGIN = 28f;
+
     public readonly record struct Placement(Vector2 Position, Vector2 Direction, bool OnScreen);
 
     /// <summary>
     /// <paramref name="target"/> is the projected point above the target; <paramref name="walk"/> the
     /// projected way from the character towards it along the ground (screen pixels, y down).
     /// </summary>
-    public static Placement Place(RectF screen, (Vector2 Position, bool InFront) target, bool hidden, Vector2 origin, Vector2 walk) =>
-        Place(screen, screen, EDGE_MARGIN, target, hidden, origin, walk);
-
-    /// <summary>
-    /// As above, with a marker only for a target inside <paramref name="sight"/> and an edge arrow on
-    /// <paramref name="edges"/> inset by <paramref name="margin"/>: the edges can be the screen's own
-    /// while markers keep clear of the bars along them.
-    /// </summary>
-    public static Placement Place(RectF sight, RectF edges, float margin, (Vector2 Position, bool InFront) target, bool hidden, Vector2 origin, Vector2 walk)
+    /// <paramref name="markerArea"/>, when given, is where a marker may stand (wider than the edge arrow's
+    /// <paramref name="screen"/>), less <paramref name="keepOff"/> (the guide's line).
+    public static Placement Place(RectF screen, (Vector2 Position, bool InFront) target, bool hidden, Vector2 origin, Vector2 walk,
+        RectF? markerArea = null, RectF keepOff = default)
     {
-        if (target.InFront && !hidden && ScreenEdge.Inside(sight, target.Position, EDGE_MARGIN))
+        var marks = markerArea ?? screen;
+        bool underLine = !keepOff.IsEmpty && keepOff.Contains(target.Position);
+        if (target.InFront && !hidden && !underLine && ScreenEdge.Inside(marks, target.Position, markerArea == null ? EDGE_MARGIN : MARKER_MARGIN))
             return new Placement(target.Position, new Vector2(0, 1), true);
         var way = walk.LengthSquared() > 1e-6f ? walk : target.Position - origin;
         if (!target.InFront && walk.LengthSquared() <= 1e-6f)
             way = -way;
-        return new Placement(ScreenEdge.Clamp(edges, origin, way, margin), way, false);
+        return new Placement(ScreenEdge.Clamp(screen, origin, way, EDGE_MARGIN), way, false);
     }
 
     /// <summary>

@@ -13,10 +13,10 @@ public sealed class ObjectiveGuide
     /// <summary>Shards this close are picked up before anything else.</summary>
     public const float NEAR_SHARDS = 6f;
 
-    /// <summary>On the way to the platform only a shard this close turns the step back to collecting: one right by the path.</summary>
-    public const float NEAR_SHARDS_CARRYING = 3f;
+    /// <summary>With boxes on the back, shards turn the way from the platform only this close; once turned, <see cref="NEAR_SHARDS"/> holds.</summary>
+    public const float NEAR_SHARDS_CARRYING = 3.5f;
 
-    /// <summary>A step not yet done holds at least this long before another takes its place, so the line never flickers.</summary>
+    /// <summary>A step not yet done holds at least this long before a shard passed on the way takes its place, so the line never flickers.</summary>
     public const float HOLD_SECONDS = 2f;
 
     /// <summary>The shard pointed at stays the target unless another is this much nearer: no jumping between two alike.</summary>
@@ -27,7 +27,7 @@ public sealed class ObjectiveGuide
     public const string COLLECT = "Collect the shards";
     public const string CARRY = "Carry the boxes to the glowing platform";
     public const string LAUNCH = "Every building stands: watch the launch!";
-    public const string UNLOAD = "Unloading: stay here";
+    public const string UNLOADING = "Unloading: stay here";
 
     /// <summary>The rocket is built from boxes too, and its pad takes every box carried onto it.</summary>
     public const string ROCKET_CAUTION = "The rocket pad takes all your boxes";
@@ -74,7 +74,7 @@ public sealed class ObjectiveGuide
         {
             if (Carried <= 0 || Step == GuideStep.WatchLaunch || !Rocket.IsAlive() || !Collector.IsAlive())
                 return false;
-            var to = Rocket!.Transform.Position - Collector!.Transform.Position;
+            var to = Rocket.Transform.Position - Collector.Transform.Position;
             float d = to.Length();
             if (d >= ROCKET_NEAR)
                 return false;
@@ -102,16 +102,19 @@ public sealed class ObjectiveGuide
 
     /// <summary>Carrying boxes to a platform whose storey is rising, standing by it: the line says to wait.</summary>
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
-        && Vector3.Distance(Platform!.Transform.Position, Collector!.Transform.Position) < WAIT_NEAR;
+        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
 
     /// <summary>Carrying boxes while standing on the platform taking them: they fly over by themselves.</summary>
     public bool OnPlatform { get; private set; }
 
-    /// <summary>Standing on the platform the step is about, boxes flying or its storey rising: a pointer there would hang over the character.</summary>
-    public bool AtTarget => Step == GuideStep.CarryToPlatform && (OnPlatform || WaitingOnPlatform);
-
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
+
+    /// <summary>Boxes are going (or about to go) from the back onto the platform the character stands on.</summary>
+    public bool Unloading => Step == GuideStep.CarryToPlatform && !Rising && OnPlatform;
+
+    /// <summary>The line tells the player to stay where they are: the pointer would only hang over them.</summary>
+    public bool StayHere => Unloading || WaitingOnPlatform;
 
     public const string WAIT = "The storey rises: wait here for the next";
     public const string LAST_STOREY = "The last storey rises: the building stands!";
@@ -168,7 +171,7 @@ public sealed class ObjectiveGuide
         Grid = default;
         if (!Collector.IsAlive())
             return Set(GuideStep.None, null);
-        Carried = Collector!.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
+        Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         var player = Collector.Transform.Position;
 
         SceneObject? crystal = null, nearShard = null, farShard = null;
@@ -187,7 +190,7 @@ public sealed class ObjectiveGuide
         Planet = _world.FindWithTag(Tags.OCEAN);
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
-        var centre = Planet.IsAlive() ? Planet!.Transform.Position : Vector3.Zero;
+        var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
         var rocket = _world.FindWithTag(Tags.ROCKET);
         // With boxes on the back, a shard by the rocket's pad would lead the player onto it: it waits until the stack is unloaded.
         bool padTakes = Carried > 0 && rocket.IsAlive();
@@ -219,12 +222,12 @@ public sealed class ObjectiveGuide
             Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
         }
         Rocket = rocket;
-        OnPlatform = Carried > 0 && Platform != null && Standing(Platform, player, centre);
-        // With boxes, only a shard right by the way counts, and none once the boxes carried fill the grid or fly onto it;
-        // the handful once begun is gathered as before.
-        bool enough = Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
-        float reach = Carried > 0 && before != GuideStep.CollectShards ? NEAR_SHARDS_CARRYING : NEAR_SHARDS;
-        if (shardD <= reach * reach && !OnPlatform && !(Carried > 0 && enough))
+        OnPlatform = Carried > 0 && Platform != null && Standing(Platform, player);
+        // With boxes on the back the platform comes first: a shard turns the way only when close, never once the boxes
+        // carried fill what the platform still takes, and never on the platform itself. Once collecting, the wider reach holds.
+        float near = Carried == 0 || before == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
+        bool enough = Carried > 0 && Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
+        if (shardD <= near * near && !enough && !OnPlatform)
             nearShard = farShard;
 
         if (!Collector.hasItem)
@@ -254,7 +257,7 @@ public sealed class ObjectiveGuide
     }
 
     /// <summary>Whether the character stands on the platform's zone (its box, with a little more for the body's reach).</summary>
-    private static bool Standing(BuildStackPlatform platform, Vector3 player, Vector3 centre)
+    private static bool Standing(BuildStackPlatform platform, Vector3 player)
     {
         if (platform.GetComponent<BoxCollider>() is not { } box)
             return false;

@@ -25,15 +25,15 @@ public sealed class ObjectiveGuideView : Behaviour
 
     /// <summary>The marker's size over a target, and the badge an edge arrow sits in with its own, smaller arrow.</summary>
     public const float MARKER_SIZE = 96f;
-    public const float BADGE_SIZE = 92f;
-    public const float BADGE_ARROW = 58f;
+    public const float EDGE_SIZE = 60f;
+    public const float BADGE_SIZE = 84f;
 
     public Label? line;
     public CanvasGroup? lineGroup;
     public ArrowMark? arrow;
 
-    /// <summary>The round plate under an edge arrow: it reads as the screen's, not as a mark over the ground below it.</summary>
-    public Image? badge;
+    /// <summary>The round badge behind the arrow while it stands on the edge, so it reads as a way to go, not a mark on the ground.</summary>
+    public UIRect? edgeBadge;
 
     public UIRect? linePill;
     public GuideCounters? counters;
@@ -61,7 +61,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var view = holder.Object.AddComponent<ObjectiveGuideView>();
         var pill = UIBuilder.Capsule(holder, "GuideLine", 900, 72);
         pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 900, 72);
-        var text = UIBuilder.Caption(pill.Rect, "", 40, Game.Interface.LevelHud.Ink);
+        var text = UIBuilder.Caption(pill.Rect, "", 40, LevelHud.Ink);
         text.Effect = UITheme.Default.DarkTextEffect;
         var fit = pill.Object.AddComponent<FitToText>();
         fit.Label = text;
@@ -72,11 +72,11 @@ public sealed class ObjectiveGuideView : Behaviour
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;
         var badge = UIBuilder.Capsule(holder, "GuideEdgeBadge", BADGE_SIZE, BADGE_SIZE);
-        badge.Color = Game.Interface.LevelHud.Ink.WithAlpha(0.9f);
+        badge.Color = LevelHud.Ink.WithAlpha(0.9f);
         badge.BorderColor = FloatRgba.Hex("#FFD23F");
         badge.BorderWidth = 4;
-        badge.Enabled = false;
-        view.badge = badge;
+        badge.Object.SetActive(false);
+        view.edgeBadge = badge.Rect;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
         arrow.Rect.SizeDelta = new Vector2(MARKER_SIZE, MARKER_SIZE);
         arrow.Color = FloatRgba.Hex("#FFD23F");
@@ -153,8 +153,8 @@ public sealed class ObjectiveGuideView : Behaviour
 
     /// <summary>What the line says now.</summary>
     public string LineText => Guide.RocketNear ? ObjectiveGuide.ROCKET_CAUTION
+        : Guide.Unloading ? ObjectiveGuide.UNLOADING
         : Guide.WaitingOnPlatform ? Guide.LastStoreyRising ? ObjectiveGuide.LAST_STOREY : ObjectiveGuide.WAIT
-        : Guide.Step == GuideStep.CarryToPlatform && Guide.OnPlatform ? ObjectiveGuide.UNLOAD
         : ObjectiveGuide.TextOf(Guide.Step, Knows(Guide.Step));
 
     private void ShowLine()
@@ -182,9 +182,14 @@ public sealed class ObjectiveGuideView : Behaviour
     {
         if (arrow != null)
             arrow.Enabled = false;
-        if (badge != null)
-            badge.Enabled = false;
+        ShowBadge(false);
         PointerRect = default;
+    }
+
+    private void ShowBadge(bool on)
+    {
+        if (edgeBadge != null && edgeBadge.Object.ActiveSelf != on)
+            edgeBadge.Object.SetActive(on);
     }
 
     private void ShowPointer()
@@ -197,15 +202,15 @@ public sealed class ObjectiveGuideView : Behaviour
         var planet = Guide.Planet;
         // Once the rocket climbs the camera follows it: a marker riding on it would only be in the way.
         bool launching = target?.GetComponent<RocketMove>() is { isMove: true };
-        // Standing on the platform it points at, it would hang over the character: the line says to stay.
-        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching || Guide.AtTarget)
+        // Told to stay where it stands, the character is what the marker would hang over.
+        if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching || Guide.StayHere)
         {
             Hide();
             return;
         }
-        var centre = planet!.Transform.Position;
-        var player = collector!.Transform.Position;
-        var spot = target!.Transform.Position;
+        var centre = planet.Transform.Position;
+        var player = collector.Transform.Position;
+        var spot = target.Transform.Position;
         var up = Vector3.Normalize(spot - centre);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
@@ -216,47 +221,47 @@ public sealed class ObjectiveGuideView : Behaviour
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
-        // Markers keep clear of the counters along the top and the guide's line along the bottom;
-        // edge arrows go to the screen's own edges, beside the line rather than over the grass above it.
+        // Edge arrows go to the screen's own edges below the counters, beside the line rather than over the grass above it.
+        // A marker keeps below the counters too and may stand low beside the guide's line, never under it or the hint.
         float w = World.Screen.Width, h = World.Screen.Height;
-        var sight = RectF.FromEdges(0, h * TOP_CLEAR, w, h * (1f - BOTTOM_CLEAR));
         var edges = RectF.FromEdges(0, h * EDGE_TOP, w, h);
-        var hint = keepClear.IsAlive() && keepClear!.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } r ? r.ScreenRect : default;
+        var marks = RectF.FromEdges(0, h * TOP_CLEAR, w, h);
+        var line = lineGroup is { Alpha: > 0.01f } && linePill != null ? linePill.ScreenRect : default;
+        var hint = keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } r ? r.ScreenRect : default;
+        var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
         if (!hint.IsEmpty)
-            sight = RectF.FromEdges(sight.Left, sight.Top, sight.Right, MathF.Min(sight.Bottom, hint.Top - 8f));
-        float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
-        float badgeSize = BADGE_SIZE * scale;
-        var place = GuidePointer.Place(sight, edges, badgeSize / 2 + 10f, camera.WorldToScreen(above), hidden, sight.Center, walk);
+            keepOff = keepOff.IsEmpty ? hint : RectF.FromEdges(MathF.Min(keepOff.Left, hint.Left), MathF.Min(keepOff.Top, hint.Top),
+                MathF.Max(keepOff.Right, hint.Right), h);
+        var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, edges.Center, walk, marks, keepOff);
         AtEdge = !place.OnScreen;
+        float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
 
         arrow.Enabled = true;
         arrow.Direction = place.Direction;
+        float side = place.OnScreen ? MARKER_SIZE : EDGE_SIZE;
+        if (arrow.Rect.SizeDelta.X != side)
+            arrow.Rect.SizeDelta = new Vector2(side, side);
         float wave = MathF.Sin((float)World.Time.UnscaledTime * 5f);
         Vector2 at;
         if (place.OnScreen)
         {
-            arrow.Rect.SizeDelta = new Vector2(MARKER_SIZE, MARKER_SIZE);
             // Kept clear over the whole of its bob, so what keeps clear of it need not follow it up and down.
             var reach = new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f);
             var still = MarkerAt(place.Position - new Vector2(0, 30f), reach, place.Position);
             at = still + new Vector2(0, 14f * wave);
-            if (badge != null)
-                badge.Enabled = false;
+            ShowBadge(false);
             PointerRect = TagLayout.Around(still, reach);
         }
         else
         {
-            var size = new Vector2(badgeSize);
+            var size = new Vector2(BADGE_SIZE * scale);
             Span<RectF> keep = stackalloc RectF[2];
-            keep[0] = lineGroup is { Alpha: > 0.01f } && linePill != null ? linePill.ScreenRect : default;
+            keep[0] = line;
             keep[1] = hint;
-            at = GuidePointer.Beside(place.Position, size, place.Direction, keep, edges, badgeSize / 2 + 10f, 10f);
-            arrow.Rect.SizeDelta = new Vector2(BADGE_ARROW, BADGE_ARROW);
-            if (badge != null)
-            {
-                badge.Enabled = true;
-                badge.Rect.ScreenPosition = at;
-            }
+            at = GuidePointer.Beside(place.Position, size, place.Direction, keep, edges, GuidePointer.EDGE_MARGIN, 10f);
+            ShowBadge(true);
+            if (edgeBadge != null)
+                edgeBadge.ScreenPosition = at;
             PointerRect = TagLayout.Around(at, size);
             // The arrow nudges the way it points inside its badge.
             var d = place.Direction.LengthSquared() > 1e-8f ? Vector2.Normalize(place.Direction) : new Vector2(0, 1);

@@ -29,7 +29,7 @@ public sealed class PlatformGlow : Behaviour
     protected override void OnDestroyed()
     {
         if (_glow.IsAlive())
-            World.Destroy(_glow!);
+            World.Destroy(_glow);
     }
 
     protected override void OnLateUpdate()
@@ -60,7 +60,7 @@ public sealed class PlatformGlow : Behaviour
         if (pad == null)
         {
             if (_glow.IsAlive())
-                _glow!.SetActive(false);
+                _glow.SetActive(false);
             return;
         }
         if (!_glow.IsAlive())
@@ -72,7 +72,7 @@ public sealed class PlatformGlow : Behaviour
             _look.CastsShadows = false;
         }
         var padRadius = MathF.Max(pad.Mesh!.BoundsMax.X, pad.Mesh.BoundsMax.Z);
-        _glow!.Transform.SetParent(pad.Object.Transform, keepWorld: false);
+        _glow.Transform.SetParent(pad.Object.Transform, keepWorld: false);
         _glow.Transform.LocalPosition = new Vector3(0, LIFT, 0);
         _glow.Transform.LocalRotation = Quaternion.Identity;
         _glow.Transform.LocalScale = new Vector3(padRadius * 1.08f, 1f, padRadius * 1.08f);

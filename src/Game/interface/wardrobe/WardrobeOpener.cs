@@ -1,8 +1,6 @@
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>Keeps the result card's wardrobe button shut while the level's coins are still flying in (they are what it spends).</summary>
 public sealed class WardrobeOpener : Behaviour
 {
@@ -11,6 +9,6 @@ public sealed class WardrobeOpener : Behaviour
     protected override void OnUpdate()
     {
         if (GetComponent<Button>() is { } button && result.IsAlive())
-            button.Interactable = result!.RewardGranted;
+            button.Interactable = result.RewardGranted;
     }
 }

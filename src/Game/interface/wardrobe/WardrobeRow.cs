@@ -2,8 +2,6 @@ using Game.Content.Wardrobe;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>One line of the wardrobe: the look's colour, its name and price, and what can be done with it.</summary>
 public sealed class WardrobeRow : Component
 {

@@ -4,8 +4,6 @@ using Platform.Input;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>
 /// The wardrobe, over the pause or result card: a tab for each slot, its looks with their prices, a
 /// button that buys, wears or shows what is worn, and a line that says what happened (or how many
@@ -52,7 +50,7 @@ public sealed class WardrobeScreen : Behaviour
     protected override void OnStart()
     {
         if (panel.IsAlive() && !IsOpen)
-            panel!.SetActive(false);
+            panel.SetActive(false);
     }
 
     /// <summary>Opens over <paramref name="card"/>, which is hidden until the wardrobe closes.</summary>
@@ -61,15 +59,15 @@ public sealed class WardrobeScreen : Behaviour
         if (IsOpen)
             return;
         IsOpen = true;
-        _hidden = card.IsAlive() && card!.ActiveSelf ? card : null;
+        _hidden = card.IsAlive() && card.ActiveSelf ? card : null;
         _hidden?.SetActive(false);
         if (panel.IsAlive())
-            panel!.SetActive(true);
+            panel.SetActive(true);
         if (messageLabel != null)
             messageLabel.Text = "";
         Show(WardrobeSlot.Suit);
         if (this.card.IsAlive())
-            UITweens.PopIn(this.card!);
+            UITweens.PopIn(this.card);
     }
 
     public void Close()
@@ -78,9 +76,9 @@ public sealed class WardrobeScreen : Behaviour
             return;
         IsOpen = false;
         if (panel.IsAlive())
-            panel!.SetActive(false);
+            panel.SetActive(false);
         if (_hidden.IsAlive())
-            _hidden!.SetActive(true);
+            _hidden.SetActive(true);
         _hidden = null;
     }
 

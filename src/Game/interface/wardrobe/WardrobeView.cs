@@ -2,8 +2,6 @@ using Game.Content.Wardrobe;
 using Platform.SceneGraph;
 using Platform.UI;
 
-namespace Game.Interface;
-
 /// <summary>Builds the wardrobe's card over a canvas, and the button that opens it on another card.</summary>
 public static class WardrobeView
 {

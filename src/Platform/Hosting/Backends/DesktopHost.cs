@@ -206,24 +206,27 @@ public sealed class DesktopHost : IHost
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool wantShot = _options.ScreenshotFile != null && _options.ScreenshotAt != null;
+        var shotClock = wantShot ? new ShotClock(_options.ScreenshotAt!.Value) : null;
         bool drewInUse = false;
         while (true)
         {
             if (Raylib.WindowShouldClose())
                 return 0;
 
-            double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)Math.Clamp(now - last, 0, _options.MaxFrameTime);
-            double framePeriod = (now - last) * 1000.0;
-            last = now;
+            double wall = clock.Elapsed.TotalSeconds;
+            float dt = shotClock?.Step() ?? (float)Math.Clamp(wall - last, 0, _options.MaxFrameTime);
+            double now = shotClock?.Now ?? wall;
+            double framePeriod = (wall - last) * 1000.0;
+            last = wall;
             // Only periods between frames drawn in use tell whether vsync waits.
-            if (drewInUse && _pacer.Observe(framePeriod))
+            if (drewInUse && shotClock == null && _pacer.Observe(framePeriod))
             {
                 Raylib.SetTargetFPS(_pacer.Cap);
                 world.Log.Info($"Vsync does not pace the frames here; capped at {_pacer.Cap} frames per second");
             }
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            bool focused = Raylib.IsWindowFocused();
+            // A timed shot shows the game in use, whenever the window manager hands over the focus.
+            bool focused = shotClock != null || Raylib.IsWindowFocused();
             bool windowChanged = width != world.Screen.Width || height != world.Screen.Height || focused != world.Screen.HasFocus;
             world.Screen.Resize(width, height);
             world.Screen.HasFocus = focused;
@@ -242,12 +245,17 @@ public sealed class DesktopHost : IHost
             bool f12 = keys.WasKeyPressed(Key.F12);
             bool timedShot = wantShot && now >= _options.ScreenshotAt!.Value
                 && (_options.ScreenshotHold?.Invoke() != true || now >= _options.ScreenshotAt.Value + DesktopHostOptions.SCREENSHOT_HOLD_LIMIT);
+            double wait = 0;
             bool changed = windowChanged || keys.HadActivity || world.Time.FrameCount <= 2;
             drewInUse = false;
-            if (!_rest.ShouldDraw(now, Raylib.IsWindowMinimized(), focused, world.Time.TimeScale == 0, changed || timedShot, out double wait))
+            bool draws = shotClock != null
+                ? shotClock.Draws || f12 || world.Time.FrameCount <= 2
+                : _rest.ShouldDraw(now, Raylib.IsWindowMinimized(), focused, world.Time.TimeScale == 0, changed || timedShot, out wait);
+            if (!draws)
             {
                 // Nothing new to show: the window keeps its last picture, the world goes on ticking.
-                Thread.Sleep(TimeSpan.FromSeconds(wait));
+                if (shotClock == null)
+                    Thread.Sleep(TimeSpan.FromSeconds(wait));
                 Raylib.PollInputEvents();
                 if (world.ExitRequested is { } exit)
                     return exit;
@@ -255,7 +263,7 @@ public sealed class DesktopHost : IHost
                     return 0;
                 continue;
             }
-            drewInUse = _rest.Current == IdleRest.State.Active;
+            drewInUse = shotClock == null && _rest.Current == IdleRest.State.Active;
             Raylib.BeginDrawing();
             world.Render();
             double workEnd = clock.Elapsed.TotalMilliseconds;

@@ -43,6 +43,9 @@ public static unsafe class ResolvedScreen
                     var image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     // GL rows run bottom up.
                     Raylib.ImageFlipVertical(ref image);
+                    // The frame's alpha only records what was blended into it; the display ignores it,
+                    // and a picture that kept it would show the page behind it through the sky and text.
+                    Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
                     return image;
                 }
                 return Raylib.LoadImageFromScreen();

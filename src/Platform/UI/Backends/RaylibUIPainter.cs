@@ -15,6 +15,7 @@ internal sealed class RaylibUIPainter : IUIPainter, IFontFaces
     private readonly Stack<RectF> _clips = new();
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
     private readonly HashSet<Sprite> _failed = new();
+    private readonly RaylibUILayer _layer = new();
 
     public bool IsReady => _faces.IsReady;
 
@@ -136,8 +137,37 @@ internal sealed class RaylibUIPainter : IUIPainter, IFontFaces
             Raylib.EndScissorMode();
     }
 
-    private static void Apply(RectF c) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    private void Apply(RectF c)
+    {
+        if (_layer.IsOpen)
+            _layer.Scissor(c);
+        else
+            Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    public bool BeginLayer(RectF bounds)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (!_layer.Begin(bounds))
+            return false;
+        if (_clips.Count > 0)
+            Apply(_clips.Peek());
+        return true;
+    }
+
+    public void EndLayer(float alpha)
+    {
+        if (!_layer.IsOpen)
+            return;
+        // The layer is laid over inside the clips that held it, as its parts would have been drawn.
+        if (_clips.Count > 0)
+        {
+            _layer.End(alpha, _clips.Peek());
+            Apply(_clips.Peek());
+        }
+        else
+            _layer.End(alpha, null);
+    }
 
     private static int Segments(float radiusPx) => Math.Clamp((int)(radiusPx / 2), 4, 24);
 
@@ -186,6 +216,7 @@ internal sealed class RaylibUIPainter : IUIPainter, IFontFaces
     public void Dispose()
     {
         _faces.Dispose();
+        _layer.Dispose();
         if (!Raylib.IsWindowReady())
             return;
         foreach (var texture in _textures.Values)

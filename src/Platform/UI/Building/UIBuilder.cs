@@ -94,6 +94,13 @@ public static class UIBuilder
         ((Image)button.TargetGraphic!).DropColor = FloatRgba.Hex("#9EAFCF");
         // Waiting is shown by the fill, not by fading the button.
         button.Colors = button.Colors with { Disabled = FloatRgba.White };
+        // Dark on the pale track, light where the fill has reached.
+        var caption = button.Label!;
+        caption.OverFill = fill;
+        caption.OverFillColor = caption.Color;
+        caption.OverFillEffect = caption.Effect;
+        caption.Color = UITheme.Default.CapsuleText;
+        caption.Effect = TextEffect.None;
         return button;
     }
 

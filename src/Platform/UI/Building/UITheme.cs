@@ -9,7 +9,8 @@ public sealed class UITheme
     public static UITheme Default { get; set; } = new();
 
     public FloatRgba Panel { get; set; } = new(0.1f, 0.13f, 0.2f, 0.88f);
-    public FloatRgba Button { get; set; } = FloatRgba.Hex("#2F7BEA");
+    /// <summary>Deep enough that white captions on it stand at 4.5:1 or more.</summary>
+    public FloatRgba Button { get; set; } = FloatRgba.Hex("#2A6FDB");
     /// <summary>The darker edge under a button that makes it stand up from its card.</summary>
     public FloatRgba ButtonLip { get; set; } = FloatRgba.Hex("#1C56B0");
     public FloatRgba ButtonText { get; set; } = FloatRgba.White;

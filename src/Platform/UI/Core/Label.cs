@@ -9,7 +9,7 @@ namespace Platform.UI;
 /// overflow its rectangle (wrapped first when <see cref="Wrap"/> is on) is drawn smaller, down to
 /// <see cref="MinFontSize"/>. Measured from the shipped font's own widths, with or without a window.
 /// </summary>
-public sealed class Label : Graphic
+public sealed partial class Label : Graphic
 {
     private string _text = "";
 
@@ -49,6 +49,17 @@ public sealed class Label : Graphic
 
     /// <summary>Outline and shadow, in canvas units.</summary>
     public TextEffect Effect { get; set; }
+
+    /// <summary>
+    /// A fill under the text that grows from the left (a button filling as something counts in): the
+    /// letters over it are drawn in <see cref="OverFillColor"/> and <see cref="OverFillEffect"/>, the
+    /// rest in the label's own colour and effect, so both parts read on what lies under them.
+    /// </summary>
+    public Image? OverFill { get; set; }
+
+    public FloatRgba OverFillColor { get; set; } = FloatRgba.White;
+
+    public TextEffect OverFillEffect { get; set; }
 
     /// <summary>Draw smaller rather than overflow the rectangle.</summary>
     public bool ShrinkToFit { get; set; }
@@ -142,45 +153,6 @@ public sealed class Label : Graphic
             if (Measure(line, size) > width + 0.5f)
                 return false;
         return true;
-    }
-
-    internal override void Draw(in UIDrawContext ctx)
-    {
-        if (_text.Length == 0)
-            return;
-        var r = ctx.Rect;
-        float scale = ctx.Scale.Y;
-        float width = r.Width / MathF.Max(1e-4f, ctx.Scale.X);
-        float size = ShrinkToFit ? FittedSize(width, r.Height / MathF.Max(1e-4f, scale)) : FontSize;
-        var lines = Lines(Wrap ? width : float.PositiveInfinity, size);
-        float lineHeight = size * LineSpacing * scale;
-        float total = lines.Count * lineHeight;
-        float y = VerticalAlign switch
-        {
-            VerticalAlign.Top => r.Y,
-            VerticalAlign.Bottom => r.Bottom - total,
-            _ => r.Y + (r.Height - total) / 2,
-        };
-        y += (lineHeight - size * scale) / 2;
-        var color = Color * Tint;
-        // A label faded through its colour takes its outline and shadow with it.
-        var effect = Effect.Scaled(scale) with
-        {
-            OutlineColor = Effect.OutlineColor.WithAlpha(Effect.OutlineColor.A * color.A),
-            ShadowColor = Effect.ShadowColor.WithAlpha(Effect.ShadowColor.A * color.A),
-        };
-        foreach (var line in lines)
-        {
-            float w = Measure(line, size) * ctx.Scale.X;
-            float x = HorizontalAlign switch
-            {
-                HorizontalAlign.Left => r.X,
-                HorizontalAlign.Right => r.Right - w,
-                _ => r.X + (r.Width - w) / 2,
-            };
-            ctx.Painter.Text(line, new Vector2(x - ScrollX * ctx.Scale.X, y), size * scale, Bold, color, ctx.Alpha, effect);
-            y += lineHeight;
-        }
     }
 
     /// <summary>The lines to show for a given width in canvas units (cached until something changes).</summary>

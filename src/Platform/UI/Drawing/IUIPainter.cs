@@ -23,4 +23,15 @@ public interface IUIPainter : IDisposable
     void PushClip(RectF r);
 
     void PopClip();
+
+    /// <summary>
+    /// Starts a layer over <paramref name="bounds"/>: what is drawn until <see cref="EndLayer"/> is laid
+    /// over the picture in one piece at one opacity, so overlapping parts (an outline under its letters,
+    /// a drop under its face) never show through each other while it fades. False when no layer can be
+    /// had (one is already open, or the device has none): draw as usual then, without <see cref="EndLayer"/>.
+    /// </summary>
+    bool BeginLayer(RectF bounds);
+
+    /// <summary>Lays the open layer over the picture at <paramref name="alpha"/>.</summary>
+    void EndLayer(float alpha);
 }

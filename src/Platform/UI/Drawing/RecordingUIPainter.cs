@@ -4,7 +4,7 @@ namespace Platform.UI;
 
 /// <summary>
 /// A painter without a window that writes each call down as a short line ("Rect", "Text Hello",
-/// "Clip", "EndClip"), with the rectangle or point it was given, so interface drawing can be
+/// "Clip", "EndClip", "Layer", "EndLayer"), with the rectangle or point it was given, so interface drawing can be
 /// checked headless.
 /// </summary>
 public sealed class RecordingUIPainter : IUIPainter
@@ -18,6 +18,7 @@ public sealed class RecordingUIPainter : IUIPainter
     {
         _calls.Clear();
         Effects.Clear();
+        LayerAlphas.Clear();
     }
 
     public void Rect(RectF r, float radiusPx, FloatRgba color, float alpha) => _calls.Add(("Rect", r));
@@ -51,6 +52,27 @@ public sealed class RecordingUIPainter : IUIPainter
     public void PushClip(RectF r) => _calls.Add(("Clip", r));
 
     public void PopClip() => _calls.Add(("EndClip", default));
+
+    private bool _inLayer;
+
+    public bool BeginLayer(RectF bounds)
+    {
+        if (_inLayer)
+            return false;
+        _inLayer = true;
+        _calls.Add(("Layer", bounds));
+        return true;
+    }
+
+    public void EndLayer(float alpha)
+    {
+        _inLayer = false;
+        _calls.Add(("EndLayer", default));
+        LayerAlphas.Add(alpha);
+    }
+
+    /// <summary>The opacity each layer was laid over at, in the order of the layers.</summary>
+    public List<float> LayerAlphas { get; } = new();
 
     public void Dispose()
     {

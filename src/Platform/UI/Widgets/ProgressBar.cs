@@ -29,6 +29,9 @@ public sealed class ProgressBar : Behaviour
 
     public Ease AnimationEase { get; set; } = Ease.OutQuad;
 
+    /// <summary>Animates in real time, so a change made while the game's time is stopped still shows.</summary>
+    public bool UnscaledTime { get; set; } = true;
+
     /// <summary>Turns the shown value into the number's text; whole numbers by default.</summary>
     public Func<float, string> Format { get; set; } = DefaultFormat;
 
@@ -53,7 +56,7 @@ public sealed class ProgressBar : Behaviour
             Show(value);
             return;
         }
-        _animation = World.Modules.Tweens.To(() => _displayed, Show, value, AnimationDuration).SetEase(AnimationEase).SetTarget(this);
+        _animation = World.Modules.Tweens.To(() => _displayed, Show, value, AnimationDuration).SetEase(AnimationEase).SetUpdate(UnscaledTime).SetTarget(this);
     }
 
     public void SetValueInstant(float value)

@@ -32,13 +32,13 @@ public sealed class TrailManager : Behaviour
     public void StartTrail()
     {
         if (trail.IsAlive())
-            trail!.SetActive(true);
+            trail.SetActive(true);
     }
 
     public void FinishTrail()
     {
         if (trail.IsAlive())
-            trail!.SetActive(false);
+            trail.SetActive(false);
     }
 
     /// <summary>The upgraded tool is shown now: its trail is the active one tagged "Trail".</summary>
@@ -48,7 +48,7 @@ public sealed class TrailManager : Behaviour
         if (found == null)
             return;
         if (trail.IsAlive() && trail != found)
-            trail!.SetActive(false);
+            trail.SetActive(false);
         trail = found;
         trail.SetActive(false);
     }

@@ -32,7 +32,7 @@ public sealed class PlanetCamera : Behaviour
     public float lead = 2.2f;
 
     /// <summary>The lead while walking straight down the screen: the ground towards the camera is foreshortened least, so it needs more.</summary>
-    public float leadTowardsCamera = 3.6f;
+    public float leadTowardsCamera = 3.0f;
 
     /// <summary>Seconds for the view to slide most of the way to a new lead: gentle, a slide, never a turn.</summary>
     public float leadTime = 0.5f;
@@ -110,7 +110,7 @@ public sealed class PlanetCamera : Behaviour
     {
         if (!target.IsAlive())
             return;
-        var frame = target!.Rotation;
+        var frame = target.Rotation;
         var position = target.Position;
         var wantUp = frame.Up();
         if (!_placed)
@@ -147,10 +147,10 @@ public sealed class PlanetCamera : Behaviour
         // Looking down onto the ground, the frame's forward is what points up on the screen.
         var rotation = Rotations.LookRotation(look - eye, forward);
         if (sun.IsAlive())
-            sun!.Rotation = Rotations.LookRotation(up * sunFromView.Y + forward * sunFromView.Z + right * sunFromView.X, forward);
+            sun.Rotation = Rotations.LookRotation(up * sunFromView.Y + forward * sunFromView.Z + right * sunFromView.X, forward);
         if (virtualCamera.IsAlive())
         {
-            virtualCamera!.FieldOfView = fieldOfView;
+            virtualCamera.FieldOfView = fieldOfView;
             virtualCamera.SetPose(eye, rotation);
         }
         else

@@ -84,8 +84,8 @@ public sealed class SightLineFade : Behaviour
         if (!_found)
             Find();
         var eye = camera.Transform.Position;
-        var chest = target!.Position + target.Up * CHEST;
-        Vector3? other = alsoInSight.IsAlive() ? alsoInSight!.Position + alsoInSight.Up * CHEST : null;
+        var chest = target.Position + target.Up * CHEST;
+        Vector3? other = alsoInSight.IsAlive() ? alsoInSight.Position + alsoInSight.Up * CHEST : null;
         float rate = World.Time.UnscaledDeltaTime * 4f;
         foreach (var f in _columns)
             Fade(f, eye, chest, other, rate);
@@ -164,7 +164,7 @@ public sealed class SightLineFade : Behaviour
         var f = new Faded { Owner = owner, Launch = owner.GetComponent<RocketMove>(), Height = height };
         foreach (var part in parts)
             if (part.IsAlive())
-                f.Renderers.AddRange(part!.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
+                f.Renderers.AddRange(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         _columns.Add(f);
     }
 

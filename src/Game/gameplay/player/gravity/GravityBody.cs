@@ -20,6 +20,6 @@ public sealed class GravityBody : Behaviour
     protected override void OnPhysicsStep()
     {
         if (planet.IsAlive())
-            planet!.Attract(Object, multipliyer);
+            planet.Attract(Object, multipliyer);
     }
 }

@@ -16,7 +16,7 @@ public sealed class GravityCtrl : Behaviour
     {
         if (!gravityOrbit.IsAlive())
             return;
-        var gravityUp = PlanetUp.At(gravityOrbit!.Transform.Position, Transform.Position);
+        var gravityUp = PlanetUp.At(gravityOrbit.Transform.Position, Transform.Position);
         if (gravityUp == Vector3.Zero)
             return;
         float t = Math.Clamp(rotationSpeed * World.Time.FixedDeltaTime, 0f, 1f);

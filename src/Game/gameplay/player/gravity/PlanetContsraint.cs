@@ -9,6 +9,6 @@ public sealed class PlanetContsraint : Behaviour
     protected override void OnPhysicsStep()
     {
         if (targetPlanet.IsAlive())
-            Transform.Rotation = Rotations.FromTo(-Transform.Up, targetPlanet!.Transform.Position - Transform.Position) * Transform.Rotation;
+            Transform.Rotation = Rotations.FromTo(-Transform.Up, targetPlanet.Transform.Position - Transform.Position) * Transform.Rotation;
     }
 }

@@ -34,7 +34,7 @@ public sealed class CharacterRotate : Behaviour
     {
         if (!planet.IsAlive())
             return;
-        var up = PlanetUp.At(planet!.Transform.Position, Transform.Position);
+        var up = PlanetUp.At(planet.Transform.Position, Transform.Position);
         if (up == Vector3.Zero)
             return;
         Transform.Rotation = Rotations.FromTo(Transform.Up, up) * Transform.Rotation;

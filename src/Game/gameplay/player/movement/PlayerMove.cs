@@ -90,9 +90,9 @@ public sealed class PlayerMove : Behaviour
     /// </summary>
     protected override void OnPhysicsStep()
     {
-        if (!rigidbody.IsAlive() || rigidbody!.IsKinematic || !planet.IsAlive())
+        if (!rigidbody.IsAlive() || rigidbody.IsKinematic || !planet.IsAlive())
             return;
-        var up = PlanetUp.At(planet!.Transform.Position, Transform.Position);
+        var up = PlanetUp.At(planet.Transform.Position, Transform.Position);
         var v = rigidbody.Velocity;
         var along = v - up * Vector3.Dot(v, up);
         if (along.LengthSquared() > 1e-6f)
@@ -151,7 +151,7 @@ public sealed class PlayerMove : Behaviour
     {
         if (!planet.IsAlive())
             return;
-        var down = planet!.Transform.Position - Transform.Position;
+        var down = planet.Transform.Position - Transform.Position;
         if (down.LengthSquared() < 1e-12f)
             return;
         Transform.Rotation = Rotations.FromTo(-Transform.Up, down) * Transform.Rotation;
@@ -178,6 +178,6 @@ public sealed class PlayerMove : Behaviour
     private void SetRotationFrozen(bool frozen)
     {
         if (rigidbody.IsAlive())
-            rigidbody!.FreezeRotation = frozen;
+            rigidbody.FreezeRotation = frozen;
     }
 }

@@ -44,7 +44,7 @@ public sealed class PlayerTypeMove : Behaviour
 
     private void SetCentre(Vector3 centre)
     {
-        if (!capsuleCollider.IsAlive() || capsuleCollider!.Center == centre)
+        if (!capsuleCollider.IsAlive() || capsuleCollider.Center == centre)
             return;
         // The body moves by the opposite offset, so the capsule itself stays put: leaving the water
         // does not thrust the capsule into the shore, and entering it sinks the body at once.

@@ -114,7 +114,7 @@ public sealed class NavAgent : Behaviour
     {
         if (!target.IsAlive())
             return;
-        Vector3 targetPosition = target!.Transform.Position;
+        Vector3 targetPosition = target.Transform.Position;
         var flat = new Vector3(targetPosition.X, 0f, targetPosition.Z);
         Vector3 own = Transform.Position;
         if (Vector3.Distance(flat, own) <= Agent.StoppingDistance)

@@ -89,10 +89,10 @@ public sealed class TargetsRadar : Behaviour
 
     internal void TryAddTarget(SceneObject? target)
     {
-        if (!target.IsAlive() || _targets.Contains(target!))
+        if (!target.IsAlive() || _targets.Contains(target))
             return;
-        _targets.Add(target!);
-        OnTargetEnter?.Invoke(target!);
+        _targets.Add(target);
+        OnTargetEnter?.Invoke(target);
     }
 
     internal void TryRemoveTarget(SceneObject? target)

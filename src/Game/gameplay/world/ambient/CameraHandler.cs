@@ -12,7 +12,7 @@ public sealed class CameraHandler : Behaviour
     {
         if (!playerTransform.IsAlive())
             return;
-        var target = playerTransform!.Position;
+        var target = playerTransform.Position;
         Transform.Position = target + offset;
         var look = target - Transform.Position;
         if (look.LengthSquared() > 1e-12f)

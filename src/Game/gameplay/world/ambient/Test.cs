@@ -12,7 +12,7 @@ public sealed class Test : Behaviour
     {
         if (!target.IsAlive())
             return;
-        Transform.Position = Vector3.Lerp(Transform.Position, target!.Position, Math.Clamp(progress, 0f, 1f));
+        Transform.Position = Vector3.Lerp(Transform.Position, target.Position, Math.Clamp(progress, 0f, 1f));
         progress += step * World.Time.DeltaTime;
     }
 }

@@ -81,6 +81,6 @@ public sealed class Building : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

@@ -25,14 +25,14 @@ public sealed class CristallAnimation : Behaviour
     {
         if (_subscribed || !cristalls.IsAlive())
             return;
-        cristalls!.onHitCristall += Hit;
+        cristalls.onHitCristall += Hit;
         _subscribed = true;
     }
 
     protected override void OnDisabled()
     {
         if (_subscribed && cristalls.IsAlive())
-            cristalls!.onHitCristall -= Hit;
+            cristalls.onHitCristall -= Hit;
         _subscribed = false;
     }
 

@@ -42,14 +42,14 @@ public sealed class CristallCollect : Behaviour, ICollectableFragment
         if (!ready || !target.IsAlive())
             return;
         var pos = Transform.Position;
-        var goal = target!.Position;
+        var goal = target.Position;
         var offset = goal - pos;
         Transform.Position = Vector3.Lerp(pos, goal, Math.Clamp(progress, 0f, 1f));
         progress += step * World.Time.DeltaTime;
         if (offset.LengthSquared() < distanceCollect * distanceCollect && playerCollector.IsAlive())
         {
             ready = false;
-            playerCollector!.Collect(Object);
+            playerCollector.Collect(Object);
         }
     }
 }

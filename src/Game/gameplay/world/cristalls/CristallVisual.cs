@@ -44,6 +44,6 @@ public sealed class CristallVisual : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

@@ -30,7 +30,9 @@ public sealed class GravityCristall : Behaviour
             return;
         var toPlanet = planet.Transform.Position - Transform.Position;
         rigid.AddForce(10f * Transform.Right + 10f * Transform.Forward - 0.1f * toPlanet, ForceMode.Impulse);
-        var random = Random.Shared;
+        // Seeded from where the shard appears, so a run played again tumbles its shards the same way.
+        var p = Transform.Position;
+        var random = new Random(unchecked(BitConverter.SingleToInt32Bits(p.X) ^ (BitConverter.SingleToInt32Bits(p.Y) * 31) ^ (BitConverter.SingleToInt32Bits(p.Z) * 961)));
         rigid.AddTorque(new Vector3(random.Next(0, 360), random.Next(0, 360), random.Next(0, 360)), ForceMode.Impulse);
     }
 
@@ -40,7 +42,7 @@ public sealed class GravityCristall : Behaviour
             return;
         // The attractor's pull without its turn: turning a tumbling shard at once every step moves it
         // past the ground's contacts, and shards would sink through the terrain.
-        var gravityUp = PlanetUp.At(planet!.Transform.Position, Transform.Position);
+        var gravityUp = PlanetUp.At(planet.Transform.Position, Transform.Position);
         rigid.AddForce(gravityUp * planet.gravity * multipliyer, ForceMode.Force);
     }
 

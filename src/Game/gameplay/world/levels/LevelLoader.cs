@@ -1,6 +1,7 @@
 using Corvane.Miscellaneous;
 using Corvane.Systems.GlobalEvents;
 using Game.Generator;
+using Game.Generator.Road;
 using Gameplay.GdPanel;
 using Platform.SceneGraph;
 
@@ -77,7 +78,7 @@ public sealed class LevelLoader : Behaviour
 
     /// <summary>Asks first; then every stored key goes and the level starts again with fresh counters.</summary>
     [GDPanelExpose]
-    public void ResetProgress() => Game.Interface.ConfirmCard.Ask(World, RESET_QUESTION, RESET_DETAIL, RESET, () => SavedProgress.Wipe(World));
+    public void ResetProgress() => ConfirmCard.Ask(World, RESET_QUESTION, RESET_DETAIL, RESET, () => SavedProgress.Wipe(World));
 
     private void OnVictory() => LevelsList.Required.currentLevelIndex += 1;
 

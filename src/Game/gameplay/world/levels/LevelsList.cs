@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Corvane.Miscellaneous;
+using Game.Generator.Road;
 using Platform.Loop;
 using Platform.SceneGraph;
 
@@ -135,14 +136,14 @@ public sealed class LevelsList : StaticSettingsAsset<LevelsList>
     public void NextLevel()
     {
         currentLevelIndex += 1;
-        Game.Generator.WorldRoad.Leave(Store);
+        WorldRoad.Leave(Store);
         ReloadActiveScene();
     }
 
     public void PreviousLevel()
     {
         currentLevelIndex -= 1;
-        Game.Generator.WorldRoad.Leave(Store);
+        WorldRoad.Leave(Store);
         ReloadActiveScene();
     }
 

@@ -133,7 +133,7 @@ public sealed class BuildPlatformVisual : Behaviour
         }
         if (tutorCristall.IsAlive())
         {
-            tutorCristall!.SetActive(true);
+            tutorCristall.SetActive(true);
             tutorCristall.Transform.LocalPosition = PlatformGridLayout.HintLocalPosition(last);
         }
         if (stackPlatform != null)
@@ -144,7 +144,7 @@ public sealed class BuildPlatformVisual : Behaviour
     public void GetVisual()
     {
         if (tutorCristall.IsAlive())
-            tutorCristall!.SetActive(false);
+            tutorCristall.SetActive(false);
         // Full cells are skipped in one pass, so the grid check below runs once per box.
         while (curNumberOfPlatform < platformElements.Count && platformElements[curNumberOfPlatform].IsFull())
             curNumberOfPlatform++;

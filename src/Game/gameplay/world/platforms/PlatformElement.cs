@@ -33,7 +33,7 @@ public sealed class PlatformElement : Behaviour
     protected override void OnStart()
     {
         if (lightObject.IsAlive())
-            lightObject!.SetActive(false);
+            lightObject.SetActive(false);
     }
 
     public void SetCapacity(int _capasity)
@@ -63,7 +63,7 @@ public sealed class PlatformElement : Behaviour
         if (curCount == capasity)
         {
             if (lightObject.IsAlive())
-                lightObject!.SetActive(true);
+                lightObject.SetActive(true);
             platformMaterial?.SetColor(Material.MAIN_COLOR_NAME, ByteRgba.FromFloats(fullColor.X, fullColor.Y, fullColor.Z, fullColor.W));
         }
     }

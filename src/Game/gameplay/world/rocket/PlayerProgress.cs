@@ -36,7 +36,7 @@ public sealed class PlayerProgress : Behaviour
         _started = true;
         SubscribeAll();
         if (pod.IsAlive())
-            pod!.SetActive(false);
+            pod.SetActive(false);
     }
 
     // Static and global events outlive the scene: a disabled or destroyed progress stops listening,
@@ -56,7 +56,7 @@ public sealed class PlayerProgress : Behaviour
         {
             case 1:
                 if (pod.IsAlive())
-                    pod!.SetActive(true);
+                    pod.SetActive(true);
                 break;
             case 2:
                 onSpeedRunUp?.Invoke();
@@ -109,7 +109,7 @@ public sealed class PlayerProgress : Behaviour
     {
         UnsubscribeLevel();
         if (_events.IsAlive())
-            _events!.Unsubscribe(GlobalEventType.Victory, EndLevel);
+            _events.Unsubscribe(GlobalEventType.Victory, EndLevel);
         _events = null;
     }
 }

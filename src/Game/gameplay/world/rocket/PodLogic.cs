@@ -25,9 +25,9 @@ public sealed class PodLogic : Behaviour
         Show(startObject, false);
         Show(plantedObject, true);
         if (plantedObject.IsAlive())
-            plantedObject!.Transform.SetParent(null, keepWorld: true);
+            plantedObject.Transform.SetParent(null, keepWorld: true);
         if (vfx.IsAlive())
-            vfx!.Transform.SetParent(null, keepWorld: true);
+            vfx.Transform.SetParent(null, keepWorld: true);
         Show(vfx, true);
         World.Destroy(Object);
     }
@@ -35,6 +35,6 @@ public sealed class PodLogic : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

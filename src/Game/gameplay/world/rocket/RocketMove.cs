@@ -91,7 +91,7 @@ public sealed class RocketMove : Behaviour
     private static void SetPriority(VirtualCamera? camera, int priority)
     {
         if (camera.IsAlive())
-            camera!.Priority = priority;
+            camera.Priority = priority;
     }
 
     private void Subscribe()
@@ -105,6 +105,6 @@ public sealed class RocketMove : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

@@ -61,6 +61,6 @@ public sealed class RocketVisual : Behaviour
     private static void Show(SceneObject? o, bool active)
     {
         if (o.IsAlive())
-            o!.SetActive(active);
+            o.SetActive(active);
     }
 }

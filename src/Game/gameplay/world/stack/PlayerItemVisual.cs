@@ -43,7 +43,7 @@ public sealed class PlayerItemVisual : Behaviour
 
     public void TakeItem()
     {
-        if (itemObject.IsAlive() && !itemObject!.ActiveSelf)
+        if (itemObject.IsAlive() && !itemObject.ActiveSelf)
             itemObject.SetActive(true);
     }
 

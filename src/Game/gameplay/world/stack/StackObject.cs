@@ -29,7 +29,7 @@ public sealed class StackObject : Behaviour
         if (!isMove || !target.IsAlive())
             return;
         var pos = Transform.Position;
-        var goal = target!.Position;
+        var goal = target.Position;
         var offset = goal - pos;
         Transform.Position = Vector3.Lerp(pos, goal, Math.Clamp(progress, 0f, 1f));
         progress += step * World.Time.DeltaTime;
@@ -54,7 +54,7 @@ public sealed class StackObject : Behaviour
     {
         if (!home.IsAlive())
             return false;
-        home!.ReturnBox(Object);
+        home.ReturnBox(Object);
         return true;
     }
 

@@ -12,6 +12,7 @@ namespace Game.Content.Planets;
 public sealed class PlanetShape
 {
     private Noise? _noise;
+    private FacetedGround? _facets;
 
     public float Radius { get; init; } = 10f;
 
@@ -34,6 +35,20 @@ public sealed class PlanetShape
     public ColorRamp Colors { get; init; } = DefaultColors();
 
     private Noise Field => _noise ??= new Noise(Seed);
+
+    /// <summary>The ground as drawn and walked on, its flat faces (built once, on first use).</summary>
+    public FacetedGround Facets
+    {
+        get
+        {
+            if (_facets == null)
+            {
+                var (vertices, indices) = BuildSurface();
+                _facets = new FacetedGround(vertices, indices, Radius);
+            }
+            return _facets;
+        }
+    }
 
     /// <summary>Height above sea level in [-1, 1] (times <see cref="Relief"/> gives distance).</summary>
     public float Height(Vector3 direction)

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Game.Content.Levels;
+using Platform.Rendering;
+using Platform.SceneGraph;
+
+namespace Game.Tests.LevelWorld;
+
+/// <summary>
+/// On every shipped level the drawn ground stays under each platform's pad (and the glow over it) and
+/// under the rocket's pad, so no face of the ground cuts a wedge out of a disc.
+/// </summary>
+[Collection(WorldCollection.NAME)]
+public class PadsStayWholeTests
+{
+    [Theory]
+    [MemberData(nameof(LevelGroundTests.Levels), MemberType = typeof(LevelGroundTests))]
+    public void The_drawn_ground_stays_under_every_pad(string name)
+    {
+        using var t = new LevelTestWorld();
+        var template = LevelTemplateBuilder.Build(t.World, LevelDescription.Load(t.World, name));
+        var ground = template.FindDescendant("Ground")!.GetComponent<MeshRenderer>()!.Mesh!;
+
+        var pads = new List<(string What, SceneObject Pad, float Radius)>();
+        foreach (var b in template.GetComponentsInChildren<Building>(includeInactive: true))
+            pads.Add((b.Object.Name + " platform", b.Object.FindChild("Platform")!.FindChild("Pad")!, BuildingBuilder.ZoneRadius(b) * 1.08f));
+        pads.Add(("rocket pad", template.FindDescendant("RocketPad")!, RocketBuilder.PAD_RADIUS));
+
+        foreach (var (what, pad, radius) in pads)
+        {
+            var up = pad.Transform.Up;
+            var centre = pad.Transform.Position;
+            float angle = MathF.Acos(Math.Clamp(Vector3.Dot(up, Vector3.Normalize(centre)), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(angle < 1f, $"{name}: {what} leans {angle:0.0}° off the ground's up");
+            float top = Vector3.Dot(centre, up);
+            float highest = HighestGround(ground, centre, up, radius);
+            Assert.True(highest < top - 0.005f, $"{name}: the ground rises to {highest:0.000} through {what} (its top at {top:0.000})");
+        }
+    }
+
+    // The drawn ground's highest point under the disc, read on a fine polar grid over its faces.
+    private static float HighestGround(MeshData ground, Vector3 centre, Vector3 up, float radius)
+    {
+        var p = ground.Positions;
+        var idx = ground.Indices;
+        var near = new List<(Vector3 A, Vector3 B, Vector3 C)>();
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var (a, b, c) = (p[idx[i]], p[idx[i + 1]], p[idx[i + 2]]);
+            var mid = (a + b + c) / 3f;
+            var flat = mid - centre - Vector3.Dot(mid - centre, up) * up;
+            if (Vector3.Dot(mid, up) > 0f && flat.Length() < radius + 2.5f)
+                near.Add((a, b, c));
+        }
+        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        var other = Vector3.Cross(up, side);
+        float highest = float.MinValue;
+        for (int ring = 0; ring <= 12; ring++)
+        {
+            int count = ring == 0 ? 1 : 120;
+            for (int k = 0; k < count; k++)
+            {
+                float a = k * MathF.Tau / count;
+                var at = centre + (side * MathF.Cos(a) + other * MathF.Sin(a)) * (radius * ring / 12f);
+                foreach (var (ta, tb, tc) in near)
+                    if (Hit(at, up, ta, tb, tc) is { } h)
+                        highest = MathF.Max(highest, Vector3.Dot(at + h * up, up));
+            }
+        }
+        return highest;
+    }
+
+    private static float? Hit(Vector3 origin, Vector3 dir, Vector3 a, Vector3 b, Vector3 c)
+    {
+        var e1 = b - a;
+        var e2 = c - a;
+        var p = Vector3.Cross(dir, e2);
+        float det = Vector3.Dot(e1, p);
+        if (MathF.Abs(det) < 1e-9f)
+            return null;
+        var s = origin - a;
+        float u = Vector3.Dot(s, p) / det;
+        var q = Vector3.Cross(s, e1);
+        float v = Vector3.Dot(dir, q) / det;
+        if (u < 0f || v < 0f || u + v > 1f)
+            return null;
+        return Vector3.Dot(e2, q) / det;
+    }
+}
