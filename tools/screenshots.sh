@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
-# Retakes every picture of the README (docs/screenshots) with the game's own --screenshot option:
-# each from a fresh data folder, the autopilot playing the first level in a 1280x720 window, at the
-# moment each picture shows. Without a display it runs itself under xvfb-run.
+# Retakes every picture of the README (docs/screenshots) with the game's own --screenshot option, each
+# from a fresh data folder in a 1280x720 window. A --screenshot run steps the game a fixed 1/60 s a
+# frame and counts --at in game seconds, so the same line gives the same moment on any machine, however
+# loaded. Without a display it runs itself under xvfb-run.
 #   tools/screenshots.sh            all pictures
 #   tools/screenshots.sh mining     only the ones named
 set -euo pipefail
@@ -18,31 +19,44 @@ if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ]; then
   display=(xvfb-run -a -s "-screen 0 1280x720x24")
 fi
 
-# name, then the game's options for it (the autopilot's first level unless the options say otherwise).
+# The stored settings a picture starts from: the level to play (its index from 0), coins, looks.
+level() { printf '{"CurrentLevelIndex": %d}' $(($1 - 1)); }
+dressed='{"CurrentLevelIndex": 3, "Resource_Coins": 150, "Wardrobe_Owned_suit.mint": 1, "Wardrobe_Worn_suit.mint": 1, "Wardrobe_Owned_hat.party": 1, "Wardrobe_Worn_hat.party": 1}'
+
+# name | stored settings | the game's options. The autopilot plays the first level unless told
+# otherwise; the times are the moments each caption names.
 shots=(
-  "level|--at 10"
-  "mining|--at 24.5"
-  "building|--at 16"
-  "guide|--at 4"
-  "counters|--at 18"
-  "pause|--pause-at 9 --at 10"
-  "result|--at 48.4"
-  "pickup|--at 8.5"
-  "launch|--at 38"
-  "arena|--scene Arena --at 9"
+  "level||--autoplay --at 5"
+  "mining||--autoplay --at 17.8"
+  "building||--autoplay --at 8"
+  "guide||--autoplay --at 2"
+  "counters||--autoplay --at 20.2"
+  "pause||--autoplay --pause-at 9 --at 10"
+  "result||--autoplay --at 39.25"
+  "pickup||--autoplay --at 18"
+  "launch||--autoplay --at 33"
+  "arena||--scene Arena --at 9"
+  "world-meadow|$(level 2)|--autoplay --at 12"
+  "world-dunes|$(level 5)|--autoplay --at 12"
+  "world-glacier|$(level 8)|--autoplay --at 12"
+  "world-ember|$(level 11)|--autoplay --at 12"
+  "journey|$(level 10)|--scene Journey --at 1.5"
+  "wardrobe|$dressed|--pause-at 3 --wardrobe --at 4.5"
 )
 
 wanted=" $* "
 for shot in "${shots[@]}"; do
-  name=${shot%%|*}
-  options=${shot#*|}
+  IFS='|' read -r name prefs options <<< "$shot"
   if [ $# -gt 0 ] && [[ "$wanted" != *" $name "* ]]; then
     continue
   fi
   for try in 1 2 3; do
     data=$(mktemp -d)
+    if [ -n "$prefs" ]; then
+      printf '%s\n' "$prefs" > "$data/prefs.json"
+    fi
     # shellcheck disable=SC2086
-    if "${display[@]}" dotnet run -c Release --no-build --project src/Launcher -- --autoplay --window 1280x720 --mute \
+    if "${display[@]}" dotnet run -c Release --no-build --project src/Launcher -- --window 1280x720 --mute \
         --data-dir "$data" --screenshot "$out/$name.png" $options > "$data/run.txt" 2>&1; then
       echo "$out/$name.png"
       rm -rf "$data"

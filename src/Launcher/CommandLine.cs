@@ -20,6 +20,7 @@ public static class CommandLine
           --screenshot FILE      windowed: save a screenshot to FILE ...
           --at S                 ... at S seconds of game time, then exit 0 (default 3); the game steps 1/60 s a frame and draws only the last second, so a rerun gives the same moment
           --pause-at S           open the level's pause screen at S seconds (with --screenshot: a picture of it)
+          --wardrobe             with --pause-at: open the wardrobe over the pause card too
           --window WxH           window size (default: as last time, else 1280x720)
           --fullscreen           start in full screen (F11 toggles; the last choice is kept)
           --fps N                cap the frame rate at N (1 to 1000; default: vsync, else the display's rate)
@@ -62,6 +63,7 @@ public static class CommandLine
                 "--screenshot" => o with { ScreenshotFile = FileToWrite(a, Value()) },
                 "--at" => o with { ScreenshotAt = NonNegativeDouble(a, Value()) },
                 "--pause-at" => o with { PauseAt = NonNegativeDouble(a, Value()) },
+                "--wardrobe" => o with { Wardrobe = true },
                 "--window" => ParseWindow(o, Value()),
                 "--fullscreen" => o with { Fullscreen = true },
                 "--fps" => o with { Fps = Fps(a, Value()) },
@@ -81,6 +83,8 @@ public static class CommandLine
             throw new UsageException("--levels needs --autoplay.");
         if (o.Frames != null && o.Seconds != null)
             throw new UsageException("Give --frames or --seconds, not both.");
+        if (o.Wardrobe && o.PauseAt == null)
+            throw new UsageException("--wardrobe needs --pause-at.");
         if (o.ScreenshotAt != null && o.ScreenshotFile == null)
             throw new UsageException("--at needs --screenshot.");
         if (o.ScreenshotFile != null && o.Headless)

@@ -74,7 +74,7 @@ public static class GameLauncher
             var store = StoredSettings.Open(dataFolder!, log);
             if (!options.Headless)
                 options = WindowSettings.Restore(store, options, log);
-            var pauseAt = options.PauseAt is { } at ? new PauseAt(at, options.ScreenshotAt) : null;
+            var pauseAt = options.PauseAt is { } at ? new PauseAt(at, options.ScreenshotAt, options.Wardrobe) : null;
             host = CreateHost(options, dataFolder!, pauseAt, log, out var hostError);
             if (host == null)
                 return failure.Fail(hostError!);

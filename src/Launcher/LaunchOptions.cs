@@ -13,6 +13,9 @@ public sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public double? ScreenshotAt { get; init; }
     public double? PauseAt { get; init; }
+
+    /// <summary>With <see cref="PauseAt"/>: the wardrobe opens over the pause card.</summary>
+    public bool Wardrobe { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
     public bool Fullscreen { get; init; }

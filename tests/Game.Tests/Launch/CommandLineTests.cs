@@ -21,6 +21,7 @@ public class CommandLineTests
     [InlineData("--fps", "fast")]
     [InlineData("--fps", "1001")]
     [InlineData("--headless", "--fps", "30")]
+    [InlineData("--wardrobe")]
     public void Bad_arguments_print_the_usage_and_exit_2(params string[] args)
     {
         var output = new StringWriter();
@@ -67,6 +68,7 @@ public class CommandLineTests
         var shot = CommandLine.Parse(["--screenshot", "s.png"]);
         Assert.Equal(3, shot.ScreenshotAt);
         Assert.Equal(30, CommandLine.Parse(["--fps", "30"]).Fps);
+        Assert.True(CommandLine.Parse(["--pause-at", "2", "--wardrobe"]).Wardrobe);
     }
 
     [Fact]

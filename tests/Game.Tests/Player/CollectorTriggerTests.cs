@@ -54,7 +54,7 @@ public class CollectorTriggerTests
     }
 
     [Fact]
-    public void The_rocket_takes_every_carried_crystal_once_and_the_stack_empties()
+    public void The_rocket_takes_every_carried_crystal_once_after_a_short_stand_on_its_pad_and_a_crossing_takes_nothing()
     {
         using var t = new PlayerTestWorld();
         var (demo, collector, stack) = Build(t);
@@ -69,8 +69,17 @@ public class CollectorTriggerTests
         Assert.Equal(7, stack.stackList.Count);
         int inRocket = 0;
         collector.onGetCristallInRocket += () => inRocket++;
+        // Crossed: on the pad for less than its stand, then off it again.
+        var crossed = Volume<FakeRocket>(t, demo, Tags.ROCKET);
+        t.StepPhysics((int)(PlayerCollector.PAD_STAND * 60 * 0.6f));
+        crossed.Transform.Position += new Vector3(0, 60, 0);
+        t.StepPhysics((int)(PlayerCollector.PAD_STAND * 60));
+        Assert.Empty(crossed.Taken);
+        Assert.Equal(7, stack.stackList.Count);
+        t.World.DestroyNow(crossed.Object);
+
         var rocket = Volume<FakeRocket>(t, demo, Tags.ROCKET);
-        t.StepPhysics(5);
+        t.StepPhysics((int)(PlayerCollector.PAD_STAND * 60) + 5);
 
         Assert.Equal(new[] { 7 }, rocket.Taken);
         Assert.Equal(0, collector.curentCristallsInStack);

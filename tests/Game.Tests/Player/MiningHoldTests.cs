@@ -74,11 +74,13 @@ public class MiningHoldTests
             Assert.Equal(step, left);
     }
 
-    [Fact]
-    public void Walking_onto_the_platform_with_boxes_and_holding_on_stays_there_until_it_has_them_all()
+    [Theory]
+    [InlineData(-1, 0f)] // the last level's grids take the most boxes: unloading takes longer than walking across
+    [InlineData(2, 0f)]
+    [InlineData(2, 0.5f)] // walking across its rim, not at its middle
+    public void Walking_onto_the_platform_with_boxes_and_holding_on_stays_there_until_it_has_them_all(int level, float acrossRim)
     {
-        // The last level's grids take the most boxes: unloading takes longer than walking across.
-        using var play = new LevelPlay(-1);
+        using var play = new LevelPlay(level);
         var world = play.Boot.World;
         var player = play.Player!;
         var stack = player.GetComponent<StackVisual>()!;
@@ -93,11 +95,14 @@ public class MiningHoldTests
 
         var middle = zone.Transform.Position;
         var up = Vector3.Normalize(middle - play.PlanetCentre);
-        var away = Vectors.ProjectOnPlane(player.Transform.Position - middle, up);
-        Place(play, middle + Vector3.Normalize(away) * 5f + up * 0.3f);
+        // Along the zone's own axis, passing its square's side by a little: its rim, where the boxes already fly.
+        var away = Vector3.Normalize(Vectors.ProjectOnPlane(zone.Transform.Forward, up));
+        var side = Vector3.Normalize(Vectors.ProjectOnPlane(zone.Transform.Right, up));
+        var pass = side * (acrossRim > 0f ? zone.GetComponent<Platform.Physics.BoxCollider>()!.Size.X * 0.5f + acrossRim : 0f);
+        Place(play, middle + away * 5f + pass + up * 0.3f);
         play.Boot.Step(40);
         var at = player.Transform.Position;
-        play.Hold(play.OnScreen(at, Vectors.ProjectOnPlane(middle - at, up) * 0.1f)!.Value);
+        play.Hold(play.OnScreen(at, -away * 0.1f)!.Value);
         Assert.True(play.Boot.StepUntil(() => Vectors.ProjectOnPlane(player.Transform.Position - middle, up).Length() < 1f, 60 * 3), "never got onto the platform");
         float farthest = 0f;
         Assert.True(play.Boot.StepUntil(() =>

@@ -46,7 +46,7 @@ public class WorldThemeFileTests
             {
               "title": "Test",
               "sky": { "zenith": "#12345G", "horizon": "#102030", "nadir": "blue" },
-              "ocean": { "clarity": 3 },
+              "ocean": { "clarity": 3, "foamWidth": -1 },
               "sun": "high",
               "props": [ { "kind": "tree", "count": 5000 }, { "kind": "teapot", "count": 3 }, 7, { "kind": "rock", "count": 4, "colors": ["#808080", "grey"] } ],
               "ground": [ { "height": 0.5, "color": "#00FF00" }, { "height": -0.5, "color": "#0000FF" } ],
@@ -58,7 +58,7 @@ public class WorldThemeFileTests
 
         Assert.Equal("Test", theme.title);
         Assert.Equal((defaults.sky.zenith, "#102030", defaults.sky.nadir), (theme.sky.zenith, theme.sky.horizon, theme.sky.nadir));
-        Assert.Equal(defaults.ocean.clarity, theme.ocean.clarity);
+        Assert.Equal((defaults.ocean.clarity, defaults.ocean.foamWidth), (theme.ocean.clarity, theme.ocean.foamWidth));
         Assert.Equal(defaults.sun.elevation, theme.sun.elevation);
         Assert.Equal(["tree", "rock"], theme.props.Select(p => p.kind));
         Assert.Equal(WorldThemeReader.MAX_PROPS_PER_KIND, theme.props[0].count);
@@ -71,6 +71,7 @@ public class WorldThemeFileTests
             "World file 'Worlds/test.json': sky.zenith = \"#12345G\" is refused; it must be a colour like \"#RRGGBB\", \"" + defaults.sky.zenith + "\" is used.",
             "World file 'Worlds/test.json': sky.nadir = \"blue\" is refused; it must be a colour like \"#RRGGBB\", \"" + defaults.sky.nadir + "\" is used.",
             "World file 'Worlds/test.json': ocean.clarity = 3 is refused; it must be 0 to 1, 0.38 is used.",
+            "World file 'Worlds/test.json': ocean.foamWidth = -1 is refused; it must be 0 to 1, 0.16 is used.",
             "World file 'Worlds/test.json': props[0].count = 5000 is refused; it must be 0 to 200 (400 props in all at most), 200 is used.",
             "World file 'Worlds/test.json': props[1].kind = \"teapot\" is refused; it must be one of " + string.Join(", ", PropKinds.Names) + ", nothing is used.",
             "World file 'Worlds/test.json': props[1].colors[1] = \"grey\" is refused; it must be a colour like \"#RRGGBB\", it is left out.",

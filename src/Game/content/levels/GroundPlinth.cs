@@ -37,6 +37,15 @@ public static class GroundPlinth
         look.Mesh = Meshes.Cylinder(radius, depth, 24, color);
     }
 
+    /// <summary>A square footing under the object, this wide and reaching this deep below its origin.</summary>
+    public static void AddFooting(SceneObject obj, float side, float depth, ByteRgba color)
+    {
+        if (depth <= 0f)
+            return;
+        var footing = obj.CreateChild("Plinth", new Vector3(0, -depth * 0.5f + 0.02f, 0));
+        footing.AddComponent<MeshRenderer>().Mesh = Meshes.Box(new Vector3(side, depth, side), color);
+    }
+
     /// <summary>Raises the object onto the ground under it and stands it on a plinth.</summary>
     public static void Level(PlanetShape shape, SceneObject obj, float radius, ByteRgba color) =>
         AddPlinth(obj, radius, Raise(shape, obj, radius), color);

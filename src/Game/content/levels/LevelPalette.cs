@@ -18,6 +18,9 @@ public static class LevelPalette
     public static readonly ByteRgba Tool = new(170, 178, 190);
     public static readonly ByteRgba Roof = new(200, 80, 70);
 
+    /// <summary>A building's footing: plain stone, so the only disc in its colour is its platform.</summary>
+    public static readonly ByteRgba Foundation = new(150, 152, 158);
+
     /// <summary>"#RRGGBB" or "#RRGGBBAA"; anything else is white.</summary>
     public static ByteRgba Hex(string hex)
     {

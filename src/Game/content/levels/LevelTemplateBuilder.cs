@@ -101,7 +101,8 @@ public static class LevelTemplateBuilder
             var up = frame.Land(LevelDescription.Direction(b.direction), 0.4f);
             var building = BuildingBuilder.Build(world, buildingsRoot, "Building" + (i + 1), b);
             frame.Place(building.Object, up);
-            GroundPlinth.Level(frame.Shape, building.Object, BuildingBuilder.FOOTPRINT * 0.72f, LevelPalette.Darker(LevelPalette.Hex(b.color), 0.7f));
+            // Square and plain under the square building: a round footing in its colour read as a second platform.
+            GroundPlinth.AddFooting(building.Object, BuildingBuilder.FOOTPRINT, GroundPlinth.Raise(frame.Shape, building.Object, BuildingBuilder.FOOTPRINT * 0.72f), LevelPalette.Foundation);
             FaceZoneToLand(frame, building, LevelPalette.Hex(b.color));
             queue.buildings.Add(building);
             taken.Add(up);

@@ -50,6 +50,9 @@ public static class RocketBuilder
         move.firstParticle = Effect(root, "Ignition", new Vector3(0, -0.1f, 0), e => Flame(e, 70, 2.5f, 0.45f));
         move.secondParticle = Effect(root, "Thrust", new Vector3(0, -0.2f, 0), e => Flame(e, 130, 4.5f, 0.6f));
         move.thirdParticle = Effect(root, "Trail", new Vector3(0, -0.3f, 0), e => Flame(e, 150, 6f, 0.7f));
+        AddFire(move.firstParticle, 40, 2.2f, 0.55f);
+        AddFire(move.secondParticle, 70, 4f, 0.75f);
+        AddFire(move.thirdParticle, 80, 5.5f, 0.85f);
         AddSmoke(move.firstParticle, 18, 1.5f);
         AddSmoke(move.secondParticle, 30, 3f);
         AddSmoke(move.thirdParticle, 40, 5f);
@@ -157,6 +160,29 @@ public static class RocketBuilder
     }
 
     // Smoke billowing from the flame's end, growing and fading as the rocket climbs away from it.
+    // Glowing fire only adds light, which over a pale sky or smoke reads as white: a blended orange
+    // body round it keeps the fire's colour anywhere.
+    private static void AddFire(SceneObject flame, float rate, float speed, float size)
+    {
+        var fire = flame.CreateChild("Fire", new Vector3(0, -0.15f, 0)).AddComponent<ParticleEmitter>();
+        fire.PlayOnStart = true;
+        fire.Rate = rate;
+        fire.Direction = -Vector3.UnitY;
+        fire.Spread = 18;
+        fire.SpeedMin = speed * 0.5f;
+        fire.SpeedMax = speed;
+        fire.Gravity = Vector3.Zero;
+        fire.EmitRadius = 0.25f;
+        fire.LifetimeMin = 0.3f;
+        fire.LifetimeMax = 0.6f;
+        fire.ColorStart = new ByteRgba(255, 200, 60, 235);
+        fire.ColorMiddle = new ByteRgba(255, 110, 20, 200);
+        fire.ColorEnd = new ByteRgba(200, 40, 20, 0);
+        fire.SizeStart = size;
+        fire.SizeEnd = size * 0.45f;
+        fire.Shape = ParticleShape.Soft;
+    }
+
     private static void AddSmoke(SceneObject flame, float rate, float speed)
     {
         var smoke = flame.CreateChild("Smoke", new Vector3(0, -0.6f, 0)).AddComponent<ParticleEmitter>();

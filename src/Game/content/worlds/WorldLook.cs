@@ -59,11 +59,11 @@ public static class WorldLook
     public static Action Keep(LightingEnvironment env)
     {
         var (sunColor, sunIntensity, skyAmbient, groundAmbient) = (env.SunColor, env.SunIntensity, env.SkyAmbient, env.GroundAmbient);
-        var (fog, fogStart, fogEnd, foam) = (env.FogColor, env.FogStart, env.FogEnd, env.ShoreFoamColor);
+        var (fog, fogStart, fogEnd, foam, foamWidth) = (env.FogColor, env.FogStart, env.FogEnd, env.ShoreFoamColor, env.ShoreFoamWidth);
         return () =>
         {
             (env.SunColor, env.SunIntensity, env.SkyAmbient, env.GroundAmbient) = (sunColor, sunIntensity, skyAmbient, groundAmbient);
-            (env.FogColor, env.FogStart, env.FogEnd, env.ShoreFoamColor) = (fog, fogStart, fogEnd, foam);
+            (env.FogColor, env.FogStart, env.FogEnd, env.ShoreFoamColor, env.ShoreFoamWidth) = (fog, fogStart, fogEnd, foam, foamWidth);
         };
     }
 
@@ -80,6 +80,7 @@ public static class WorldLook
         env.SkyAmbient = WorldColors.Of(theme.ambient.sky);
         env.GroundAmbient = WorldColors.Of(theme.ambient.ground);
         env.ShoreFoamColor = WorldColors.Of(theme.ocean.foam);
+        env.ShoreFoamWidth = theme.ocean.foamWidth;
         env.FogColor = WorldColors.Of(theme.haze.color);
         env.FogStart = theme.haze.start;
         env.FogEnd = theme.haze.end;

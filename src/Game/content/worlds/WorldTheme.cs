@@ -68,6 +68,9 @@ public sealed class OceanLook
 
     /// <summary>The band along the shore; its alpha is how strong it shows (00 none).</summary>
     public string foam = "#FAFDFFDC";
+
+    /// <summary>How high up the shore the foam reaches, in world units (0 to 1); on a gentle shore a little height is a wide band.</summary>
+    public float foamWidth = 0.16f;
 }
 
 /// <summary>

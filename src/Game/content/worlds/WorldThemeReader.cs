@@ -166,6 +166,7 @@ public static class WorldThemeReader
         t.ocean.clarity = Range("ocean.clarity", t.ocean.clarity, 0f, 1f, d.ocean.clarity);
         t.ocean.glow = Range("ocean.glow", t.ocean.glow, 0f, 1f, d.ocean.glow);
         t.ocean.foam = Color("ocean.foam", t.ocean.foam, d.ocean.foam);
+        t.ocean.foamWidth = Range("ocean.foamWidth", t.ocean.foamWidth, 0f, 1f, d.ocean.foamWidth);
         t.sky.zenith = Color("sky.zenith", t.sky.zenith, d.sky.zenith);
         t.sky.horizon = Color("sky.horizon", t.sky.horizon, d.sky.horizon);
         t.sky.nadir = Color("sky.nadir", t.sky.nadir, d.sky.nadir);

@@ -4,10 +4,11 @@ using Platform.Physics;
 using Platform.SceneGraph;
 
 /// <summary>
-/// The platform being built holds the character while it gives its boxes: walking onto it with boxes
-/// on the back leads straight to its middle, and holding on keeps it there until the stack is empty or
-/// its building's last storey is full; then the character stays until the stick turns or is pressed
-/// anew. A press that starts on the platform is the player leaving and is never held.
+/// The platform being built holds the character while it gives its boxes: walking onto it with boxes on
+/// the back (as far out as it takes them, its rim too) leads straight to its middle, and holding on
+/// keeps it there until the stack is empty or its building's last storey is full; then the character
+/// stays until the stick turns or is pressed anew. A press that starts on the platform is the player
+/// leaving and is never held.
 /// </summary>
 public static class PlatformStop
 {
@@ -25,6 +26,8 @@ public static class PlatformStop
         if (collector.GetComponent<StackVisual>() is not { stackList.Count: > 0 })
             return null;
         var at = collector.Transform.Position;
+        // As far out as the platform takes boxes: its zone reached by the character's collecting trigger.
+        float reach = collector.collectTrigger is SphereCollider sphere ? sphere.Radius : 0f;
         var zones = world.ObjectsWithTag(Tags.PLATFORM);
         for (int i = 0; i < zones.Count; i++)
         {
@@ -32,7 +35,8 @@ public static class PlatformStop
             if (!zone.ActiveInHierarchy || zone.GetComponent<BoxCollider>() is not { Enabled: true } box || !Filling(zone.GetComponent<BuildPlatformVisual>()))
                 continue;
             var local = zone.Transform.InverseTransformPoint(at);
-            if (MathF.Abs(local.X) <= box.Size.X * 0.5f && MathF.Abs(local.Z) <= box.Size.Z * 0.5f && MathF.Abs(local.Y) < box.Size.Y)
+            float dx = MathF.Max(0f, MathF.Abs(local.X) - box.Size.X * 0.5f), dz = MathF.Max(0f, MathF.Abs(local.Z) - box.Size.Z * 0.5f);
+            if (dx * dx + dz * dz <= reach * reach && MathF.Abs(local.Y) < box.Size.Y)
                 return zone.Transform.Position;
         }
         return null;

@@ -29,6 +29,12 @@ public sealed class PlayerCollector : Behaviour
     public event Action? onGetCristallInRocket;
     public event Action<Transform, IStackPlatform>? onGetStackInPlatform;
 
+    /// <summary>Seconds on the rocket's pad before it takes the boxes: walking across it takes nothing.</summary>
+    public const float PAD_STAND = 1f;
+
+    [NotCloned] private ICristallsConsumer? _pad;
+    [NotCloned] private double _onPadSince;
+
     protected override void OnStart()
     {
         hasItem = false;
@@ -99,12 +105,8 @@ public sealed class PlayerCollector : Behaviour
                 TakeItem(other.Collider);
                 break;
             case Tags.ROCKET:
-                if (other.Object.GetComponentInParent<ICristallsConsumer>() is { } rocket && curentCristallsInStack > 0)
-                {
-                    rocket.TakeCristalls(curentCristallsInStack);
-                    Empty();
-                    onGetCristallInRocket?.Invoke();
-                }
+                _pad = other.Object.GetComponentInParent<ICristallsConsumer>();
+                _onPadSince = World.Time.FrameTime;
                 break;
             case Tags.FRAGMENTS:
                 other.Object.GetComponentInParent<ICollectableFragment>()?.GoMove();
@@ -132,6 +134,23 @@ public sealed class PlayerCollector : Behaviour
     {
         if (Heard(other) && other.Tag == Tags.CRISTALL && hasItem)
             onStopCollect?.Invoke();
+        if (Heard(other) && other.Tag == Tags.ROCKET)
+            _pad = null;
+    }
+
+    // Timed here, not by the trigger's stay reports: a character standing still on the pad rests and reports none.
+    protected override void OnUpdate()
+    {
+        if (_pad is not Component { } rocket || !rocket.IsAlive())
+        {
+            _pad = null;
+            return;
+        }
+        if (curentCristallsInStack <= 0 || World.Time.FrameTime - _onPadSince < PAD_STAND)
+            return;
+        _pad.TakeCristalls(curentCristallsInStack);
+        Empty();
+        onGetCristallInRocket?.Invoke();
     }
 
     private bool Heard(TriggerInfo report) => collectTrigger == null || report.Self == collectTrigger;
