@@ -211,7 +211,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var centre = planet.Transform.Position;
         var player = collector.Transform.Position;
         var spot = target.Transform.Position;
-        var up = Vector3.Normalize(spot - centre);
+        var up = PlanetUp.At(centre, spot);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
         // The ground under the character, a little lowered, stands for the planet's ball.
