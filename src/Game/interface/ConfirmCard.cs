@@ -44,8 +44,9 @@ public sealed class ConfirmCard : Behaviour
         card.detail = UIBuilder.Label(column, what, 32, LevelHud.Ink);
         card.detail.Wrap = true;
         card.detail.Rect.Place(AnchorPreset.TopLeft, 0, 0, LevelHud.CARD_WIDTH - 60, 90);
-        card.yes = LevelHud.CardButton(column, yesText, card.Yes);
-        var cancel = LevelHud.CardButton(column, CANCEL, card.Close);
+        // What cannot be taken back stands out in its own colour; Cancel is the quiet one.
+        card.yes = LevelHud.CardDangerButton(column, yesText, card.Yes);
+        var cancel = LevelHud.CardQuietButton(column, CANCEL, card.Close);
         var scope = veil.Object.AddComponent<NavigationScope>();
         scope.Back = card.Close;
         scope.DefaultFocus = cancel;

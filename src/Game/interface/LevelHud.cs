@@ -25,6 +25,7 @@ public static class LevelHud
     public const float TOP_MARGIN = 32f;
     public const float CARD_BUTTON_HEIGHT = 84f;
     public const float CARD_BUTTON_TEXT = 36f;
+    public const float PAUSE_CARD_DROP = 34f;
 
     public static readonly FloatRgba Ink = FloatRgba.Hex("#1B2A4A");
     public static readonly FloatRgba Veil = FloatRgba.FromBytes(16, 24, 44, 150);
@@ -104,9 +105,16 @@ public static class LevelHud
         return title;
     }
 
-    public static Button CardButton(UIRect column, string text, Action onClick)
+    public static Button CardButton(UIRect column, string text, Action onClick) => Sized(UIBuilder.Button(column, text, onClick));
+
+    /// <summary>A card's button for what cannot be taken back.</summary>
+    public static Button CardDangerButton(UIRect column, string text, Action onClick) => Sized(UIBuilder.DangerButton(column, text, onClick));
+
+    /// <summary>A card's quiet button (Cancel beside a strong one).</summary>
+    public static Button CardQuietButton(UIRect column, string text, Action onClick) => Sized(UIBuilder.QuietButton(column, text, onClick));
+
+    private static Button Sized(Button button)
     {
-        var button = UIBuilder.Button(column, text, onClick);
         button.Rect.Place(AnchorPreset.TopLeft, 0, 0, 380, CARD_BUTTON_HEIGHT);
         button.Label!.FontSize = CARD_BUTTON_TEXT;
         return button;
@@ -165,6 +173,8 @@ public static class LevelHud
         var veil = UIBuilder.Panel(holder, "PauseVeil", Veil, 0);
         veil.Rect.Stretch();
         var column = CardColumn(veil.Rect, "PauseCard").Rect;
+        // The tallest card: a little below the middle, so its top clears the coins' capsule.
+        column.AnchoredPosition = new System.Numerics.Vector2(0, PAUSE_CARD_DROP);
         screen.card = column;
         CardTitle(column, "Paused");
         var where = UIBuilder.Label(column, "Level " + levelNumber, 34, Ink);

@@ -10,8 +10,9 @@ public sealed class SwitchLook : Behaviour
     public const string ON = "ON";
     public const string OFF = "OFF";
 
-    public static readonly FloatRgba OnColor = FloatRgba.Hex("#2BB673");
-    public static readonly FloatRgba OffColor = FloatRgba.Hex("#9AA3B5");
+    // Deep enough that the white "ON" and "OFF" stand at 4.5:1 on them.
+    public static readonly FloatRgba OnColor = FloatRgba.Hex("#17874F");
+    public static readonly FloatRgba OffColor = FloatRgba.Hex("#6B7588");
 
     public Toggle? toggle;
     public Image? pill;

@@ -121,6 +121,8 @@ public class GuideStatesTests
                         failures.Add($"{why}: the toast '{toast}' shows during the launch");
                     if (s == State.Unloading && !view.Guide.StayHere)
                         failures.Add($"{why}: the line says '{view.line.Text}' while the boxes go onto the platform underfoot");
+                    if (view.Guide.StayHere && view.LineText is not (ObjectiveGuide.UNLOADING or ObjectiveGuide.WAIT or ObjectiveGuide.LAST_STOREY or ObjectiveGuide.ROCKET_CAUTION))
+                        failures.Add($"{why}: told to stay, the line says '{view.LineText}'");
                     // The launch's own shot shows the way; every other state has the pointer, unless the line
                     // says to stay where the character stands (the pointer would hang over it).
                     if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled && !view.Guide.StayHere)
@@ -145,6 +147,15 @@ public class GuideStatesTests
     [InlineData(4, 4, "")]
     public void A_reward_is_told_only_where_it_can_be_seen_and_never_as_the_rocket_lifts_off(int finished, int buildings, string toast) =>
         Assert.Equal(toast, GuideCounters.RewardToast(finished, buildings));
+
+    [Theory]
+    [InlineData(1, false, false, "Rocket: +1 box")]
+    [InlineData(3, false, false, "Rocket: +3 boxes")]
+    [InlineData(5, true, false, "Rocket: +5 boxes, a new part!")]
+    [InlineData(5, true, true, "Rocket: +5 boxes, now complete!")]
+    [InlineData(0, false, false, "Rocket: boxes taken")]
+    public void The_rocket_s_toast_counts_the_boxes_it_took_in_words_that_fit_the_number(int boxes, bool built, bool complete, string toast) =>
+        Assert.Equal(toast, GuideCounters.RocketToast(boxes, built, complete));
 
     private static void Forget(Dictionary<State, float> since, List<State> now)
     {

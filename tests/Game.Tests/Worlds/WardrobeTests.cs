@@ -64,6 +64,7 @@ public class WardrobeTests
         var screen = game.World.FindObjectOfType<WardrobeScreen>()!;
         screen.OpenOver(null);
         var row = screen.rows.First(r => r.Item == Mint);
+        Assert.True(row.action!.LooksUnavailable); // the price shows it is out of reach before the press
         screen.Choose(row);
         game.Step();
 
@@ -72,6 +73,9 @@ public class WardrobeTests
         Assert.Equal(before, game.Store.Values.ToDictionary());
         Assert.False(Wardrobe.Owns(game.Store, Mint));
         Assert.Equal(WardrobeScreen.BuyCaption(Mint), row.action!.Label!.Text);
+        // The line was about a suit: it goes with the suits' tab.
+        screen.Show(WardrobeSlot.Hat);
+        Assert.Equal("", screen.messageLabel.Text);
         // Only an owned look is worn, whatever the stored keys say.
         game.Store.SetInt(Wardrobe.WORN_PREFIX + Mint.Id, 1);
         Assert.True(WardrobeCatalog.Default(WardrobeSlot.Suit) == Wardrobe.Worn(game.Store, WardrobeSlot.Suit));

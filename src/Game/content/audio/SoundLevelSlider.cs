@@ -27,4 +27,16 @@ public sealed class SoundLevelSlider : Behaviour
     }
 
     private void Apply(float level) => SoundLevels.Set(World, target, level);
+
+    // Switched off, its fill and knob go grey: the level is kept for when it comes back on.
+    protected override void OnLateUpdate()
+    {
+        if (_slider == null || Corvane.Systems.Sound.SoundSystem.Instance is not { } system)
+            return;
+        bool on = target == SoundSwitch.Music ? system.MusicOn : system.SoundOn;
+        if (_slider.Fill is { } fill)
+            fill.Color = on ? SwitchLook.OnColor : SwitchLook.OffColor;
+        if (_slider.Knob?.GetComponent<Image>() is { } knob)
+            knob.Color = on ? UITheme.Default.Button : SwitchLook.OffColor;
+    }
 }

@@ -91,6 +91,9 @@ public sealed class WardrobeScreen : Behaviour
 
     public void Show(WardrobeSlot slot)
     {
+        // What was said was about a look of the tab left behind.
+        if (slot != Slot && messageLabel != null)
+            messageLabel.Text = "";
         Slot = slot;
         Refresh();
     }
@@ -150,6 +153,8 @@ public sealed class WardrobeScreen : Behaviour
                 bool owned = Wardrobe.Owns(store, item);
                 row.action.Label.Text = item == worn ? WORN : owned ? WEAR : BuyCaption(item);
                 row.action.Interactable = item != worn;
+                // A price not yet affordable looks it; pressing it still says how many coins are missing.
+                row.action.LooksUnavailable = !owned && item.Price > Coins();
             }
         }
     }

@@ -42,7 +42,11 @@ public static class WardrobeView
         {
             var tab = UIBuilder.Button(tabs.Rect, slot.ToString(), () => screen.Show(slot));
             tab.Rect.Place(AnchorPreset.TopLeft, 0, 0, 124, 60);
-            tab.Label!.FontSize = 30;
+            // One size for every tab: room enough inside for the longest name.
+            tab.Label!.FontSize = 28;
+            tab.Label.Rect.Stretch(8, 4, 8, 4);
+            // The open tab is the dark one.
+            tab.Unavailable = new ButtonLook(LevelHud.Ink, FloatRgba.Hex("#0B1222"), FloatRgba.White, TextEffect.None);
             screen.tabs.Add(tab);
         }
 

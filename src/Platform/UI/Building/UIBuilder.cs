@@ -89,9 +89,9 @@ public static class UIBuilder
     /// </summary>
     public static Button FillingButton(UIRect parent, string text, out Image fill, Action? onClick = null)
     {
-        var button = CapsuleButton(parent, text, onClick, FloatRgba.Hex("#C7D3EA"), filling: true, out var made);
+        var button = CapsuleButton(parent, text, onClick, UITheme.Default.ButtonTrack, filling: true, out var made);
         fill = made!;
-        ((Image)button.TargetGraphic!).DropColor = FloatRgba.Hex("#9EAFCF");
+        ((Image)button.TargetGraphic!).DropColor = UITheme.Default.ButtonTrackDrop;
         // Waiting is shown by the fill, not by fading the button.
         button.Colors = button.Colors with { Disabled = FloatRgba.White };
         // Dark on the pale track, light where the fill has reached.
@@ -128,8 +128,38 @@ public static class UIBuilder
         button.Label = Caption(r, text, theme.FontSize, theme.ButtonText);
         // Outlined in the lip's colour: sharp on the button without looking embossed.
         button.Label.Effect = TextEffect.Outlined(filling || color == null ? theme.ButtonLip : theme.CapsuleRim, 1.8f);
+        // Waiting or chosen, it shows the pale track with a dark caption rather than fading.
+        if (color == null)
+            button.Unavailable = new ButtonLook(theme.ButtonTrack, theme.ButtonTrackDrop, theme.CapsuleText, TextEffect.None);
         if (onClick != null)
             button.Clicked += onClick;
+        return button;
+    }
+
+    /// <summary>A button that cannot be taken back: the capsule in the danger colour, with its darker edge.</summary>
+    public static Button DangerButton(UIRect parent, string text, Action? onClick = null)
+    {
+        var theme = UITheme.Default;
+        var button = CapsuleButton(parent, text, onClick, theme.Danger, filling: false, out _);
+        ((Image)button.TargetGraphic!).DropColor = theme.DangerLip;
+        button.Label!.Effect = TextEffect.Outlined(theme.DangerLip, 1.8f);
+        return button;
+    }
+
+    /// <summary>
+    /// The quiet choice beside a strong one (Cancel), or a button among the capsules along an edge: the
+    /// capsules' warm white face and rim with a dark caption.
+    /// </summary>
+    public static Button QuietButton(UIRect parent, string text, Action? onClick = null)
+    {
+        var theme = UITheme.Default;
+        var button = CapsuleButton(parent, text, onClick, theme.CapsuleFace, filling: false, out _);
+        var face = (Image)button.TargetGraphic!;
+        face.BorderColor = theme.CapsuleRim;
+        face.BorderWidth = theme.CapsuleRimWidth;
+        face.DropOffset = theme.CapsuleDropOffset;
+        button.Label!.Color = theme.CapsuleText;
+        button.Label.Effect = theme.DarkTextEffect;
         return button;
     }
 

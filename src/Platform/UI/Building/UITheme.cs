@@ -13,6 +13,12 @@ public sealed class UITheme
     public FloatRgba Button { get; set; } = FloatRgba.Hex("#2A6FDB");
     /// <summary>The darker edge under a button that makes it stand up from its card.</summary>
     public FloatRgba ButtonLip { get; set; } = FloatRgba.Hex("#1C56B0");
+    /// <summary>A button that cannot be taken back (white captions at 5:1), and its edge.</summary>
+    public FloatRgba Danger { get; set; } = FloatRgba.Hex("#C93C3C");
+    public FloatRgba DangerLip { get; set; } = FloatRgba.Hex("#9E2B2B");
+    /// <summary>A button that cannot be pressed yet (or is the one chosen): a pale face with a dark caption.</summary>
+    public FloatRgba ButtonTrack { get; set; } = FloatRgba.Hex("#C7D3EA");
+    public FloatRgba ButtonTrackDrop { get; set; } = FloatRgba.Hex("#9EAFCF");
     public FloatRgba ButtonText { get; set; } = FloatRgba.White;
     public FloatRgba Text { get; set; } = FloatRgba.White;
     public FloatRgba InputBackground { get; set; } = FloatRgba.Hex("#F2F4F8");
