@@ -215,7 +215,7 @@ public class GuidanceTests
     }
 
     [Fact]
-    public void At_a_level_start_the_edge_arrow_keeps_above_the_control_hint()
+    public void At_a_level_start_the_edge_arrow_keeps_clear_of_the_control_hint_and_the_line()
     {
         using var b = BootToLevel();
         var view = b.World.FindObjectOfType<ObjectiveGuideView>()!;
@@ -234,8 +234,11 @@ public class GuidanceTests
         Assert.True(hint.ActiveInHierarchy);
         Assert.True(view.arrow!.Enabled);
         Assert.True(view.arrow.Direction.Y > 0, $"{view.arrow.Direction}");
-        var arrow = view.arrow.Rect.ScreenRect;
-        Assert.True(arrow.Bottom <= hint.GetComponent<UIRect>()!.ScreenRect.Top, $"arrow {arrow}, hint {hint.GetComponent<UIRect>()!.ScreenRect}");
+        var arrow = view.PointerRect;
+        var kept = hint.GetComponent<UIRect>()!.ScreenRect;
+        Assert.True(view.AtEdge);
+        Assert.True(arrow.Intersect(kept).IsEmpty, $"arrow {arrow}, hint {kept}");
+        Assert.True(arrow.Intersect(view.linePill!.ScreenRect).IsEmpty, $"arrow {arrow}, line {view.linePill.ScreenRect}");
     }
 
     [Theory]

@@ -121,6 +121,8 @@ public class GuideStatesTests
                         failures.Add($"{why}: the toast '{toast}' shows during the launch");
                     if (s == State.Unloading && !view.Guide.StayHere)
                         failures.Add($"{why}: the line says '{view.line.Text}' while the boxes go onto the platform underfoot");
+                    if (view.Guide.StayHere && view.LineText is not (ObjectiveGuide.UNLOADING or ObjectiveGuide.WAIT or ObjectiveGuide.LAST_STOREY or ObjectiveGuide.ROCKET_CAUTION))
+                        failures.Add($"{why}: told to stay, the line says '{view.LineText}'");
                     // The launch's own shot shows the way; every other state has the pointer, unless the line
                     // says to stay where the character stands (the pointer would hang over it).
                     if (s != State.Launch && !rocket.isMove && !view.arrow!.Enabled && !view.Guide.StayHere)

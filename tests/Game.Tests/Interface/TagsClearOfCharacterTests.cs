@@ -12,7 +12,7 @@ namespace Game.Tests.Interface;
 public class TagsClearOfCharacterTests
 {
     [Fact]
-    public void Over_a_level_played_by_the_autopilot_no_tag_covers_the_character_or_another_tag()
+    public void Over_a_level_played_by_the_autopilot_no_tag_or_pointer_covers_the_character_or_another()
     {
         using var b = new BootWorld();
         GameBootstrap.Install(b.World, null);
@@ -20,6 +20,7 @@ public class TagsClearOfCharacterTests
         Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
         var world = b.World;
         var counters = world.FindObjectOfType<GuideCounters>()!;
+        var view = world.FindObjectOfType<ObjectiveGuideView>()!;
         var model = world.FindObjectOfType<PlayerCollector>()!.Object.FindChild(CharacterParts.MODEL)!;
         var parts = model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
             .Where(r => !r.Transform.IsChildOf(model.FindChild(CharacterParts.HIPS)!.FindChild(CharacterParts.STACK_ANCHOR)!.Transform))
@@ -40,6 +41,9 @@ public class TagsClearOfCharacterTests
                     tags.Add((pill.Name, pill.GetComponent<UIRect>()!.ScreenRect));
             if (counters.Showing != null)
                 tags.Add(("Toast", counters.toast!.Object.Parent!.GetComponent<UIRect>()!.ScreenRect));
+            // The guide's pointer too, marker or edge arrow (the toast keeps off where it stood a frame before).
+            if (view.arrow!.Enabled)
+                tags.Add(("Pointer", view.PointerRect));
             shown += tags.Count;
             for (int i = 0; i < tags.Count; i++)
             {

@@ -49,6 +49,7 @@ public sealed class GuideCounters : Behaviour
     /// <summary>Where the toast stands when nothing is in its way, and the place it takes when the character is.</summary>
     public const float TOAST_TOP = 128f;
     public const float TOAST_LOW = 0.72f;
+    public const float TOAST_MIDDLE = 0.32f;
 
     public static GuideCounters Build(UIRect holder, ObjectiveGuideView view)
     {
@@ -186,7 +187,7 @@ public sealed class GuideCounters : Behaviour
 
     protected override void OnStart() => _carriedTexts.Prepare(CARRIED_TEXTS_AHEAD);
 
-    private readonly RectF[] _keep = new RectF[4];
+    private readonly RectF[] _keep = new RectF[6];
     private readonly List<MeshRenderer> _body = new();
     private PlayerCollector? _bodyOf;
 
@@ -194,7 +195,7 @@ public sealed class GuideCounters : Behaviour
     public RectF CharacterRect { get; private set; }
 
     /// <summary>Where the carried count stands on screen at the last frame; empty when it is not shown.</summary>
-    public RectF CarriedRect => _keep[2];
+    public RectF CarriedRect => _keep[3];
 
     protected override void OnLateUpdate()
     {
@@ -206,9 +207,6 @@ public sealed class GuideCounters : Behaviour
         if (_heard.IsAlive())
             _carriedBefore = _heard.curentCristallsInStack;
         var camera = World.Modules.Rendering.MainCamera;
-        var area = RectF.FromEdges(0, World.Screen.Height * ObjectiveGuideView.TOP_CLEAR, World.Screen.Width,
-            World.Screen.Height * (1f - ObjectiveGuideView.BOTTOM_CLEAR));
-
         CharacterRect = default;
         if (_heard.IsAlive() && camera != null)
         {
@@ -220,10 +218,28 @@ public sealed class GuideCounters : Behaviour
             }
             CharacterRect = TagLayout.Character(camera, _body);
         }
+    }
+
+    /// <summary>
+    /// Places the toast and the tags, once the guide's pointer has taken its place for this frame
+    /// (keeping off the character only): they make way for it and for the character.
+    /// </summary>
+    public void LayOut()
+    {
+        if (view == null)
+            return;
+        var guide = view.Guide;
+        var camera = World.Modules.Rendering.MainCamera;
+        // Above the guide's line with a gap, whatever its height: a tag pressed against it reads as stacked on it.
+        float bottom = World.Screen.Height * (1f - ObjectiveGuideView.BOTTOM_CLEAR);
+        if (view.linePill != null && view.lineGroup is { Alpha: > 0.01f })
+            bottom = MathF.Min(bottom, view.linePill.ScreenRect.Top - TAG_GAP * 2);
+        var area = RectF.FromEdges(0, World.Screen.Height * ObjectiveGuideView.TOP_CLEAR, World.Screen.Width, bottom);
         _keep[0] = CharacterRect;
+        _keep[1] = view.PointerRect;
         // The toast first: the tags keep clear of it as of the character.
-        _keep[1] = ShowToast();
-        _keep[2] = _keep[3] = default;
+        _keep[2] = ShowToast();
+        _keep[3] = _keep[4] = _keep[5] = default;
 
         // The launch and the result have the screen to themselves.
         bool over = Launching || view.result is { IsShown: true };
@@ -239,7 +255,7 @@ public sealed class GuideCounters : Behaviour
             var want = new Vector2(c.Left - TAG_GAP - size.X / 2, c.Center.Y);
             if (want.X - size.X / 2 < area.Left)
                 want.X = c.Right + TAG_GAP + size.X / 2;
-            _keep[2] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 2), area, TAG_GAP), size, true);
+            _keep[3] = Place(carried!, TagLayout.Place(want, size, _keep.AsSpan(0, 3), area, TAG_GAP), size, true);
         }
 
         // While boxes go there: shown earlier it reads as the count of whatever the marker points at.
@@ -265,7 +281,7 @@ public sealed class GuideCounters : Behaviour
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             var size = Rect(grid!).Size;
-            _keep[3] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 3), area, TAG_GAP), size, front && !hidden);
+            _keep[4] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 4), area, TAG_GAP), size, front && !hidden);
         }
 
         ShowRocket(guide, camera, area);
@@ -273,6 +289,14 @@ public sealed class GuideCounters : Behaviour
 
     // At the top; down by the guide's line while the character stands where the top one would cover it.
     // Returns where it stands while it shows.
+    private float _toastAt = float.NaN;
+
+    private bool Clear(float y, Vector2 size, RectF pointer)
+    {
+        var r = TagLayout.Around(new Vector2(World.Screen.Width / 2f, y), size);
+        return (CharacterRect.IsEmpty || r.Intersect(CharacterRect).IsEmpty) && (pointer.IsEmpty || r.Intersect(pointer).IsEmpty);
+    }
+
     private RectF ShowToast()
     {
         if (_toastGroup == null)
@@ -286,10 +310,39 @@ public sealed class GuideCounters : Behaviour
         if (_toastPill == null)
             return default;
         var size = _toastPill.ScreenRect.Size;
-        var top = TagLayout.Around(new Vector2(World.Screen.Width / 2f, TOAST_TOP + size.Y / 2), size);
-        bool inWay = !CharacterRect.IsEmpty && !top.Intersect(CharacterRect).IsEmpty;
-        float y = inWay ? World.Screen.Height * TOAST_LOW : TOAST_TOP + size.Y / 2;
-        _toastPill.ScreenPosition += new Vector2(World.Screen.Width / 2f, y) - _toastPill.ScreenRect.Center;
+        // Clear of the character and of the guide's pointer: the top, else lower down.
+        var pointer = view?.PointerRect ?? default;
+        float y = float.NaN, clearOfBody = float.NaN;
+        // Where it stands it stays while that is clear: a toast hopping with the pointer's bob would be hard to read.
+        if (_toastGroup.Alpha > 0f && !float.IsNaN(_toastAt) && Clear(_toastAt, size, pointer))
+            y = _toastAt;
+        else
+        {
+            foreach (float candidate in stackalloc float[] { TOAST_TOP + size.Y / 2, World.Screen.Height * TOAST_LOW, World.Screen.Height * TOAST_MIDDLE })
+            {
+                if (!Clear(candidate, size, default))
+                    continue;
+                if (float.IsNaN(clearOfBody))
+                    clearOfBody = candidate;
+                if (Clear(candidate, size, pointer))
+                {
+                    y = candidate;
+                    break;
+                }
+            }
+        }
+        if (float.IsNaN(y))
+            y = float.IsNaN(clearOfBody) ? World.Screen.Height * TOAST_LOW : clearOfBody;
+        _toastAt = y;
+        // Nowhere along the middle clear of it: beside the pointer, on the side with room.
+        float x = World.Screen.Width / 2f;
+        if (!Clear(y, size, pointer))
+        {
+            float left = pointer.Left - TAG_GAP, right = World.Screen.Width - pointer.Right - TAG_GAP;
+            if (MathF.Max(left, right) >= size.X)
+                x = left >= right ? left - size.X / 2 : pointer.Right + TAG_GAP + size.X / 2;
+        }
+        _toastPill.ScreenPosition += new Vector2(x, y) - _toastPill.ScreenRect.Center;
         return _toastLeft > 0f || _toastGroup.Alpha > 0f ? _toastPill.ScreenRect : default;
     }
 
@@ -320,7 +373,7 @@ public sealed class GuideCounters : Behaviour
         var up = planet.IsAlive() ? PlanetUp.At(planet.Transform.Position, t.Position) : t.Up;
         var (at, front) = camera!.WorldToScreen(t.Position + up * RocketProgress.TAG_HEIGHT);
         var size = Rect(rocket!).Size;
-        Place(rocket!, TagLayout.Place(at, size, _keep, area, TAG_GAP), size, front);
+        _keep[5] = Place(rocket!, TagLayout.Place(at, size, _keep.AsSpan(0, 5), area, TAG_GAP), size, front);
     }
 
     private static RectF Rect(Label label) => label.Object.Parent!.GetComponent<UIRect>()!.ScreenRect;

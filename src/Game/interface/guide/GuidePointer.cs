@@ -34,6 +34,31 @@ public static class GuidePointer
         return new Placement(ScreenEdge.Clamp(screen, origin, way, EDGE_MARGIN), way, false);
     }
 
+    /// <summary>
+    /// Moves an edge arrow of <paramref name="size"/> along the screen's edge out of the rectangles kept
+    /// (the guide's line, a hint), towards the side it points; over them when neither side has room.
+    /// </summary>
+    public static Vector2 Beside(Vector2 at, Vector2 size, Vector2 direction, ReadOnlySpan<RectF> keep, RectF edges, float margin, float gap)
+    {
+        foreach (var k in keep)
+        {
+            if (k.IsEmpty || TagLayout.Around(at, size).Intersect(Grown(k, gap)).IsEmpty)
+                continue;
+            float left = k.Left - gap - size.X / 2, right = k.Right + gap + size.X / 2;
+            bool leftFits = left >= edges.Left + margin, rightFits = right <= edges.Right - margin;
+            bool wantLeft = direction.X < -1e-3f || MathF.Abs(direction.X) <= 1e-3f && at.X < k.Center.X;
+            if (wantLeft ? leftFits : !rightFits && leftFits)
+                at.X = left;
+            else if (rightFits)
+                at.X = right;
+            else
+                at.Y = k.Top - gap - size.Y / 2;
+        }
+        return at;
+    }
+
+    private static RectF Grown(RectF r, float by) => RectF.FromEdges(r.Left - by, r.Top - by, r.Right + by, r.Bottom + by);
+
     /// <summary>Whether a ball (the planet) stands between the eye and the point.</summary>
     public static bool BehindBall(Vector3 eye, Vector3 point, Vector3 centre, float radius) =>
         Occlusion.Hides(centre, radius, eye, point, 0f);

@@ -16,11 +16,11 @@ public sealed class ObjectiveGuide
     /// <summary>With boxes on the back, shards turn the way from the platform only this close; once turned, <see cref="NEAR_SHARDS"/> holds.</summary>
     public const float NEAR_SHARDS_CARRYING = 3.5f;
 
-    /// <summary>A shard pointed at stays the one until another is this much nearer (a fraction of its distance).</summary>
-    public const float SHARD_SWITCH = 0.6f;
+    /// <summary>A step not yet done holds at least this long before a shard passed on the way takes its place, so the line never flickers.</summary>
+    public const float HOLD_SECONDS = 2f;
 
-    /// <summary>A box left the back this recently, by the platform: boxes are being unloaded.</summary>
-    public const float UNLOAD_SECONDS = 0.8f;
+    /// <summary>The shard pointed at stays the target unless another is this much nearer: no jumping between two alike.</summary>
+    public const float SHARD_STICK = 1.5f;
 
     public const string TAKE_TOOL = "Pick up the pickaxe";
     public const string MINE = "Mine a crystal: walk into it";
@@ -104,19 +104,17 @@ public sealed class ObjectiveGuide
     public bool WaitingOnPlatform => Step == GuideStep.CarryToPlatform && Rising && Platform.IsAlive() && Collector.IsAlive()
         && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
 
+    /// <summary>Carrying boxes while standing on the platform taking them: they fly over by themselves.</summary>
+    public bool OnPlatform { get; private set; }
+
     /// <summary>The storey rising is its building's last: no grid follows on this platform.</summary>
     public bool LastStoreyRising => Rising && Platform?.GetComponentInParent<Building>() is { } b && b.currNumberOfLevel >= b.numberOfLevels;
 
-    /// <summary>Boxes are going from the back onto the platform the character stands on.</summary>
-    public bool Unloading => Step == GuideStep.CarryToPlatform && !Rising && Platform.IsAlive() && Collector.IsAlive()
-        && _world.Time.FrameTime - _droppedAt < UNLOAD_SECONDS
-        && Vector3.Distance(Platform.Transform.Position, Collector.Transform.Position) < WAIT_NEAR;
+    /// <summary>Boxes are going (or about to go) from the back onto the platform the character stands on.</summary>
+    public bool Unloading => Step == GuideStep.CarryToPlatform && !Rising && OnPlatform;
 
     /// <summary>The line tells the player to stay where they are: the pointer would only hang over them.</summary>
     public bool StayHere => Unloading || WaitingOnPlatform;
-
-    private int _carriedBefore;
-    private double _droppedAt = double.MinValue;
 
     public const string WAIT = "The storey rises: wait here for the next";
     public const string LAST_STOREY = "The last storey rises: the building stands!";
@@ -141,9 +139,30 @@ public sealed class ObjectiveGuide
         _ => "",
     };
 
-    /// <summary>Looks at the whole level; a few times a second is enough.</summary>
-    public GuideStep Look()
+    private double _stepSince = double.NegativeInfinity;
+
+    /// <summary>
+    /// Looks at the whole level; a few times a second is enough. Given the time, a step not yet done
+    /// holds for a while (see <see cref="HOLD_SECONDS"/>); without it each look stands alone.
+    /// </summary>
+    public GuideStep Look(double? now = null)
     {
+        var before = Step;
+        var step = LookAgain(before);
+        if (now is not { } t)
+            return step;
+        // Picking up a shard passed on the way breaks a trip that is not done: only once the trip has held a while.
+        if (before == GuideStep.CarryToPlatform && step == GuideStep.CollectShards && Carried > 0 && t - _stepSince < HOLD_SECONDS)
+            step = Set(GuideStep.CarryToPlatform, Platform?.Object);
+        if (step != before)
+            _stepSince = t;
+        return step;
+    }
+
+    private GuideStep LookAgain(GuideStep before)
+    {
+        var lastTarget = Target;
+        OnPlatform = false;
         Collector = _world.FindObjectOfType<PlayerCollector>();
         Platform = null;
         Planet = null;
@@ -153,9 +172,6 @@ public sealed class ObjectiveGuide
         if (!Collector.IsAlive())
             return Set(GuideStep.None, null);
         Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
-        if (Carried < _carriedBefore)
-            _droppedAt = _world.Time.FrameTime;
-        _carriedBefore = Carried;
         var player = Collector.Transform.Position;
 
         SceneObject? crystal = null, nearShard = null, farShard = null;
@@ -180,22 +196,24 @@ public sealed class ObjectiveGuide
         bool padTakes = Carried > 0 && rocket.IsAlive();
         var pad = padTakes ? rocket!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(Tags.FRAGMENTS);
+        float sea = Planet?.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        float lastD = float.MaxValue;
         for (int i = 0; i < shards.Count; i++)
         {
             var at = shards[i].Transform.Position;
-            if (shards[i].ActiveInHierarchy && shards[i].GetComponent<CristallCollect>() is { ready: false } && InReach(at, centre, upkeep)
-                && !(padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
-                Nearest(shards[i], player, ref farShard, ref shardD);
+            if (!shards[i].ActiveInHierarchy || shards[i].GetComponent<CristallCollect>() is not { ready: false } || !InReach(at, centre, upkeep)
+                || padTakes && Vector3.DistanceSquared(at, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF)
+                continue;
+            float d = Vector3.DistanceSquared(at, player);
+            // One lying in a lake would lead the player into the water: it is no step (the raycast only for the nearest so far).
+            if ((d < shardD || ReferenceEquals(shards[i], lastTarget)) && InWater(at, centre, sea))
+                continue;
+            if (ReferenceEquals(shards[i], lastTarget))
+                lastD = d;
+            Nearest(shards[i], player, ref farShard, ref shardD);
         }
-        // The shard already pointed at stays the one while it lies about, unless another is much nearer: the pointer does not jump about.
-        if (Step == GuideStep.CollectShards && Target.IsAlive() && Target.Tag == Tags.FRAGMENTS && Target != farShard
-            && Target.GetComponent<CristallCollect>() is { ready: false } && InReach(Target.Transform.Position, centre, upkeep)
-            && !(padTakes && Vector3.DistanceSquared(Target.Transform.Position, pad) < PAD_KEEP_OFF * PAD_KEEP_OFF))
-        {
-            float keptD = Vector3.DistanceSquared(Target.Transform.Position, player);
-            if (shardD >= keptD * SHARD_SWITCH * SHARD_SWITCH)
-                (farShard, shardD) = (Target, keptD);
-        }
+        if (lastD < float.MaxValue && MathF.Sqrt(lastD) <= MathF.Sqrt(shardD) + SHARD_STICK)
+            (farShard, shardD) = (lastTarget, lastD);
         Platform = FirstBuilding();
         Rising = false;
         if (Platform?.GetComponent<BuildPlatformVisual>() is { } grid)
@@ -204,11 +222,12 @@ public sealed class ObjectiveGuide
             Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
         }
         Rocket = rocket;
-        // With boxes on the back the platform comes first: a shard turns the way only when close, and never
-        // once the boxes carried fill what the platform still takes. Once collecting, the wider reach holds.
-        float near = Carried == 0 || Step == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
+        OnPlatform = Carried > 0 && Platform != null && Standing(Platform, player);
+        // With boxes on the back the platform comes first: a shard turns the way only when close, never once the boxes
+        // carried fill what the platform still takes, and never on the platform itself. Once collecting, the wider reach holds.
+        float near = Carried == 0 || before == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
         bool enough = Carried > 0 && Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
-        if (shardD <= near * near && !enough)
+        if (shardD <= near * near && !enough && !OnPlatform)
             nearShard = farShard;
 
         if (!Collector.hasItem)
@@ -235,6 +254,32 @@ public sealed class ObjectiveGuide
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
                 return p;
         return null;
+    }
+
+    /// <summary>Whether the character stands on the platform's zone (its box, with a little more for the body's reach).</summary>
+    private static bool Standing(BuildStackPlatform platform, Vector3 player)
+    {
+        if (platform.GetComponent<BoxCollider>() is not { } box)
+            return false;
+        var local = platform.Transform.InverseTransformPoint(player);
+        float reach = 0.4f;
+        return MathF.Abs(local.X - box.Center.X) <= box.Size.X / 2 + reach && MathF.Abs(local.Z - box.Center.Z) <= box.Size.Z / 2 + reach
+            && MathF.Abs(local.Y - box.Center.Y) <= box.Size.Y / 2 + reach;
+    }
+
+    /// <summary>A point at or under the sea's surface with the sea, not the ground, above it: in a lake.</summary>
+    private bool InWater(Vector3 at, Vector3 centre, float sea)
+    {
+        if (sea <= 0f)
+            return false;
+        var up = at - centre;
+        float r = up.Length();
+        if (r > sea + 0.6f || r < 1e-4f)
+            return false;
+        up /= r;
+        var from = centre + up * (sea + 2f);
+        int mask = ~((1 << Game.Content.Levels.LevelLayers.SHARDS) | (1 << Game.Content.Levels.LevelLayers.CHARACTER));
+        return _world.Modules.Physics.Raycast(from, -up, 3f, mask, out var hit) && hit.Collider.Object.Tag == Tags.OCEAN;
     }
 
     private static bool InReach(Vector3 at, Vector3 centre, CrystalUpkeep? upkeep)

@@ -20,6 +20,14 @@ public sealed class ObjectiveGuideView : Behaviour
     public const float BOTTOM_CLEAR = 0.11f;
     public const float TOP_CLEAR = 0.17f;
 
+    /// <summary>Edge arrows stand below the counters along the top, at this share of the screen's height.</summary>
+    public const float EDGE_TOP = 0.12f;
+
+    /// <summary>The marker's size over a target, and the badge an edge arrow sits in with its own, smaller arrow.</summary>
+    public const float MARKER_SIZE = 96f;
+    public const float EDGE_SIZE = 60f;
+    public const float BADGE_SIZE = 84f;
+
     public Label? line;
     public CanvasGroup? lineGroup;
     public ArrowMark? arrow;
@@ -27,9 +35,7 @@ public sealed class ObjectiveGuideView : Behaviour
     /// <summary>The round badge behind the arrow while it stands on the edge, so it reads as a way to go, not a mark on the ground.</summary>
     public UIRect? edgeBadge;
 
-    public const float MARKER_SIZE = 96f;
-    public const float EDGE_SIZE = 60f;
-    public const float BADGE_SIZE = 84f;
+    public UIRect? linePill;
     public GuideCounters? counters;
 
     /// <summary>A hint the edge arrow keeps above while it shows (the control hint at a level's start).</summary>
@@ -62,9 +68,13 @@ public sealed class ObjectiveGuideView : Behaviour
         fit.MinWidth = 420;
         fit.MaxWidth = 1200;
         view.line = text;
+        view.linePill = pill.Rect;
         view.lineGroup = UIBuilder.Group(pill.Rect, 0f);
         view.lineGroup.BlocksRaycasts = false;
         var badge = UIBuilder.Capsule(holder, "GuideEdgeBadge", BADGE_SIZE, BADGE_SIZE);
+        badge.Color = LevelHud.Ink.WithAlpha(0.9f);
+        badge.BorderColor = FloatRgba.Hex("#FFD23F");
+        badge.BorderWidth = 4;
         badge.Object.SetActive(false);
         view.edgeBadge = badge.Rect;
         var arrow = UIBuilder.Element(holder, "GuideArrow").Object.AddComponent<ArrowMark>();
@@ -87,14 +97,18 @@ public sealed class ObjectiveGuideView : Behaviour
         {
             _lookIn = LOOK_INTERVAL;
             var before = Guide.Step;
-            Learn(before, Guide.Look());
+            Learn(before, Guide.Look(World.Time.UnscaledTime));
             _hadTarget = Guide.Target.IsAlive();
             KeepTargetInSight();
         }
         ShowLine();
     }
 
-    protected override void OnLateUpdate() => ShowPointer();
+    protected override void OnLateUpdate()
+    {
+        ShowPointer();
+        counters?.LayOut();
+    }
 
     private SightLineFade? _fade;
     private bool _hadTarget;
@@ -158,6 +172,26 @@ public sealed class ObjectiveGuideView : Behaviour
         lineGroup.Alpha = MathX.MoveTowards(lineGroup.Alpha, want, rate);
     }
 
+    /// <summary>Where the pointer stood at the last frame, marker or edge arrow; empty while it is hidden.</summary>
+    public RectF PointerRect { get; private set; }
+
+    /// <summary>Whether the pointer shows as an arrow on the screen's edge (in its badge) rather than a marker over the target.</summary>
+    public bool AtEdge { get; private set; }
+
+    private void Hide()
+    {
+        if (arrow != null)
+            arrow.Enabled = false;
+        ShowBadge(false);
+        PointerRect = default;
+    }
+
+    private void ShowBadge(bool on)
+    {
+        if (edgeBadge != null && edgeBadge.Object.ActiveSelf != on)
+            edgeBadge.Object.SetActive(on);
+    }
+
     private void ShowPointer()
     {
         if (arrow == null)
@@ -171,8 +205,7 @@ public sealed class ObjectiveGuideView : Behaviour
         // Told to stay where it stands, the character is what the marker would hang over.
         if (!target.IsAlive() || !collector.IsAlive() || camera == null || !planet.IsAlive() || result is { IsShown: true } || launching || Guide.StayHere)
         {
-            arrow.Enabled = false;
-            ShowBadge(false);
+            Hide();
             return;
         }
         var centre = planet.Transform.Position;
@@ -188,57 +221,71 @@ public sealed class ObjectiveGuideView : Behaviour
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
         var walk = from.InFront && towards.InFront ? towards.Position - from.Position : Vector2.Zero;
-        // The counters along the top and the guide's line along the bottom stay clear of the arrow.
-        float h = World.Screen.Height;
-        float bottom = h * (1f - BOTTOM_CLEAR);
-        if (keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } hint)
-            bottom = MathF.Min(bottom, hint.ScreenRect.Top - 8f);
-        var screen = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, bottom);
-        // A marker may stand lower, beside the guide's line, over a target in sight down there.
-        var marks = RectF.FromEdges(0, h * TOP_CLEAR, World.Screen.Width, h);
-        var lineRect = lineGroup?.Object.GetComponent<UIRect>()?.ScreenRect ?? default;
-        var keepOff = lineRect.IsEmpty ? default : RectF.FromEdges(lineRect.Left - 40f, lineRect.Top - 40f, lineRect.Right + 40f, h);
-        var place = GuidePointer.Place(screen, camera.WorldToScreen(above), hidden, screen.Center, walk, marks, keepOff);
+        // Edge arrows go to the screen's own edges below the counters, beside the line rather than over the grass above it.
+        // A marker keeps below the counters too and may stand low beside the guide's line, never under it or the hint.
+        float w = World.Screen.Width, h = World.Screen.Height;
+        var edges = RectF.FromEdges(0, h * EDGE_TOP, w, h);
+        var marks = RectF.FromEdges(0, h * TOP_CLEAR, w, h);
+        var line = lineGroup is { Alpha: > 0.01f } && linePill != null ? linePill.ScreenRect : default;
+        var hint = keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } r ? r.ScreenRect : default;
+        var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
+        if (!hint.IsEmpty)
+            keepOff = keepOff.IsEmpty ? hint : RectF.FromEdges(MathF.Min(keepOff.Left, hint.Left), MathF.Min(keepOff.Top, hint.Top),
+                MathF.Max(keepOff.Right, hint.Right), h);
+        var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, edges.Center, walk, marks, keepOff);
+        AtEdge = !place.OnScreen;
+        float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
 
         arrow.Enabled = true;
+        arrow.Direction = place.Direction;
         float side = place.OnScreen ? MARKER_SIZE : EDGE_SIZE;
         if (arrow.Rect.SizeDelta.X != side)
             arrow.Rect.SizeDelta = new Vector2(side, side);
-        float bob = place.OnScreen ? 14f * MathF.Sin((float)World.Time.UnscaledTime * 5f) : 0f;
-        arrow.Direction = place.Direction;
-        var at = place.Position + new Vector2(0, bob - (place.OnScreen ? 30f : 0f));
-        // Never on the character: over a target right by it the marker stands beside it, on the target's
-        // side (above it would hang over whatever stands behind); an edge arrow moves along the edge, the way it points.
-        if (counters != null && !counters.CharacterRect.IsEmpty)
+        float wave = MathF.Sin((float)World.Time.UnscaledTime * 5f);
+        Vector2 at;
+        if (place.OnScreen)
         {
-            var size = arrow.Rect.ScreenRect.Size;
-            var body = counters.CharacterRect;
-            if (!TagLayout.Around(at, size).Intersect(body).IsEmpty)
-            {
-                if (place.OnScreen)
-                {
-                    // On the target's side, unless the carried count stands there (the target is under the character's feet).
-                    bool right = place.Position.X >= body.Center.X;
-                    var tag = counters.CarriedRect;
-                    if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
-                        right = !right;
-                    at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
-                }
-                else if (MathF.Abs(place.Direction.X) >= MathF.Abs(place.Direction.Y))
-                    at.Y = place.Direction.Y >= 0 ? body.Bottom + size.Y / 2 + 8f : body.Top - size.Y / 2 - 8f;
-                else
-                    at.X = place.Direction.X >= 0 ? body.Right + size.X / 2 + 8f : body.Left - size.X / 2 - 8f;
-            }
+            // Kept clear over the whole of its bob, so what keeps clear of it need not follow it up and down.
+            var reach = new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f);
+            var still = MarkerAt(place.Position - new Vector2(0, 30f), reach, place.Position);
+            at = still + new Vector2(0, 14f * wave);
+            ShowBadge(false);
+            PointerRect = TagLayout.Around(still, reach);
+        }
+        else
+        {
+            var size = new Vector2(BADGE_SIZE * scale);
+            Span<RectF> keep = stackalloc RectF[2];
+            keep[0] = line;
+            keep[1] = hint;
+            at = GuidePointer.Beside(place.Position, size, place.Direction, keep, edges, GuidePointer.EDGE_MARGIN, 10f);
+            ShowBadge(true);
+            if (edgeBadge != null)
+                edgeBadge.ScreenPosition = at;
+            PointerRect = TagLayout.Around(at, size);
+            // The arrow nudges the way it points inside its badge.
+            var d = place.Direction.LengthSquared() > 1e-8f ? Vector2.Normalize(place.Direction) : new Vector2(0, 1);
+            at += d * (3f + 3f * wave) * scale;
         }
         arrow.Rect.ScreenPosition = at;
-        ShowBadge(!place.OnScreen);
-        if (!place.OnScreen && edgeBadge != null)
-            edgeBadge.ScreenPosition = at;
     }
 
-    private void ShowBadge(bool on)
+    // Never on the character: over a target right by it the marker stands beside it, on the target's side
+    // (above it would hang over whatever stands behind). The tags and the toast make way for it.
+    private Vector2 MarkerAt(Vector2 at, Vector2 size, Vector2 target)
     {
-        if (edgeBadge != null && edgeBadge.Object.ActiveSelf != on)
-            edgeBadge.Object.SetActive(on);
+        if (counters == null)
+            return at;
+        var body = counters.CharacterRect;
+        if (!body.IsEmpty && !TagLayout.Around(at, size).Intersect(body).IsEmpty)
+        {
+            // On the target's side, unless the carried count stands there (the target is under the character's feet).
+            bool right = target.X >= body.Center.X;
+            var tag = counters.CarriedRect;
+            if (!tag.IsEmpty && (tag.Center.X >= body.Center.X) == right)
+                right = !right;
+            at.X = right ? body.Right + size.X / 2 + 4f : body.Left - size.X / 2 - 4f;
+        }
+        return at;
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Game.Tests.Boot;
+
+namespace Game.Tests.Interface;
+
+/// <summary>
+/// The step the guide names holds steady: a shard passed on the way to the platform does not flip the
+/// line back and forth, one in a lake is never named, and on the platform the line says to stay.
+/// </summary>
+[Collection(BootCollection.NAME)]
+public class GuideStepHoldTests
+{
+    private enum Where { None, ByTheWay, AFewStepsOff, InALake }
+
+    private sealed record Row(string Name, int Boxes, bool FillGrid, bool OnPlatform, float CarriedFor, Where Shard, GuideStep Step, bool ShardTarget, string? Line = null);
+
+    private static readonly Row[] Rows =
+    {
+        new("empty-handed, shards a few steps off are gathered", 0, false, false, 0f, Where.AFewStepsOff, GuideStep.CollectShards, true),
+        new("carrying, a shard a few steps off does not turn the trip round", 1, false, false, 5f, Where.AFewStepsOff, GuideStep.CarryToPlatform, false),
+        new("carrying a while, a shard right by the way is picked up", 1, false, false, 5f, Where.ByTheWay, GuideStep.CollectShards, true),
+        new("a trip just begun holds even for a shard by the way", 1, false, false, 0.5f, Where.ByTheWay, GuideStep.CarryToPlatform, false),
+        new("carrying all the grid still takes, no shard interrupts", 0, true, false, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false),
+        new("on the platform the boxes fly and the line says to stay", 10, false, true, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false, ObjectiveGuide.UNLOADING),
+        new("a shard in a lake is never the step", 0, false, false, 0f, Where.InALake, GuideStep.MineCrystal, false),
+    };
+
+    [Fact]
+    public void The_step_holds_through_shards_passed_on_the_way_and_never_leads_into_water()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
+        b.Step();
+        var world = b.World;
+        var collector = world.FindObjectOfType<PlayerCollector>()!;
+        var centre = world.FindWithTag(Tags.OCEAN)!.Transform.Position;
+        var view = world.FindObjectOfType<ObjectiveGuideView>()!;
+        collector.hasItem = true;
+        var platform = Looked(world).Platform!.Transform;
+        var lake = LakePoint(world, centre);
+        // Off the platform, away from the rocket: where the walk to the platform might pass shards.
+        var start = Ground(world, centre, platform.Position - platform.Forward * 9f);
+        var shard = world.CreateObject("Shard");
+        shard.Tag = Tags.FRAGMENTS;
+        shard.AddComponent<CristallCollect>();
+        var failures = new List<string>();
+        foreach (var row in Rows)
+        {
+            collector.Empty();
+            int boxes = row.FillGrid ? Looked(world).Grid.Needed : row.Boxes;
+            for (int i = 0; i < boxes; i++)
+                collector.Collect(world.CreateObject("Box"));
+            var at = row.OnPlatform ? platform.Position + platform.Up * 0.3f : start;
+            collector.Transform.Position = at;
+            var side = Vector3.Normalize(Vector3.Cross(at - centre, platform.Forward));
+            shard.SetActive(row.Shard != Where.None);
+            shard.Transform.Position = row.Shard switch
+            {
+                Where.ByTheWay => Ground(world, centre, at + side * 1.5f),
+                Where.AFewStepsOff => Ground(world, centre, at + side * 4.5f),
+                Where.InALake => lake,
+                _ => at,
+            };
+            // The guide looks a few times a second; the trip (or the walk) began this long ago.
+            var guide = new ObjectiveGuide(world);
+            shard.SetActive(false);
+            guide.Look(0);
+            shard.SetActive(row.Shard != Where.None);
+            var step = guide.Look(row.CarriedFor);
+            string got = $"{step} at {guide.Target?.Name}, on platform {guide.OnPlatform}";
+            if (step != row.Step || ReferenceEquals(guide.Target, shard) != row.ShardTarget)
+                failures.Add($"{row.Name}: {got}");
+            if (row.Line != null)
+            {
+                b.Step(20);
+                if (view.line!.Text != row.Line || view.arrow!.Enabled)
+                    failures.Add($"{row.Name}: line '{view.line.Text}', pointer {view.arrow!.Enabled}");
+            }
+        }
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private static ObjectiveGuide Looked(Platform.Loop.World world)
+    {
+        var guide = new ObjectiveGuide(world);
+        guide.Look();
+        return guide;
+    }
+
+    /// <summary>A point on the sea's surface where the ground lies below it.</summary>
+    private static Vector3 LakePoint(Platform.Loop.World world, Vector3 centre)
+    {
+        float sea = world.FindWithTag(Tags.OCEAN)!.GetComponent<Platform.Physics.SphereCollider>()!.Radius;
+        for (int i = 0; i < 4000; i++)
+        {
+            // A spiral over the whole ball.
+            float y = 1f - 2f * (i + 0.5f) / 4000f, r = MathF.Sqrt(1f - y * y), a = i * 2.39996f;
+            var up = new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
+            if (world.Modules.Physics.Raycast(centre + up * (sea + 3f), -up, 4f, 1, out var hit) && hit.Collider.Object.Tag == Tags.OCEAN)
+                return centre + up * (sea + 0.1f);
+        }
+        throw new InvalidOperationException("no lake on the level's planet");
+    }
+
+    private static Vector3 Ground(Platform.Loop.World world, Vector3 centre, Vector3 near)
+    {
+        var up = Vector3.Normalize(near - centre);
+        float r = Vector3.Distance(near, centre);
+        return world.Modules.Physics.Raycast(centre + up * (r + 4f), -up, 8f, 1, out var hit) ? hit.Point + up * 0.15f : near;
+    }
+}
