@@ -148,6 +148,15 @@ public class GuideStatesTests
     public void A_reward_is_told_only_where_it_can_be_seen_and_never_as_the_rocket_lifts_off(int finished, int buildings, string toast) =>
         Assert.Equal(toast, GuideCounters.RewardToast(finished, buildings));
 
+    [Theory]
+    [InlineData(1, false, false, "Rocket: +1 box")]
+    [InlineData(3, false, false, "Rocket: +3 boxes")]
+    [InlineData(5, true, false, "Rocket: +5 boxes, a new part!")]
+    [InlineData(5, true, true, "Rocket: +5 boxes, now complete!")]
+    [InlineData(0, false, false, "Rocket: boxes taken")]
+    public void The_rocket_s_toast_counts_the_boxes_it_took_in_words_that_fit_the_number(int boxes, bool built, bool complete, string toast) =>
+        Assert.Equal(toast, GuideCounters.RocketToast(boxes, built, complete));
+
     private static void Forget(Dictionary<State, float> since, List<State> now)
     {
         foreach (var s in since.Keys.ToList())

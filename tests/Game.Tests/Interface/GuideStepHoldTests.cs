@@ -73,9 +73,19 @@ public class GuideStepHoldTests
                 failures.Add($"{row.Name}: {got}");
             if (row.Line != null)
             {
-                b.Step(20);
+                // What is carried and what the platform counts always add up, a box in flight included.
+                int placed = Looked(world).Grid.Placed;
+                // From the view's first look on.
+                b.Step((int)(60 * ObjectiveGuideView.LOOK_INTERVAL) + 1);
                 if (view.line!.Text != row.Line || view.arrow!.Enabled)
                     failures.Add($"{row.Name}: line '{view.line.Text}', pointer {view.arrow!.Enabled}");
+                for (int f = 0; f < 60; f++)
+                {
+                    b.Step();
+                    var g = view.Guide;
+                    if (!g.Rising && g.Grid.Needed > 0 && g.Carried + g.Grid.Placed != boxes + placed)
+                        failures.Add($"{row.Name}, frame {f}: x{g.Carried} carried and {g.Grid.Placed} placed of {boxes} + {placed}");
+                }
             }
         }
         Assert.True(failures.Count == 0, string.Join("\n", failures));

@@ -86,3 +86,25 @@ public class PadsStayWholeTests
         return Vector3.Dot(e2, q) / det;
     }
 }
+
+/// <summary>On every shipped level the tool lies on the start's side of the rocket pad, a walk away from the start.</summary>
+[Collection(WorldCollection.NAME)]
+public class ToolBesidePadTests
+{
+    [Theory]
+    [MemberData(nameof(LevelGroundTests.Levels), MemberType = typeof(LevelGroundTests))]
+    public void The_way_from_the_start_to_the_tool_keeps_off_the_pad(string name)
+    {
+        using var t = new LevelTestWorld();
+        var d = LevelDescription.Load(t.World, name);
+        var template = LevelTemplateBuilder.Build(t.World, d);
+        var start = template.GetComponentsInChildren<PlayerCollector>(includeInactive: true).Single().Transform.Position;
+        var rocket = template.GetComponentsInChildren<RocketItem>(includeInactive: true).Single();
+        var tool = rocket.positionOfItem!.Position;
+        var pad = rocket.Transform.Position;
+        float radius = RocketBuilder.PAD_RADIUS + 0.3f;
+
+        Assert.True(Vector3.Distance(start, tool) >= ToolSpot.FROM_START, $"{name}: the tool lies {Vector3.Distance(start, tool):0.0} from the start");
+        Assert.False(ToolSpot.WayCrosses(start, tool, pad, radius, d.planet.radius), $"{name}: the way from the start to the tool crosses the pad");
+    }
+}

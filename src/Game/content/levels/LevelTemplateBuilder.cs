@@ -129,7 +129,8 @@ public static class LevelTemplateBuilder
         if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
         {
             // The tool lies on the ground itself, not on the rocket's plane.
-            var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, frame.Centre, toolPoint.Position, 0.05f);
+            var spot = ToolSpot.Facing(frame, rocket.Transform, player.Transform.Position, RocketBuilder.TOOL_DISTANCE, RocketBuilder.PAD_RADIUS + 0.3f);
+            var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, frame.Centre, spot, 0.05f);
             toolPoint.Position = toolAt;
             sites.Add((frame.Up(toolAt), 0.8f));
             stops.Add(frame.Up(toolAt));

@@ -19,7 +19,7 @@ public sealed class GuideCounters : Behaviour
     public const float ROCKET_SECONDS = 4f;
 
     /// <summary>Pixels kept between two tags that would overlap.</summary>
-    public const float TAG_GAP = 8f;
+    public const float TAG_GAP = 14f;
 
     /// <summary>Carried counts whose texts are made ahead: a stack rises through these many times a level.</summary>
     public const int CARRIED_TEXTS_AHEAD = 512;
@@ -159,7 +159,7 @@ public sealed class GuideCounters : Behaviour
 
     /// <summary>What the toast says when the rocket's pad has taken the boxes: the rocket is built from them.</summary>
     public static string RocketToast(int boxes, bool built, bool complete) =>
-        (boxes > 0 ? "Rocket: +" + boxes + " boxes" : "Rocket: boxes taken") + (complete && built ? ", now complete!" : built ? ", a new part!" : "");
+        (boxes > 0 ? "Rocket: +" + boxes + (boxes == 1 ? " box" : " boxes") : "Rocket: boxes taken") + (complete && built ? ", now complete!" : built ? ", a new part!" : "");
 
     /// <summary>The rocket's tag: what its next part still needs, or that it is whole.</summary>
     public static string RocketTag(RocketProgress p) => p.Complete ? "Rocket complete" : $"Rocket part: {p.Fed} / {p.Needed}";

@@ -220,6 +220,10 @@ public sealed class ObjectiveGuide
         {
             Grid = GridCount(grid);
             Rising = grid.needClear || Grid.Needed == 0 || Grid.Placed >= Grid.Needed;
+            // A box in flight (one at a time: the platform takes the next once it lands) has left the back, so it counts
+            // as placed; else the count over the platform stood one too high against the boxes carried.
+            if (!Rising && Platform.GetComponent<BuildStackPlatform>() is { isReady: false })
+                Grid = (Grid.Placed + 1, Grid.Needed);
         }
         Rocket = rocket;
         OnPlatform = Carried > 0 && Platform != null && Standing(Platform, player);

@@ -211,7 +211,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var centre = planet.Transform.Position;
         var player = collector.Transform.Position;
         var spot = target.Transform.Position;
-        var up = Vector3.Normalize(spot - centre);
+        var up = PlanetUp.At(centre, spot);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
         // The ground under the character, a little lowered, stands for the planet's ball.
@@ -232,7 +232,9 @@ public sealed class ObjectiveGuideView : Behaviour
         if (!hint.IsEmpty)
             keepOff = keepOff.IsEmpty ? hint : RectF.FromEdges(MathF.Min(keepOff.Left, hint.Left), MathF.Min(keepOff.Top, hint.Top),
                 MathF.Max(keepOff.Right, hint.Right), h);
-        var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, edges.Center, walk, marks, keepOff);
+        // The badge stands where the way from the character meets the edge, so it is on the side the arrow points to.
+        var origin = from.InFront && ScreenEdge.Inside(edges, from.Position, GuidePointer.EDGE_MARGIN) ? from.Position : edges.Center;
+        var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, origin, walk, marks, keepOff);
         AtEdge = !place.OnScreen;
         float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
 
