@@ -34,11 +34,7 @@ public class MiningHoldTests
         Place(play, crystal.Transform.Position + Vector3.Normalize(away) * 4f + up * 0.3f);
         play.Boot.Step(40);
 
-        var at = player.Transform.Position;
-        var towards = play.OnScreen(at, Vectors.ProjectOnPlane(crystal.Transform.Position - at, up) * 0.1f)!.Value;
-        float off = offDegrees * MathF.PI / 180f;
-        var stick = new Vector2(towards.X * MathF.Cos(off) - towards.Y * MathF.Sin(off), towards.X * MathF.Sin(off) + towards.Y * MathF.Cos(off));
-        play.Hold(stick);
+        play.Hold(Slanted(play, crystal, up, offDegrees));
         Assert.True(play.Boot.StepUntil(() => c.currentStrength < c.startStrength, 60 * 4), "no swing landed");
         if (!keepHolding)
             play.Release();
@@ -52,8 +48,57 @@ public class MiningHoldTests
     }
 
     [Theory]
+    [InlineData(0, -20f)]
+    [InlineData(0, 0f)]
+    [InlineData(0, 20f)]
+    [InlineData(1, -20f)]
+    [InlineData(1, 0f)]
+    [InlineData(1, 20f)]
+    [InlineData(2, -20f)]
+    [InlineData(2, 0f)]
+    [InlineData(2, 20f)]
+    public void Holding_at_a_slant_mines_every_crystal_of_a_level_to_its_break_from_within_reach(int level, float offDegrees)
+    {
+        int count;
+        using (var probe = new LevelPlay(level))
+            count = probe.Boot.World.FindObjectsOfType<Cristalls>().Count();
+        var failed = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            using var play = new LevelPlay(level);
+            var world = play.Boot.World;
+            var player = play.Player!;
+            Place(play, world.FindWithTag(Tags.ITEM)!.Transform.Position);
+            Assert.True(play.Boot.StepUntil(() => player.hasItem, 60));
+            var c = world.FindObjectsOfType<Cristalls>().ElementAt(i);
+            var crystal = c.Object;
+            var up = Vector3.Normalize(crystal.Transform.Position - play.PlanetCentre);
+            var away = Vectors.ProjectOnPlane(player.Transform.Position - crystal.Transform.Position, up);
+            Place(play, crystal.Transform.Position + Vector3.Normalize(away) * 4f + up * 0.3f);
+            play.Boot.Step(40);
+            play.Hold(Slanted(play, crystal, up, offDegrees));
+            // From the first touch of reach to the break, holding on all the while.
+            bool reached = false;
+            float farthest = 0f;
+            for (int frame = 0; frame < 60 * 15 && c.currentStrength > 0; frame++)
+            {
+                play.Boot.Step();
+                float d = Vectors.ProjectOnPlane(player.Transform.Position - crystal.Transform.Position, up).Length();
+                reached |= d < REACH;
+                if (reached)
+                    farthest = MathF.Max(farthest, d);
+            }
+            bool broke = c.currentStrength <= 0;
+            if (!broke || !reached || farthest >= REACH)
+                failed.Add($"crystal {i}: {(broke ? "broke" : $"stood at {c.currentStrength} of {c.startStrength}")}, {(reached ? $"the character got {farthest:0.00} away" : "never reached")}");
+        }
+        Assert.True(failed.Count == 0, string.Join("; ", failed));
+    }
+
+    [Theory]
     [InlineData(0f, 1.2f, 0f)] // head on, close: stopped
     [InlineData(0f, 1.7f, 1f)] // head on, a little further: drawn in to where the swing lands
+    [InlineData(0f, 2.4f, 1f)] // head on, just beyond the swing's reach: drawn in too
     [InlineData(1.2f, 0.4f, 1f)] // at a wide slant: slides round it
     [InlineData(0f, -1.2f, 1f)] // walking away: free
     [InlineData(0f, 5f, 1f)] // far off: free
@@ -63,10 +108,10 @@ public class MiningHoldTests
         var up = Vector3.UnitY;
         var step = new Vector3(0, 0, 0.1f);
         var crystal = new Vector3(side, ahead < -10f ? ahead : 0f, ahead < -10f ? 0.1f : ahead);
-        var left = CrystalStop.Limit(Vector3.Zero, up, step, crystal);
+        var left = CrystalStop.Limit(Vector3.Zero, up, step, crystal, REACH);
         if (kept == 0f)
             Assert.Equal(Vector3.Zero, left);
-        else if (ahead is > 1.35f and < 1.9f)
+        else if (ahead > CrystalStop.STOP_DISTANCE && ahead < CrystalStop.DrawDistance(REACH))
             Assert.True(left.Length() > 0f && MathF.Abs(left.X) < 1e-5f && left.Z <= step.Z, $"{left}");
         else if (side > 1f)
             Assert.True(left.Z < step.Z && left.Length() > 0f, $"{left}");
@@ -119,6 +164,15 @@ public class MiningHoldTests
         play.Hold(new Vector2(-held.Y, held.X));
         play.Boot.Step(30);
         Assert.True(Vector3.Distance(given, player.Transform.Position) > 1f, "turning the stick did not walk on");
+    }
+
+    /// <summary>The stick pointed on screen at the crystal, turned by a slant.</summary>
+    private static Vector2 Slanted(LevelPlay play, SceneObject crystal, Vector3 up, float offDegrees)
+    {
+        var at = play.Player!.Transform.Position;
+        var towards = play.OnScreen(at, Vectors.ProjectOnPlane(crystal.Transform.Position - at, up) * 0.1f)!.Value;
+        float off = offDegrees * MathF.PI / 180f;
+        return new Vector2(towards.X * MathF.Cos(off) - towards.Y * MathF.Sin(off), towards.X * MathF.Sin(off) + towards.Y * MathF.Cos(off));
     }
 
     private static void Place(LevelPlay play, Vector3 position)
