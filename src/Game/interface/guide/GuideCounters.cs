@@ -312,7 +312,16 @@ public sealed class GuideCounters : Behaviour
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             var size = Rect(grid!).Size;
-            _keep[4] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 4), area, TAG_GAP), size, front && !hidden);
+            var want = at + new Vector2(0, 56);
+            bool seen = front && !hidden && area.Contains(want);
+            // Out of view, the count goes with the edge arrow pointing the way to it: over it, or under it at the top edge.
+            var badge = view.PointerRect;
+            bool byBadge = !seen && view.AtEdge && !badge.IsEmpty && ReferenceEquals(guide.Target, guide.Platform.Object);
+            if (byBadge)
+                want = badge.Top - TAG_GAP - size.Y / 2 >= area.Top
+                    ? new Vector2(badge.Center.X, badge.Top - TAG_GAP - size.Y / 2)
+                    : new Vector2(badge.Center.X, badge.Bottom + TAG_GAP + size.Y / 2);
+            _keep[4] = Place(grid!, TagLayout.Place(want, size, _keep.AsSpan(0, 4), area, TAG_GAP), size, seen || byBadge || front && !hidden);
         }
 
         ShowRocket(guide, camera, area);
