@@ -60,6 +60,11 @@ public static class LevelHud
         WardrobeView.AddOpener(result.card!, wardrobe, result.panel, result);
         var pause = BuildPause(canvas, result, levelNumber, wardrobe);
         BuildLaunch(canvas, plate.Rect, pause);
+        // Hidden from the start: the scene's first frame is drawn before its screens start, and showed
+        // every card at once.
+        pause.Object.Parent?.GetComponent<PauseScreen>()?.panel?.SetActive(false);
+        result.panel?.SetActive(false);
+        wardrobe.panel?.SetActive(false);
     }
 
     /// <summary>The launch's countdown, large beside the rocket and below the capsules' row, which step aside meanwhile.</summary>

@@ -266,18 +266,35 @@ public class GuidanceTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_building_or_the_rocket_between_the_camera_and_the_character_fades_and_comes_back_when_clear(bool rocket)
+    [InlineData("building")]
+    [InlineData("rocket")]
+    [InlineData("tree")]
+    public void A_building_the_rocket_or_a_tree_between_the_camera_and_the_character_fades_and_comes_back_when_clear(string what)
     {
         using var b = BootToLevel();
         var collector = b.World.FindObjectOfType<PlayerCollector>()!;
         var building = b.World.FindObjectOfType<Building>()!;
         var visual = b.World.FindObjectOfType<RocketVisual>()!;
-        Transform column = rocket ? visual.Transform : building.Transform;
-        float height = rocket ? SightLineFade.ROCKET : building.numberOfLevels * SightLineFade.STOREY;
-        var plan = rocket ? visual.prePartOfRocket1!.GetComponentsInChildren<MeshRenderer>()[0] : building.maketObjects[0].GetComponent<MeshRenderer>()!;
+        var tree = b.World.FindObjectsOfType<Game.Content.Props.Prop>().First(p => p.kind == "tree");
+        Transform column = what switch { "rocket" => visual.Transform, "tree" => tree.Transform, _ => building.Transform };
+        float height = what switch
+        {
+            "rocket" => SightLineFade.ROCKET,
+            "tree" => tree.GetComponent<MeshRenderer>()!.Mesh!.BoundsMax.Y * tree.Transform.LocalScale.Y,
+            _ => building.numberOfLevels * SightLineFade.STOREY,
+        };
+        float reach = what == "tree" ? MathF.Max(tree.radius, SightLineFade.CRYSTAL_REACH) : SightLineFade.REACH;
+        var plan = what switch
+        {
+            "rocket" => visual.prePartOfRocket1!.GetComponentsInChildren<MeshRenderer>()[0],
+            "tree" => tree.GetComponent<MeshRenderer>()!,
+            _ => building.maketObjects[0].GetComponent<MeshRenderer>()!,
+        };
         float before = plan.Opacity;
+        // The tool taken first: lying by the rocket, the guide's marker on it would keep the rocket faded.
+        var item = b.World.FindWithTag(Tags.ITEM)!.Transform;
+        collector.Transform.Position = item.Position + item.Up * 0.3f;
+        Assert.True(b.StepUntil(() => collector.hasItem, 120));
         var camera = b.World.Modules.Rendering.MainCamera!;
         var foot = column.Position;
         var up = column.Up;
@@ -286,19 +303,28 @@ public class GuidanceTests
         bool Hidden()
         {
             var chest = collector.Transform.Position + collector.Transform.Up * SightLineFade.CHEST;
-            return SightLineFade.Hides(camera.Transform.Position, chest, foot, up, height, SightLineFade.REACH);
+            var knees = collector.Transform.Position + collector.Transform.Up * SightLineFade.KNEES;
+            return SightLineFade.Hides(camera.Transform.Position, chest, foot, up, height, reach)
+                || SightLineFade.Hides(camera.Transform.Position, knees, foot, up, height, reach);
         }
         for (int tries = 0; tries < 5 && !Hidden(); tries++)
         {
             var away = collector.Transform.Position - camera.Transform.Position;
             away -= up * Vector3.Dot(away, up);
-            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * 1.2f;
+            collector.Transform.Position = foot + up * 0.3f + Vector3.Normalize(away) * (what == "tree" ? reach + 0.3f : 1.2f);
             b.Step(60);
         }
-        Assert.True(Hidden(), "it never stood in the way");
+        Assert.True(Hidden(), $"it never stood in the way: height {height} reach {reach} foot {foot} me {collector.Transform.Position} eye {camera.Transform.Position}");
         Assert.True(plan.Opacity < before * 0.5f, $"{plan.Opacity} of {before}");
 
+        // What the guide points at is kept in sight too: the way to it must be clear as well.
+        bool TargetHidden()
+        {
+            if (b.World.FindObjectOfType<SightLineFade>()!.alsoInSight is not { } t || Vector3.DistanceSquared(t.Position, foot) <= reach * reach)
+                return false;
+            return SightLineFade.Hides(camera.Transform.Position, t.Position + t.Up * SightLineFade.CHEST, foot, up, height, reach);
+        }
         collector.Transform.Position = foot + up * 0.3f - column.Forward * 12f;
-        Assert.True(b.StepUntil(() => !Hidden() && plan.Opacity == before, 240), $"{plan.Opacity} of {before}");
+        Assert.True(b.StepUntil(() => !Hidden() && !TargetHidden() && plan.Opacity == before, 240), $"{plan.Opacity} of {before}");
     }
 }

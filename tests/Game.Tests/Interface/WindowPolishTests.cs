@@ -28,4 +28,18 @@ public class WindowPolishTests
         pause.Resume();
         Assert.Equal(1f, b.World.Time.TimeScale);
     }
+
+    [Fact]
+    public void The_level_cards_are_hidden_from_the_moment_they_are_built_so_the_first_frame_shows_none()
+    {
+        using var scene = new TestKit.WorldFixture(new Platform.Loop.WorldOptions { Headless = true, Mute = true });
+        LevelHud.Build(scene.World, 1);
+        var panels = new[]
+        {
+            scene.World.FindObjectsOfType<PauseScreen>(true).Single().panel,
+            scene.World.FindObjectsOfType<ResultScreen>(true).Single().panel,
+            scene.World.FindObjectsOfType<WardrobeScreen>(true).Single().panel,
+        };
+        Assert.All(panels, p => Assert.False(p!.ActiveSelf, p.Name));
+    }
 }

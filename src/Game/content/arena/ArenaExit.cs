@@ -13,8 +13,10 @@ public sealed class ArenaExit : Behaviour
     {
         var canvas = UIBuilder.Canvas(world, "ArenaHud", 20);
         var exit = canvas.Object.AddComponent<ArenaExit>();
-        var back = UIBuilder.Button(canvas, BACK, exit.Leave);
-        back.Rect.Place(AnchorPreset.TopLeft, 40, 40, 200, 90);
+        // Where the level's number stands, in the same capsule.
+        var back = UIBuilder.QuietButton(canvas.Rect, BACK, exit.Leave);
+        back.Rect.Place(AnchorPreset.TopLeft, LevelHud.TOP_MARGIN, LevelHud.TOP_MARGIN, 200, LevelHud.TOP_CAPSULE_HEIGHT);
+        back.Label!.FontSize = 38;
         ArenaHud.Build(canvas.Rect);
         var scope = canvas.Object.AddComponent<NavigationScope>();
         scope.Back = exit.Leave;

@@ -22,34 +22,37 @@ public sealed class ArenaHud : Behaviour
     public static ArenaHud Build(UIRect canvas)
     {
         var hud = canvas.Object.AddComponent<ArenaHud>();
-        var plate = UIBuilder.Panel(canvas, "ArenaTitle", LevelHud.Card, 24);
-        plate.RaycastTarget = false;
-        plate.Rect.Place(AnchorPreset.Top, 0, 32, 520, 128);
-        var title = UIBuilder.Label(plate.Rect, TITLE, 48, LevelHud.Ink);
+        // The level's capsule style: the title and score in one along the top, the teams under it.
+        var plate = UIBuilder.Capsule(canvas, "ArenaTitle", 560, 120);
+        plate.Rect.Place(AnchorPreset.Top, 0, LevelHud.TOP_MARGIN, 560, 120);
+        var title = UIBuilder.Label(plate.Rect, TITLE, 46, LevelHud.Ink);
         title.Bold = true;
         title.RaycastTarget = false;
-        title.Rect.Place(AnchorPreset.StretchTop, 0, 6, 0, 64);
+        title.Rect.Place(AnchorPreset.StretchTop, 0, 10, 0, 58);
         hud.score = UIBuilder.Label(plate.Rect, "", 32, LevelHud.Ink);
         hud.score.RaycastTarget = false;
-        hud.score.Rect.Place(AnchorPreset.StretchTop, 0, 72, 0, 44);
-        hud.red = Team(canvas, "RedTeam", AnchorPreset.TopLeft, 40, "#E2504C");
-        hud.blue = Team(canvas, "BlueTeam", AnchorPreset.TopRight, -40, "#3D7BE0");
-        var line = UIBuilder.Panel(canvas, "ArenaLine", LevelHud.Card, 30);
-        line.RaycastTarget = false;
-        line.Rect.Place(AnchorPreset.Bottom, 0, -44, 1100, 68);
-        var text = UIBuilder.Label(line.Rect, EXPLAIN, 32, LevelHud.Ink);
-        text.RaycastTarget = false;
+        hud.score.Rect.Place(AnchorPreset.StretchTop, 0, 66, 0, 42);
+        hud.red = Team(canvas, "RedTeam", AnchorPreset.TopLeft, LevelHud.TOP_MARGIN, "#C93C3C", "#9E2B2B");
+        hud.blue = Team(canvas, "BlueTeam", AnchorPreset.TopRight, -LevelHud.TOP_MARGIN, "#2A6FDB", "#1C56B0");
+        var line = UIBuilder.Capsule(canvas, "ArenaLine", 1100, 72);
+        line.Rect.Place(AnchorPreset.Bottom, 0, -44, 1100, 72);
+        var text = UIBuilder.Caption(line.Rect, EXPLAIN, 32, LevelHud.Ink);
+        text.Bold = false;
+        text.Effect = UITheme.Default.DarkTextEffect;
         return hud;
     }
 
-    private static Label Team(UIRect canvas, string name, AnchorPreset corner, float x, string color)
+    // Deep enough colours that the white count stands at 4.5:1, with the lip of the level's buttons.
+    private static Label Team(UIRect canvas, string name, AnchorPreset corner, float x, string color, string lip)
     {
-        var pill = UIBuilder.Panel(canvas, name, FloatRgba.Hex(color), 24);
-        pill.RaycastTarget = false;
-        pill.Rect.Place(corner, x, 150, 300, 64);
-        var label = UIBuilder.Label(pill.Rect, "", 34, FloatRgba.White);
-        label.Bold = true;
-        label.RaycastTarget = false;
+        var pill = UIBuilder.Capsule(canvas, name, 320, 64);
+        pill.Color = FloatRgba.Hex(color);
+        pill.BorderWidth = 0;
+        pill.DropColor = FloatRgba.Hex(lip);
+        pill.DropOffset = 5;
+        pill.Rect.Place(corner, x, LevelHud.TOP_MARGIN + LevelHud.TOP_CAPSULE_HEIGHT + 24, 320, 64);
+        var label = UIBuilder.Caption(pill.Rect, "", 34, FloatRgba.White);
+        label.Effect = TextEffect.Outlined(FloatRgba.Hex(lip), 1.8f);
         return label;
     }
 

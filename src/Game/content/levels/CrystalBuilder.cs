@@ -50,7 +50,8 @@ public static class CrystalBuilder
         var broken = root.CreateChild("Broken");
         broken.AddComponent<Animator>().Controller = BreakController;
         var events = broken.AddComponent<CristallAnimationEvents>();
-        broken.CreateChild("Stump").AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.4f, 0.35f, LevelPalette.Darker(color, 0.7f), seed + 2, tipHeight: 0.1f);
+        // Low, flat and dull, so it reads as the stump left where a crystal stood, not a shard or a crystal to go for.
+        broken.CreateChild("Stump").AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.34f, 0.16f, Dull(color), seed + 2, tipHeight: 0.02f);
         for (int k = 0; k < shards; k++)
             events.cristallRigs.Add(Shard(broken, k, shards, color, seed));
         broken.SetActive(false);
@@ -81,6 +82,13 @@ public static class CrystalBuilder
         shard.AddComponent<GroundCheck>();
         shard.AddComponent<MeshRenderer>().Mesh = CrystalMesh.Create(0.13f, 0.3f, color, seed * 31 + k, tipHeight: 0.1f);
         return body;
+    }
+
+    // Half way to grey, and dark.
+    private static ByteRgba Dull(ByteRgba c)
+    {
+        int grey = (c.R + c.G + c.B) / 3;
+        return LevelPalette.Darker(new ByteRgba((byte)((c.R + grey) / 2), (byte)((c.G + grey) / 2), (byte)((c.B + grey) / 2), c.A), 0.5f);
     }
 
     private static AnimatorController CreateBreakController()

@@ -24,6 +24,12 @@ public static class LoadingScreen
         bar.Rect.Place(AnchorPreset.Center, 0, 80, 720, 56);
         bar.AnimationDuration = 0.15f;
         bar.Format = v => (v * 100f).ToString("0", CultureInfo.InvariantCulture) + "%";
+        // White on the dark track, dark where the yellow fill has reached.
+        if (bar.ValueText is { } percent && bar.Fill is { } fill)
+        {
+            percent.OverFill = fill;
+            percent.OverFillColor = FloatRgba.Hex("#14213D");
+        }
 
         var target = canvas.Object.AddComponent<LoadingSceneProgressTarget>();
         var view = canvas.Object.AddComponent<LoadingProgressView>();

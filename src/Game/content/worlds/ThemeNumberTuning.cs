@@ -15,8 +15,9 @@ public sealed class ThemeNumberTuning : Behaviour
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public float hazeEnd;
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public float oceanClarity;
     [GDPanelExpose(WorldTuning.PANEL_PATH)] public float oceanGlow;
+    [GDPanelExpose(WorldTuning.PANEL_PATH)] public float oceanFoamWidth;
 
-    private (float, float, float, float, float, float, float) _shown;
+    private (float, float, float, float, float, float, float, float) _shown;
 
     public void Bind(LevelTheme level)
     {
@@ -26,7 +27,7 @@ public sealed class ThemeNumberTuning : Behaviour
 
     protected override void OnUpdate()
     {
-        var wanted = (sunIntensity, sunElevation, sunAzimuth, hazeStart, hazeEnd, oceanClarity, oceanGlow);
+        var wanted = (sunIntensity, sunElevation, sunAzimuth, hazeStart, hazeEnd, oceanClarity, oceanGlow, oceanFoamWidth);
         if (wanted == _shown || !world.IsAlive())
             return;
         var t = world.theme;
@@ -37,6 +38,7 @@ public sealed class ThemeNumberTuning : Behaviour
         t.haze.end = Within(hazeEnd, 0f, 1000f, t.haze.end);
         t.ocean.clarity = Within(oceanClarity, 0f, 1f, t.ocean.clarity);
         t.ocean.glow = Within(oceanGlow, 0f, 1f, t.ocean.glow);
+        t.ocean.foamWidth = Within(oceanFoamWidth, 0f, 1f, t.ocean.foamWidth);
         Show(t);
         world.ApplyLook();
     }
@@ -47,7 +49,7 @@ public sealed class ThemeNumberTuning : Behaviour
     {
         (sunIntensity, sunElevation, sunAzimuth) = (t.sun.intensity, t.sun.elevation, t.sun.azimuth);
         (hazeStart, hazeEnd) = (t.haze.start, t.haze.end);
-        (oceanClarity, oceanGlow) = (t.ocean.clarity, t.ocean.glow);
-        _shown = (sunIntensity, sunElevation, sunAzimuth, hazeStart, hazeEnd, oceanClarity, oceanGlow);
+        (oceanClarity, oceanGlow, oceanFoamWidth) = (t.ocean.clarity, t.ocean.glow, t.ocean.foamWidth);
+        _shown = (sunIntensity, sunElevation, sunAzimuth, hazeStart, hazeEnd, oceanClarity, oceanGlow, oceanFoamWidth);
     }
 }

@@ -4,9 +4,10 @@ using Platform.Rendering;
 using Platform.SceneGraph;
 
 /// <summary>
-/// Fades a building, a plan, the rocket or a crystal while it stands between the camera and the
-/// character, so the character is never lost behind it; it comes back once the view is clear. What
-/// the guide points at is kept in sight the same way. The rocket stays solid for its launch.
+/// Fades a building, a plan, the rocket, a crystal or a tall prop (a tree, say) while it stands
+/// between the camera and the character (its chest or its legs), so the character is never lost
+/// behind it; it comes back once the view is clear. What the guide points at is kept in sight the
+/// same way. The rocket stays solid for its launch.
 /// </summary>
 public sealed class SightLineFade : Behaviour
 {
@@ -33,6 +34,15 @@ public sealed class SightLineFade : Behaviour
     /// <summary>Where the camera aims on the character, over its feet.</summary>
     public const float CHEST = 0.9f;
 
+    /// <summary>A second point looked at, low on the legs: what stands right in front of the feet hides them, not the chest.</summary>
+    public const float KNEES = 0.35f;
+
+    /// <summary>Props (trees and the like) this close to the character are looked at.</summary>
+    public const float PROP_NEAR = 7f;
+
+    /// <summary>Props lower than this hide nothing worth fading.</summary>
+    public const float PROP_LOW = 0.7f;
+
     public Transform? target;
 
     /// <summary>A second thing kept in sight (the guide's target), if any.</summary>
@@ -58,6 +68,9 @@ public sealed class SightLineFade : Behaviour
     private Dictionary<Cristalls, Faded> _crystals = new();
 
     [NotCloned]
+    private List<Faded> _props = new();
+
+    [NotCloned]
     private List<Cristalls> _crystalsGone = new();
 
     // Crystals are looked at and let go all level long: their books are kept for the next one, so a frame makes no garbage.
@@ -71,6 +84,7 @@ public sealed class SightLineFade : Behaviour
     protected override void OnCreate()
     {
         _columns ??= new List<Faded>();
+        _props ??= new List<Faded>();
         _crystals ??= new Dictionary<Cristalls, Faded>();
         _crystalsGone ??= new List<Cristalls>();
         _spare ??= new Stack<Faded>();
@@ -85,22 +99,27 @@ public sealed class SightLineFade : Behaviour
             Find();
         var eye = camera.Transform.Position;
         var chest = target.Position + target.Up * CHEST;
+        var knees = target.Position + target.Up * KNEES;
         Vector3? other = alsoInSight.IsAlive() ? alsoInSight.Position + alsoInSight.Up * CHEST : null;
         float rate = World.Time.UnscaledDeltaTime * 4f;
         foreach (var f in _columns)
-            Fade(f, eye, chest, other, rate);
+            Fade(f, eye, chest, knees, other, rate);
         NearCrystals(chest);
         foreach (var f in _crystals.Values)
-            Fade(f, eye, chest, null, rate);
+            Fade(f, eye, chest, knees, null, rate);
+        // Props stand still: only those by the character (or still fading back) are looked at.
+        foreach (var f in _props)
+            if (f.Amount < 1f || f.Owner.IsAlive() && Vector3.DistanceSquared(f.Owner.Transform.Position, chest) < PROP_NEAR * PROP_NEAR)
+                Fade(f, eye, chest, knees, null, rate);
     }
 
-    private void Fade(Faded f, Vector3 eye, Vector3 chest, Vector3? other, float rate)
+    private void Fade(Faded f, Vector3 eye, Vector3 chest, Vector3 knees, Vector3? other, float rate)
     {
         if (!f.Owner.IsAlive())
             return;
         var t = f.Owner.Transform;
         bool launching = f.Launch is { isMove: true };
-        bool hides = Hides(eye, chest, t.Position, t.Up, f.Height, f.Reach)
+        bool hides = Hides(eye, chest, t.Position, t.Up, f.Height, f.Reach) || Hides(eye, knees, t.Position, t.Up, f.Height, f.Reach)
             || other is { } o && Vector3.DistanceSquared(o, t.Position) > f.Reach * f.Reach && Hides(eye, o, t.Position, t.Up, f.Height, f.Reach);
         float want = !launching && hides ? FADED : 1f;
         if (want == f.Amount)
@@ -157,6 +176,17 @@ public sealed class SightLineFade : Behaviour
             Add(building, building.numberOfLevels * STOREY + ROOF, building.readyObjects.Concat(building.maketObjects));
         foreach (var rocket in World.FindObjectsOfType<RocketVisual>(includeInactive: true))
             Add(rocket, ROCKET, new[] { rocket.partOfRocket1, rocket.partOfRocket2, rocket.partOfRocket3, rocket.prePartOfRocket1, rocket.prePartOfRocket2, rocket.prePartOfRocket3 });
+        foreach (var prop in World.FindObjectsOfType<Game.Content.Props.Prop>(includeInactive: true))
+        {
+            if (prop.GetComponent<MeshRenderer>() is not { Mesh: { } mesh } look)
+                continue;
+            float height = mesh.BoundsMax.Y * prop.Transform.LocalScale.Y;
+            if (height < PROP_LOW)
+                continue;
+            var f = new Faded { Owner = prop, Height = height, Reach = MathF.Max(prop.radius, CRYSTAL_REACH) };
+            f.Renderers.Add(look);
+            _props.Add(f);
+        }
     }
 
     private void Add(Component owner, float height, IEnumerable<SceneObject?> parts)
@@ -183,11 +213,18 @@ public sealed class SightLineFade : Behaviour
     public static bool Hides(Vector3 eye, Vector3 point, Vector3 foot, Vector3 up, float height, float reach)
     {
         var top = foot + up * height;
-        // Samples along the sight line, leaving out its ends: the eye itself and the character's own spot.
-        const int SAMPLES = 12;
-        for (int i = 1; i < SAMPLES; i++)
+        // Samples along the sight line, leaving out its ends: the eye itself and the body round the point.
+        // Spaced evenly right up to the body, so something short standing just in front of it is seen too.
+        const int SAMPLES = 24;
+        const float BODY = 0.4f;
+        var line = point - eye;
+        float length = line.Length();
+        if (length <= BODY)
+            return false;
+        var along = line / length * (length - BODY);
+        for (int i = 1; i <= SAMPLES; i++)
         {
-            var p = Vector3.Lerp(eye, point, i / (float)SAMPLES * 0.92f);
+            var p = eye + along * (i / (float)SAMPLES);
             if (DistanceToSegment(p, foot, top) < reach)
                 return true;
         }
