@@ -324,7 +324,14 @@ public class GuidanceTests
                 return false;
             return SightLineFade.Hides(camera.Transform.Position, t.Position + t.Up * SightLineFade.CHEST, foot, up, height, reach);
         }
-        collector.Transform.Position = foot + up * 0.3f - column.Forward * 12f;
+        // Walked well away, on a side where what the guide points at is not behind it either.
+        foreach (var away in new[] { -column.Forward, column.Right, -column.Right, column.Forward })
+        {
+            collector.Transform.Position = foot + up * 0.3f + away * 12f;
+            b.Step(30);
+            if (!TargetHidden())
+                break;
+        }
         Assert.True(b.StepUntil(() => !Hidden() && !TargetHidden() && plan.Opacity == before, 240), $"{plan.Opacity} of {before}");
     }
 }
