@@ -237,6 +237,8 @@ public sealed class ObjectiveGuideView : Behaviour
 
         arrow.Enabled = true;
         arrow.Direction = place.Direction;
+        // In its badge the arrow has a shaft: a head alone, small, read as a "play" sign whichever way it pointed.
+        arrow.Shaft = !place.OnScreen;
         float side = place.OnScreen ? MARKER_SIZE : EDGE_SIZE;
         if (arrow.Rect.SizeDelta.X != side)
             arrow.Rect.SizeDelta = new Vector2(side, side);
