@@ -123,6 +123,9 @@ public sealed class ResultScreen : Behaviour
     private void Landed(float share)
     {
         Filled(share);
+        // Full, it looks ready: it takes a press from then on, while the counter finishes counting.
+        if (share >= 1f && nextButton.IsAlive())
+            nextButton.Interactable = true;
         if (_counter.IsAlive())
             _counter!.Landed(share);
     }

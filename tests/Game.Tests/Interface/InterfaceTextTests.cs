@@ -115,7 +115,8 @@ public class InterfaceTextTests
                 Assert.True(r.Intersect(text).IsEmpty, $"a coin at {r} crosses the title at {text}");
             }
             fills.Add(result.nextFill!.FillAmount);
-            Assert.False(result.nextButton!.Interactable && fills[^1] < 1f);
+            // Pressable exactly when it looks ready: full.
+            Assert.Equal(fills[^1] >= 1f, result.nextButton!.Interactable);
             // The counter never runs ahead of the coins that have landed.
             Assert.True(counter.DisplayedValue <= before + fills[^1] * reward + 0.5f, $"the counter shows {counter.DisplayedValue} with {fills[^1]:0.##} of {reward} landed");
             counted.Add(counter.DisplayedValue);

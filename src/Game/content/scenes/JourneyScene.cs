@@ -104,9 +104,10 @@ public static class JourneyScene
         name.Effect = UITheme.Default.WorldTextEffect;
         name.Rect.Place(AnchorPreset.TopLeft, 0, 0, 900, 140);
         name.Rect.PopIn();
-        var hint = UIBuilder.Label(canvas.Rect, SKIP_HINT, 32, FloatRgba.White.WithAlpha(0.8f));
-        hint.Effect = UITheme.Default.LightTextEffect;
-        hint.HorizontalAlign = HorizontalAlign.Right;
-        hint.Rect.Place(AnchorPreset.BottomRight, -40, -36, 500, 50);
+        // Where the level's guide line stands, in its capsule.
+        var pill = UIBuilder.Capsule(canvas, "SkipHint", 360, 72);
+        pill.Rect.Place(AnchorPreset.Bottom, 0, -44, 360, 72);
+        var hint = UIBuilder.Caption(pill.Rect, SKIP_HINT, 36, LevelHud.Ink);
+        hint.Effect = UITheme.Default.DarkTextEffect;
     }
 }

@@ -59,8 +59,9 @@ public sealed class GuideCounters : Behaviour
         counters.grid = NumberTag(holder, "PlatformCount", FloatRgba.Hex("#FFFFFF"), 180);
         counters.rocket = NumberTag(holder, "RocketCount", FloatRgba.Hex("#FFB3A7"), 200);
         var pill = UIBuilder.Capsule(holder, "Toast", 760, 72);
-        pill.Color = FloatRgba.Hex("#2BB673");
-        pill.DropColor = FloatRgba.Hex("#17804C");
+        // Deep enough that the white line stands at 4.5:1 on it (the switches' green).
+        pill.Color = FloatRgba.Hex("#17874F");
+        pill.DropColor = FloatRgba.Hex("#0E6239");
         pill.BorderWidth = 0;
         pill.Rect.Place(AnchorPreset.Top, 0, TOAST_TOP, 760, 72);
         counters._toastPill = pill.Rect;
