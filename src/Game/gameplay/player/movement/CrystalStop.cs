@@ -54,22 +54,19 @@ public static class CrystalStop
         return headOn ? Vector3.Zero : step - towards * into;
     }
 
-    /// <summary>A step cut by every whole crystal near the character.</summary>
-    public static Vector3 Limit(Platform.Loop.World world, Vector3 position, Vector3 up, Vector3 step)
+    /// <summary>A step cut by every whole crystal near the character whose collector is <paramref name="collector"/>.</summary>
+    public static Vector3 Limit(Platform.Loop.World world, PlayerCollector collector, Vector3 position, Vector3 up, Vector3 step)
     {
         var crystals = world.ObjectsWithTag(Tags.CRISTALL);
-        float own = CollectRadius(world);
+        // The swing starts where the character's trigger meets the crystal's.
+        float own = collector.collectTrigger is SphereCollider trigger ? trigger.WorldRadius : 0f;
         for (int i = 0; i < crystals.Count; i++)
         {
             var o = crystals[i];
             // A broken crystal switches its colliders off; one that is still whole keeps its trigger on.
-            if (o.ActiveInHierarchy && o.GetComponent<SphereCollider>() is { Enabled: true, IsTrigger: true } trigger)
-                step = Limit(position, up, step, o.Transform.Position, trigger.WorldRadius + own);
+            if (o.ActiveInHierarchy && o.GetComponent<SphereCollider>() is { Enabled: true, IsTrigger: true } around)
+                step = Limit(position, up, step, o.Transform.Position, around.WorldRadius + own);
         }
         return step;
     }
-
-    // The swing starts where the character's trigger meets the crystal's.
-    private static float CollectRadius(Platform.Loop.World world) =>
-        world.FindObjectOfType<PlayerCollector>()?.collectTrigger is SphereCollider own ? own.WorldRadius : 0f;
 }

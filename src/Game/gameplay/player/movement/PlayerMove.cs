@@ -120,7 +120,7 @@ public sealed class PlayerMove : Behaviour
         // With a tool in hand a crystal ahead stops the step, so mining goes on without steering; the
         // platform being built holds the character while it takes the boxes, unless the press began there.
         if (_collector is { hasItem: true })
-            step = CrystalStop.Limit(World, Transform.Position, Transform.Up, step);
+            step = CrystalStop.Limit(World, _collector, Transform.Position, Transform.Up, step);
         if (_collector != null && !_pressedOnPlatform && PlatformStop.Holding(World, _collector) is { } middle)
         {
             step = PlatformStop.Limit(Transform.Position, Transform.Up, step, middle);
