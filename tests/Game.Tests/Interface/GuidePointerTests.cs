@@ -44,17 +44,19 @@ public class GuidePointerTests
     }
 
     [Theory]
-    [InlineData(200f, 660f, true)] // low beside the guide's line: still marked
-    [InlineData(640f, 650f, false)] // under the line itself: the edge arrow instead
-    [InlineData(200f, 705f, false)] // at the very bottom edge: too near to mark
-    public void A_marker_may_stand_low_beside_the_guide_s_line_but_never_under_it(float x, float y, bool marked)
+    [InlineData(200f, 660f, true, 660f)] // low beside the guide's line: still marked
+    [InlineData(640f, 650f, true, 564f)] // under the line itself: marked from the line's top edge
+    [InlineData(200f, 705f, false, 0f)] // at the very bottom edge: too near to mark
+    public void A_marker_may_stand_low_beside_the_guide_s_line_and_over_it_for_a_target_under_it(float x, float y, bool marked, float markY)
     {
         var edges = RectF.FromEdges(0, 122, 1280, 640);
         var marks = RectF.FromEdges(0, 122, 1280, 720);
         var line = RectF.FromEdges(330, 564, 950, 720);
         var place = GuidePointer.Place(edges, (new Vector2(x, y), true), false, edges.Center, Vector2.Zero, marks, line);
         Assert.Equal(marked, place.OnScreen);
-        if (!marked)
+        if (marked)
+            Assert.Equal(new Vector2(x, markY), place.Position);
+        else
             Assert.True(ScreenEdge.Inside(edges, place.Position, GuidePointer.EDGE_MARGIN - 0.01f));
     }
 }

@@ -28,6 +28,9 @@ public static class GuidePointer
         bool underLine = !keepOff.IsEmpty && keepOff.Contains(target.Position);
         if (target.InFront && !hidden && !underLine && ScreenEdge.Inside(marks, target.Position, markerArea == null ? EDGE_MARGIN : MARKER_MARGIN))
             return new Placement(target.Position, new Vector2(0, 1), true);
+        // Right under the line, in sight: the marker stands on the line's top edge over it, pointing down at it.
+        if (target.InFront && !hidden && underLine && target.Position.X >= marks.Left + MARKER_MARGIN && target.Position.X <= marks.Right - MARKER_MARGIN)
+            return new Placement(new Vector2(target.Position.X, keepOff.Top), new Vector2(0, 1), true);
         var way = walk.LengthSquared() > 1e-6f ? walk : target.Position - origin;
         if (!target.InFront && walk.LengthSquared() <= 1e-6f)
             way = -way;
