@@ -59,4 +59,18 @@ public class GuidePointerTests
         else
             Assert.True(ScreenEdge.Inside(edges, place.Position, GuidePointer.EDGE_MARGIN - 0.01f));
     }
+
+    [Theory]
+    [InlineData(640f, 664f, -1f, 1f, 292f, 664f)] // under the line, pointing down-left: along the bottom edge to its left
+    [InlineData(640f, 664f, 1f, 1f, 988f, 664f)] // pointing down-right: to its right
+    [InlineData(640f, 142f, 0.2f, -1f, 708f, 142f)] // at the top edge on the character's head: along the edge, the way it points
+    [InlineData(56f, 400f, -1f, -0.3f, 56f, 342f)] // on the left edge on the character: up the edge
+    public void An_edge_badge_slides_along_the_edge_off_the_line_and_the_character(float x, float y, float dx, float dy, float ex, float ey)
+    {
+        var edges = RectF.FromEdges(0, 86, 1280, 720);
+        var line = RectF.FromEdges(330, 604, 950, 676);
+        var body = y < 300 ? RectF.FromEdges(610, 110, 670, 200) : RectF.FromEdges(20, 380, 90, 470);
+        var at = GuidePointer.Beside(new Vector2(x, y), new Vector2(56, 56), new Vector2(dx, dy), new[] { line, body }, edges, GuidePointer.EDGE_MARGIN, 10f);
+        Assert.Equal(new Vector2(ex, ey), at);
+    }
 }

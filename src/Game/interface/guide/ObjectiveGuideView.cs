@@ -256,9 +256,11 @@ public sealed class ObjectiveGuideView : Behaviour
         else
         {
             var size = new Vector2(BADGE_SIZE * scale);
-            Span<RectF> keep = stackalloc RectF[2];
+            // Off the line, the hint and the character (riding near an edge while the camera leads, it can stand where the way meets it).
+            Span<RectF> keep = stackalloc RectF[3];
             keep[0] = line;
             keep[1] = hint;
+            keep[2] = counters?.CharacterRect ?? default;
             at = GuidePointer.Beside(place.Position, size, place.Direction, keep, edges, GuidePointer.EDGE_MARGIN, 10f);
             ShowBadge(true);
             if (edgeBadge != null)
