@@ -93,12 +93,10 @@ public class GuideStatesTests
                 now.Add(carried > 0 ? State.Carrying : State.EmptyHanded);
                 if (carried < carriedBefore && view.Guide.Platform is { } target && Vector3.Distance(collector.Transform.Position, target.Transform.Position) < 1.6f)
                     unloadingLeft = 0.5f;
-                // A shard picked up just after the last box left starts a new stack: that is no unloading.
-                if (carried > carriedBefore)
-                    unloadingLeft = 0f;
                 carriedBefore = carried;
                 unloadingLeft -= 1f / 60f;
-                if (unloadingLeft > 0f && carried > 0)
+                // Counted after the step, as the guide saw it: the last box may have left during it.
+                if (unloadingLeft > 0f && collector.GetComponent<StackVisual>()!.stackList.Count > 0)
                     now.Add(State.Unloading);
                 if (finished != null && Vector3.Distance(collector.Transform.Position, finished.Position) < 1.2f)
                     now.Add(State.OnAFinishedPlatform);
