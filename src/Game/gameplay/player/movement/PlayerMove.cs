@@ -35,12 +35,24 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private Vector3? _heldWay;
 
+    [NotCloned]
+    private PlayerTypeMove? _medium;
+
+    /// <summary>How long this press has pointed into the water at its edge.</summary>
+    [NotCloned]
+    private float _shoreWait;
+
+    /// <summary>This press has waited at the shore or began in the water: the water is entered on purpose.</summary>
+    [NotCloned]
+    private bool _wading;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
         planet = World.FindWithTag(Tags.OCEAN);
         rigidbody = GetComponent<RigidBody>();
         _collector = GetComponent<PlayerCollector>();
+        _medium = GetComponent<PlayerTypeMove>();
         SetRotationFrozen(true);
         _started = true;
         Subscribe();
@@ -103,6 +115,8 @@ public sealed class PlayerMove : Behaviour
     {
         _pressedOnPlatform = _collector != null && PlatformStop.Holding(World, _collector) != null;
         _heldWay = null;
+        _shoreWait = 0f;
+        _wading = false;
         OnMoveStartFX?.Invoke();
     }
 
@@ -135,8 +149,32 @@ public sealed class PlayerMove : Behaviour
             else
                 _heldWay = null;
         }
+        step = KeepOutOfWater(step);
         Transform.Position += step;
         ClearTurnAboutVertical();
+    }
+
+    private bool Swimming => _medium?.capsuleCollider is { } c && c.Center.Y > PlayerTypeMove.SWIM_CENTRE - 0.5f;
+
+    // A walk on land ends at the water's edge for a moment; only holding on into the water wades in.
+    private Vector3 KeepOutOfWater(Vector3 step)
+    {
+        _wading |= Swimming;
+        if (_wading || !planet.IsAlive() || step.LengthSquared() < 1e-12f)
+            return step;
+        var centre = planet.Transform.Position;
+        float sea = planet.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        var left = ShoreStop.Limit(at => ShoreStop.Wet(World, centre, sea, at), Transform.Position, Transform.Up, step, out bool blocked);
+        if (!blocked)
+        {
+            _shoreWait = 0f;
+            return left;
+        }
+        _shoreWait += World.Time.FixedDeltaTime;
+        if (_shoreWait < ShoreStop.PAUSE)
+            return Vector3.Zero;
+        _wading = true;
+        return step;
     }
 
     private void ControlEnd()
