@@ -19,6 +19,9 @@ public sealed class PlayerMove : Behaviour
     public RigidBody? rigidbody;
     public PlayerParameters? playerParameters;
 
+    /// <summary>Whether the water's edge holds a walk on land for a moment before it wades in.</summary>
+    public bool stopAtShore = true;
+
     [NotCloned]
     private PlayerInput? _input;
 
@@ -160,7 +163,7 @@ public sealed class PlayerMove : Behaviour
     private Vector3 KeepOutOfWater(Vector3 step)
     {
         _wading |= Swimming;
-        if (_wading || !planet.IsAlive() || step.LengthSquared() < 1e-12f)
+        if (_wading || !stopAtShore || !planet.IsAlive() || step.LengthSquared() < 1e-12f)
             return step;
         var centre = planet.Transform.Position;
         float sea = planet.GetComponent<SphereCollider>()?.Radius ?? 0f;

@@ -15,14 +15,16 @@ public static class ShoreStop
     /// <summary>How far ahead of the feet the ground is looked at: a little more than the body's radius.</summary>
     public const float PROBE = 0.55f;
 
-    /// <summary>A step turned by up to this much along the shore still walks (slower, by the turn's cosine); beyond, it waits.</summary>
-    public const float SLIDE_DEGREES = 60f;
+    /// <summary>A step pointing at least this far off straight into the water slides along the shore (its part along it); nearer straight, it waits.</summary>
+    public const float SLIDE_DEGREES = 30f;
 
-    private const float TURN_STEP_DEGREES = 10f;
+    /// <summary>Ground this little above the sea counts as its edge: a flat beach's waterline wanders between the mesh's triangles.</summary>
+    public const float EDGE_HEIGHT = 0.08f;
 
     /// <summary>
-    /// What is left of a step on land: itself when dry ahead; else the nearest turn of it along the shore that
-    /// is dry, shortened to the part of the step it keeps; else nothing, and <paramref name="blocked"/>.
+    /// What is left of a step on land: itself when dry ahead; else, when it points more than
+    /// <see cref="SLIDE_DEGREES"/> off straight into the water, its part along the shore if that is dry;
+    /// else nothing, and <paramref name="blocked"/>.
     /// </summary>
     public static Vector3 Limit(Func<Vector3, bool> wet, Vector3 position, Vector3 up, Vector3 step, out bool blocked)
     {
@@ -31,27 +33,41 @@ public static class ShoreStop
         if (length < 1e-8f)
             return step;
         var way = step / length;
-        if (!wet(position + way * PROBE))
+        if (Dry(wet, position, way))
             return step;
-        for (float a = TURN_STEP_DEGREES; a <= SLIDE_DEGREES + 1e-3f; a += TURN_STEP_DEGREES)
+        // Which way the water lies: the middle of the wet ones all round.
+        var water = Vector3.Zero;
+        var round = Vector3.Normalize(way - up * Vector3.Dot(way, up));
+        for (int i = 0; i < ROUND; i++)
         {
-            float rad = a * MathF.PI / 180f;
-            foreach (float sign in Sides)
-            {
-                var turned = Vector3.Transform(way, Quaternion.CreateFromAxisAngle(up, sign * rad));
-                if (!wet(position + turned * PROBE))
-                    return turned * (length * MathF.Cos(rad));
-            }
+            var probe = Vector3.Transform(round, Quaternion.CreateFromAxisAngle(up, i * MathF.Tau / ROUND));
+            if (wet(position + probe * PROBE))
+                water += probe;
+        }
+        if (water.LengthSquared() > 1e-6f)
+        {
+            water = Vector3.Normalize(water);
+            float into = Vector3.Dot(step, water);
+            var along = step - water * into;
+            if (into < length * SlideCos && along.LengthSquared() > 1e-12f && Dry(wet, position, Vector3.Normalize(along)))
+                return along;
         }
         blocked = true;
         return Vector3.Zero;
     }
 
-    private static readonly float[] Sides = [1f, -1f];
+    private const int ROUND = 24;
+
+    private static readonly float SlideCos = MathF.Cos(SLIDE_DEGREES * MathF.PI / 180f);
+
+    // Looked at along the way, not only at its end: across a narrow inlet the far bank is dry.
+    private static bool Dry(Func<Vector3, bool> wet, Vector3 position, Vector3 way) =>
+        !wet(position + way * (PROBE / 3f)) && !wet(position + way * (PROBE * 2f / 3f)) && !wet(position + way * PROBE);
 
     /// <summary>
-    /// Whether the ground at a point is under the sea: looking down from above both the point and the sea,
-    /// the sea's surface comes before the ground. Shards and the character's own body are looked through.
+    /// Whether the ground at a point is under the sea or at its very edge: looking down from above both the point
+    /// and the sea, the sea's surface comes before the ground, or the ground lies barely above it. Shards and the
+    /// character's own body are looked through.
     /// </summary>
     public static bool Wet(World world, Vector3 centre, float sea, Vector3 at)
     {
@@ -62,6 +78,8 @@ public static class ShoreStop
         up /= r;
         float top = MathF.Max(r, sea) + 2f;
         int mask = ~((1 << Game.Content.Levels.LevelLayers.SHARDS) | (1 << Game.Content.Levels.LevelLayers.CHARACTER));
-        return world.Modules.Physics.Raycast(centre + up * top, -up, top - sea + 0.5f, mask, out var hit) && hit.Collider.Object.Tag == Tags.OCEAN;
+        if (!world.Modules.Physics.Raycast(centre + up * top, -up, top - sea + 0.5f, mask, out var hit))
+            return false;
+        return hit.Collider.Object.Tag == Tags.OCEAN || hit.Distance > top - sea - EDGE_HEIGHT;
     }
 }
