@@ -26,15 +26,15 @@ dressed='{"CurrentLevelIndex": 3, "Resource_Coins": 150, "Wardrobe_Owned_suit.mi
 # name | stored settings | the game's options. The autopilot plays the first level unless told
 # otherwise; the times are the moments each caption names.
 shots=(
-  "level||--autoplay --at 5"
-  "mining||--autoplay --at 17.8"
-  "building||--autoplay --at 8"
-  "guide||--autoplay --at 2"
-  "counters||--autoplay --at 20.2"
+  "level||--autoplay --at 4.5"
+  "mining||--autoplay --at 3.2"
+  "building||--autoplay --at 7.7"
+  "guide||--autoplay --at 1"
+  "counters||--autoplay --at 5"
   "pause||--autoplay --pause-at 9 --at 10"
-  "result||--autoplay --at 39.25"
-  "pickup||--autoplay --at 18"
-  "launch||--autoplay --at 33"
+  "result||--autoplay --at 37.2"
+  "pickup||--autoplay --at 17.1"
+  "launch||--autoplay --at 28"
   "arena||--scene Arena --at 9"
   "world-meadow|$(level 2)|--autoplay --at 12"
   "world-dunes|$(level 5)|--autoplay --at 12"

@@ -242,6 +242,30 @@ public class GuidanceTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_supply_pod_is_told_when_it_lands_in_sight_and_not_when_it_lands_out_of_it(bool inSight)
+    {
+        using var b = BootToLevel();
+        var collector = b.World.FindObjectOfType<PlayerCollector>()!;
+        var counters = b.World.FindObjectOfType<GuideCounters>()!;
+        var centre = b.World.FindWithTag(Tags.OCEAN)!.Transform.Position;
+        var pod = b.World.AllObjects.First(o => o.Tag == Tags.POD);
+        // Dropped a little above the ground beside the character, or on the far side of the planet.
+        var up = Vector3.Normalize(collector.Transform.Position - centre);
+        var side = Vector3.Normalize(Vector3.Cross(up, Vector3.UnitX + Vector3.UnitZ * 0.3f));
+        var at = inSight ? collector.Transform.Position + side * 2.5f + up * 3f : centre - up * (Vector3.Distance(collector.Transform.Position, centre) + 3f);
+        pod.Transform.Position = at;
+        pod.SetActive(true);
+        Assert.True(b.StepUntil(() => !pod.IsAlive(), 60 * 10), "the pod never landed");
+        b.Step(2);
+        if (inSight)
+            Assert.Equal(GuideCounters.POD_LANDED, counters.Showing);
+        else
+            Assert.Null(counters.Showing);
+    }
+
+    [Theory]
     [InlineData("building")]
     [InlineData("rocket")]
     [InlineData("tree")]
@@ -300,7 +324,14 @@ public class GuidanceTests
                 return false;
             return SightLineFade.Hides(camera.Transform.Position, t.Position + t.Up * SightLineFade.CHEST, foot, up, height, reach);
         }
-        collector.Transform.Position = foot + up * 0.3f - column.Forward * 12f;
+        // Walked well away, on a side where what the guide points at is not behind it either.
+        foreach (var away in new[] { -column.Forward, column.Right, -column.Right, column.Forward })
+        {
+            collector.Transform.Position = foot + up * 0.3f + away * 12f;
+            b.Step(30);
+            if (!TargetHidden())
+                break;
+        }
         Assert.True(b.StepUntil(() => !Hidden() && !TargetHidden() && plan.Opacity == before, 240), $"{plan.Opacity} of {before}");
     }
 }

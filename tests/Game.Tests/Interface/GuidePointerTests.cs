@@ -44,17 +44,33 @@ public class GuidePointerTests
     }
 
     [Theory]
-    [InlineData(200f, 660f, true)] // low beside the guide's line: still marked
-    [InlineData(640f, 650f, false)] // under the line itself: the edge arrow instead
-    [InlineData(200f, 705f, false)] // at the very bottom edge: too near to mark
-    public void A_marker_may_stand_low_beside_the_guide_s_line_but_never_under_it(float x, float y, bool marked)
+    [InlineData(200f, 660f, true, 660f)] // low beside the guide's line: still marked
+    [InlineData(640f, 650f, true, 564f)] // under the line itself: marked from the line's top edge
+    [InlineData(200f, 705f, false, 0f)] // at the very bottom edge: too near to mark
+    public void A_marker_may_stand_low_beside_the_guide_s_line_and_over_it_for_a_target_under_it(float x, float y, bool marked, float markY)
     {
         var edges = RectF.FromEdges(0, 122, 1280, 640);
         var marks = RectF.FromEdges(0, 122, 1280, 720);
         var line = RectF.FromEdges(330, 564, 950, 720);
         var place = GuidePointer.Place(edges, (new Vector2(x, y), true), false, edges.Center, Vector2.Zero, marks, line);
         Assert.Equal(marked, place.OnScreen);
-        if (!marked)
+        if (marked)
+            Assert.Equal(new Vector2(x, markY), place.Position);
+        else
             Assert.True(ScreenEdge.Inside(edges, place.Position, GuidePointer.EDGE_MARGIN - 0.01f));
+    }
+
+    [Theory]
+    [InlineData(640f, 664f, -1f, 1f, 292f, 664f)] // under the line, pointing down-left: along the bottom edge to its left
+    [InlineData(640f, 664f, 1f, 1f, 988f, 664f)] // pointing down-right: to its right
+    [InlineData(640f, 142f, 0.2f, -1f, 708f, 142f)] // at the top edge on the character's head: along the edge, the way it points
+    [InlineData(56f, 400f, -1f, -0.3f, 56f, 342f)] // on the left edge on the character: up the edge
+    public void An_edge_badge_slides_along_the_edge_off_the_line_and_the_character(float x, float y, float dx, float dy, float ex, float ey)
+    {
+        var edges = RectF.FromEdges(0, 86, 1280, 720);
+        var line = RectF.FromEdges(330, 604, 950, 676);
+        var body = y < 300 ? RectF.FromEdges(610, 110, 670, 200) : RectF.FromEdges(20, 380, 90, 470);
+        var at = GuidePointer.Beside(new Vector2(x, y), new Vector2(56, 56), new Vector2(dx, dy), new[] { line, body }, edges, GuidePointer.EDGE_MARGIN, 10f);
+        Assert.Equal(new Vector2(ex, ey), at);
     }
 }

@@ -91,6 +91,63 @@ public class GuideStepHoldTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Fact]
+    public void Mine_a_crystal_points_at_one_reached_over_land_before_a_nearer_one_across_a_lake()
+    {
+        using var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
+        b.Step();
+        var world = b.World;
+        var collector = world.FindObjectOfType<PlayerCollector>()!;
+        collector.hasItem = true;
+        var centre = world.FindWithTag(Tags.OCEAN)!.Transform.Position;
+        var lake = LakePoint(world, centre);
+        var up = Vector3.Normalize(lake - centre);
+        var across = Vector3.Normalize(Vector3.Cross(up, Vector3.UnitY + Vector3.UnitX * 0.3f));
+        // The character on one shore, a crystal on the other; another as far again over land.
+        var here = Shore(world, centre, lake, across);
+        var there = Shore(world, centre, lake, -across);
+        float d = Vector3.Distance(here, there);
+        Vector3? dry = null;
+        for (int k = 0; k < 72 && dry == null; k++)
+        {
+            var way = Vector3.Transform(-across, Quaternion.CreateFromAxisAngle(Vector3.Normalize(here - centre), k * MathF.PI / 36f));
+            var end = Ground(world, centre, here + way * (d + 2f));
+            if (Enumerable.Range(1, 20).All(i => !Wet(world, centre, Vector3.Lerp(here, end, i / 20f))) && !Wet(world, centre, end))
+                dry = end;
+        }
+        Assert.True(dry != null, "no dry way from the shore");
+        var crystals = world.FindObjectsOfType<Cristalls>().ToList();
+        foreach (var c in crystals.Skip(2))
+            c.Object.SetActive(false);
+        crystals[0].Transform.Position = there;
+        crystals[1].Transform.Position = dry.Value;
+        collector.Transform.Position = here;
+        var guide = Looked(world);
+        Assert.Equal(GuideStep.MineCrystal, guide.Step);
+        Assert.True(ReferenceEquals(crystals[1].Object, guide.Target), $"pointed at {guide.Target?.Name} at {guide.Target?.Transform.Position}, across the lake {there}, over land {dry}");
+    }
+
+    private static bool Wet(Platform.Loop.World world, Vector3 centre, Vector3 at)
+    {
+        float sea = world.FindWithTag(Tags.OCEAN)!.GetComponent<Platform.Physics.SphereCollider>()!.Radius;
+        var up = Vector3.Normalize(at - centre);
+        return world.Modules.Physics.Raycast(centre + up * (sea + 3f), -up, 4f, 1, out var hit) && hit.Collider.Object.Tag == Tags.OCEAN;
+    }
+
+    /// <summary>From a point in a lake along a way, the first land a step past the water's edge.</summary>
+    private static Vector3 Shore(Platform.Loop.World world, Vector3 centre, Vector3 lake, Vector3 way)
+    {
+        for (float s = 0.5f; s < 30f; s += 0.25f)
+        {
+            var at = lake + way * s;
+            if (!Wet(world, centre, at))
+                return Ground(world, centre, lake + way * (s + 1f));
+        }
+        throw new InvalidOperationException("the lake has no shore that way");
+    }
+
     private static ObjectiveGuide Looked(Platform.Loop.World world)
     {
         var guide = new ObjectiveGuide(world);

@@ -133,7 +133,9 @@ public sealed class WindowTests : IDisposable
         try
         {
             Assert.True(image.Width < 16384 && image.Height < 16384, $"{image.Width}x{image.Height}");
-            Assert.True(Raylib.GetImageColor(image, image.Width / 2, image.Height / 10).B > 100, "no sky drawn");
+            // Along the top edge, above the capsules, where a tree on the rim may stand at one point but not at all three.
+            int sky = new[] { 1, 2, 3 }.Count(q => Raylib.GetImageColor(image, image.Width * q / 4, image.Height / 80).B > 100);
+            Assert.True(sky >= 2, "no sky drawn");
         }
         finally
         {

@@ -87,13 +87,13 @@ public class PadsStayWholeTests
     }
 }
 
-/// <summary>On every shipped level the tool lies on the start's side of the rocket pad, a walk away from the start.</summary>
+/// <summary>On every shipped level the tool lies on the start's side of the rocket pad, a walk away from the start and ahead of the character.</summary>
 [Collection(WorldCollection.NAME)]
 public class ToolBesidePadTests
 {
     [Theory]
     [MemberData(nameof(LevelGroundTests.Levels), MemberType = typeof(LevelGroundTests))]
-    public void The_way_from_the_start_to_the_tool_keeps_off_the_pad(string name)
+    public void The_way_from_the_start_to_the_tool_and_on_past_it_keeps_off_the_pad_and_the_character_starts_facing_it(string name)
     {
         using var t = new LevelTestWorld();
         var d = LevelDescription.Load(t.World, name);
@@ -106,5 +106,11 @@ public class ToolBesidePadTests
 
         Assert.True(Vector3.Distance(start, tool) >= ToolSpot.FROM_START, $"{name}: the tool lies {Vector3.Distance(start, tool):0.0} from the start");
         Assert.False(ToolSpot.WayCrosses(start, tool, pad, radius, d.planet.radius), $"{name}: the way from the start to the tool crosses the pad");
+        // Walking on past the tool passes the pad by, and the character starts looking at the tool.
+        Assert.False(ToolSpot.WayCrosses(start, tool + (tool - start) * 0.5f, pad, radius, d.planet.radius), $"{name}: walking on past the tool leads onto the pad");
+        var player = template.GetComponentsInChildren<PlayerCollector>(includeInactive: true).Single().Transform;
+        var ahead = tool - start;
+        ahead -= player.Up * Vector3.Dot(ahead, player.Up);
+        Assert.True(Vector3.Dot(Vector3.Normalize(ahead), player.Forward) > 0.99f, $"{name}: the character does not start facing the tool");
     }
 }

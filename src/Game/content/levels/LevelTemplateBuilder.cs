@@ -134,6 +134,7 @@ public static class LevelTemplateBuilder
             toolPoint.Position = toolAt;
             sites.Add((frame.Up(toolAt), 0.8f));
             stops.Add(frame.Up(toolAt));
+            FaceTowards(player.Transform, toolAt);
         }
 
         var progress = root.CreateChild("PlayerProgress").AddComponent<PlayerProgress>();
@@ -144,6 +145,16 @@ public static class LevelTemplateBuilder
         BirdsBuilder.Build(root, p.radius, d.birds, p.seed);
         PropField.Scatter(root, frame.Shape, theme.props, p.seed, KeepOut(frame.Shape, playerUp, frame.Up(pod.Transform.Position), sites, stops, drops, crystals), playerUp, MathF.Min(d.crystals.spreadDegrees + 15f, 45f));
         return root;
+    }
+
+    // The character starts looking at its first target, so the follow camera shows it up the screen, ahead.
+    private static void FaceTowards(Transform t, Vector3 point)
+    {
+        var up = t.Up;
+        var flat = point - t.Position;
+        flat -= up * Vector3.Dot(flat, up);
+        if (flat.LengthSquared() > 1e-4f)
+            t.Rotation = Rotations.LookRotation(Vector3.Normalize(flat), up);
     }
 
     /// <summary>How near a prop may come to the edge of a level's piece, and how wide the ways between them are kept.</summary>

@@ -4,20 +4,21 @@ using Platform.SceneGraph;
 namespace Game.Content.Levels;
 
 /// <summary>
-/// Where the tool lies by the rocket's pad: on the side facing where the player starts, so the way to
-/// it does not cross the pad (which takes the boxes of whoever walks over it), turned aside only as
-/// far as it takes to lie on land.
+/// Where the tool lies by the rocket's pad: on the side facing where the player starts and a little
+/// off to one side, so neither the way to it nor walking on past it crosses the pad (which takes the
+/// boxes of whoever walks over it), on land.
 /// </summary>
 public static class ToolSpot
 {
-    private static readonly float[] Turns = { 0f, 30f, -30f, 60f, -60f, 90f, -90f, 120f, -120f, 150f, -150f, 180f };
+    // Off to one side of the start's way first: walking on past the tool then passes the pad by.
+    private static readonly float[] Turns = { 60f, -60f, 90f, -90f, 30f, -30f, 120f, -120f, 0f, 150f, -150f, 180f };
 
     /// <summary>How far from the start the tool lies at least, so taking it is the level's first walk.</summary>
     public const float FROM_START = 3f;
 
     /// <summary>
-    /// A point <paramref name="distance"/> from the rocket on its plane, towards <paramref name="start"/>,
-    /// turned aside as little as it takes to lie on land, away from the start, with the way to it clear of a pad this wide.
+    /// A point <paramref name="distance"/> from the rocket on its plane, turned from the way towards
+    /// <paramref name="start"/>, on land, away from the start, with the way to it clear of a pad this wide.
     /// </summary>
     public static Vector3 Facing(PlanetFrame frame, Transform rocket, Vector3 start, float distance, float padRadius)
     {
@@ -28,16 +29,30 @@ public static class ToolSpot
             towards = rocket.Forward;
         towards = Vector3.Normalize(towards);
         Vector3? land = null;
-        foreach (float turn in Turns)
+        // A way on dry land if there is one, else any that keeps off the pad.
+        foreach (bool dry in new[] { true, false })
         {
-            var at = rocket.Position + Vector3.Transform(towards, Quaternion.CreateFromAxisAngle(up, turn * MathF.PI / 180f)) * distance;
-            if (frame.Shape.SurfaceRadius(frame.Up(at)) <= frame.Shape.Radius + 0.1f)
-                continue;
-            land ??= at;
-            if (Vector3.Distance(at, start) >= FROM_START && !WayCrosses(start, at, rocket.Position, padRadius, frame.Shape.Radius))
-                return at;
+            foreach (float turn in Turns)
+            {
+                var at = rocket.Position + Vector3.Transform(towards, Quaternion.CreateFromAxisAngle(up, turn * MathF.PI / 180f)) * distance;
+                if (frame.Shape.SurfaceRadius(frame.Up(at)) <= frame.Shape.Radius + 0.1f)
+                    continue;
+                land ??= at;
+                if (Vector3.Distance(at, start) >= FROM_START && !WayCrosses(start, at, rocket.Position, padRadius, frame.Shape.Radius)
+                    && (!dry || !WayWet(frame, start, at)))
+                    return at;
+            }
         }
         return land ?? rocket.Position + towards * distance;
+    }
+
+    private static bool WayWet(PlanetFrame frame, Vector3 from, Vector3 to)
+    {
+        const int STEPS = 24;
+        for (int i = 1; i < STEPS; i++)
+            if (frame.Shape.SurfaceRadius(frame.Up(Vector3.Lerp(from, to, i / (float)STEPS))) <= frame.Shape.Radius)
+                return true;
+        return false;
     }
 
     /// <summary>Whether the way between two directions (along the ground) passes within <paramref name="radius"/> of a disc's middle.</summary>

@@ -27,7 +27,7 @@ public sealed class GuideCounters : Behaviour
     public static readonly string[] RewardToasts =
     {
         "",
-        // The pod lands where it will, mostly out of sight: announced, it would be looked for in vain.
+        // The pod lands where it will, mostly out of sight: announced now, it would be looked for in vain (it is told when it lands in sight).
         "Building done!",
         "Building done! You walk faster",
         "Building done! You mine faster",
@@ -59,8 +59,9 @@ public sealed class GuideCounters : Behaviour
         counters.grid = NumberTag(holder, "PlatformCount", FloatRgba.Hex("#FFFFFF"), 180);
         counters.rocket = NumberTag(holder, "RocketCount", FloatRgba.Hex("#FFB3A7"), 200);
         var pill = UIBuilder.Capsule(holder, "Toast", 760, 72);
-        pill.Color = FloatRgba.Hex("#2BB673");
-        pill.DropColor = FloatRgba.Hex("#17804C");
+        // Deep enough that the white line stands at 4.5:1 on it (the switches' green).
+        pill.Color = FloatRgba.Hex("#17874F");
+        pill.DropColor = FloatRgba.Hex("#0E6239");
         pill.BorderWidth = 0;
         pill.Rect.Place(AnchorPreset.Top, 0, TOAST_TOP, 760, 72);
         counters._toastPill = pill.Rect;
@@ -133,6 +134,36 @@ public sealed class GuideCounters : Behaviour
     /// What a building's reward did, told only where the player sees or feels it: the last building
     /// starts the launch, so its reward goes untold, and the pod lands where it will (seen or not).
     /// </summary>
+    /// <summary>Told when the supply pod lands where the player sees it: what it is, since it does nothing when walked onto.</summary>
+    public const string POD_LANDED = "A supply pod landed: a gift for your colony";
+
+    private SceneObject? _pod, _beacon;
+
+    // The pod falling is watched; once it has landed (it leaves its beacon and goes), the beacon in sight is told.
+    private void WatchPod(Camera? camera)
+    {
+        if (_pod.IsAlive())
+        {
+            if (_pod.GetComponent<PodLogic>() is { } logic)
+                _beacon = logic.plantedObject;
+            return;
+        }
+        if (_pod != null && _beacon.IsAlive() && _beacon.ActiveInHierarchy && camera != null && InSight(camera, _beacon.Transform.Position))
+            Toast(POD_LANDED);
+        _pod = World.FindWithTag(Tags.POD);
+        _beacon = null;
+    }
+
+    private bool InSight(Camera camera, Vector3 point)
+    {
+        var (at, front) = camera.WorldToScreen(point);
+        var planet = view?.Guide.Planet;
+        bool hidden = planet.IsAlive() && view!.Guide.Collector.IsAlive()
+            && GuidePointer.BehindBall(camera.Transform.Position, point, planet.Transform.Position,
+                Vector3.Distance(view.Guide.Collector.Transform.Position, planet.Transform.Position) * 0.92f);
+        return front && !hidden && at.X >= 0 && at.Y >= 0 && at.X <= World.Screen.Width && at.Y <= World.Screen.Height;
+    }
+
     public static string RewardToast(int finished, int buildings) =>
         finished >= buildings ? "" : finished < RewardToasts.Length ? RewardToasts[finished] : "Building done!";
 
@@ -235,6 +266,7 @@ public sealed class GuideCounters : Behaviour
         if (view.linePill != null && view.lineGroup is { Alpha: > 0.01f })
             bottom = MathF.Min(bottom, view.linePill.ScreenRect.Top - TAG_GAP * 2);
         var area = RectF.FromEdges(0, World.Screen.Height * ObjectiveGuideView.TOP_CLEAR, World.Screen.Width, bottom);
+        WatchPod(camera);
         _keep[0] = CharacterRect;
         _keep[1] = view.PointerRect;
         // The toast first: the tags keep clear of it as of the character.
@@ -281,7 +313,16 @@ public sealed class GuideCounters : Behaviour
                 grid!.Text = _gridTexts.Of(guide.Grid.Placed, guide.Grid.Needed);
             }
             var size = Rect(grid!).Size;
-            _keep[4] = Place(grid!, TagLayout.Place(at + new Vector2(0, 56), size, _keep.AsSpan(0, 4), area, TAG_GAP), size, front && !hidden);
+            var want = at + new Vector2(0, 56);
+            bool seen = front && !hidden && area.Contains(want);
+            // Out of view, the count goes with the edge arrow pointing the way to it: over it, or under it at the top edge.
+            var badge = view.PointerRect;
+            bool byBadge = !seen && view.AtEdge && !badge.IsEmpty && ReferenceEquals(guide.Target, guide.Platform.Object);
+            if (byBadge)
+                want = badge.Top - TAG_GAP - size.Y / 2 >= area.Top
+                    ? new Vector2(badge.Center.X, badge.Top - TAG_GAP - size.Y / 2)
+                    : new Vector2(badge.Center.X, badge.Bottom + TAG_GAP + size.Y / 2);
+            _keep[4] = Place(grid!, TagLayout.Place(want, size, _keep.AsSpan(0, 4), area, TAG_GAP), size, seen || byBadge || front && !hidden);
         }
 
         ShowRocket(guide, camera, area);

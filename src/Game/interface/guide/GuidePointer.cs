@@ -28,6 +28,9 @@ public static class GuidePointer
         bool underLine = !keepOff.IsEmpty && keepOff.Contains(target.Position);
         if (target.InFront && !hidden && !underLine && ScreenEdge.Inside(marks, target.Position, markerArea == null ? EDGE_MARGIN : MARKER_MARGIN))
             return new Placement(target.Position, new Vector2(0, 1), true);
+        // Right under the line, in sight: the marker stands on the line's top edge over it, pointing down at it.
+        if (target.InFront && !hidden && underLine && target.Position.X >= marks.Left + MARKER_MARGIN && target.Position.X <= marks.Right - MARKER_MARGIN)
+            return new Placement(new Vector2(target.Position.X, keepOff.Top), new Vector2(0, 1), true);
         var way = walk.LengthSquared() > 1e-6f ? walk : target.Position - origin;
         if (!target.InFront && walk.LengthSquared() <= 1e-6f)
             way = -way;
@@ -36,7 +39,7 @@ public static class GuidePointer
 
     /// <summary>
     /// Moves an edge arrow of <paramref name="size"/> along the screen's edge out of the rectangles kept
-    /// (the guide's line, a hint), towards the side it points; over them when neither side has room.
+    /// (the guide's line, a hint, the character), towards the side it points; over them when neither side has room.
     /// </summary>
     public static Vector2 Beside(Vector2 at, Vector2 size, Vector2 direction, ReadOnlySpan<RectF> keep, RectF edges, float margin, float gap)
     {
@@ -44,6 +47,18 @@ public static class GuidePointer
         {
             if (k.IsEmpty || TagLayout.Around(at, size).Intersect(Grown(k, gap)).IsEmpty)
                 continue;
+            // On a side edge it moves up or down the edge; on the top or bottom one, along it.
+            if (at.X <= edges.Left + margin + 0.5f || at.X >= edges.Right - margin - 0.5f)
+            {
+                float up = k.Top - gap - size.Y / 2, down = k.Bottom + gap + size.Y / 2;
+                bool upFits = up >= edges.Top + margin, downFits = down <= edges.Bottom - margin;
+                bool wantUp = direction.Y < -1e-3f || MathF.Abs(direction.Y) <= 1e-3f && at.Y < k.Center.Y;
+                if (wantUp ? upFits : !downFits && upFits)
+                    at.Y = up;
+                else if (downFits)
+                    at.Y = down;
+                continue;
+            }
             float left = k.Left - gap - size.X / 2, right = k.Right + gap + size.X / 2;
             bool leftFits = left >= edges.Left + margin, rightFits = right <= edges.Right - margin;
             bool wantLeft = direction.X < -1e-3f || MathF.Abs(direction.X) <= 1e-3f && at.X < k.Center.X;

@@ -174,8 +174,9 @@ public sealed class ObjectiveGuide
         Carried = Collector.GetComponent<StackVisual>()?.stackList.Count ?? Collector.curentCristallsInStack;
         var player = Collector.Transform.Position;
 
-        SceneObject? crystal = null, nearShard = null, farShard = null;
-        float crystalD = float.MaxValue, shardD = float.MaxValue;
+        SceneObject? crystal, nearShard = null, farShard = null;
+        float shardD = float.MaxValue;
+        _crystals.Clear();
         // Each kind through its tag, by index (the read-only lists' enumerators would be boxed at every look).
         var crystals = _world.ObjectsWithTag(Tags.CRISTALL);
         for (int i = 0; i < crystals.Count; i++)
@@ -184,10 +185,12 @@ public sealed class ObjectiveGuide
             if (o.ActiveInHierarchy && o.GetComponent<Cristalls>() is { } c && IsWhole(c))
             {
                 WholeCrystals++;
-                Nearest(o, player, ref crystal, ref crystalD);
+                _crystals.Add((Vector3.DistanceSquared(o.Transform.Position, player), o));
             }
         }
         Planet = _world.FindWithTag(Tags.OCEAN);
+        float sea = Planet?.GetComponent<SphereCollider>()?.Radius ?? 0f;
+        crystal = NearestOverLand(player, sea);
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
         var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
@@ -196,7 +199,6 @@ public sealed class ObjectiveGuide
         bool padTakes = Carried > 0 && rocket.IsAlive();
         var pad = padTakes ? rocket!.Transform.Position : Vector3.Zero;
         var shards = _world.ObjectsWithTag(Tags.FRAGMENTS);
-        float sea = Planet?.GetComponent<SphereCollider>()?.Radius ?? 0f;
         float lastD = float.MaxValue;
         for (int i = 0; i < shards.Count; i++)
         {
@@ -258,6 +260,46 @@ public sealed class ObjectiveGuide
             if (platforms[i].ActiveInHierarchy && platforms[i].GetComponent<BuildStackPlatform>() is { } p && p.GetComponent<Collider>() is { Enabled: true })
                 return p;
         return null;
+    }
+
+    /// <summary>Points along the way to a crystal looked at for water, this far apart.</summary>
+    public const float WAY_STEP = 1.5f;
+
+    private readonly List<(float D, SceneObject Crystal)> _crystals = new();
+
+    /// <summary>
+    /// The nearest crystal whose straight way from the character crosses no lake, so following the pointer
+    /// never means a swim; the nearest of all when every way is wet. The nearest are looked at first, and
+    /// usually the first will do.
+    /// </summary>
+    private SceneObject? NearestOverLand(Vector3 player, float sea)
+    {
+        if (_crystals.Count == 0)
+            return null;
+        _crystals.Sort(static (a, b) => a.D.CompareTo(b.D));
+        var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
+        foreach (var (_, c) in _crystals)
+            if (DryWay(player, c.Transform.Position, centre, sea))
+                return c;
+        return _crystals[0].Crystal;
+    }
+
+    private bool DryWay(Vector3 from, Vector3 to, Vector3 centre, float sea)
+    {
+        if (sea <= 0f)
+            return true;
+        var a = Vector3.Normalize(from - centre);
+        var b = Vector3.Normalize(to - centre);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(a, b), -1f, 1f));
+        int steps = Math.Clamp((int)(angle * sea / WAY_STEP), 1, 40);
+        // The ends are where the character and the crystal stand, on land.
+        for (int i = 1; i < steps; i++)
+        {
+            var dir = Vector3.Normalize(Vector3.Lerp(a, b, (float)i / steps));
+            if (InWater(centre + dir * sea, centre, sea))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Whether the character stands on the platform's zone (its box, with a little more for the body's reach).</summary>

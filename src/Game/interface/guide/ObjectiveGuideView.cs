@@ -229,9 +229,6 @@ public sealed class ObjectiveGuideView : Behaviour
         var line = lineGroup is { Alpha: > 0.01f } && linePill != null ? linePill.ScreenRect : default;
         var hint = keepClear.IsAlive() && keepClear.ActiveInHierarchy && keepClear.GetComponent<UIRect>() is { } r ? r.ScreenRect : default;
         var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
-        if (!hint.IsEmpty)
-            keepOff = keepOff.IsEmpty ? hint : RectF.FromEdges(MathF.Min(keepOff.Left, hint.Left), MathF.Min(keepOff.Top, hint.Top),
-                MathF.Max(keepOff.Right, hint.Right), h);
         // The badge stands where the way from the character meets the edge, so it is on the side the arrow points to.
         var origin = from.InFront && ScreenEdge.Inside(edges, from.Position, GuidePointer.EDGE_MARGIN) ? from.Position : edges.Center;
         var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, origin, walk, marks, keepOff);
@@ -240,6 +237,8 @@ public sealed class ObjectiveGuideView : Behaviour
 
         arrow.Enabled = true;
         arrow.Direction = place.Direction;
+        // In its badge the arrow has a shaft: a head alone, small, read as a "play" sign whichever way it pointed.
+        arrow.Shaft = !place.OnScreen;
         float side = place.OnScreen ? MARKER_SIZE : EDGE_SIZE;
         if (arrow.Rect.SizeDelta.X != side)
             arrow.Rect.SizeDelta = new Vector2(side, side);
@@ -257,9 +256,11 @@ public sealed class ObjectiveGuideView : Behaviour
         else
         {
             var size = new Vector2(BADGE_SIZE * scale);
-            Span<RectF> keep = stackalloc RectF[2];
+            // Off the line, the hint and the character (riding near an edge while the camera leads, it can stand where the way meets it).
+            Span<RectF> keep = stackalloc RectF[3];
             keep[0] = line;
             keep[1] = hint;
+            keep[2] = counters?.CharacterRect ?? default;
             at = GuidePointer.Beside(place.Position, size, place.Direction, keep, edges, GuidePointer.EDGE_MARGIN, 10f);
             ShowBadge(true);
             if (edgeBadge != null)

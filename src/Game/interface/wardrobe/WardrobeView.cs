@@ -28,7 +28,8 @@ public static class WardrobeView
         column.Spacing = 12;
         var title = LevelHud.CardTitle(column.Rect, WardrobeScreen.TITLE);
         title.Rect.Place(AnchorPreset.TopLeft, 0, 0, WIDTH - 60, 70);
-        var coins = UIBuilder.Label(column.Rect, "Coins: 0", 34, FloatRgba.Hex("#B87400"));
+        // A deep gold: 4.5:1 on the card.
+        var coins = UIBuilder.Label(column.Rect, "Coins: 0", 34, FloatRgba.Hex("#966000"));
         coins.Object.Name = "WardrobeCoins";
         coins.Bold = true;
         coins.Rect.Place(AnchorPreset.TopLeft, 0, 0, WIDTH - 60, 44);
