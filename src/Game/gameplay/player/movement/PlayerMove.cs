@@ -49,6 +49,10 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private bool _wading;
 
+    // Made once: a fresh closure every step would allocate in the frame loop.
+    [NotCloned]
+    private Func<Vector3, bool>? _wet;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
@@ -165,9 +169,8 @@ public sealed class PlayerMove : Behaviour
         _wading |= Swimming;
         if (_wading || !stopAtShore || !planet.IsAlive() || step.LengthSquared() < 1e-12f)
             return step;
-        var centre = planet.Transform.Position;
-        float sea = planet.GetComponent<SphereCollider>()?.Radius ?? 0f;
-        var left = ShoreStop.Limit(at => ShoreStop.Wet(World, centre, sea, at), Transform.Position, Transform.Up, step, out bool blocked);
+        _wet ??= at => planet.IsAlive() && ShoreStop.Wet(World, planet.Transform.Position, planet.GetComponent<SphereCollider>()?.Radius ?? 0f, at);
+        var left = ShoreStop.Limit(_wet, Transform.Position, Transform.Up, step, out bool blocked);
         if (!blocked)
         {
             _shoreWait = 0f;
