@@ -60,10 +60,11 @@ internal sealed class LevelPlay : IDisposable
         _down = false;
     }
 
-    /// <summary>Leaves the planet and the character alone: nothing else stands in the way or is picked up.</summary>
+    /// <summary>Leaves the planet and the character alone: nothing else stands in the way or is picked up, and the shore does not hold it.</summary>
     public void ClearTheWay()
     {
         var player = Player!.Object;
+        player.GetComponent<PlayerMove>()!.stopAtShore = false;
         foreach (var c in Boot.World.FindObjectsOfType<Collider>())
         {
             if (c.Object == player || c.Object.Parent == player || c.Object.Tag is Tags.OCEAN or Tags.PLANET)

@@ -22,6 +22,8 @@ public class PlanetDemoTests
         var demo = PlayerDemoContent.Build(t.World);
         var finger = new FakeTouchControls();
         demo.Input.touches = finger;
+        // Anywhere means across a shore too: the walk's way on screen is asked, not the stop at the water.
+        demo.Character.GetComponent<PlayerMove>()!.stopAtShore = false;
         var (position, rotation) = PlanetPlacement.OnSurface(demo.Planet.Shape, Vector3.Zero, new Vector3(x, y, z), lift: 0.05f);
         demo.Character.Transform.SetPositionAndRotation(position, rotation);
         t.Step(30);

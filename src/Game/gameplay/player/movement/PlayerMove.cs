@@ -19,6 +19,9 @@ public sealed class PlayerMove : Behaviour
     public RigidBody? rigidbody;
     public PlayerParameters? playerParameters;
 
+    /// <summary>Whether the water's edge holds a walk on land for a moment before it wades in.</summary>
+    public bool stopAtShore = true;
+
     [NotCloned]
     private PlayerInput? _input;
 
@@ -35,12 +38,28 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private Vector3? _heldWay;
 
+    [NotCloned]
+    private PlayerTypeMove? _medium;
+
+    /// <summary>How long this press has pointed into the water at its edge.</summary>
+    [NotCloned]
+    private float _shoreWait;
+
+    /// <summary>This press has waited at the shore or began in the water: the water is entered on purpose.</summary>
+    [NotCloned]
+    private bool _wading;
+
+    // Made once: a fresh closure every step would allocate in the frame loop.
+    [NotCloned]
+    private Func<Vector3, bool>? _wet;
+
     protected override void OnStart()
     {
         playerParameters = GetComponent<PlayerParameters>();
         planet = World.FindWithTag(Tags.OCEAN);
         rigidbody = GetComponent<RigidBody>();
         _collector = GetComponent<PlayerCollector>();
+        _medium = GetComponent<PlayerTypeMove>();
         SetRotationFrozen(true);
         _started = true;
         Subscribe();
@@ -103,6 +122,8 @@ public sealed class PlayerMove : Behaviour
     {
         _pressedOnPlatform = _collector != null && PlatformStop.Holding(World, _collector) != null;
         _heldWay = null;
+        _shoreWait = 0f;
+        _wading = false;
         OnMoveStartFX?.Invoke();
     }
 
@@ -135,8 +156,31 @@ public sealed class PlayerMove : Behaviour
             else
                 _heldWay = null;
         }
+        step = KeepOutOfWater(step);
         Transform.Position += step;
         ClearTurnAboutVertical();
+    }
+
+    private bool Swimming => _medium?.capsuleCollider is { } c && c.Center.Y > PlayerTypeMove.SWIM_CENTRE - 0.5f;
+
+    // A walk on land ends at the water's edge for a moment; only holding on into the water wades in.
+    private Vector3 KeepOutOfWater(Vector3 step)
+    {
+        _wading |= Swimming;
+        if (_wading || !stopAtShore || !planet.IsAlive() || step.LengthSquared() < 1e-12f)
+            return step;
+        _wet ??= at => planet.IsAlive() && ShoreStop.Wet(World, planet.Transform.Position, planet.GetComponent<SphereCollider>()?.Radius ?? 0f, at);
+        var left = ShoreStop.Limit(_wet, Transform.Position, Transform.Up, step, out bool blocked);
+        if (!blocked)
+        {
+            _shoreWait = 0f;
+            return left;
+        }
+        _shoreWait += World.Time.FixedDeltaTime;
+        if (_shoreWait < ShoreStop.PAUSE)
+            return Vector3.Zero;
+        _wading = true;
+        return step;
     }
 
     private void ControlEnd()
