@@ -78,10 +78,38 @@ public class RenderFrameTests
         Assert.Equal(passes.OrderBy(p => p).ToList(), passes);
         Assert.Contains(RenderPass.Shadow, passes);
         Assert.Equal(RenderPass.Particles, passes[^1]);
-        var transparent = device.Draws.Where(d => d.Pass == RenderPass.Transparent).Select(d => d.Positions[0]).ToList();
+        var transparent = device.Draws.Where(d => d.Pass == RenderPass.Transparent).SelectMany(d => d.Positions).ToList();
         Assert.Equal(new[] { far.Transform.Position, near.Transform.Position, glass.Transform.Position }, transparent);
         // Transparent renderers cast no shadow.
         Assert.DoesNotContain(device.Draws.Where(d => d.Pass == RenderPass.Shadow).SelectMany(d => d.Positions), p => p == near.Transform.Position);
+    }
+
+    [Fact]
+    public void See_through_neighbours_of_one_mesh_and_look_share_a_call_and_keep_their_far_to_near_order()
+    {
+        var (t, device) = Scene();
+        using var _ = t;
+        var ball = Meshes.Icosphere(0.5f, 1, ByteRgba.White);
+        // A faded column of boxes, far to near, with a ball between its third and fourth box.
+        var column = new List<MeshRenderer>();
+        for (int i = 0; i < 6; i++)
+        {
+            var box = Add(t.World, new Vector3(0, 6.5f, -2f - i * (i < 3 ? 1f : 1.2f)), Box);
+            box.Opacity = 0.4f;
+            column.Add(box);
+        }
+        Add(t.World, new Vector3(0.5f, 6.5f, -4.6f), ball).Opacity = 0.4f;
+        Frame(t);
+
+        var draws = device.Draws.Where(d => d.Pass == RenderPass.Transparent).ToList();
+        Assert.Equal(new[] { 3, 1, 3 }, draws.Select(d => d.Instances));
+        var order = draws.SelectMany(d => d.Positions).Where(p => p.X == 0).ToList();
+        Assert.Equal(column.Select(b => b.Transform.Position), order);
+
+        // One call per object stays one call per object.
+        t.World.Modules.Rendering.Instancing = false;
+        Frame(t);
+        Assert.All(device.Draws.Where(d => d.Pass == RenderPass.Transparent), d => Assert.Equal(1, d.Instances));
     }
 
     [Theory]

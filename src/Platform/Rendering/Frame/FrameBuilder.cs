@@ -91,12 +91,20 @@ internal sealed partial class FrameBuilder
         if (system.Instancing)
             Merge(frame, frame.OpaqueList, withState: true);
         _transparent.Sort(_order);
+        var list = frame.TransparentList;
         for (int i = 0; i < _transparent.Count; i++)
         {
             var r = _transparent[i].Renderer;
             int first = frame.Reserve(1);
             frame[first] = Instance(r);
-            frame.TransparentList.Add(new DrawBatch(r.Mesh!, State(r), first, 1));
+            var state = State(r);
+            // Neighbours in the far-to-near order that share a mesh and a look are one instanced call:
+            // instances draw in their order, so the blend is the same as one call each.
+            if (system.Instancing && list.Count > 0 && list[^1] is { Merged: null } last
+                && ReferenceEquals(last.Mesh, r.Mesh) && last.State == state && last.First + last.Count == first)
+                list[^1] = last with { Count = last.Count + 1 };
+            else
+                list.Add(new DrawBatch(r.Mesh!, state, first, 1));
         }
         frame.ObjectsDrawn = _opaque.Count + _transparent.Count;
         AddContactShadows(system, frame, frustum, pose.Position);
