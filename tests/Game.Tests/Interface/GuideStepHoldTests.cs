@@ -28,10 +28,7 @@ public class GuideStepHoldTests
     [Fact]
     public void The_step_holds_through_shards_passed_on_the_way_and_never_leads_into_water()
     {
-        using var b = new BootWorld();
-        GameBootstrap.Install(b.World, null);
-        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
-        b.Step();
+        using var b = InTheFirstLevel();
         var world = b.World;
         var collector = world.FindObjectOfType<PlayerCollector>()!;
         var centre = world.FindWithTag(Tags.OCEAN)!.Transform.Position;
@@ -94,10 +91,7 @@ public class GuideStepHoldTests
     [Fact]
     public void Mine_a_crystal_points_at_one_reached_over_land_before_a_nearer_one_across_a_lake()
     {
-        using var b = new BootWorld();
-        GameBootstrap.Install(b.World, null);
-        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
-        b.Step();
+        using var b = InTheFirstLevel();
         var world = b.World;
         var collector = world.FindObjectOfType<PlayerCollector>()!;
         collector.hasItem = true;
@@ -175,5 +169,14 @@ public class GuideStepHoldTests
         var up = Vector3.Normalize(near - centre);
         float r = Vector3.Distance(near, centre);
         return world.Modules.Physics.Raycast(centre + up * (r + 4f), -up, 8f, 1, out var hit) ? hit.Point + up * 0.15f : near;
+    }
+
+    private static BootWorld InTheFirstLevel()
+    {
+        var b = new BootWorld();
+        GameBootstrap.Install(b.World, null);
+        Assert.True(b.StepUntil(() => b.ActiveScene == "Game" && b.World.FindObjectOfType<PlayerCollector>() != null));
+        b.Step();
+        return b;
     }
 }

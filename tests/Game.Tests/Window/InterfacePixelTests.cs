@@ -1,5 +1,3 @@
-using Platform.Hosting;
-using Platform.Hosting.Backends;
 using Platform.Loop;
 using Platform.UI;
 using Raylib_cs;
@@ -122,32 +120,6 @@ public sealed class InterfacePixelTests
         return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
-    private static unsafe void Draw(Action<World> build, Action<Color[]> check)
-    {
-        using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = WIDTH, Height = HEIGHT, VSync = false, Resizable = false, Msaa = false }, out var error)
-            ?? throw new InvalidOperationException(error);
-        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true, Backends = host.Backends });
-        var world = scene.World;
-        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        build(world);
-        Color[] pixels = [];
-        for (int frame = 0; frame < 3; frame++)
-        {
-            scene.Step();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            world.Render();
-            if (frame == 2)
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                var colours = Raylib.LoadImageColors(image);
-                pixels = new Span<Color>(colours, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colours);
-                Raylib.UnloadImage(image);
-            }
-            Raylib.EndDrawing();
-        }
-        check(pixels);
-    }
+    private static void Draw(Action<World> build, Action<Color[]> check) =>
+        WindowFrames.Draw(WIDTH, HEIGHT, build, (_, pixels) => check(pixels), clearFirst: true);
 }

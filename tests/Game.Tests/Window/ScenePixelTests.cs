@@ -1,6 +1,4 @@
 using System.Numerics;
-using Platform.Hosting;
-using Platform.Hosting.Backends;
 using Platform.Loop;
 using Platform.Rendering;
 using Raylib_cs;
@@ -187,33 +185,7 @@ public sealed class ScenePixelTests
         ground.Mesh = Meshes.Box(new Vector3(14f, 0.2f, 14f), new ByteRgba(140, 190, 120));
     }
 
-    private static unsafe void Draw(Action<World> build, Action<World, Color[]> check)
-    {
-        using var host = DesktopHost.TryCreate(new DesktopHostOptions { Width = WIDTH, Height = HEIGHT, VSync = false, Resizable = false, Msaa = false }, out var error)
-            ?? throw new InvalidOperationException(error);
-        using var scene = new WorldFixture(new WorldOptions { Headless = false, Mute = true, Backends = host.Backends });
-        var world = scene.World;
-        world.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        build(world);
-        Color[] pixels = [];
-        for (int frame = 0; frame < 3; frame++)
-        {
-            scene.Step();
-            Raylib.BeginDrawing();
-            world.Render();
-            if (frame == 2)
-            {
-                Rlgl.DrawRenderBatchActive();
-                var image = Raylib.LoadImageFromScreen();
-                var colours = Raylib.LoadImageColors(image);
-                pixels = new Span<Color>(colours, image.Width * image.Height).ToArray();
-                Raylib.UnloadImageColors(colours);
-                Raylib.UnloadImage(image);
-            }
-            Raylib.EndDrawing();
-        }
-        check(world, pixels);
-    }
+    private static void Draw(Action<World> build, Action<World, Color[]> check) => WindowFrames.Draw(WIDTH, HEIGHT, build, check);
 
     private static Color Sample(Color[] pixels, Vector2 at)
     {

@@ -48,7 +48,7 @@ public class WardrobeTests
             Assert.True(Wardrobe.Owns(again.Store, Mint));
             var dresser = again.World.FindObjectOfType<WardrobeDresser>()!;
             Assert.Equal((Mint, Party), (dresser.Suit, dresser.Hat));
-            // The spec's own keys are as they were.
+            // The stored coin key keeps its meaning.
             Assert.Equal(260 - Mint.Price - Party.Price, again.Store.GetInt("Resource_Coins", -1));
         }
     }
