@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Physics;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -214,9 +215,13 @@ public sealed class ObjectiveGuideView : Behaviour
         var up = PlanetUp.At(centre, spot);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
-        // The ground under the character, a little lowered, stands for the planet's ball.
-        float radius = Vector3.Distance(player, centre) * 0.92f;
-        bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);
+        // The ground under the character, a little lowered, stands for the planet's ball; never more than the sea's,
+        // or from a hilltop a platform in a valley in plain view would count as behind the planet.
+        float sea = planet.GetComponent<SphereCollider>()?.Radius ?? float.MaxValue;
+        float radius = MathF.Min(Vector3.Distance(player, centre) * 0.92f, sea * 0.97f);
+        var foot = spot + up * 0.3f;
+        var eye = camera.Transform.Position;
+        bool hidden = GuidePointer.BehindBall(eye, above, centre, radius) && GuidePointer.BehindBall(eye, foot, centre, radius);
         var way = GuidePointer.WayOnBall(player, spot, centre);
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
@@ -231,7 +236,7 @@ public sealed class ObjectiveGuideView : Behaviour
         var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
         // The badge stands where the way from the character meets the edge, so it is on the side the arrow points to.
         var origin = from.InFront && ScreenEdge.Inside(edges, from.Position, GuidePointer.EDGE_MARGIN) ? from.Position : edges.Center;
-        var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, origin, walk, marks, keepOff);
+        var place = GuidePointer.Place(edges, GuidePointer.InView(camera.WorldToScreen(above), camera.WorldToScreen(foot), marks, keepOff), hidden, origin, walk, marks, keepOff);
         AtEdge = !place.OnScreen;
         float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
 
