@@ -90,8 +90,8 @@ public class PointerTellsTheTruthTests
         var camera = world.Modules.Rendering.MainCamera!;
         float w = world.Screen.Width, h = world.Screen.Height;
         var centre = planet.Transform.Position;
-        var up = Vector3.Normalize(target.Transform.Position - centre);
-        var point = target.Transform.Position + up * 1f;
+        var up = Vector3.Normalize(view.PointedAt - centre);
+        var point = view.PointedAt + up * 1f;
         var (at, front) = camera.WorldToScreen(point);
         var (me, _) = camera.WorldToScreen(collector.Transform.Position);
         float sea = planet.GetComponent<SphereCollider>()!.Radius;
