@@ -249,9 +249,12 @@ public sealed class ObjectiveGuideView : Behaviour
         var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
         // The badge stands where the way from the character meets the edge, so it is on the side the arrow points to.
         var origin = from.InFront && ScreenEdge.Inside(edges, from.Position, GuidePointer.EDGE_MARGIN) ? from.Position : edges.Center;
-        var place = GuidePointer.Place(edges, GuidePointer.InView(camera.WorldToScreen(above), camera.WorldToScreen(foot), marks, keepOff), hidden, origin, walk, marks, keepOff);
-        AtEdge = !place.OnScreen;
         float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
+        var place = GuidePointer.Place(edges, GuidePointer.InView(camera.WorldToScreen(above), camera.WorldToScreen(foot), marks, keepOff), hidden, origin, walk, marks, keepOff);
+        // In view right under the counters, too high for a marker over it: one under it, pointing up at it.
+        if (!place.OnScreen && !hidden && camera.WorldToScreen(foot) is { InFront: true } seen && GuidePointer.UnderTop(seen.Position, edges, marks, keepOff))
+            place = new GuidePointer.Placement(seen.Position + new Vector2(0, MARKER_SIZE * scale * 0.75f), new Vector2(0, -1), true);
+        AtEdge = !place.OnScreen;
 
         arrow.Enabled = true;
         arrow.Direction = place.Direction;
@@ -266,7 +269,7 @@ public sealed class ObjectiveGuideView : Behaviour
         {
             // Kept clear over the whole of its bob, so what keeps clear of it need not follow it up and down.
             var reach = new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f);
-            var still = MarkerAt(place.Position - new Vector2(0, 30f), reach, place.Position);
+            var still = MarkerAt(place.Position + new Vector2(0, place.Direction.Y < 0f ? 30f : -30f), reach, place.Position);
             at = still + new Vector2(0, 14f * wave);
             ShowBadge(false);
             PointerRect = TagLayout.Around(still, reach);
