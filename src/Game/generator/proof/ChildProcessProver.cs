@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Platform.Processes;
 
 namespace Game.Generator.Proof;
 
@@ -112,6 +113,7 @@ public sealed partial class ChildProcessProver(ProofCommand command) : IWorldPro
         try
         {
             process.PriorityClass = ProcessPriorityClass.Idle;
+            IdleScheduling.Lower(process.Id);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
