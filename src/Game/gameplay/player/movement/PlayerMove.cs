@@ -49,6 +49,13 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private bool _wading;
 
+    /// <summary>This press has walked on land: the shore it walks up to holds it for as long as it lasts.</summary>
+    [NotCloned]
+    private bool _walked;
+
+    /// <summary>The water's edge holds the character for the rest of this press: letting go and pressing again wades in.</summary>
+    public bool HeldAtShore { get; private set; }
+
     // Made once: a fresh closure every step would allocate in the frame loop.
     [NotCloned]
     private Func<Vector3, bool>? _wet;
@@ -124,6 +131,8 @@ public sealed class PlayerMove : Behaviour
         _heldWay = null;
         _shoreWait = 0f;
         _wading = false;
+        _walked = false;
+        HeldAtShore = false;
         OnMoveStartFX?.Invoke();
     }
 
@@ -174,7 +183,15 @@ public sealed class PlayerMove : Behaviour
         if (!blocked)
         {
             _shoreWait = 0f;
+            _walked = true;
+            HeldAtShore = false;
             return left;
+        }
+        // A hold towards something beyond a lake never means a swim; a press begun at the edge into the water does.
+        if (_walked)
+        {
+            HeldAtShore = true;
+            return Vector3.Zero;
         }
         _shoreWait += World.Time.FixedDeltaTime;
         if (_shoreWait < ShoreStop.PAUSE)
