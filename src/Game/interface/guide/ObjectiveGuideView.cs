@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Physics;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -228,10 +227,10 @@ public sealed class ObjectiveGuideView : Behaviour
         var up = PlanetUp.At(centre, spot);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL && !round ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
-        // The ground under the character, a little lowered, stands for the planet's ball; never more than the sea's,
-        // or from a hilltop a platform in a valley in plain view would count as behind the planet.
-        float sea = planet.GetComponent<SphereCollider>()?.Radius ?? float.MaxValue;
-        float radius = MathF.Min(Vector3.Distance(player, centre) * 0.92f, sea * 0.97f);
+        // The lower of the ground under the character and under the target, a little lowered, stands for the planet's
+        // ball: a target over the horizon is behind it, and one in a valley seen from a hilltop is not (the sight line
+        // comes down to it, so it passes no nearer the middle than the target itself).
+        float radius = MathF.Min(Vector3.Distance(player, centre), Vector3.Distance(spot, centre)) - 0.3f;
         var foot = spot + up * 0.3f;
         var eye = camera.Transform.Position;
         bool hidden = GuidePointer.BehindBall(eye, above, centre, radius) && GuidePointer.BehindBall(eye, foot, centre, radius);
