@@ -57,6 +57,7 @@ internal sealed partial class FrameBuilder
 
         var frustum = new ViewFrustum(view * projection);
         GatherOccluders(system, pose.Position);
+        HideSkyCells(frame, camera.NearClip, camera.FarClip);
         _opaque.Clear();
         _casters.Clear();
         _transparent.Clear();
