@@ -13,6 +13,8 @@ public static unsafe partial class OpenGLProbe
 {
     public const string NEEDED = "3.3";
 
+    private const string NO_OPENGL = "no OpenGL on this display";
+
     /// <summary>What the probe found: <see cref="HasCore33"/> null where it could not ask (no X11 OpenGL library, another system).</summary>
     public readonly record struct Finding(bool? HasCore33, string? Offered, string? UnreachableDisplay = null);
 
@@ -46,6 +48,13 @@ public static unsafe partial class OpenGLProbe
             return Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 }
                 ? new Finding(null, null)
                 : new Finding(null, null, Environment.GetEnvironmentVariable("DISPLAY"));
+        // A display without the OpenGL extension at all (a server started without it, a remote one)
+        // takes the window library down as hard as an old version does.
+        if (glXQueryExtension(display, out _, out _) == 0)
+        {
+            XCloseDisplay(display);
+            return new Finding(false, NO_OPENGL);
+        }
         var previousHandler = XSetErrorHandler(&IgnoreError);
         try
         {
@@ -137,6 +146,9 @@ public static unsafe partial class OpenGLProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XSetErrorHandler(delegate* unmanaged<IntPtr, IntPtr, int> handler);
+
+    [LibraryImport("libGL.so.1")]
+    private static partial int glXQueryExtension(IntPtr display, out int errorBase, out int eventBase);
 
     [LibraryImport("libGL.so.1")]
     private static partial IntPtr* glXChooseFBConfig(IntPtr display, int screen, int* attributes, out int count);

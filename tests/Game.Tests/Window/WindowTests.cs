@@ -154,4 +154,17 @@ public sealed class WindowTests : IDisposable
         Assert.True(code == 1, output);
         Assert.Contains("OpenGL 3.3 is needed; this machine offers 2.1", output);
     }
+
+    [WindowFact]
+    public void A_display_without_OpenGL_is_refused_with_words_not_a_crash()
+    {
+        // Where no display server of the test's own can be started, there is nothing to ask.
+        using var display = BareDisplay.Start("-screen", "0", "320x240x24", "-extension", "GLX");
+        if (display == null)
+            return;
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["WAYLAND_DISPLAY"] = null };
+        var (code, output) = LauncherProcess.Run(TimeSpan.FromMinutes(1), env, null, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"), "--mute");
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("OpenGL 3.3 is needed; this machine offers no OpenGL on this display", output);
+    }
 }

@@ -88,14 +88,9 @@ public sealed class DesktopHost : IHost
         string firstTitle = string.IsNullOrEmpty(options.WindowClass) ? options.Title : options.WindowClass;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
+        // No second try: where the window library cannot open its window it crashes inside this call,
+        // which is why the probes above come first. (Multisampling is a preference it falls back from.)
         Raylib.InitWindow(firstWidth, firstHeight, firstTitle);
-        if (!Raylib.IsWindowReady() && options.Msaa)
-        {
-            // Some drivers have no multisampled format: try once more without.
-            Raylib.CloseWindow();
-            Raylib.SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(firstWidth, firstHeight, firstTitle);
-        }
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (no usable OpenGL 3.3 display). Run with --headless, or under xvfb-run.";
