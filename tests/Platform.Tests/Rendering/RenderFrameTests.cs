@@ -164,6 +164,20 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void The_ground_is_drawn_after_the_things_standing_on_it()
+    {
+        var (t, _) = Scene();
+        using var world = t;
+        Add(t.World, new Vector3(0, 5.5f, 0), Box);
+        Add(t.World, new Vector3(1, 5.5f, -1), Box);
+        Add(t.World, new Vector3(0, 5.5f, -1), Meshes.Icosphere(0.5f, 1, ByteRgba.White));
+        Frame(t);
+        var opaque = t.World.Modules.Rendering.LastFrame.Opaque;
+        Assert.True(opaque.Count >= 2);
+        Assert.Equal(5f, opaque[^1].Mesh!.Radius, 0.01f);
+    }
+
+    [Fact]
     public void Sky_cells_inside_a_balls_outline_are_left_out_and_every_cell_that_shows_sky_is_kept()
     {
         var (t, _) = Scene();
