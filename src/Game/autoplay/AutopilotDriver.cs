@@ -166,6 +166,12 @@ internal sealed class AutopilotDriver
         }
         if (dir.LengthSquared() < 1e-6f)
             dir = flat;
+        // Held at a shore, it lets go and presses again to swim, as a player does.
+        if (_pressed && _sight.Collector!.Object.GetComponent<PlayerMove>() is { HeldAtShore: true })
+        {
+            Release();
+            return;
+        }
         Press(ViewTurn.ToScreen(Vector2.Normalize(dir), ViewTurn.Radians(_world)));
     }
 

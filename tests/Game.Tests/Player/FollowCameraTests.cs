@@ -11,12 +11,15 @@ public class FollowCameraTests
     private const float BODY = 1.8f;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-1)]
-    public void A_long_hold_walks_the_stick_s_way_on_screen_shows_the_ground_ahead_and_letting_go_turns_nothing(int level)
+    [InlineData(0, false)]
+    [InlineData(-1, false)]
+    [InlineData(0, true)] // with a building's reward, the faster walk
+    public void A_long_hold_walks_the_stick_s_way_on_screen_shows_the_ground_ahead_and_letting_go_turns_nothing(int level, bool faster)
     {
         using var play = new LevelPlay(level);
         play.ClearTheWay();
+        if (faster)
+            play.Player!.GetComponent<PlayerParameters>()!.SpeedRunUp();
         var world = play.Boot.World;
         var screen = new Vector2(world.Screen.Width, world.Screen.Height);
         var failures = new List<string>();
@@ -52,6 +55,9 @@ public class FollowCameraTests
                 var (at, front) = play.Camera.WorldToScreen(ahead);
                 float off = front ? Outside(at, screen) : float.MaxValue;
                 farthestOff = MathF.Max(farthestOff, off);
+                // The view leads by the ground ahead, not by the speed: a faster walk carries it no further.
+                if (play.Follow.Lead.Length() > 3f * BODY)
+                    failures.Add($"stick {stick}: the view led {play.Follow.Lead.Length():0.0} ahead at window {window}");
             }
             if (worst > 10f)
                 failures.Add($"stick {stick}: walked up to {worst:0.0} degrees off the stick on screen");

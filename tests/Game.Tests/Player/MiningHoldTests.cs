@@ -70,6 +70,8 @@ public class MiningHoldTests
             var player = play.Player!;
             Place(play, world.FindWithTag(Tags.ITEM)!.Transform.Position);
             Assert.True(play.Boot.StepUntil(() => player.hasItem, 60));
+            // Walked up from the tool's side, which may lie across a lake: the shore's hold is not what is tested here.
+            player.GetComponent<PlayerMove>()!.stopAtShore = false;
             var c = world.FindObjectsOfType<Cristalls>().ElementAt(i);
             var crystal = c.Object;
             var up = Vector3.Normalize(crystal.Transform.Position - play.PlanetCentre);

@@ -91,11 +91,22 @@ public class PlanetDemoTests
         Assert.Equal(0.9f, capsule.Center.Y, 3);
 
         scripted.HoldKey(Key.W);
+        var move = demo.Character.GetComponent<PlayerMove>()!;
         var media = new List<bool>();
-        int swimMismatch = 0, swimFrames = 0;
+        int swimMismatch = 0, swimFrames = 0, shoreStops = 0;
         float lowest = float.MaxValue, highest = 0f;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
+            // The shore holds the walk that reached it; the key pressed again swims on, as a player does.
+            if (move.HeldAtShore)
+            {
+                shoreStops++;
+                scripted.ReleaseKey(Key.W);
+                for (int i = 0; i < 30 && move.dir != Vector2.Zero; i++)
+                    t.Step();
+                t.Step(2);
+                scripted.HoldKey(Key.W);
+            }
             t.Step();
             bool swimming = capsule.Center.Y > 2f;
             if (anim.GetBool(PlayerAnimator.SWIM) != swimming)
@@ -110,9 +121,10 @@ public class PlanetDemoTests
         }
 
         // Land, then water, then land again: the character swam across and climbed out.
-        Assert.True(media.Count >= 3, $"media: {string.Join(", ", media)}");
+        Assert.True(media.Count >= 3, $"media: {string.Join(", ", media)}; {shoreStops} stops at a shore");
         Assert.False(media[0]);
         Assert.Contains(true, media);
+        Assert.True(shoreStops >= 1, "walked into the water without a stop at its edge");
         // "Swim" follows the medium, and the model swam for a good part of the crossing.
         Assert.Equal(0, swimMismatch);
         Assert.True(swimFrames > 60);

@@ -12,7 +12,7 @@ public class ShoreStopTests
     [InlineData(0, true)]
     [InlineData(0, false)]
     [InlineData(2, true)]
-    public void Walking_at_a_lake_stops_at_its_edge_for_a_moment_and_wades_in_only_if_still_held(int level, bool keepHolding)
+    public void Walking_at_a_lake_stops_at_its_edge_while_held_and_wades_in_only_on_a_new_press(int level, bool keepHolding)
     {
         using var play = new LevelPlay(level);
         // Only the ground and the sea: nothing else stands in the way, but the shore still holds.
@@ -59,6 +59,18 @@ public class ShoreStopTests
             Assert.True(Vector3.Distance(edge, t.Position) < 0.2f, $"let go at the edge, yet it moved {Vector3.Distance(edge, t.Position):0.00}");
             return;
         }
+        // Held on, the press that walked up stays at the edge: a hold towards something beyond a lake is no swim.
+        for (int i = 0; i < 90; i++)
+        {
+            Aim();
+            play.Boot.Step();
+        }
+        Assert.False(Swimming(), "held on at the edge, yet the character went into the water");
+        Assert.True(Vector3.Distance(t.Position, edge) < 0.05f, $"held on at the edge, yet it moved {Vector3.Distance(t.Position, edge):0.00}");
+        Assert.True(player.GetComponent<PlayerMove>()!.HeldAtShore);
+        // Let go and pressed again towards the water: after the pause it wades in.
+        play.Release();
+        play.Boot.Step(5);
         int paused = 0;
         while (Vector3.Distance(t.Position, edge) < 0.01f && paused < 120)
         {
@@ -69,7 +81,7 @@ public class ShoreStopTests
         // Counted from a few frames in, so the pause is about the constant's length.
         float seconds = (paused + 3) / 60f;
         Assert.InRange(seconds, 0.3f, 0.5f);
-        Assert.True(play.Boot.StepUntil(() => Swimming(), 60), "held on into the water, yet never waded in");
+        Assert.True(play.Boot.StepUntil(() => Swimming(), 60), "pressed again into the water, yet never waded in");
     }
 
     [Theory]

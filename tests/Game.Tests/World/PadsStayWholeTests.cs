@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Levels;
+using Game.Content.Planets;
 using Platform.Rendering;
 using Platform.SceneGraph;
 
@@ -112,5 +113,34 @@ public class ToolBesidePadTests
         var ahead = tool - start;
         ahead -= player.Up * Vector3.Dot(ahead, player.Up);
         Assert.True(Vector3.Dot(Vector3.Normalize(ahead), player.Forward) > 0.99f, $"{name}: the character does not start facing the tool");
+    }
+
+    // The one swim a newcomer took came from holding on past a pickaxe lying a step from a lake.
+    [Theory]
+    [MemberData(nameof(LevelGroundTests.Levels), MemberType = typeof(LevelGroundTests))]
+    public void No_water_lies_within_a_few_body_lengths_of_the_tool_or_the_straight_way_to_it(string name)
+    {
+        using var t = new LevelTestWorld();
+        var d = LevelDescription.Load(t.World, name);
+        var template = LevelTemplateBuilder.Build(t.World, d);
+        var shape = new PlanetSettings { Radius = d.planet.radius, Relief = d.planet.relief, Seed = d.planet.seed, Subdivisions = d.planet.subdivisions, Frequency = d.planet.frequency, LandBias = d.planet.landBias }.Shape();
+        var start = template.GetComponentsInChildren<PlayerCollector>(includeInactive: true).Single().Transform.Position;
+        var tool = template.GetComponentsInChildren<RocketItem>(includeInactive: true).Single().positionOfItem!.Position;
+        float nearest = float.MaxValue;
+        for (int i = 0; i <= 40; i++)
+        {
+            var at = Vector3.Lerp(start, tool, i / 40f);
+            var up = Vector3.Normalize(at);
+            var side = Vector3.Normalize(Vector3.Cross(up, Vector3.UnitZ + Vector3.UnitX * 0.3f));
+            for (float r = 0f; r <= 3f; r += 0.25f)
+                for (int k = 0; k < 32; k++)
+                {
+                    var probe = Vector3.Normalize(at + Vector3.Transform(side, Quaternion.CreateFromAxisAngle(up, k * MathF.Tau / 32)) * r);
+                    // The start lies where the level puts it, by water or not.
+                    if (shape.SurfaceRadius(probe) <= shape.Radius && Vector3.Distance(probe * start.Length(), start) >= ToolSpot.NEAR_START)
+                        nearest = MathF.Min(nearest, r);
+                }
+        }
+        Assert.True(nearest >= 2f, $"{name}: water {nearest:0.00} from the way to the tool");
     }
 }

@@ -121,7 +121,7 @@ public static class LevelTemplateBuilder
         frame.Place(rocket.Object, rocketUp);
         float padDepth = GroundPlinth.Raise(frame.Shape, rocket.Object, RocketBuilder.PAD_RADIUS);
         var pad = RocketBuilder.BuildPad(root, rocket.Transform);
-        GroundPlinth.AddPlinth(pad, RocketBuilder.PAD_RADIUS, padDepth, RocketBuilder.PadColor);
+        GroundPlinth.AddPlinth(pad, RocketBuilder.PAD_RADIUS, padDepth, RocketBuilder.PadRim);
         taken.Add(rocketUp);
         sites.Add((rocketUp, RocketBuilder.PAD_RADIUS));
         stops.Add(rocketUp);
@@ -129,7 +129,8 @@ public static class LevelTemplateBuilder
         if (rocket.GetComponent<RocketItem>()?.positionOfItem is { } toolPoint)
         {
             // The tool lies on the ground itself, not on the rocket's plane.
-            var spot = ToolSpot.Facing(frame, rocket.Transform, player.Transform.Position, RocketBuilder.TOOL_DISTANCE, RocketBuilder.PAD_RADIUS + 0.3f);
+            bool Free(Vector3 at) => sites.TrueForAll(s => MathF.Acos(Math.Clamp(Vector3.Dot(frame.Up(at), s.Direction), -1f, 1f)) * p.radius > s.Radius + 1f);
+            var spot = ToolSpot.Facing(frame, rocket.Transform, player.Transform.Position, RocketBuilder.TOOL_DISTANCE, RocketBuilder.PAD_RADIUS + 0.3f, Free);
             var (toolAt, _) = PlanetPlacement.OnSurface(frame.Shape, frame.Centre, spot, 0.05f);
             toolPoint.Position = toolAt;
             sites.Add((frame.Up(toolAt), 0.8f));

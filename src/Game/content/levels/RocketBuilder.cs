@@ -16,7 +16,12 @@ public static class RocketBuilder
     public const float TOOL_DISTANCE = 2.8f;
     public const float PAD_RADIUS = 1.6f;
 
-    public static readonly ByteRgba PadColor = new(90, 96, 110);
+    public static readonly ByteRgba PadColor = new(46, 46, 52);
+
+    /// <summary>The pad's ring, and how wide it is.</summary>
+    public static readonly ByteRgba PadRim = new(240, 112, 28);
+
+    public const float PAD_RIM = 0.28f;
 
     public static Rocket Build(World world, SceneObject parent, RocketDescription d)
     {
@@ -111,7 +116,11 @@ public static class RocketBuilder
     {
         var pad = parent.CreateChild("RocketPad");
         pad.Transform.SetPositionAndRotation(rocket.TransformPoint(new Vector3(0, 0.03f, 0)), rocket.Rotation);
-        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(PAD_RADIUS, 24, PadColor);
+        // A dark disc in a hazard-orange ring: a platform is a building's colour with a glow, so the two never read alike.
+        pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(PAD_RADIUS, 24, PadRim);
+        // Above the plinth's top, which stands a little over the pad itself.
+        var middle = pad.CreateChild("PadMiddle", new Vector3(0, 0.04f, 0));
+        middle.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(PAD_RADIUS - PAD_RIM, 24, PadColor);
         return pad;
     }
 

@@ -1,13 +1,15 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Platform.Processes;
 
 namespace Game.Generator.Proof;
 
 /// <summary>
 /// Proves a world in a child process of this same game, started headless and muted with
-/// "--prove-world" in a temporary data folder of its own, at the lowest priority (it takes only time
-/// the player's game leaves) and told it has one processor. Being another process, it shares none of the framework's process-wide instances,
+/// "--prove-world" in a temporary data folder of its own, at the lowest priority (where the system has
+/// one, the scheduler's idle class: it runs only on cores the player's game leaves) and told it has
+/// one processor. Being another process, it shares none of the framework's process-wide instances,
 /// cached settings or static events with the player's world, and none of its files.
 /// </summary>
 public sealed partial class ChildProcessProver(ProofCommand command) : IWorldProver
@@ -32,12 +34,17 @@ public sealed partial class ChildProcessProver(ProofCommand command) : IWorldPro
             using var process = new Process { StartInfo = StartInfo(id, folder.FullName) };
             string? summary = null;
             var lastLines = new Queue<string>();
+            bool heard = false;
             void Seen(string? line)
             {
                 if (line == null)
                     return;
                 lock (lastLines)
                 {
+                    // By its first line the runtime has started its own threads; any lowered too late are lowered now.
+                    if (!heard)
+                        IdleScheduling.Lower(process.Id);
+                    heard = true;
                     if (line.StartsWith(id.Title + ":", StringComparison.Ordinal))
                         summary = line;
                     lastLines.Enqueue(line);
@@ -106,9 +113,12 @@ public sealed partial class ChildProcessProver(ProofCommand command) : IWorldPro
     }
 
     // Idle rather than below normal: on a busy machine a below-normal proof slowed the player's frame
-    // by about a fifth; at idle the frame kept its time and the proof still ended in seconds.
+    // by about a fifth; at idle the frame kept its time and the proof still ended in seconds. The idle
+    // class on top: at the lowest nice value the proof still kept a core for a time slice while a
+    // drawing thread that woke there waited, and the frame waits for its slowest drawing thread.
     private static void Lower(Process process)
     {
+        IdleScheduling.Lower(process.Id);
         try
         {
             process.PriorityClass = ProcessPriorityClass.Idle;

@@ -38,6 +38,33 @@ public static class GuidePointer
     }
 
     /// <summary>
+    /// Where over a target the marker may hang: the point above it, or, when that leaves the marker's area (a tall
+    /// target by the top or a side, where the planet's up leans outwards) while its foot is in it, the highest point
+    /// between the two still inside. A target in view keeps its marker however tall it stands.
+    /// </summary>
+    public static (Vector2 Position, bool InFront) InView((Vector2 Position, bool InFront) above, (Vector2 Position, bool InFront) foot, RectF area, RectF keepOff)
+    {
+        bool Fits(Vector2 p) => ScreenEdge.Inside(area, p, MARKER_MARGIN) && (keepOff.IsEmpty || !keepOff.Contains(p));
+        if (!above.InFront || !foot.InFront || Fits(above.Position) || !Fits(foot.Position))
+            return above;
+        float lo = 0f, hi = 1f;
+        for (int i = 0; i < 12; i++)
+        {
+            float mid = (lo + hi) / 2;
+            if (Fits(Vector2.Lerp(foot.Position, above.Position, mid)))
+                lo = mid;
+            else
+                hi = mid;
+        }
+        return (Vector2.Lerp(foot.Position, above.Position, lo), true);
+    }
+
+    /// <summary>Whether a point in view lies in the band under the counters, above where a marker may hang over it.</summary>
+    public static bool UnderTop(Vector2 at, RectF edges, RectF markerArea, RectF keepOff) =>
+        at.X >= markerArea.Left + MARKER_MARGIN && at.X <= markerArea.Right - MARKER_MARGIN
+        && at.Y >= edges.Top && at.Y < markerArea.Top + MARKER_MARGIN && (keepOff.IsEmpty || !keepOff.Contains(at));
+
+    /// <summary>
     /// Moves an edge arrow of <paramref name="size"/> along the screen's edge out of the rectangles kept
     /// (the guide's line, a hint, the character), towards the side it points; over them when neither side has room.
     /// </summary>

@@ -36,6 +36,9 @@ public sealed class ObjectiveGuide
     public const string MINE_SHORT = "Mine a crystal";
     public const string CARRY_SHORT = "Boxes to the glowing platform";
 
+    /// <summary>The crystal last struck, this near the character, is the one being mined.</summary>
+    public const float MINING_NEAR = 2.5f;
+
     /// <summary>Carrying boxes this close to the rocket earns a warning.</summary>
     public const float ROCKET_NEAR = 5f;
 
@@ -191,6 +194,10 @@ public sealed class ObjectiveGuide
         Planet = _world.FindWithTag(Tags.OCEAN);
         float sea = Planet?.GetComponent<SphereCollider>()?.Radius ?? 0f;
         crystal = NearestOverLand(player, sea);
+        // While one is being mined, that one: the nearest over land may be another, behind it.
+        if (Collector.hasItem && Collector.currentCristall is Cristalls mined && mined.IsAlive() && IsWhole(mined)
+            && Vector3.DistanceSquared(mined.Transform.Position, player) < MINING_NEAR * MINING_NEAR)
+            crystal = mined.Object;
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
         var centre = Planet.IsAlive() ? Planet.Transform.Position : Vector3.Zero;
@@ -228,7 +235,7 @@ public sealed class ObjectiveGuide
                 Grid = (Grid.Placed + 1, Grid.Needed);
         }
         Rocket = rocket;
-        OnPlatform = Carried > 0 && Platform != null && Standing(Platform, player);
+        OnPlatform = Carried > 0 && Platform != null && (Standing(Platform, player) || HeldBy(Platform));
         // With boxes on the back the platform comes first: a shard turns the way only when close, never once the boxes
         // carried fill what the platform still takes, and never on the platform itself. Once collecting, the wider reach holds.
         float near = Carried == 0 || before == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
@@ -303,6 +310,12 @@ public sealed class ObjectiveGuide
     }
 
     /// <summary>Whether the character stands on the platform's zone (its box, with a little more for the body's reach).</summary>
+    /// <summary>The platform being built holds the character now, from as far as it takes boxes (its rim, a footing's corner).</summary>
+    public bool HeldNow => Carried > 0 && Platform.IsAlive() && HeldBy(Platform);
+
+    private bool HeldBy(BuildStackPlatform platform) =>
+        Collector.IsAlive() && PlatformStop.Holding(_world, Collector) is { } zone && Vector3.DistanceSquared(zone, platform.Transform.Position) < 0.01f;
+
     private static bool Standing(BuildStackPlatform platform, Vector3 player)
     {
         if (platform.GetComponent<BoxCollider>() is not { } box)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
+using Platform.Physics;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -93,7 +94,8 @@ public sealed class ObjectiveGuideView : Behaviour
     {
         _lookIn -= World.Time.UnscaledDeltaTime;
         // A target gone since the last look (a shard picked up, a crystal broken) is replaced at once.
-        if (_lookIn <= 0f || _hadTarget && !Guide.Target.IsAlive())
+        // So is the platform's hold: "Unloading: stay here" the moment it holds the character, not a look later.
+        if (_lookIn <= 0f || _hadTarget && !Guide.Target.IsAlive() || Guide.Step == GuideStep.CarryToPlatform && !Guide.OnPlatform && Guide.HeldNow)
         {
             _lookIn = LOOK_INTERVAL;
             var before = Guide.Step;
@@ -175,6 +177,12 @@ public sealed class ObjectiveGuideView : Behaviour
     /// <summary>Where the pointer stood at the last frame, marker or edge arrow; empty while it is hidden.</summary>
     public RectF PointerRect { get; private set; }
 
+    /// <summary>Where the pointer points at the last frame: the target, or the point it is led round the rocket's pad by.</summary>
+    public Vector3 PointedAt { get; private set; }
+
+    /// <summary>How far from the rocket pad's middle the guide's way keeps while boxes are carried.</summary>
+    public const float PAD_KEEP_OFF = 2.6f;
+
     /// <summary>Whether the pointer shows as an arrow on the screen's edge (in its badge) rather than a marker over the target.</summary>
     public bool AtEdge { get; private set; }
 
@@ -211,12 +219,22 @@ public sealed class ObjectiveGuideView : Behaviour
         var centre = planet.Transform.Position;
         var player = collector.Transform.Position;
         var spot = target.Transform.Position;
+        // With boxes on the back the way past the rocket's pad goes round it, first to a point beside it.
+        bool round = false;
+        if (Guide.Carried > 0 && Guide.Rocket is { } rocket && rocket.IsAlive() && target != rocket
+            && GuideWay.RoundPad(centre, player, spot, rocket.Transform.Position, PAD_KEEP_OFF) is { } beside)
+            (spot, round) = (beside, true);
+        PointedAt = spot;
         var up = PlanetUp.At(centre, spot);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
-        var above = spot + up * (target.Tag == Tags.CRISTALL ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
-        // The ground under the character, a little lowered, stands for the planet's ball.
-        float radius = Vector3.Distance(player, centre) * 0.92f;
-        bool hidden = GuidePointer.BehindBall(camera.Transform.Position, above, centre, radius);
+        var above = spot + up * (target.Tag == Tags.CRISTALL && !round ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
+        // The ground under the character, a little lowered, stands for the planet's ball; never more than the sea's,
+        // or from a hilltop a platform in a valley in plain view would count as behind the planet.
+        float sea = planet.GetComponent<SphereCollider>()?.Radius ?? float.MaxValue;
+        float radius = MathF.Min(Vector3.Distance(player, centre) * 0.92f, sea * 0.97f);
+        var foot = spot + up * 0.3f;
+        var eye = camera.Transform.Position;
+        bool hidden = GuidePointer.BehindBall(eye, above, centre, radius) && GuidePointer.BehindBall(eye, foot, centre, radius);
         var way = GuidePointer.WayOnBall(player, spot, centre);
         var from = camera.WorldToScreen(player);
         var towards = camera.WorldToScreen(player + way * 2f);
@@ -231,9 +249,12 @@ public sealed class ObjectiveGuideView : Behaviour
         var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
         // The badge stands where the way from the character meets the edge, so it is on the side the arrow points to.
         var origin = from.InFront && ScreenEdge.Inside(edges, from.Position, GuidePointer.EDGE_MARGIN) ? from.Position : edges.Center;
-        var place = GuidePointer.Place(edges, camera.WorldToScreen(above), hidden, origin, walk, marks, keepOff);
-        AtEdge = !place.OnScreen;
         float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
+        var place = GuidePointer.Place(edges, GuidePointer.InView(camera.WorldToScreen(above), camera.WorldToScreen(foot), marks, keepOff), hidden, origin, walk, marks, keepOff);
+        // In view right under the counters, too high for a marker over it: one under it, pointing up at it.
+        if (!place.OnScreen && !hidden && camera.WorldToScreen(foot) is { InFront: true } seen && GuidePointer.UnderTop(seen.Position, edges, marks, keepOff))
+            place = new GuidePointer.Placement(seen.Position + new Vector2(0, MARKER_SIZE * scale * 0.75f), new Vector2(0, -1), true);
+        AtEdge = !place.OnScreen;
 
         arrow.Enabled = true;
         arrow.Direction = place.Direction;
@@ -248,7 +269,7 @@ public sealed class ObjectiveGuideView : Behaviour
         {
             // Kept clear over the whole of its bob, so what keeps clear of it need not follow it up and down.
             var reach = new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f);
-            var still = MarkerAt(place.Position - new Vector2(0, 30f), reach, place.Position);
+            var still = MarkerAt(place.Position + new Vector2(0, place.Direction.Y < 0f ? 30f : -30f), reach, place.Position);
             at = still + new Vector2(0, 14f * wave);
             ShowBadge(false);
             PointerRect = TagLayout.Around(still, reach);

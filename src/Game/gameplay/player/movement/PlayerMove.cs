@@ -49,6 +49,13 @@ public sealed class PlayerMove : Behaviour
     [NotCloned]
     private bool _wading;
 
+    /// <summary>This press has walked on land: the shore it walks up to holds it for as long as it lasts.</summary>
+    [NotCloned]
+    private bool _walked;
+
+    /// <summary>The water's edge holds the character for the rest of this press: letting go and pressing again wades in.</summary>
+    public bool HeldAtShore { get; private set; }
+
     // Made once: a fresh closure every step would allocate in the frame loop.
     [NotCloned]
     private Func<Vector3, bool>? _wet;
@@ -112,10 +119,25 @@ public sealed class PlayerMove : Behaviour
         if (!rigidbody.IsAlive() || rigidbody.IsKinematic || !planet.IsAlive())
             return;
         var up = PlanetUp.At(planet.Transform.Position, Transform.Position);
+        SettleOnPlatform(up);
         var v = rigidbody.Velocity;
         var along = v - up * Vector3.Dot(v, up);
         if (along.LengthSquared() > 1e-6f)
             rigidbody.Velocity = v - along;
+    }
+
+    // Let go within the platform's reach (its rim, a footing's corner), the character still walks on to its
+    // middle: the building rises on the footing, never round the character. Not after a press begun there (leaving).
+    private void SettleOnPlatform(Vector3 up)
+    {
+        if (dir != Vector2.Zero || _pressedOnPlatform || _collector == null || PlatformStop.Holding(World, _collector) is not { } middle)
+            return;
+        var offset = Vectors.ProjectOnPlane(middle - Transform.Position, up);
+        float d = offset.Length();
+        if (d <= PlatformStop.HOLD_RADIUS)
+            return;
+        float speed = playerParameters?.moveSpeed ?? 0f;
+        Transform.Position += offset / d * MathF.Min(speed * World.Time.FixedDeltaTime, d - PlatformStop.HOLD_RADIUS);
     }
 
     private void ControlStart()
@@ -124,6 +146,8 @@ public sealed class PlayerMove : Behaviour
         _heldWay = null;
         _shoreWait = 0f;
         _wading = false;
+        _walked = false;
+        HeldAtShore = false;
         OnMoveStartFX?.Invoke();
     }
 
@@ -174,7 +198,15 @@ public sealed class PlayerMove : Behaviour
         if (!blocked)
         {
             _shoreWait = 0f;
+            _walked = true;
+            HeldAtShore = false;
             return left;
+        }
+        // A hold towards something beyond a lake never means a swim; a press begun at the edge into the water does.
+        if (_walked)
+        {
+            HeldAtShore = true;
+            return Vector3.Zero;
         }
         _shoreWait += World.Time.FixedDeltaTime;
         if (_shoreWait < ShoreStop.PAUSE)

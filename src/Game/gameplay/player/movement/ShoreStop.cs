@@ -2,14 +2,14 @@ using System.Numerics;
 using Platform.Loop;
 
 /// <summary>
-/// Walking on land, the water's edge stops the character for a moment before it wades in, so a lake is
-/// entered on purpose, never by walking blind or along a shore: a step that points partly along the
-/// shore slides along it; one that points into the water waits there for <see cref="PAUSE"/> seconds
-/// of holding on, then goes in.
+/// Walking on land, the water's edge stops the character, so a lake is entered on purpose, never by
+/// walking blind or along a shore: a step that points partly along the shore slides along it; one that
+/// points into the water stops there for as long as the press that walked up lasts. A press begun at the
+/// edge into the water waits <see cref="PAUSE"/> seconds, then goes in.
 /// </summary>
 public static class ShoreStop
 {
-    /// <summary>How long the stick must keep pointing into the water at its edge before the character wades in.</summary>
+    /// <summary>How long a press begun at the water's edge must point into it before the character wades in.</summary>
     public const float PAUSE = 0.4f;
 
     /// <summary>How far ahead of the feet the ground is looked at: a little more than the body's radius.</summary>

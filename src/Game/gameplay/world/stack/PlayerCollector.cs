@@ -29,17 +29,19 @@ public sealed class PlayerCollector : Behaviour
     public event Action? onGetCristallInRocket;
     public event Action<Transform, IStackPlatform>? onGetStackInPlatform;
 
-    /// <summary>Seconds on the rocket's pad before it takes the boxes: walking across it takes nothing.</summary>
+    /// <summary>Seconds standing on the rocket's pad, the stick let go, before it takes the boxes: walking across it takes nothing.</summary>
     public const float PAD_STAND = 1f;
 
     [NotCloned] private ICristallsConsumer? _pad;
     [NotCloned] private double _onPadSince;
+    [NotCloned] private PlayerMove? _move;
 
     protected override void OnStart()
     {
         hasItem = false;
         playerParameters = GetComponent<PlayerParameters>();
         playerItem = GetComponent<PlayerItem>();
+        _move = GetComponent<PlayerMove>();
         startAmountCristals = playerParameters?.startAmountCristals ?? 0;
         curentCristallsInStack = startAmountCristals;
     }
@@ -146,6 +148,9 @@ public sealed class PlayerCollector : Behaviour
             _pad = null;
             return;
         }
+        // Only a stand counts: a walk held across the pad, or against the rocket on the way past it, takes nothing.
+        if (_move != null && _move.dir != System.Numerics.Vector2.Zero)
+            _onPadSince = World.Time.FrameTime;
         if (curentCristallsInStack <= 0 || World.Time.FrameTime - _onPadSince < PAD_STAND)
             return;
         _pad.TakeCristalls(curentCristallsInStack);
