@@ -245,7 +245,8 @@ public sealed class ObjectiveGuide
 
         if (!Collector.hasItem)
             return Set(GuideStep.TakeTool, _world.FindWithTag(Tags.ITEM));
-        if (Platform == null)
+        // The last storey of the last building rising: nothing is left to do but watch, wherever the character stands.
+        if (Platform == null || Carried == 0 && Rising && LastStoreyRising && LastBuilding(Platform))
             return Set(GuideStep.WatchLaunch, rocket);
         if (nearShard != null)
             return Set(GuideStep.CollectShards, nearShard);
@@ -260,6 +261,17 @@ public sealed class ObjectiveGuide
     }
 
     /// <summary>The platform taking boxes: one whose zone is on (the building queue lays out one at a time).</summary>
+    private bool LastBuilding(BuildStackPlatform platform)
+    {
+        var rising = platform.GetComponentInParent<Building>();
+        if (_world.FindObjectOfType<BuildingQueue>() is not { } queue || rising == null)
+            return false;
+        foreach (var b in queue.buildings)
+            if (b != rising && b.IsAlive() && b.currNumberOfLevel < b.numberOfLevels)
+                return false;
+        return true;
+    }
+
     private BuildStackPlatform? FirstBuilding()
     {
         var platforms = _world.ObjectsWithTag(Tags.PLATFORM);
