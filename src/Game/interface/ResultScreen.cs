@@ -9,7 +9,8 @@ using Platform.UI;
 /// <summary>
 /// After the victory: "Level N complete", the level's coins granted with their flight to the
 /// counter, and a button that loads the game scene again, which plays the next level. The card pops
-/// in; the button fills with colour as the coins land and can be pressed once they all have.
+/// in; the button fills with colour as the coins land. A press while it fills is kept, and the level
+/// goes on once it is full: a press that seemed to do nothing made players wonder whether it counted.
 /// </summary>
 public sealed class ResultScreen : Behaviour
 {
@@ -36,6 +37,8 @@ public sealed class ResultScreen : Behaviour
 
     private readonly GlobalEventWhileEnabled _victory = new(GlobalEventType.Victory);
     private CoinsCounterUiController? _counter;
+    private bool _pressedWhileFilling;
+    private bool _travelled;
 
     public bool IsShown { get; private set; }
 
@@ -56,8 +59,21 @@ public sealed class ResultScreen : Behaviour
 
     protected override void OnDestroyed() => _victory.Detach();
 
-    /// <summary>On to the next level, by way of the shot of its world from space.</summary>
-    public void NextLevel() => Game.Content.Scenes.JourneyScene.Travel(World);
+    /// <summary>On to the next level, by way of the shot of its world from space; pressed while the button fills, once it is full.</summary>
+    public void NextLevel()
+    {
+        if (!Full)
+        {
+            _pressedWhileFilling = true;
+            return;
+        }
+        if (_travelled)
+            return;
+        _travelled = true;
+        Game.Content.Scenes.JourneyScene.Travel(World);
+    }
+
+    private bool Full => RewardGranted || !nextFill.IsAlive() || nextFill.FillAmount >= 1f;
 
     private void OnVictory()
     {
@@ -92,7 +108,7 @@ public sealed class ResultScreen : Behaviour
         if (rewardLabel != null)
             rewardLabel.Text = "+" + coins;
         if (nextButton != null)
-            nextButton.Interactable = RewardGranted;
+            nextButton.Interactable = true;
         Filled(RewardGranted ? 1f : 0f);
         if (panel.IsAlive())
             panel.SetActive(true);
@@ -123,11 +139,17 @@ public sealed class ResultScreen : Behaviour
     private void Landed(float share)
     {
         Filled(share);
-        // Full, it looks ready: it takes a press from then on, while the counter finishes counting.
-        if (share >= 1f && nextButton.IsAlive())
-            nextButton.Interactable = true;
         if (_counter.IsAlive())
             _counter!.Landed(share);
+        // Full, it is ready, while the counter finishes counting.
+        if (share >= 1f)
+            GoOnIfPressed();
+    }
+
+    private void GoOnIfPressed()
+    {
+        if (_pressedWhileFilling)
+            NextLevel();
     }
 
     private void Filled(float share)
@@ -142,7 +164,6 @@ public sealed class ResultScreen : Behaviour
         Filled(1f);
         if (_counter.IsAlive())
             _counter!.Release();
-        if (nextButton.IsAlive())
-            nextButton.Interactable = true;
+        GoOnIfPressed();
     }
 }

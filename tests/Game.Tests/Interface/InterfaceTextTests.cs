@@ -115,8 +115,8 @@ public class InterfaceTextTests
                 Assert.True(r.Intersect(text).IsEmpty, $"a coin at {r} crosses the title at {text}");
             }
             fills.Add(result.nextFill!.FillAmount);
-            // Pressable exactly when it looks ready: full.
-            Assert.Equal(fills[^1] >= 1f, result.nextButton!.Interactable);
+            // It takes a press all along (kept until it is full, see below).
+            Assert.True(result.nextButton!.Interactable);
             // The counter never runs ahead of the coins that have landed.
             Assert.True(counter.DisplayedValue <= before + fills[^1] * reward + 0.5f, $"the counter shows {counter.DisplayedValue} with {fills[^1]:0.##} of {reward} landed");
             counted.Add(counter.DisplayedValue);
@@ -135,5 +135,25 @@ public class InterfaceTextTests
             Assert.True(fills[i] >= fills[i - 1]);
         // Waiting, it is not washed out: its colours stay opaque.
         Assert.Equal(1f, result.nextButton.Colors.Disabled.A);
+    }
+
+    [Fact]
+    public void A_press_on_next_level_while_the_button_fills_is_kept_and_the_level_goes_on_once_it_is_full()
+    {
+        using var b = BootToLevel();
+        var result = b.World.FindObjectOfType<ResultScreen>()!;
+        GlobalEventsSystem.Instance!.Invoke(GlobalEventType.Victory);
+        Assert.True(b.StepUntil(() => result.panel!.ActiveInHierarchy && result.nextFill!.FillAmount is > 0f and < 1f, 900));
+        result.nextButton!.Click();
+        var fill = result.nextFill!;
+        // The press is kept: the level goes on in the frame the last coin lands, not before.
+        float before = fill.FillAmount;
+        for (int frame = 0; frame < 900 && b.ActiveScene == "Game"; frame++)
+        {
+            before = fill.FillAmount;
+            b.Step();
+        }
+        Assert.Equal(Game.Content.Scenes.JourneyScene.NAME, b.ActiveScene);
+        Assert.True(before < 1f && fill.FillAmount >= 1f, $"went on at a fill of {before} then {fill.FillAmount}");
     }
 }

@@ -100,7 +100,7 @@ public class PointerTellsTheTruthTests
         bool hidden = GuidePointer.BehindBall(camera.Transform.Position, point, centre, ball);
         var line = view.linePill!.ScreenRect;
         var body = counters.CharacterRect;
-        bool inFree = front && !hidden && at.X > SLACK && at.X < w - SLACK && at.Y > h * ObjectiveGuideView.TOP_CLEAR + SLACK && at.Y < h - SLACK
+        bool inFree = front && !hidden && at.X > SLACK && at.X < w - SLACK && at.Y > h * ObjectiveGuideView.EDGE_TOP + SLACK / 2 && at.Y < h - SLACK
             && !Grown(line, SLACK).Contains(at) && (body.IsEmpty || !Grown(body, SLACK).Contains(at));
         bool outOfView = !front || at.X < -SLACK || at.X > w + SLACK || at.Y < -SLACK || at.Y > h + SLACK;
         var pointer = view.PointerRect.Center;

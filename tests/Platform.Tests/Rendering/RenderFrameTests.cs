@@ -163,6 +163,56 @@ public class RenderFrameTests
         Assert.NotEqual(texels[0], texels[^1]);
     }
 
+    [Fact]
+    public void The_ground_is_drawn_after_the_things_standing_on_it()
+    {
+        var (t, _) = Scene();
+        using var world = t;
+        Add(t.World, new Vector3(0, 5.5f, 0), Box);
+        Add(t.World, new Vector3(1, 5.5f, -1), Box);
+        Add(t.World, new Vector3(0, 5.5f, -1), Meshes.Icosphere(0.5f, 1, ByteRgba.White));
+        Frame(t);
+        var opaque = t.World.Modules.Rendering.LastFrame.Opaque;
+        Assert.True(opaque.Count >= 2);
+        Assert.Equal(5f, opaque[^1].Mesh!.Radius, 0.01f);
+    }
+
+    [Fact]
+    public void Sky_cells_inside_a_balls_outline_are_left_out_and_every_cell_that_shows_sky_is_kept()
+    {
+        var (t, _) = Scene();
+        using var world = t;
+        Frame(t);
+        var frame = t.World.Modules.Rendering.LastFrame;
+        var sky = frame.Sky;
+        int hidden = sky.Hidden.Count(h => h);
+        Assert.Equal(hidden, sky.HiddenCount);
+        Assert.True(hidden > 0, "the planet fills the middle of the picture");
+        for (int y = 0; y < FrameSky.ROWS; y++)
+            for (int x = 0; x < FrameSky.COLUMNS; x++)
+            {
+                // Points over the cell, edges included: one that misses the planet shows sky.
+                bool allOnPlanet = true;
+                for (int i = 0; i <= 4; i++)
+                    for (int j = 0; j <= 4; j++)
+                    {
+                        var at = new Vector2(frame.Width * (x + i / 4f) / FrameSky.COLUMNS, frame.Height * (1f - (y + j / 4f) / FrameSky.ROWS));
+                        var (origin, dir) = CameraProjection.ScreenToRay(frame.Pose, at, frame.Width, frame.Height);
+                        float along = Vector3.Dot(-origin, dir);
+                        allOnPlanet &= along > 0 && Vector3.DistanceSquared(Vector3.Zero, origin + dir * along) <= 25f;
+                    }
+                if (sky.Hidden[y * FrameSky.COLUMNS + x])
+                    Assert.True(allOnPlanet, $"cell {x},{y} is left out but shows sky");
+                else if (allOnPlanet)
+                    Assert.Fail($"cell {x},{y} lies inside the planet's outline but is drawn");
+            }
+
+        // With the sky off nothing is left out.
+        t.World.Modules.Rendering.Sky.Visible = false;
+        Frame(t);
+        Assert.Equal(0, t.World.Modules.Rendering.LastFrame.Sky.HiddenCount);
+    }
+
     private sealed class PlanDevice(int maps) : IRenderDevice
     {
         public List<string> Frames { get; } = new();

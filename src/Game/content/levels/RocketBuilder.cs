@@ -118,7 +118,8 @@ public static class RocketBuilder
         pad.Transform.SetPositionAndRotation(rocket.TransformPoint(new Vector3(0, 0.03f, 0)), rocket.Rotation);
         // A dark disc in a hazard-orange ring: a platform is a building's colour with a glow, so the two never read alike.
         pad.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(PAD_RADIUS, 24, PadRim);
-        var middle = pad.CreateChild("PadMiddle", new Vector3(0, 0.012f, 0));
+        // Above the plinth's top, which stands a little over the pad itself.
+        var middle = pad.CreateChild("PadMiddle", new Vector3(0, 0.04f, 0));
         middle.AddComponent<MeshRenderer>().Mesh = Meshes.Disc(PAD_RADIUS - PAD_RIM, 24, PadColor);
         return pad;
     }

@@ -59,6 +59,11 @@ public static class GuidePointer
         return (Vector2.Lerp(foot.Position, above.Position, lo), true);
     }
 
+    /// <summary>Whether a point in view lies in the band under the counters, above where a marker may hang over it.</summary>
+    public static bool UnderTop(Vector2 at, RectF edges, RectF markerArea, RectF keepOff) =>
+        at.X >= markerArea.Left + MARKER_MARGIN && at.X <= markerArea.Right - MARKER_MARGIN
+        && at.Y >= edges.Top && at.Y < markerArea.Top + MARKER_MARGIN && (keepOff.IsEmpty || !keepOff.Contains(at));
+
     /// <summary>
     /// Moves an edge arrow of <paramref name="size"/> along the screen's edge out of the rectangles kept
     /// (the guide's line, a hint, the character), towards the side it points; over them when neither side has room.

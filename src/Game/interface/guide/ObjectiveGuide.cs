@@ -29,8 +29,8 @@ public sealed class ObjectiveGuide
     public const string LAUNCH = "Every building stands: watch the launch!";
     public const string UNLOADING = "Unloading: stay here";
 
-    /// <summary>The rocket is built from boxes too, and its pad takes every box carried onto it.</summary>
-    public const string ROCKET_CAUTION = "The rocket pad takes all your boxes";
+    /// <summary>The rocket is built from boxes too: a stand on its pad gives it every box carried, a walk across gives nothing.</summary>
+    public const string ROCKET_CAUTION = "Stand on the pad to give the rocket your boxes";
 
     /// <summary>The same steps once the player has shown they know them: fewer words, never none.</summary>
     public const string MINE_SHORT = "Mine a crystal";

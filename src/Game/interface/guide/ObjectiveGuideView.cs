@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Maths;
-using Platform.Physics;
 using Platform.SceneGraph;
 using Platform.UI;
 
@@ -228,10 +227,10 @@ public sealed class ObjectiveGuideView : Behaviour
         var up = PlanetUp.At(centre, spot);
         // Close over small things, so it is clear which one it means; over a crystal's tip.
         var above = spot + up * (target.Tag == Tags.CRISTALL && !round ? MARKER_HEIGHT : LOW_MARKER_HEIGHT);
-        // The ground under the character, a little lowered, stands for the planet's ball; never more than the sea's,
-        // or from a hilltop a platform in a valley in plain view would count as behind the planet.
-        float sea = planet.GetComponent<SphereCollider>()?.Radius ?? float.MaxValue;
-        float radius = MathF.Min(Vector3.Distance(player, centre) * 0.92f, sea * 0.97f);
+        // The lower of the ground under the character and under the target, a little lowered, stands for the planet's
+        // ball: a target over the horizon is behind it, and one in a valley seen from a hilltop is not (the sight line
+        // comes down to it, so it passes no nearer the middle than the target itself).
+        float radius = MathF.Min(Vector3.Distance(player, centre), Vector3.Distance(spot, centre)) - 0.3f;
         var foot = spot + up * 0.3f;
         var eye = camera.Transform.Position;
         bool hidden = GuidePointer.BehindBall(eye, above, centre, radius) && GuidePointer.BehindBall(eye, foot, centre, radius);
@@ -249,9 +248,12 @@ public sealed class ObjectiveGuideView : Behaviour
         var keepOff = line.IsEmpty ? default : RectF.FromEdges(line.Left - 40f, line.Top - 40f, line.Right + 40f, h);
         // The badge stands where the way from the character meets the edge, so it is on the side the arrow points to.
         var origin = from.InFront && ScreenEdge.Inside(edges, from.Position, GuidePointer.EDGE_MARGIN) ? from.Position : edges.Center;
-        var place = GuidePointer.Place(edges, GuidePointer.InView(camera.WorldToScreen(above), camera.WorldToScreen(foot), marks, keepOff), hidden, origin, walk, marks, keepOff);
-        AtEdge = !place.OnScreen;
         float scale = arrow.Rect.Canvas?.ScaleFactor ?? 1f;
+        var place = GuidePointer.Place(edges, GuidePointer.InView(camera.WorldToScreen(above), camera.WorldToScreen(foot), marks, keepOff), hidden, origin, walk, marks, keepOff);
+        // In view right under the counters, too high for a marker over it: one under it, pointing up at it.
+        if (!place.OnScreen && !hidden && camera.WorldToScreen(foot) is { InFront: true } seen && GuidePointer.UnderTop(seen.Position, edges, marks, keepOff))
+            place = new GuidePointer.Placement(seen.Position + new Vector2(0, MARKER_SIZE * scale * 0.75f), new Vector2(0, -1), true);
+        AtEdge = !place.OnScreen;
 
         arrow.Enabled = true;
         arrow.Direction = place.Direction;
@@ -266,7 +268,7 @@ public sealed class ObjectiveGuideView : Behaviour
         {
             // Kept clear over the whole of its bob, so what keeps clear of it need not follow it up and down.
             var reach = new Vector2(MARKER_SIZE * scale, MARKER_SIZE * scale + 28f);
-            var still = MarkerAt(place.Position - new Vector2(0, 30f), reach, place.Position);
+            var still = MarkerAt(place.Position + new Vector2(0, place.Direction.Y < 0f ? 30f : -30f), reach, place.Position);
             at = still + new Vector2(0, 14f * wave);
             ShowBadge(false);
             PointerRect = TagLayout.Around(still, reach);

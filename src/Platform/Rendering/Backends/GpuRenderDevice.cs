@@ -23,7 +23,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
     private readonly List<MeshData> _uploaded = new();
     private readonly Dictionary<MergedGeometry, StreamedMesh> _streamed = new();
     private readonly ParticleDrawer _particles = new();
-    private readonly LitPair _smooth, _flat, _waves, _depth;
+    // Each variant with the shadow map's lookups and without (see-through surfaces, frames without a map):
+    // software GL pays for every lookup a shader holds, taken or not.
+    private readonly LitPair _smooth, _flat, _waves, _smoothUnshadowed, _flatUnshadowed, _wavesUnshadowed, _depth;
     private readonly SkyPainter _sky;
     private readonly ShadowMap?[] _shadowMaps = new ShadowMap?[2];
     private Matrix4x4[] _transforms = new Matrix4x4[64];
@@ -41,11 +43,14 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         bool compares = _shadowMaps[0]?.Compares ?? true;
         if (_shadowMaps[0] is { Compares: false })
             _log.Warning("RenderSystem - the driver does not compare shadow depths in hardware; shadow edges are grainier.");
-        _smooth = LitPair.Camera(LitVariant.Smooth, compares);
-        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives, compares);
-        _waves = LitPair.Camera(LitVariant.Waves, compares);
+        _smooth = LitPair.Camera(LitVariant.Smooth, compares, shadowed: true);
+        _flat = LitPair.Camera(LitVariant.FlatFromDerivatives, compares, shadowed: true);
+        _waves = LitPair.Camera(LitVariant.Waves, compares, shadowed: true);
+        _smoothUnshadowed = LitPair.Camera(LitVariant.Smooth, compares, shadowed: false);
+        _flatUnshadowed = LitPair.Camera(LitVariant.FlatFromDerivatives, compares, shadowed: false);
+        _wavesUnshadowed = LitPair.Camera(LitVariant.Waves, compares, shadowed: false);
         _sky = new SkyPainter();
-        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled)
+        if (!_smooth.Compiled || !_flat.Compiled || !_waves.Compiled || !_smoothUnshadowed.Compiled || !_flatUnshadowed.Compiled || !_wavesUnshadowed.Compiled)
             _log.Error("RenderSystem - the lit shader did not compile; drawing unlit.");
         if (!_sky.Compiled)
             _log.Error("RenderSystem - the sky shader did not compile; the sky is a plain colour.");
@@ -88,6 +93,10 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _smooth.SetFrame(frame, viewProjection, shadow, shadowView);
         _flat.SetFrame(frame, viewProjection, shadow, shadowView);
         _waves.SetFrame(frame, viewProjection, shadow, shadowView);
+        _smoothUnshadowed.SetFrame(frame, viewProjection, null, null);
+        _flatUnshadowed.SetFrame(frame, viewProjection, null, null);
+        _wavesUnshadowed.SetFrame(frame, viewProjection, null, null);
+        bool shadowed = shadow != null;
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
@@ -96,7 +105,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         }
 
         foreach (var batch in frame.Opaque)
-            DrawBatch(frame, batch, Programs(batch.State));
+            DrawBatch(frame, batch, Programs(batch.State, shadowed));
         Rlgl.DrawRenderBatchActive();
         if (frame.Sky.Visible && _sky.Compiled)
             _sky.Draw(frame);
@@ -104,7 +113,7 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         Rlgl.DisableDepthMask();
         _particles.DrawContactShadows(frame.ContactShadows);
         foreach (var batch in frame.Transparent)
-            DrawBatch(frame, batch, Programs(batch.State));
+            DrawBatch(frame, batch, Programs(batch.State, shadowed: false));
         if (shadow != null)
         {
             Rlgl.ActiveTextureSlot(LitProgram.SHADOW_SLOT);
@@ -144,6 +153,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         _smooth.Dispose();
         _flat.Dispose();
         _waves.Dispose();
+        _smoothUnshadowed.Dispose();
+        _flatUnshadowed.Dispose();
+        _wavesUnshadowed.Dispose();
         _depth.Dispose();
         _sky.Dispose();
         for (int i = 0; i < _shadowMaps.Length; i++)
@@ -170,7 +182,9 @@ internal sealed unsafe class GpuRenderDevice : IRenderDevice
         shadow.End(frame.Width, frame.Height);
     }
 
-    private LitPair Programs(in DrawState state) => state.ShadeFlat ? _flat : state.Waves > 0f ? _waves : _smooth;
+    private LitPair Programs(in DrawState state, bool shadowed) => shadowed
+        ? (state.ShadeFlat ? _flat : state.Waves > 0f ? _waves : _smooth)
+        : (state.ShadeFlat ? _flatUnshadowed : state.Waves > 0f ? _wavesUnshadowed : _smoothUnshadowed);
 
     private void DrawBatch(RenderFrame frame, in DrawBatch batch, LitPair programs)
     {

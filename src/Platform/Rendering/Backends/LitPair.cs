@@ -5,9 +5,9 @@ namespace Platform.Rendering.Backends;
 /// <summary>One variant of the lit shader compiled twice: for a mesh drawn alone and for instances.</summary>
 internal sealed record LitPair(LitProgram Single, LitProgram Instanced) : IDisposable
 {
-    public static LitPair Camera(LitVariant variant, bool shadowCompares) => new(
-        new LitProgram(LitShaderSource.Vertex(false, variant), LitShaderSource.Fragment(variant, shadowCompares), false),
-        new LitProgram(LitShaderSource.Vertex(true, variant), LitShaderSource.Fragment(variant, shadowCompares), true));
+    public static LitPair Camera(LitVariant variant, bool shadowCompares, bool shadowed) => new(
+        new LitProgram(LitShaderSource.Vertex(false, variant), LitShaderSource.Fragment(variant, shadowCompares, shadowed), false),
+        new LitProgram(LitShaderSource.Vertex(true, variant), LitShaderSource.Fragment(variant, shadowCompares, shadowed), true));
 
     public static LitPair Depth() => new(
         new LitProgram(LitShaderSource.DepthVertex(false), LitShaderSource.DEPTH_FRAGMENT, false),

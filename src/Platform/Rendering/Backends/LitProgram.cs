@@ -21,7 +21,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private readonly int _sunDirection, _sunColor, _skyAmbient, _groundAmbient, _ambientCenter, _ambientFromCenter, _rim, _fill;
     private readonly int _viewPosition, _fogColor, _fogRange, _unlit, _emission, _waves, _time, _shore, _shoreWaves, _shoreFoam;
-    private readonly int _viewProjection, _lightViewProjection, _shadows, _shadowMap, _shadowRadius, _shadowBias, _shadowNormalOffset;
+    private readonly int _viewProjection, _lightViewProjection, _shadowMap, _shadowRadius, _shadowBias, _shadowNormalOffset;
     private Raylib_cs.Material _material;
     private DrawState _last;
     private bool _stateSent;
@@ -56,7 +56,6 @@ internal sealed unsafe class LitProgram : IDisposable
         _shoreFoam = Loc("shoreFoam");
         _viewProjection = Loc("viewProjection");
         _lightViewProjection = Loc("lightViewProjection");
-        _shadows = Loc("shadows");
         _shadowMap = Loc("shadowMap");
         _shadowRadius = Loc("shadowRadius");
         _shadowBias = Loc("shadowBias");
@@ -90,8 +89,6 @@ internal sealed unsafe class LitProgram : IDisposable
         Raylib.SetShaderValue(Shader, _shoreFoam, l.ShoreFoam, ShaderUniformDataType.Vec4);
         // raylib's matrices are the transposes of System.Numerics ones.
         Raylib.SetShaderValueMatrix(Shader, _viewProjection, Matrix4x4.Transpose(viewProjection));
-        bool shadows = shadow != null && sunView != null;
-        SetInt(_shadows, shadows ? 1 : 0);
         if (sunView is { } s)
             Raylib.SetShaderValueMatrix(Shader, _lightViewProjection, Matrix4x4.Transpose(s.ViewProjection));
         if (shadow != null && sunView is { } view)

@@ -16,8 +16,9 @@ internal static class LitShaderSource
     public static string DepthVertex(bool instanced) => "#version 330\n#define DEPTH\n" + (instanced ? "#define INSTANCED\n" : "") + VERTEX_BODY;
 
     /// <param name="compares">The shadow map compares in hardware (read through a shadow sampler, filtered).</param>
-    public static string Fragment(LitVariant variant, bool compares = true) =>
-        "#version 330\n" + Defines(false, variant) + (compares ? "#define SHADOW_COMPARE\n" : "") + LIGHT + ToneCurve.Glsl + FRAGMENT_BODY;
+    /// <param name="shadowed">The sun's light is dimmed by the shadow map; see-through surfaces and frames without a map take none.</param>
+    public static string Fragment(LitVariant variant, bool compares = true, bool shadowed = true) =>
+        "#version 330\n" + Defines(false, variant) + (compares ? "#define SHADOW_COMPARE\n" : "") + (shadowed ? "#define SUN_SHADOW\n" : "") + LIGHT + ToneCurve.Glsl + FRAGMENT_BODY;
 
     // Variants are compiled apart: software GL runs both sides of a branch, even on a uniform.
     private static string Defines(bool instanced, LitVariant variant) => (instanced ? "#define INSTANCED\n" : "") + variant switch
@@ -171,7 +172,6 @@ internal static class LitShaderSource
         in vec4 fragLight;
         in float fragShore;
         uniform vec3 fogColor;
-        uniform int shadows;
         #ifdef SHADOW_COMPARE
         uniform sampler2DShadow shadowMap;
         #else
@@ -194,44 +194,34 @@ internal static class LitShaderSource
             return mix(rgb, shoreFoam.rgb, band * shoreWaves.y);
         }
 
-        // Twelve taps spread evenly over a disc and turned off the texel rows, so no edge lines up with
-        // them; the first four lie on its rim, one each way.
-        const vec2 DISC[12] = vec2[](
-            vec2(-0.139, 0.975), vec2(0.931, -0.147), vec2(0.051, -0.955), vec2(-0.903, -0.152),
-            vec2(0.540, 0.779), vec2(0.114, -0.308), vec2(-0.001, 0.356), vec2(-0.445, -0.637),
-            vec2(-0.635, 0.640), vec2(-0.368, -0.059), vec2(0.547, -0.706), vec2(0.545, 0.239));
+        #ifdef SUN_SHADOW
+        // Four taps on a grid turned off the texel rows: across an edge in any direction their offsets
+        // are evenly spaced, half the radius apart, so their filtered ramps join into one. Software GL
+        // runs every line of a shader for every pixel (an if or a loop skips nothing), so each tap
+        // costs the whole picture.
+        const vec2 GRID[4] = vec2[](vec2(0.25, 0.75), vec2(0.75, -0.25), vec2(-0.25, -0.75), vec2(-0.75, 0.25));
 
         float shadowTap(vec3 p, int i, float reference)
         {
         #ifdef SHADOW_COMPARE
             // Already the blend of four comparisons, so the sum ramps without steps.
-            return texture(shadowMap, vec3(p.xy + DISC[i] * shadowRadius, reference));
+            return texture(shadowMap, vec3(p.xy + GRID[i] * shadowRadius, reference));
         #else
-            return reference <= texture(shadowMap, p.xy + DISC[i] * shadowRadius).r ? 1.0 : 0.0;
+            return reference <= texture(shadowMap, p.xy + GRID[i] * shadowRadius).r ? 1.0 : 0.0;
         #endif
         }
 
         float sunVisibility(float facing)
         {
             vec3 p = fragLight.xyz / fragLight.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0)
-                return 1.0;
             float reference = p.z - mix(shadowBias.y, shadowBias.x, clamp(facing, 0.0, 1.0));
-            float lit = shadowTap(p, 0, reference) + shadowTap(p, 1, reference) + shadowTap(p, 2, reference) + shadowTap(p, 3, reference);
-            float taps = 4.0;
-            // The inner taps only where the rim's disagree (near an edge), and not on faces turning
-            // from the sun, which their facing darkens anyway. A loop run at most once, not an if:
-            // software GL skips a loop no pixel of a block enters, while it runs both sides of an if.
-            for (int more = 0; more < 1 && lit > 0.0 && lit < 4.0 && facing > 0.2; more++)
-            {
-                lit += shadowTap(p, 4, reference) + shadowTap(p, 5, reference) + shadowTap(p, 6, reference) + shadowTap(p, 7, reference)
-                    + shadowTap(p, 8, reference) + shadowTap(p, 9, reference) + shadowTap(p, 10, reference) + shadowTap(p, 11, reference);
-                taps = 12.0;
-            }
-            // Faded out towards the box's edge, so shadows do not end on a line as the box moves on.
+            float lit = (shadowTap(p, 0, reference) + shadowTap(p, 1, reference) + shadowTap(p, 2, reference) + shadowTap(p, 3, reference)) * 0.25;
+            // Faded out towards the box's edge, so shadows do not end on a line as the box moves on;
+            // past the box (and past its far end) nothing is known, so the sun shines.
             float edge = max(abs(p.x - 0.5), abs(p.y - 0.5)) * 2.0;
-            return mix(lit / taps, 1.0, smoothstep(0.8, 1.0, edge));
+            return p.z >= 1.0 ? 1.0 : mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
+        #endif
 
         void main()
         {
@@ -249,10 +239,9 @@ internal static class LitShaderSource
             }
         #endif
             vec3 rgb = lit;
-            // A loop run at most once, not an if (see above): faces turned from the sun and the water skip it.
-            bool inSun = shadows == 1 && fragColor.a > 0.99 && dot(sun, vec3(1.0)) > 0.0;
-            for (int once = 0; once < 1 && inSun; once++)
-                sun *= mix(0.22, 1.0, sunVisibility(facing));
+        #ifdef SUN_SHADOW
+            sun *= mix(0.22, 1.0, sunVisibility(facing));
+        #endif
             rgb += sun;
             if (unlit == 0)
                 rgb = tone(rgb);

@@ -4,18 +4,21 @@ using Raylib_cs;
 namespace Platform.Rendering.Backends;
 
 /// <summary>
-/// Draws a frame's sky through the sky shader as one rectangle over the whole picture at the far
-/// plane, inside the 3D pass after the opaque batches: where they drew, the depth test leaves the
-/// sky's costly pixels out.
+/// Draws a frame's sky through the sky shader as a grid over the picture at the far plane, inside
+/// the 3D pass after the opaque batches: where they drew, the depth test leaves the sky's pixels out,
+/// and the cells the frame says a ball hides are left out of the draw.
 /// </summary>
 internal sealed unsafe class SkyPainter : IDisposable
 {
-    // Cells across and down the picture: clouds and glows are soft enough to be drawn at their corners.
-    private const int COLUMNS = 80, ROWS = 45;
+    private const int COLUMNS = FrameSky.COLUMNS, ROWS = FrameSky.ROWS;
+    // raylib's buffer slot of a mesh's indices.
+    private const int INDEX_BUFFER = 6;
 
     private readonly Shader _shader;
     private readonly Raylib_cs.Material _material;
     private readonly Mesh _grid;
+    private readonly ushort[] _indices = new ushort[COLUMNS * ROWS * 6];
+    private int _uploadedCount = COLUMNS * ROWS * 6;
     private readonly int _inverseViewProjection, _eye, _zenith, _horizon, _nadir, _up, _sphere;
     private readonly int _towardsSun, _sunColor, _sunShape, _cloudColor, _puffs, _puffCount, _shellColor, _shellShape;
 
@@ -48,6 +51,9 @@ internal sealed unsafe class SkyPainter : IDisposable
     public void Draw(RenderFrame frame)
     {
         var sky = frame.Sky;
+        int count = LiveIndices(sky);
+        if (count == 0)
+            return;
         Matrix4x4.Invert(frame.View * frame.Projection, out var inverse);
         // raylib's matrices are the transposes of System.Numerics ones.
         Raylib.SetShaderValueMatrix(_shader, _inverseViewProjection, Matrix4x4.Transpose(inverse));
@@ -70,7 +76,9 @@ internal sealed unsafe class SkyPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_grid, _material, Matrix4x4.Identity);
+        var live = _grid;
+        live.TriangleCount = count / 3;
+        Raylib.DrawMesh(live, _material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -82,6 +90,34 @@ internal sealed unsafe class SkyPainter : IDisposable
         Raylib.UnloadMesh(_grid);
         // Unloading the material unloads its shader too.
         Raylib.UnloadMaterial(_material);
+    }
+
+    // The indices of the cells not hidden, first in the index buffer; their count.
+    private int LiveIndices(FrameSky sky)
+    {
+        var hidden = sky.Hidden;
+        int at = 0;
+        for (int cell = 0; cell < hidden.Length; cell++)
+        {
+            if (sky.HiddenCount > 0 && hidden[cell])
+                continue;
+            int y = cell / COLUMNS, x = cell % COLUMNS;
+            ushort a = (ushort)(y * (COLUMNS + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + COLUMNS + 1), d = (ushort)(c + 1);
+            _indices[at++] = a;
+            _indices[at++] = b;
+            _indices[at++] = d;
+            _indices[at++] = a;
+            _indices[at++] = d;
+            _indices[at++] = c;
+        }
+        // The whole grid is what the buffer holds from the start; a frame that hides nothing after one that did puts it back.
+        if (at > 0 && (sky.HiddenCount > 0 || _uploadedCount != at))
+        {
+            fixed (ushort* p = _indices)
+                Raylib.UpdateMeshBuffer(_grid, INDEX_BUFFER, p, at * sizeof(ushort), 0);
+            _uploadedCount = at;
+        }
+        return at;
     }
 
     // The picture's corners in clip space, as a grid of cells.
@@ -108,7 +144,7 @@ internal sealed unsafe class SkyPainter : IDisposable
                 indices[at++] = d;
                 indices[at++] = c;
             }
-        Raylib.UploadMesh(ref mesh, false);
+        Raylib.UploadMesh(ref mesh, true);
         return mesh;
     }
 

@@ -57,6 +57,7 @@ internal sealed partial class FrameBuilder
 
         var frustum = new ViewFrustum(view * projection);
         GatherOccluders(system, pose.Position);
+        HideSkyCells(frame, camera.NearClip, camera.FarClip);
         _opaque.Clear();
         _casters.Clear();
         _transparent.Clear();
@@ -90,6 +91,7 @@ internal sealed partial class FrameBuilder
         AddBatches(frame, frame.OpaqueList, _opaque, system.Instancing, withState: true);
         if (system.Instancing)
             Merge(frame, frame.OpaqueList, withState: true);
+        BiggestLast(frame, frame.OpaqueList);
         _transparent.Sort(_order);
         var list = frame.TransparentList;
         for (int i = 0; i < _transparent.Count; i++)
@@ -113,6 +115,29 @@ internal sealed partial class FrameBuilder
         else
             _shadowSchedule.Forget();
     }
+
+    // Opaque batches by the size of their first piece, smallest first: a ground that spans the picture
+    // is drawn after what stands on it, so its pixels behind those things fail the depth test before
+    // they are shaded. Stable, so batches of one size keep their order.
+    private static void BiggestLast(RenderFrame frame, List<DrawBatch> batches)
+    {
+        for (int i = 1; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            float size = Size(frame, b);
+            int j = i - 1;
+            while (j >= 0 && Size(frame, batches[j]) > size)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+            batches[j + 1] = b;
+        }
+    }
+
+    // Merged batches hold small meshes only.
+    private static float Size(RenderFrame frame, in DrawBatch b) =>
+        b.Mesh is { } mesh ? mesh.Radius * MaxScale(frame[b.First].Transform) : 0f;
 
     // Batches of one small mesh become part of one merged geometry per look.
     private void Merge(RenderFrame frame, List<DrawBatch> batches, bool withState)

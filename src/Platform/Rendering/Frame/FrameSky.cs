@@ -13,6 +13,9 @@ public sealed class FrameSky
 
     public const int MAX_PUFFS = SkyClouds.MAX_CLOUDS * PUFFS_PER_CLOUD;
 
+    /// <summary>Cells across and down the picture that the sky is drawn in: clouds and glows are soft enough to be worked out at their corners.</summary>
+    public const int COLUMNS = 80, ROWS = 45;
+
     public bool Visible { get; internal set; }
 
     public Vector3 Zenith { get; internal set; }
@@ -52,4 +55,9 @@ public sealed class FrameSky
     public float ShellWidth { get; internal set; }
 
     public float ShellStrength { get; internal set; }
+
+    /// <summary>Per cell, bottom row first, left to right: an occluder's ball covers all of it, so no sky shows there.</summary>
+    public bool[] Hidden { get; } = new bool[COLUMNS * ROWS];
+
+    public int HiddenCount { get; internal set; }
 }

@@ -119,10 +119,25 @@ public sealed class PlayerMove : Behaviour
         if (!rigidbody.IsAlive() || rigidbody.IsKinematic || !planet.IsAlive())
             return;
         var up = PlanetUp.At(planet.Transform.Position, Transform.Position);
+        SettleOnPlatform(up);
         var v = rigidbody.Velocity;
         var along = v - up * Vector3.Dot(v, up);
         if (along.LengthSquared() > 1e-6f)
             rigidbody.Velocity = v - along;
+    }
+
+    // Let go within the platform's reach (its rim, a footing's corner), the character still walks on to its
+    // middle: the building rises on the footing, never round the character. Not after a press begun there (leaving).
+    private void SettleOnPlatform(Vector3 up)
+    {
+        if (dir != Vector2.Zero || _pressedOnPlatform || _collector == null || PlatformStop.Holding(World, _collector) is not { } middle)
+            return;
+        var offset = Vectors.ProjectOnPlane(middle - Transform.Position, up);
+        float d = offset.Length();
+        if (d <= PlatformStop.HOLD_RADIUS)
+            return;
+        float speed = playerParameters?.moveSpeed ?? 0f;
+        Transform.Position += offset / d * MathF.Min(speed * World.Time.FixedDeltaTime, d - PlatformStop.HOLD_RADIUS);
     }
 
     private void ControlStart()
