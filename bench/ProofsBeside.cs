@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Game.Generator;
 using Game.Generator.Proof;
 
@@ -14,6 +15,7 @@ internal sealed class ProofsBeside : IDisposable
 
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _loop;
+    private readonly List<double> _walls = [];
 
     private ProofsBeside(ProofCommand command)
     {
@@ -25,7 +27,11 @@ internal sealed class ProofsBeside : IDisposable
                 Started++;
                 var result = await prover.Prove(new WorldId(seed, LEVEL), _stop.Token).ConfigureAwait(false);
                 if (!_stop.IsCancellationRequested)
+                {
                     Proven++;
+                    lock (_walls)
+                        _walls.Add(result.WallSeconds);
+                }
                 if (!result.Won && !_stop.IsCancellationRequested)
                     Console.WriteLine("// A proof beside the benchmark was not won: " + result.Detail);
             }
@@ -52,7 +58,10 @@ internal sealed class ProofsBeside : IDisposable
     {
         _stop.Cancel();
         _loop.Wait(TimeSpan.FromSeconds(10));
-        Console.WriteLine($"// Proofs beside the benchmark: {Started} started, {Proven} finished");
+        string walls;
+        lock (_walls)
+            walls = string.Join(", ", _walls.Select(w => w.ToString("0.0", CultureInfo.InvariantCulture)));
+        Console.WriteLine($"// Proofs beside the benchmark: {Started} started, {Proven} finished (wall seconds each: {walls})");
     }
 
     private static string RepositoryRoot()
