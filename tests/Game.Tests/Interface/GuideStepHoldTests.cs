@@ -10,7 +10,7 @@ namespace Game.Tests.Interface;
 [Collection(BootCollection.NAME)]
 public class GuideStepHoldTests
 {
-    private enum Where { None, ByTheWay, AFewStepsOff, InALake }
+    private enum Where { None, ByTheWay, AFewStepsOff, JustPassed, InALake }
 
     private sealed record Row(string Name, int Boxes, bool FillGrid, bool OnPlatform, float CarriedFor, Where Shard, GuideStep Step, bool ShardTarget, string? Line = null);
 
@@ -19,6 +19,7 @@ public class GuideStepHoldTests
         new("empty-handed, shards a few steps off are gathered", 0, false, false, 0f, Where.AFewStepsOff, GuideStep.CollectShards, true),
         new("carrying, a shard a few steps off does not turn the trip round", 1, false, false, 5f, Where.AFewStepsOff, GuideStep.CarryToPlatform, false),
         new("carrying a while, a shard right by the way is picked up", 1, false, false, 5f, Where.ByTheWay, GuideStep.CollectShards, true),
+        new("carrying a while, a shard just walked past is left behind", 1, false, false, 5f, Where.JustPassed, GuideStep.CarryToPlatform, false),
         new("a trip just begun holds even for a shard by the way", 1, false, false, 0.5f, Where.ByTheWay, GuideStep.CarryToPlatform, false),
         new("carrying all the grid still takes, no shard interrupts", 0, true, false, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false),
         new("on the platform the boxes fly and the line says to stay", 10, false, true, 5f, Where.ByTheWay, GuideStep.CarryToPlatform, false, ObjectiveGuide.UNLOADING),
@@ -56,6 +57,7 @@ public class GuideStepHoldTests
             {
                 Where.ByTheWay => Ground(world, centre, at + side * 1.5f),
                 Where.AFewStepsOff => Ground(world, centre, at + side * 4.5f),
+                Where.JustPassed => Ground(world, centre, at - Vector3.Normalize(platform.Position - at) * 2f),
                 Where.InALake => lake,
                 _ => at,
             };

@@ -22,6 +22,9 @@ public sealed class ObjectiveGuide
     /// <summary>The shard pointed at stays the target unless another is this much nearer: no jumping between two alike.</summary>
     public const float SHARD_STICK = 1.5f;
 
+    /// <summary>With boxes on the back, a shard this much farther from the platform than the character has been walked past.</summary>
+    public const float SHARD_PASSED = 1f;
+
     public const string TAKE_TOOL = "Pick up the pickaxe";
     public const string MINE = "Mine a crystal: walk into it";
     public const string COLLECT = "Collect the shards";
@@ -30,7 +33,7 @@ public sealed class ObjectiveGuide
     public const string UNLOADING = "Unloading: stay here";
 
     /// <summary>The rocket is built from boxes too: a stand on its pad gives it every box carried, a walk across gives nothing.</summary>
-    public const string ROCKET_CAUTION = "Stand on the pad to give the rocket your boxes";
+    public const string ROCKET_CAUTION = "The rocket takes your boxes if you stand on its pad";
 
     /// <summary>The same steps once the player has shown they know them: fewer words, never none.</summary>
     public const string MINE_SHORT = "Mine a crystal";
@@ -240,7 +243,7 @@ public sealed class ObjectiveGuide
         // carried fill what the platform still takes, and never on the platform itself. Once collecting, the wider reach holds.
         float near = Carried == 0 || before == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
         bool enough = Carried > 0 && Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
-        if (shardD <= near * near && !enough && !OnPlatform)
+        if (shardD <= near * near && !enough && !OnPlatform && !(Carried > 0 && Passed(farShard, player)))
             nearShard = farShard;
         // Empty-handed, shards nearer than the crystal come first: named from the start, they are not sprung
         // on a player walking past them to the crystal, and then pointed at behind its back.
@@ -264,6 +267,11 @@ public sealed class ObjectiveGuide
         // Nothing left to mine: a crystal grows again where one was broken, by the character.
         return Set(GuideStep.MineCrystal, CrystalUpkeep.NearestStump(crystals, player)?.Object);
     }
+
+    // Turning the player round for a shard behind them reads as "you went the wrong way".
+    private bool Passed(SceneObject? shard, Vector3 player) =>
+        shard != null && Platform.IsAlive()
+        && Vector3.Distance(shard.Transform.Position, Platform.Transform.Position) > Vector3.Distance(player, Platform.Transform.Position) + SHARD_PASSED;
 
     /// <summary>The platform taking boxes: one whose zone is on (the building queue lays out one at a time).</summary>
     private bool LastBuilding(BuildStackPlatform platform)
