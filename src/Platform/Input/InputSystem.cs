@@ -17,8 +17,11 @@ public sealed class InputSystem : IDisposable
     {
         _world = world;
         // The host's source (the window's, say); the autopilot and tests may install another.
-        Source = world.Options.Backends.InputSource?.Invoke(world) ?? new ScriptedInputSource();
+        Source = _made = world.Options.Backends.InputSource?.Invoke(world) ?? new ScriptedInputSource();
     }
+
+    // The source this world made for itself, which it closes; one installed later belongs to whoever installed it.
+    private readonly IInputSource _made;
 
     /// <summary>Where input comes from: the host's source, else a scripted one, unless someone installs another.</summary>
     public IInputSource Source { get; set; }
@@ -55,7 +58,5 @@ public sealed class InputSystem : IDisposable
             _taken.Remove(id);
     }
 
-    public void Dispose()
-    {
-    }
+    public void Dispose() => (_made as IDisposable)?.Dispose();
 }

@@ -61,5 +61,6 @@ public sealed class EngineModules : IDisposable
         _extra.Clear();
         Physics.Dispose();
         Rendering.Dispose();
+        Input.Dispose();
     }
 }

@@ -8,7 +8,7 @@ namespace Platform.Input.Backends;
 /// state at the end of each frame, so a press and release between two frames leaves no trace there;
 /// this count does. Where there is no X server (or no input extension) it stays silent.
 /// </summary>
-internal sealed unsafe partial class RawButtonPresses
+internal sealed unsafe partial class RawButtonPresses : IDisposable
 {
     private const int GENERIC_EVENT = 35;
     private const int XI_RAW_BUTTON_PRESS = 15;
@@ -16,9 +16,9 @@ internal sealed unsafe partial class RawButtonPresses
     private const int PRIMARY_BUTTON = 1;
     private const int EVENT_SIZE = 192;
 
-    private readonly IntPtr _display;
+    private IntPtr _display;
     private readonly int _opcode;
-    private readonly byte* _event;
+    private byte* _event;
 
     private RawButtonPresses(IntPtr display, int opcode)
     {
@@ -66,6 +66,8 @@ internal sealed unsafe partial class RawButtonPresses
     /// <summary>Primary-button presses since the last call, anywhere on the display.</summary>
     public int Take()
     {
+        if (_display == IntPtr.Zero)
+            return 0;
         int presses = 0;
         while (XPending(_display) > 0)
         {
@@ -81,6 +83,17 @@ internal sealed unsafe partial class RawButtonPresses
             XFreeEventData(_display, _event);
         }
         return presses;
+    }
+
+    /// <summary>Closes the connection: the display server serves only so many at once, and every window opened in a process made one.</summary>
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero)
+            return;
+        Close(_display);
+        _display = IntPtr.Zero;
+        NativeMemory.Free(_event);
+        _event = null;
     }
 
     // Closing a connection that could not be used reports nothing worth acting on.

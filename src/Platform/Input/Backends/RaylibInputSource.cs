@@ -9,7 +9,7 @@ namespace Platform.Input.Backends;
 /// and the first gamepad's left stick and buttons. A click that begins and ends within one frame is
 /// reported as down for that frame, so it is not lost either.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private readonly Backends.RawButtonPresses? _presses = Backends.RawButtonPresses.TryOpen();
     private bool _mouseWasDown;
@@ -124,4 +124,6 @@ public sealed class RaylibInputSource : IInputSource
         ]);
         return list.ToArray();
     }
+
+    public void Dispose() => _presses?.Dispose();
 }
