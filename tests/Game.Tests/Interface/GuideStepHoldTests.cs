@@ -123,6 +123,44 @@ public class GuideStepHoldTests
         Assert.True(ReferenceEquals(crystals[1].Object, guide.Target), $"pointed at {guide.Target?.Name} at {guide.Target?.Transform.Position}, across the lake {there}, over land {dry}");
     }
 
+    [Fact]
+    public void Empty_handed_shards_nearer_than_the_crystal_are_the_step_from_the_start_and_ones_beyond_it_wait()
+    {
+        using var b = InTheFirstLevel();
+        var world = b.World;
+        var collector = world.FindObjectOfType<PlayerCollector>()!;
+        collector.hasItem = true;
+        var centre = world.FindWithTag(Tags.OCEAN)!.Transform.Position;
+        var crystal = Looked(world).Target!;
+        foreach (var c in world.FindObjectsOfType<Cristalls>().Where(c => c.Object != crystal))
+            c.Object.SetActive(false);
+        // The character a dozen steps from the crystal over dry land: farther than shards are gathered from anyway.
+        var at = crystal.Transform.Position;
+        var up = Vector3.Normalize(at - centre);
+        var side = Vector3.Normalize(Vector3.Cross(up, MathF.Abs(up.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
+        Vector3? start = null;
+        for (int k = 0; k < 72 && start == null; k++)
+        {
+            var end = Ground(world, centre, at + Vector3.Transform(side, Quaternion.CreateFromAxisAngle(up, k * MathF.PI / 36f)) * 12f);
+            if (Enumerable.Range(0, 21).All(i => !Wet(world, centre, Ground(world, centre, Vector3.Lerp(end, at, i / 20f)))))
+                start = end;
+        }
+        Assert.True(start != null, "no dry way to the crystal");
+        collector.Transform.Position = start.Value;
+        var shard = world.CreateObject("Shard");
+        shard.Tag = Tags.FRAGMENTS;
+        shard.AddComponent<CristallCollect>();
+        // On the way, past the gathering distance: the step from the first look, not once walked past.
+        shard.Transform.Position = Ground(world, centre, Vector3.Lerp(start.Value, at, 0.7f));
+        Assert.True(Vector3.Distance(shard.Transform.Position, start.Value) > ObjectiveGuide.NEAR_SHARDS);
+        var guide = Looked(world);
+        Assert.True(guide.Step == GuideStep.CollectShards && guide.Target == shard, $"{guide.Step} at {guide.Target?.Name}");
+        // Beyond the crystal: the crystal first.
+        shard.Transform.Position = Ground(world, centre, Vector3.Lerp(start.Value, at, 1.3f));
+        guide = Looked(world);
+        Assert.True(guide.Step == GuideStep.MineCrystal && guide.Target == crystal, $"{guide.Step} at {guide.Target?.Name}");
+    }
+
     private static bool Wet(Platform.Loop.World world, Vector3 centre, Vector3 at)
     {
         float sea = world.FindWithTag(Tags.OCEAN)!.GetComponent<Platform.Physics.SphereCollider>()!.Radius;

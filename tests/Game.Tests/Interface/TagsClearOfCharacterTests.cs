@@ -12,7 +12,7 @@ namespace Game.Tests.Interface;
 public class TagsClearOfCharacterTests
 {
     [Fact]
-    public void Over_a_level_played_by_the_autopilot_no_tag_or_pointer_covers_the_character_or_another()
+    public void Over_a_level_played_by_the_autopilot_no_tag_or_pointer_covers_the_character_another_or_what_the_marker_shows()
     {
         using var b = new BootWorld();
         GameBootstrap.Install(b.World, null);
@@ -52,6 +52,9 @@ public class TagsClearOfCharacterTests
                 for (int j = i + 1; j < tags.Count; j++)
                     if (Overlap(tags[i].Rect, tags[j].Rect) > 2f)
                         failures.Add($"frame {frame}: {tags[i].Name} {tags[i].Rect} on {tags[j].Name} {tags[j].Rect}");
+                // Nor on the shard or tool the marker hangs over.
+                if (view.arrow.Enabled && tags[i].Name != "Pointer" && Overlap(tags[i].Rect, view.PointedRect) > 2f)
+                    failures.Add($"frame {frame}: {tags[i].Name} {tags[i].Rect} on the pointed {view.Guide.Target?.Name} {view.PointedRect}");
             }
         }
         Assert.Equal(1, victories);

@@ -268,7 +268,11 @@ public sealed class GuideCounters : Behaviour
         var area = RectF.FromEdges(0, World.Screen.Height * ObjectiveGuideView.TOP_CLEAR, World.Screen.Width, bottom);
         WatchPod(camera);
         _keep[0] = CharacterRect;
-        _keep[1] = view.PointerRect;
+        var pointed = view.PointedRect;
+        // The marker and what it hangs over, with the column between them.
+        _keep[1] = pointed.IsEmpty || view.PointerRect.IsEmpty ? view.PointerRect
+            : RectF.FromEdges(MathF.Min(view.PointerRect.Left, pointed.Left), MathF.Min(view.PointerRect.Top, pointed.Top),
+                MathF.Max(view.PointerRect.Right, pointed.Right), MathF.Max(view.PointerRect.Bottom, pointed.Bottom));
         // The toast first: the tags keep clear of it as of the character.
         _keep[2] = ShowToast();
         _keep[3] = _keep[4] = _keep[5] = default;

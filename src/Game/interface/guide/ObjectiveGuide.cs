@@ -242,6 +242,11 @@ public sealed class ObjectiveGuide
         bool enough = Carried > 0 && Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
         if (shardD <= near * near && !enough && !OnPlatform)
             nearShard = farShard;
+        // Empty-handed, shards nearer than the crystal come first: named from the start, they are not sprung
+        // on a player walking past them to the crystal, and then pointed at behind its back.
+        if (nearShard == null && Carried == 0 && farShard != null && crystal != null
+            && MathF.Sqrt(shardD) < Vector3.Distance(crystal.Transform.Position, player) + (before == GuideStep.CollectShards ? SHARD_STICK : 0f))
+            nearShard = farShard;
 
         if (!Collector.hasItem)
             return Set(GuideStep.TakeTool, _world.FindWithTag(Tags.ITEM));

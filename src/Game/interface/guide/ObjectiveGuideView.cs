@@ -25,6 +25,10 @@ public sealed class ObjectiveGuideView : Behaviour
 
     /// <summary>The marker's size over a target, and the badge an edge arrow sits in with its own, smaller arrow.</summary>
     public const float MARKER_SIZE = 96f;
+
+    // Round a shard or the tool on screen, before the canvas's scale.
+    private const float POINTED_WIDTH = 64f;
+    private const float POINTED_HEIGHT = 48f;
     public const float EDGE_SIZE = 60f;
     public const float BADGE_SIZE = 84f;
 
@@ -176,6 +180,9 @@ public sealed class ObjectiveGuideView : Behaviour
     /// <summary>Where the pointer stood at the last frame, marker or edge arrow; empty while it is hidden.</summary>
     public RectF PointerRect { get; private set; }
 
+    /// <summary>Under the marker, the small thing it points at (a shard, the tool), which the tags keep off too; empty otherwise.</summary>
+    public RectF PointedRect { get; private set; }
+
     /// <summary>Where the pointer points at the last frame: the target, or the point it is led round the rocket's pad by.</summary>
     public Vector3 PointedAt { get; private set; }
 
@@ -191,6 +198,7 @@ public sealed class ObjectiveGuideView : Behaviour
             arrow.Enabled = false;
         ShowBadge(false);
         PointerRect = default;
+        PointedRect = default;
     }
 
     private void ShowBadge(bool on)
@@ -272,6 +280,10 @@ public sealed class ObjectiveGuideView : Behaviour
             at = still + new Vector2(0, 14f * wave);
             ShowBadge(false);
             PointerRect = TagLayout.Around(still, reach);
+            // A tag drawn over a shard hides the very thing the marker shows.
+            PointedRect = (target.Tag == Tags.FRAGMENTS || target.Tag == Tags.ITEM) && camera.WorldToScreen(foot) is { InFront: true } under
+                ? TagLayout.Around(under.Position, new Vector2(POINTED_WIDTH, POINTED_HEIGHT) * scale)
+                : default;
         }
         else
         {
@@ -286,6 +298,7 @@ public sealed class ObjectiveGuideView : Behaviour
             if (edgeBadge != null)
                 edgeBadge.ScreenPosition = at;
             PointerRect = TagLayout.Around(at, size);
+            PointedRect = default;
             // The arrow nudges the way it points inside its badge.
             var d = place.Direction.LengthSquared() > 1e-8f ? Vector2.Normalize(place.Direction) : new Vector2(0, 1);
             at += d * (3f + 3f * wave) * scale;
