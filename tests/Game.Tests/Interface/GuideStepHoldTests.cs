@@ -163,6 +163,34 @@ public class GuideStepHoldTests
         Assert.True(guide.Step == GuideStep.MineCrystal && guide.Target == crystal, $"{guide.Step} at {guide.Target?.Name}");
     }
 
+    [Fact]
+    public void While_a_crystal_is_mined_the_step_stays_with_it_and_shards_about_wait_for_its_break()
+    {
+        using var b = InTheFirstLevel();
+        var world = b.World;
+        var collector = world.FindObjectOfType<PlayerCollector>()!;
+        collector.hasItem = true;
+        var centre = world.FindWithTag(Tags.OCEAN)!.Transform.Position;
+        var crystal = Looked(world).Target!.GetComponent<Cristalls>()!;
+        // Towards where the character starts: dry land.
+        var at = crystal.Transform.Position;
+        var back = collector.Transform.Position - at;
+        back -= Vector3.Normalize(at - centre) * Vector3.Dot(back, Vector3.Normalize(at - centre));
+        back = Vector3.Normalize(back);
+        collector.Transform.Position = Ground(world, centre, at + back * CrystalStop.STOP_DISTANCE);
+        collector.currentCristall = crystal;
+        var shard = world.CreateObject("Shard");
+        shard.Tag = Tags.FRAGMENTS;
+        shard.AddComponent<CristallCollect>();
+        shard.Transform.Position = Ground(world, centre, at + back * 3.5f);
+        var guide = Looked(world);
+        Assert.True(guide.Step == GuideStep.MineCrystal && guide.Target == crystal.Object, $"mining: {guide.Step} at {guide.Target?.Name}");
+        // Once the swing is over, the shards by the character are the step.
+        collector.currentCristall = null;
+        guide = Looked(world);
+        Assert.True(guide.Step == GuideStep.CollectShards && guide.Target == shard, $"after: {guide.Step} at {guide.Target?.Name}");
+    }
+
     private static bool Wet(Platform.Loop.World world, Vector3 centre, Vector3 at)
     {
         float sea = world.FindWithTag(Tags.OCEAN)!.GetComponent<Platform.Physics.SphereCollider>()!.Radius;

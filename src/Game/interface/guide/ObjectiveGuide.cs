@@ -197,9 +197,12 @@ public sealed class ObjectiveGuide
         Planet = _world.FindWithTag(Tags.OCEAN);
         float sea = Planet?.GetComponent<SphereCollider>()?.Radius ?? 0f;
         crystal = NearestOverLand(player, sea);
-        // While one is being mined, that one: the nearest over land may be another, behind it.
-        if (Collector.hasItem && Collector.currentCristall is Cristalls mined && mined.IsAlive() && IsWhole(mined)
-            && Vector3.DistanceSquared(mined.Transform.Position, player) < MINING_NEAR * MINING_NEAR)
+        // While one is being mined, that one: the nearest over land may be another, behind it. Its shards wait
+        // until it breaks, so the line and the marker stay with what the character is doing.
+        var mined = Collector.hasItem && Collector.currentCristall is Cristalls held && held.IsAlive() && IsWhole(held)
+            && Vector3.DistanceSquared(held.Transform.Position, player) < MINING_NEAR * MINING_NEAR ? held : null;
+        bool mining = mined != null;
+        if (mined != null)
             crystal = mined.Object;
         // A shard knocked out of reach (into the ground, up in the air) is set down again by the upkeep; until then it is not a step.
         var upkeep = _world.FindObjectOfType<CrystalUpkeep>();
@@ -243,7 +246,7 @@ public sealed class ObjectiveGuide
         // carried fill what the platform still takes, and never on the platform itself. Once collecting, the wider reach holds.
         float near = Carried == 0 || before == GuideStep.CollectShards ? NEAR_SHARDS : NEAR_SHARDS_CARRYING;
         bool enough = Carried > 0 && Grid.Needed > 0 && Carried >= Grid.Needed - Grid.Placed;
-        if (shardD <= near * near && !enough && !OnPlatform && !(Carried > 0 && Passed(farShard, player)))
+        if (shardD <= near * near && !enough && !OnPlatform && !mining && !(Carried > 0 && Passed(farShard, player)))
             nearShard = farShard;
         // Empty-handed, shards nearer than the crystal come first: named from the start, they are not sprung
         // on a player walking past them to the crystal, and then pointed at behind its back.
