@@ -100,15 +100,14 @@ public static class ToolSpot
         Vector3.Distance(at, start) >= NEAR_START && frame.Shape.SurfaceRadius(frame.Up(at)) <= frame.Shape.Radius + 0.05f;
 
     /// <summary>Whether the way between two directions (along the ground) passes within <paramref name="radius"/> of a disc's middle.</summary>
-    public static bool WayCrosses(Vector3 from, Vector3 to, Vector3 disc, float radius, float planetRadius)
+    public static bool WayCrosses(Vector3 from, Vector3 to, Vector3 disc, float radius, float planetRadius, int steps = 24)
     {
         from = Vector3.Normalize(from);
         to = Vector3.Normalize(to);
         disc = Vector3.Normalize(disc);
-        const int STEPS = 24;
-        for (int i = 0; i <= STEPS; i++)
+        for (int i = 0; i <= steps; i++)
         {
-            var at = Vector3.Normalize(Vector3.Lerp(from, to, i / (float)STEPS));
+            var at = Vector3.Normalize(Vector3.Lerp(from, to, i / (float)steps));
             if (MathF.Acos(Math.Clamp(Vector3.Dot(at, disc), -1f, 1f)) * planetRadius < radius)
                 return true;
         }

@@ -20,7 +20,8 @@ public static class GuideWay
         float radius = a.Length();
         if (radius < 1e-4f || b.LengthSquared() < 1e-8f || c.LengthSquared() < 1e-8f)
             return null;
-        if (!Crosses(a, b, c, keep, radius))
+        // Along the great circle between the two, in finer steps than a level's layout needs, as the walk goes.
+        if (!Game.Content.Levels.ToolSpot.WayCrosses(a, b, c, keep, radius, steps: 32))
             return null;
         // Across the disc: on the side of the line from the disc to the target where the walker stands.
         var up = Vector3.Normalize(c);
@@ -44,20 +45,4 @@ public static class GuideWay
     }
 
     private static Vector3 Flat(Vector3 v, Vector3 up) => v - up * Vector3.Dot(v, up);
-
-    // Along the great circle between the two, in steps, as the walk goes.
-    private static bool Crosses(Vector3 a, Vector3 b, Vector3 c, float keep, float radius)
-    {
-        var u = Vector3.Normalize(a);
-        var v = Vector3.Normalize(b);
-        var d = Vector3.Normalize(c);
-        const int STEPS = 32;
-        for (int i = 0; i <= STEPS; i++)
-        {
-            var at = Vector3.Normalize(Vector3.Lerp(u, v, i / (float)STEPS));
-            if (MathF.Acos(Math.Clamp(Vector3.Dot(at, d), -1f, 1f)) * radius < keep)
-                return true;
-        }
-        return false;
-    }
 }

@@ -101,14 +101,7 @@ internal sealed unsafe class SkyPainter : IDisposable
         {
             if (sky.HiddenCount > 0 && hidden[cell])
                 continue;
-            int y = cell / COLUMNS, x = cell % COLUMNS;
-            ushort a = (ushort)(y * (COLUMNS + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + COLUMNS + 1), d = (ushort)(c + 1);
-            _indices[at++] = a;
-            _indices[at++] = b;
-            _indices[at++] = d;
-            _indices[at++] = a;
-            _indices[at++] = d;
-            _indices[at++] = c;
+            at = WriteCell(_indices, at, cell);
         }
         // The whole grid is what the buffer holds from the start; a frame that hides nothing after one that did puts it back.
         if (at > 0 && (sky.HiddenCount > 0 || _uploadedCount != at))
@@ -133,19 +126,24 @@ internal sealed unsafe class SkyPainter : IDisposable
                 positions[y * (COLUMNS + 1) + x] = new Vector3(x * 2f / COLUMNS - 1f, y * 2f / ROWS - 1f, 0f);
         var indices = mesh.IndicesAs<ushort>();
         int at = 0;
-        for (int y = 0; y < ROWS; y++)
-            for (int x = 0; x < COLUMNS; x++)
-            {
-                ushort a = (ushort)(y * (COLUMNS + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + COLUMNS + 1), d = (ushort)(c + 1);
-                indices[at++] = a;
-                indices[at++] = b;
-                indices[at++] = d;
-                indices[at++] = a;
-                indices[at++] = d;
-                indices[at++] = c;
-            }
+        for (int cell = 0; cell < COLUMNS * ROWS; cell++)
+            at = WriteCell(indices, at, cell);
         Raylib.UploadMesh(ref mesh, true);
         return mesh;
+    }
+
+    // A cell's two triangles from its four corners; returns where the next cell's indices go.
+    private static int WriteCell(Span<ushort> indices, int at, int cell)
+    {
+        int y = cell / COLUMNS, x = cell % COLUMNS;
+        ushort a = (ushort)(y * (COLUMNS + 1) + x), b = (ushort)(a + 1), c = (ushort)(a + COLUMNS + 1), d = (ushort)(c + 1);
+        indices[at++] = a;
+        indices[at++] = b;
+        indices[at++] = d;
+        indices[at++] = a;
+        indices[at++] = d;
+        indices[at++] = c;
+        return at;
     }
 
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);

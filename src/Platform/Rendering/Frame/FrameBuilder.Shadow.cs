@@ -122,14 +122,19 @@ internal sealed partial class FrameBuilder
         float nearest = float.MaxValue;
         for (int i = 0; i < _occluderCount; i++)
         {
-            var (c, r) = _occluderBalls[i];
-            float along = Vector3.Dot(c - origin, dir);
-            float d2 = Vector3.DistanceSquared(c, origin + dir * along);
-            if (along <= 0 || d2 > r * r)
-                continue;
-            nearest = MathF.Min(nearest, along - MathF.Sqrt(r * r - d2));
+            if (Entry(origin, dir, _occluderBalls[i]) is { } along)
+                nearest = MathF.Min(nearest, along);
         }
         return nearest;
+    }
+
+    /// <summary>How far along a ray (unit <paramref name="dir"/>) it enters a ball ahead of its origin; null when it misses.</summary>
+    private static float? Entry(Vector3 origin, Vector3 dir, (Vector3 Centre, float Radius) ball)
+    {
+        var (c, r) = ball;
+        float along = Vector3.Dot(c - origin, dir);
+        float miss = Vector3.DistanceSquared(c, origin + dir * along);
+        return along <= 0 || miss > r * r ? null : along - MathF.Sqrt(r * r - miss);
     }
 
     private static void Include(ref Vector3 min, ref Vector3 max, Vector3 p)

@@ -51,12 +51,9 @@ internal sealed partial class FrameBuilder
     {
         for (int i = 0; i < _occluderCount; i++)
         {
-            var (c, r) = _occluderBalls[i];
-            float along = Vector3.Dot(c - origin, dir);
-            float miss = Vector3.DistanceSquared(c, origin + dir * along);
-            if (along <= 0 || miss > r * r)
+            if (Entry(origin, dir, _occluderBalls[i]) is not { } along)
                 continue;
-            float depth = (along - MathF.Sqrt(r * r - miss)) * depthPerDistance;
+            float depth = along * depthPerDistance;
             if (depth > near && depth < far)
                 return i;
         }
